@@ -1,0 +1,3 @@
+namespace Rotorfall.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

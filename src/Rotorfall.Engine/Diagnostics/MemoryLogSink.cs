@@ -1,0 +1,18 @@
+namespace Rotorfall.Engine.Diagnostics;
+
+/// <summary>Keeps log lines in memory (tests read them back).</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines { get { lock (_lines) return _lines.ToArray(); } }
+
+    public void Write(LogLevel level, string message, Exception? exception)
+    {
+        lock (_lines) _lines.Add((level, message));
+    }
+
+    public bool Contains(LogLevel level, string fragment) => Lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Clear() { lock (_lines) _lines.Clear(); }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Scene;
+
+// By-name messages: delivered synchronously to every component of an object (or, upward, of the object
+// and each ancestor) that has a void operation of that name taking the argument's type, or no argument.
+public sealed partial class SceneObject
+{
+    public void SendMessage(string name, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.None, false, mode);
+    public void SendMessage(string name, int value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), false, mode);
+    public void SendMessage(string name, float value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), false, mode);
+    public void SendMessage(string name, bool value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), false, mode);
+    public void SendMessage(string name, Vector3 value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), false, mode);
+    public void SendMessage(string name, string value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), false, mode);
+
+    public void SendMessageUpwards(string name, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.None, true, mode);
+    public void SendMessageUpwards(string name, int value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
+    public void SendMessageUpwards(string name, float value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
+    public void SendMessageUpwards(string name, bool value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
+    public void SendMessageUpwards(string name, Vector3 value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
+    public void SendMessageUpwards(string name, string value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
+
+    private void Deliver(string name, in MessageArg arg, bool upward, MissingReceiver mode)
+    {
+        if (Destroyed) return;
+        var delivered = 0;
+        for (var o = this; o != null; o = upward ? o.Parent : null)
+        {
+            // Messages reach only objects that are active in the hierarchy; disabled components still take them.
+            if (!o.ActiveInHierarchy || o.Destroyed) continue;
+            delivered += World.Messages.DeliverTo(o, name, arg);
+        }
+        if (delivered == 0 && mode == MissingReceiver.LogError)
+            World.Log.Error($"SendMessage {name} has no receiver on '{Name}'.");
+    }
+}

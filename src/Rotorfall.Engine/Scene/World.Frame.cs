@@ -1,0 +1,136 @@
+namespace Rotorfall.Engine.Scene;
+
+// The frame: one method, one phase after the other.
+public sealed partial class World
+{
+    private readonly List<Component> _frameList = new(), _afterFrameList = new(), _physicsList = new();
+    private readonly List<Component> _frameAdds = new(), _afterFrameAdds = new(), _physicsAdds = new();
+    private bool _listsDirty;
+
+    /// <summary>How many physics steps one frame may run at most; the rest of a long frame's time is dropped so a stall cannot spiral.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Frame deltas above this (a stall, a restored window) are clamped so nothing jumps.</summary>
+    public float MaxFrameDelta { get; set; } = 0.1f;
+
+    private void Register(Component c)
+    {
+        var cb = c.Callbacks;
+        if (cb.Frame && !c.InFrameList) { c.InFrameList = true; _frameAdds.Add(c); }
+        if (cb.AfterFrame && !c.InAfterFrameList) { c.InAfterFrameList = true; _afterFrameAdds.Add(c); }
+        if (cb.PhysicsStep && !c.InPhysicsList) { c.InPhysicsList = true; _physicsAdds.Add(c); }
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds of wall time. The host has already pushed this
+    /// frame's input events into <see cref="Input"/>; it draws and mixes audio after this returns.
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
+        Clock.BeginFrame(realDelta);
+
+        // 1. Input: latch the events the host pushed since the last frame.
+        Input.BeginFrame(realDelta);
+
+        // 2. Fixed steps of game time: physics-step callbacks, simulation, then contacts and triggers.
+        var steps = Clock.TakeFixedSteps(MaxPhysicsStepsPerFrame);
+        for (var s = 0; s < steps; s++)
+        {
+            FlushStarts();
+            Clock.EnterFixedStep();
+            Commit(_physicsList, _physicsAdds);
+            RunList(_physicsList, Phase.Physics);
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.LeaveFixedStep();
+        }
+
+        // 3. Pointer events to screen controls.
+        Screen.RoutePointers();
+
+        // 4. Frame callbacks, then routines (game-time waits, next frame), then navigation agents.
+        FlushStarts();
+        Commit(_frameList, _frameAdds);
+        RunList(_frameList, Phase.Frame);
+        Routines.ResumeFrame();
+        Navigation.Update(Clock.DeltaTime);
+
+        // 5. Animation: state machines, root motion, IK, the after-animation callback.
+        Animation.Update(Clock.DeltaTime);
+
+        // 6. After-all-updates callbacks, then tweens.
+        Commit(_afterFrameList, _afterFrameAdds);
+        RunList(_afterFrameList, Phase.AfterFrame);
+        Tweens.Update(Clock.DeltaTime);
+
+        // 7. End-of-frame routines, destruction of what was marked, a requested scene change.
+        Routines.ResumeEndOfFrame();
+        ProcessDestroyQueue();
+        ProcessSceneRequest();
+
+        Clock.EndFrame();
+    }
+
+    private enum Phase { Physics, Frame, AfterFrame }
+
+    private void RunList(List<Component> list, Phase phase)
+    {
+        // Components enabled during this loop wait in the add buffers until the next commit.
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Physics: c.OnPhysicsStep(); break;
+                    case Phase.Frame: c.OnFrame(); break;
+                    default: c.OnAfterFrame(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(c, phase switch { Phase.Physics => "physics step", Phase.Frame => "frame", _ => "after frame" }, ex);
+            }
+        }
+    }
+
+    private void Commit(List<Component> list, List<Component> adds)
+    {
+        if (_listsDirty)
+        {
+            _listsDirty = false;
+            Compact(_frameList, static c => c.InFrameList = false);
+            Compact(_afterFrameList, static c => c.InAfterFrameList = false);
+            Compact(_physicsList, static c => c.InPhysicsList = false);
+            CompactAdds(_frameAdds, static c => c.InFrameList = false);
+            CompactAdds(_afterFrameAdds, static c => c.InAfterFrameList = false);
+            CompactAdds(_physicsAdds, static c => c.InPhysicsList = false);
+        }
+        if (adds.Count > 0)
+        {
+            list.AddRange(adds);
+            adds.Clear();
+        }
+    }
+
+    // Keeps order: removal shifts the survivors down in one pass.
+    private static void Compact(List<Component> list, Action<Component> leave)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c.EnabledCalled && !c.Destroyed) list[w++] = c;
+            else leave(c);
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private static void CompactAdds(List<Component> list, Action<Component> leave) => Compact(list, leave);
+
+    /// <summary>Components currently registered for frame callbacks (for diagnostics and benchmarks).</summary>
+    public int FrameCallbackCount => _frameList.Count + _frameAdds.Count;
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Engine.Scene;
+
+/// <summary>
+/// Owns one running game: the loaded scene's objects, the clock, routines and every engine service.
+/// Nothing here is static, so several worlds can run side by side (tests do).
+/// </summary>
+public sealed partial class World
+{
+    internal readonly List<SceneObject> RootList = new();
+    internal readonly ObjectIndex Index = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Log = Options.Log ?? new Log();
+        Clock = new GameClock();
+        Random = new GameRandom(Options.Seed ?? Environment.TickCount);
+        Store = Options.Store ?? new PersistentStore(null, Log);
+        Messages = new MessageDispatcher(this);
+        Routines = new RoutineRunner(this);
+        Templates = new TemplateLibrary(this);
+        Scenes = Options.Scenes ?? new SceneList();
+        Singletons = new SingleInstances(this);
+        Input = new InputState(this);
+        Screen = new ScreenSystem(this);
+        Physics = new PhysicsSpace(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Tweens = new Tweener(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderSystem(this);
+    }
+
+    public WorldOptions Options { get; }
+    public Log Log { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public PersistentStore Store { get; }
+    public MessageDispatcher Messages { get; }
+    public RoutineRunner Routines { get; }
+    public TemplateLibrary Templates { get; }
+    public SceneList Scenes { get; }
+    public SingleInstances Singletons { get; }
+    public InputState Input { get; }
+    public ScreenSystem Screen { get; }
+    public PhysicsSpace Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public Tweener Tweens { get; }
+    public AudioSystem Audio { get; }
+    public RenderSystem Rendering { get; }
+
+    /// <summary>Objects without a parent, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>Creates an empty root object at the origin.</summary>
+    public SceneObject CreateObject(string name = "Object")
+    {
+        var obj = new SceneObject(this, name);
+        RootList.Add(obj);
+        obj.ActiveInHierarchyCache = true;
+        Index.Added(obj);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Vector3 position, Quaternion? rotation = null, SceneObject? parent = null)
+    {
+        var obj = CreateObject(name);
+        if (parent != null) obj.SetParent(parent, keepWorldPosition: false);
+        obj.SetWorldPose(position, rotation ?? Quaternion.Identity);
+        return obj;
+    }
+
+    /// <summary>Logs an exception thrown by a component callback with the object and component name; play goes on.</summary>
+    public void ReportException(Component c, string phase, Exception ex)
+    {
+        var where = c.ObjectRef != null ? c.ObjectRef.Path : "(detached)";
+        Log.Error($"{where} [{c.GetType().Name}] {phase}: {ex.GetType().Name}: {ex.Message}", ex);
+    }
+}

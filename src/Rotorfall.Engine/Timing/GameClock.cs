@@ -1,0 +1,82 @@
+namespace Rotorfall.Engine.Timing;
+
+/// <summary>
+/// The world's clock. Game time runs at <see cref="TimeScale"/> (0 pauses it); physics steps are a fixed
+/// 0.02 s of game time taken from an accumulator. Inside a physics step <see cref="DeltaTime"/> is the step.
+/// </summary>
+public sealed class GameClock
+{
+    public const float DefaultFixedStep = 0.02f;
+
+    private float _timeScale = 1f;
+    private double _accumulator;
+    private bool _inFixedStep;
+
+    /// <summary>Game-time scale: 1 normal, 0 paused. Negative values are taken as 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Game seconds of this frame (or the fixed step inside a physics step).</summary>
+    public float DeltaTime => _inFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Game seconds of this frame, whatever phase runs.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Wall seconds of this frame (after the stall clamp), unaffected by the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+
+    /// <summary>Game seconds since the world started (at the start of this frame).</summary>
+    public float Time => (float)TimeD;
+    public double TimeD { get; private set; }
+
+    /// <summary>Game seconds simulated by physics steps so far.</summary>
+    public float FixedTime => (float)FixedTimeD;
+    public double FixedTimeD { get; private set; }
+
+    /// <summary>Wall seconds since start, counted from frame deltas; pauses do not stop it.</summary>
+    public float RealTime => (float)RealTimeD;
+    public double RealTimeD { get; private set; }
+
+    /// <summary>Frames completed so far; the current frame's number while it runs.</summary>
+    public int FrameCount { get; private set; }
+
+    public bool InPhysicsStep => _inFixedStep;
+
+    internal void BeginFrame(float realDelta)
+    {
+        UnscaledDeltaTime = realDelta;
+        FrameDeltaTime = realDelta * _timeScale;
+        TimeD += FrameDeltaTime;
+        RealTimeD += realDelta;
+        _accumulator += FrameDeltaTime;
+    }
+
+    /// <summary>How many fixed steps this frame runs; beyond the cap the owed time is dropped.</summary>
+    internal int TakeFixedSteps(int max)
+    {
+        var n = 0;
+        // A small epsilon keeps 0.02 s frames from alternating 0 and 2 steps through rounding.
+        while (_accumulator >= FixedDeltaTime - 1e-7 && n < max)
+        {
+            _accumulator -= FixedDeltaTime;
+            n++;
+        }
+        if (n == max && _accumulator >= FixedDeltaTime) _accumulator = 0;
+        return n;
+    }
+
+    internal void EnterFixedStep()
+    {
+        _inFixedStep = true;
+        FixedTimeD += FixedDeltaTime;
+    }
+
+    internal void LeaveFixedStep() => _inFixedStep = false;
+
+    internal void EndFrame() => FrameCount++;
+}
