@@ -27,15 +27,16 @@ public static class FoundationDemo
         ground.LocalScale = new Vector3(14, 0.1f, 14);
         ground.AddComponent<TemporaryShape>(s => s.Color = new Vector4(0.35f, 0.38f, 0.42f, 1));
 
+        // The seed sets the ring's pace and each piece's spin, so --seed shows in the state.
         var ring = world.CreateObject("Ring", new Vector3(0, 0.75f, 0));
-        ring.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(0, 20, 0));
+        var pace = world.Random.Range(15f, 30f);
+        ring.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(0, pace, 0));
         const int count = 6;
         for (var i = 0; i < count; i++)
         {
             var angle = i * MathF.Tau / count;
             var piece = ring.AddChild("Piece" + i.ToString(CultureInfo.InvariantCulture));
             piece.LocalPosition = new Vector3(MathF.Cos(angle) * 3.5f, 0, MathF.Sin(angle) * 3.5f);
-            // The seed picks each piece's spin, so --seed shows in the state.
             var speed = 45 + world.Random.Range(0f, 135f);
             piece.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(speed * 0.5f, speed, 0));
             piece.AddComponent<TemporaryShape>(s => s.Color = Hue(i / (float)count));
