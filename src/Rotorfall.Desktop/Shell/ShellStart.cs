@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Desktop.Shell;
 
@@ -9,20 +10,22 @@ public static class ShellStart
 {
     public static int Run(CommandLineOptions options, SceneList scenes)
     {
-        var log = new Log(new TemporaryConsoleLogSink());
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var log = new Log(new ConsoleLogSink());
+        string dataDir;
         try
         {
+            dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.PerUser());
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"The data folder '{dataDir}' cannot be created: {ex.Message}");
+            log.Error($"The data folder '{options.DataDir ?? DataFolder.PerUser()}' cannot be created: {ex.Message}");
             return options.DataDir != null ? ExitCodes.BadUsage : ExitCodes.Failure;
         }
 
-        using var file = TemporaryFileLogSink.Open(dataDir, log);
+        using var file = FileLogSink.Open(dataDir, out var fileError);
         if (file != null) log.AddSink(file);
+        else log.Warning(fileError + "; logging to the console only.");
         log.Info($"Data folder: {dataDir}");
 
         try

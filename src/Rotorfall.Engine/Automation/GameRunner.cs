@@ -27,7 +27,7 @@ public sealed class GameRunner : IDisposable
         _options = options;
         _log = log;
         Seed = options.Seed ?? Environment.TickCount;
-        store ??= new PersistentStore(dataDir != null ? Path.Combine(dataDir, ProgressFileName) : null, log);
+        store ??= dataDir != null ? PersistentStore.Open(dataDir, log) : new PersistentStore(null, log);
         World = new World(new WorldOptions
         {
             Seed = Seed,
@@ -42,8 +42,6 @@ public sealed class GameRunner : IDisposable
         // A fixed frame time is what the run asked for: the stall clamp must not shorten it.
         if (FrameTime is { } ft && ft > World.MaxFrameDelta) World.MaxFrameDelta = ft;
     }
-
-    public const string ProgressFileName = "progress.json";
 
     public World World { get; }
 
@@ -152,7 +150,7 @@ public sealed class GameRunner : IDisposable
             _recorder = null;
         }
 
-        try { World.Store.Save(); }
+        try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
 
         if (_options.DumpState == null) return ExitCodes.Ok;

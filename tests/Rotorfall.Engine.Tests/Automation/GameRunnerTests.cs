@@ -103,6 +103,19 @@ public class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void ProgressIsReadFromTheDataFolderAndSavedAtTheEnd()
+    {
+        _dir.Write("progress.json", "{\"COINS\": 40}");
+        var scenes = new SceneList().Add("Shop", w => w.Store.SetInt("COINS", w.Store.GetInt("COINS") + 10));
+        var code = HeadlessHost.Run(Options("--headless --frames 2 --dump-state {dir}/state.json"), scenes, _log, _dir.PathName);
+        Assert.Equal(ExitCodes.Ok, code);
+        var dumped = JsonDocument.Parse(File.ReadAllText(_dir.File("state.json"))).RootElement.GetProperty("store");
+        Assert.Equal(50, dumped.GetProperty("COINS").GetInt32());
+        var saved = JsonDocument.Parse(File.ReadAllText(_dir.File("progress.json"))).RootElement;
+        Assert.Equal(50, saved.GetProperty("COINS").GetInt32());
+    }
+
+    [Fact]
     public void AnUnknownSceneIsABadCommandLine()
     {
         var code = HeadlessHost.Run(Options("--headless --frames 1 --scene Nowhere"), Scenes(), _log);
