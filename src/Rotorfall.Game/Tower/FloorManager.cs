@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
 
@@ -11,8 +12,12 @@ public sealed class FloorManager : Component
     /// <summary>The group holding this floor's enemies; inactive in the template.</summary>
     public SceneObject? Enemies;
 
+    /// <summary>The walkable surface of this floor for the enemies' path finding.</summary>
+    public NavigationSurface? nm;
+
     protected override void OnFirstEnabled()
     {
+        if (nm.Exists()) nm.Build();
         StartRoutine(SpawnEnemies());
     }
 
