@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Mathematics;
+
 namespace Rotorfall.Game.Fps;
 
 /// <summary>A velocity component that follows its target with critically damped smoothing; starts at rest.</summary>
@@ -10,7 +12,7 @@ public sealed class SmoothVelocity
 
     public float Update(float target, float smoothTime, float deltaTime)
     {
-        _current = SmoothStep.Damp(_current, target, ref _rate, smoothTime, deltaTime);
+        _current = MathUtil.SmoothDamp(_current, target, ref _rate, smoothTime, deltaTime);
         return _current;
     }
 }
