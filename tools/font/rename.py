@@ -7,7 +7,7 @@ from fontTools.ttLib import TTFont
 FAMILY = "Rotorfall Sans"
 PS_NAME = "RotorfallSans-Regular"
 
-font = TTFont(sys.argv[1])
+font = TTFont(sys.argv[1], recalcTimestamp=False)  # the same input gives the same file
 name = font["name"]
 for record in list(name.names):
     if record.nameID in (1, 16):

@@ -163,8 +163,8 @@ public sealed partial class Tweener
 
         var run = s.Elapsed - s.Delay;
         var finished = run >= s.Duration - TimeEpsilon;
-        // The end lands exactly on the target, whatever the curve's value at 1.
-        var f = finished ? 1f : Easing.Evaluate(s.Ease, (float)(run / s.Duration));
+        // No time run, no move; the end lands exactly on the target, whatever the curve's values at 0 and 1.
+        var f = finished ? 1f : run <= TimeEpsilon ? 0f : Easing.Evaluate(s.Ease, (float)(run / s.Duration));
         Apply(ref s, target, f);
         if (!finished) return;
 

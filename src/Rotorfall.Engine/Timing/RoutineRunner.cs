@@ -32,17 +32,18 @@ public sealed class RoutineRunner
         return r;
     }
 
+    // By index, not foreach: a stopped routine's finally block may start another one.
     public void StopAll(Component owner)
     {
-        foreach (var r in _running) if (r.Owner == owner) r.Stop();
-        foreach (var r in _added) if (r.Owner == owner) r.Stop();
+        for (var i = 0; i < _running.Count; i++) if (_running[i].Owner == owner) _running[i].Stop();
+        for (var i = 0; i < _added.Count; i++) if (_added[i].Owner == owner) _added[i].Stop();
     }
 
     // Detached routines end with their scene.
     internal void DropOrphans()
     {
-        foreach (var r in _running) if (r.Owner == null || r.Owner.IsDestroyed) r.Stop();
-        foreach (var r in _added) if (r.Owner == null || r.Owner.IsDestroyed) r.Stop();
+        for (var i = 0; i < _running.Count; i++) if (_running[i].Owner is not { IsDestroyed: false }) _running[i].Stop();
+        for (var i = 0; i < _added.Count; i++) if (_added[i].Owner is not { IsDestroyed: false }) _added[i].Stop();
     }
 
     internal void ResumeFrame()

@@ -25,7 +25,7 @@ public sealed class Fixture
     /// <summary>Runs frames of <paramref name="dt"/> until game time has advanced by at least <paramref name="seconds"/>.</summary>
     public void RunSeconds(float seconds, float dt = Dt)
     {
-        var frames = (int)Math.Round(seconds / dt);
+        var frames = (int)System.Math.Round(seconds / dt);
         Run(frames, dt);
     }
 
