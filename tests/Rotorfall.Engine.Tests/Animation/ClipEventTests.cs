@@ -80,7 +80,7 @@ public class ClipEventTests
         Assert.DoesNotContain(f.Sink.Lines, l => l.Level == Diagnostics.LogLevel.Error);
     }
 
-    private sealed class Stopper : Scene.Component
+    private sealed class Stopper : Rotorfall.Engine.Scene.Component
     {
         public void Stop() => GetComponent<Animator>()!.Enabled = false;
     }
