@@ -16,6 +16,12 @@ public static class DesktopShell
 
     public static int Run(CommandLineOptions options, SceneList scenes, Log log, string dataDir)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window cannot open: {problem}. --headless runs without one.");
+            return ExitCodes.Failure;
+        }
+
         var screenshotRun = options.Screenshot != null;
         // Automation runs leave the player's window settings alone.
         var settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
@@ -50,6 +56,10 @@ public static class DesktopShell
         var window = new WindowState(log);
         if (remembered != null) window.Restore(remembered);
         else if (options.Fullscreen) window.Toggle();
+        // Screen controls and replay coordinates follow the window the player actually has.
+        Raylib.PollInputEvents();
+        options.Width = Raylib.GetScreenWidth();
+        options.Height = Raylib.GetScreenHeight();
 
         using var runner = new GameRunner(options, scenes, log, dataDir);
         var code = runner.Start();
