@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Tests.Math;
 
@@ -106,5 +107,13 @@ public class RandomTests
             Assert.Equal(1f, r.Rotation.Length(), 4);
         }
         Assert.True((mean / 5000).Length() < 0.05f);
+    }
+
+    [Fact]
+    public void Two_worlds_with_one_seed_draw_the_same_numbers()
+    {
+        var a = new World(new WorldOptions { Seed = 99 });
+        var b = new World(new WorldOptions { Seed = 99 });
+        for (var i = 0; i < 100; i++) Assert.Equal(a.Random.Range(0, 1000), b.Random.Range(0, 1000));
     }
 }
