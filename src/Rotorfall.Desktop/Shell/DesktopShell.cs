@@ -76,7 +76,7 @@ public static class DesktopShell
         var timer = new FrameTimer();
         Action<InputEvent> push = e => runner.Push(e);
 
-        var result = ExitCodes.Ok;
+        var screenshotSaved = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -101,7 +101,7 @@ public static class DesktopShell
 
             Raylib.BeginDrawing();
             drawer.Draw(runner.World);
-            if (!more && options.Screenshot != null && !Screenshots.Save(options.Screenshot, log)) result = ExitCodes.Failure;
+            if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
             if (!more) break;
@@ -109,6 +109,11 @@ public static class DesktopShell
 
         var finish = runner.Finish();
         if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
-        return result != ExitCodes.Ok ? result : finish;
+        if (options.Screenshot != null && !screenshotSaved)
+        {
+            log.Error($"No screenshot was saved to {options.Screenshot}.");
+            return ExitCodes.Failure;
+        }
+        return finish;
     }
 }
