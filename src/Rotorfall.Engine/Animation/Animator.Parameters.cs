@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Animation;
@@ -60,7 +61,7 @@ public sealed partial class Animator
             return;
         }
         if (deltaTime <= 0) return;
-        _floats[i] = ParameterDamping.Step(_floats[i], value, ref _velocities[i], dampTime, deltaTime);
+        _floats[i] = MathUtil.SmoothDamp(_floats[i], value, ref _velocities[i], dampTime, deltaTime);
     }
 
     public float GetFloat(string name) => GetFloat(NameHash.Of(name), name);

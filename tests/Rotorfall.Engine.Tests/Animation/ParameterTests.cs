@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Mathematics;
 
 namespace Rotorfall.Engine.Tests.Animation;
 
@@ -30,6 +31,22 @@ public class ParameterTests
             var t = i * dt;
             var expected = to + (from - to) * (1 + omega * t) * MathF.Exp(-omega * t);
             Assert.InRange(a.GetFloat("Speed"), expected - 0.01f, expected + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Damped_float_steps_exactly_as_the_engine_smoothing_does()
+    {
+        var (_, a) = Make();
+        float value = 0, velocity = 0;
+        var steps = new[] { 1f / 60, 1f / 30, 0.1f, 1f / 60, 0.004f };
+        for (var i = 0; i < 40; i++)
+        {
+            var dt = steps[i % steps.Length];
+            var target = i < 25 ? 2f : -1f;
+            a.SetFloat("Speed", target, 0.25f, dt);
+            value = MathUtil.SmoothDamp(value, target, ref velocity, 0.25f, dt);
+            Assert.Equal(value, a.GetFloat("Speed"));
         }
     }
 
