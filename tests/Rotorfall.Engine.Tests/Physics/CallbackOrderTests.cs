@@ -139,7 +139,7 @@ public class CallbackOrderTests
         Assert.True(sink.Contains(LogLevel.Error, "[Thrower] trigger enter"));
     }
 
-    private sealed class Thrower : Scene.Component
+    private sealed class Thrower : Rotorfall.Engine.Scene.Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
