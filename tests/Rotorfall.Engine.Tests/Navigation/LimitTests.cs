@@ -56,7 +56,7 @@ public class LimitTests
         scene.RunUntil(() =>
         {
             var p = agent.Object.Position;
-            var ground = Math.Clamp(p.X, 0, top.X - 3) * tan;
+            var ground = System.Math.Clamp(p.X, 0, top.X - 3) * tan;
             // Within one cell's rise: a cell where the ramp meets the landing takes the landing's height.
             Assert.True(MathF.Abs(p.Y - ground) <= 0.25f * tan + 0.01f, $"feet at {p.Y}, ground at {ground} (x {p.X})");
             return NavScene.Flat(p, top) < 0.05f;
