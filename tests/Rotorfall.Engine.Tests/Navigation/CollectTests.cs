@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Tests.Navigation;
@@ -48,6 +49,50 @@ public class CollectTests
         Assert.Equal(wayAcrossOpen ? NavigationPathStatus.Complete : NavigationPathStatus.Partial, status);
         Assert.True(world.Navigation.SamplePosition(new Vector3(0.5f, 5, 0.5f), 0.6f, out var hit) || !wayAcrossOpen);
         if (wayAcrossOpen) Assert.Equal(5, hit.Position.Y, 3);
+    }
+
+    public enum WallKind { Static, Trigger, OnBody, OtherLayer, Sphere, Capsule }
+
+    [Theory]
+    [InlineData(WallKind.Static, true)]
+    [InlineData(WallKind.Sphere, true)]
+    [InlineData(WallKind.Capsule, true)]
+    [InlineData(WallKind.Trigger, false)]
+    [InlineData(WallKind.OnBody, false)]
+    [InlineData(WallKind.OtherLayer, false)]
+    public void Static_colliders_are_geometry_and_moving_or_trigger_ones_are_not(WallKind kind, bool blocks)
+    {
+        var scene = new NavScene();
+        var world = scene.World;
+        var level = world.CreateObject("Level");
+        level.AddChild("Ground").AddComponent<MeshCollider>(m => m.Mesh = CollisionMesh.Quad(20, 8));
+
+        // A wall across the whole floor at x = 0, 20 copies of a small shape along z for the round ones.
+        for (var i = 0; i < (kind is WallKind.Sphere or WallKind.Capsule ? 20 : 1); i++)
+        {
+            var wall = level.AddChild("Wall");
+            wall.LocalPosition = kind is WallKind.Sphere or WallKind.Capsule ? new Vector3(0, 1, -3.8f + i * 0.4f) : new Vector3(0, 1.25f, 0);
+            switch (kind)
+            {
+                case WallKind.Sphere: wall.AddComponent<SphereCollider>(c => c.Radius = 0.5f); break;
+                case WallKind.Capsule: wall.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 2; }); break;
+                default:
+                    wall.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 2.5f, 8); c.IsTrigger = kind == WallKind.Trigger; });
+                    break;
+            }
+            if (kind == WallKind.OnBody) wall.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            if (kind == WallKind.OtherLayer) wall.Layer = 5;
+        }
+
+        var surface = level.AddComponent<NavigationSurface>(s =>
+        {
+            s.Size = new Vector3(20, 3, 8);
+            s.Layers = LayerMask.Everything.Without(5);
+        });
+        Assert.True(surface.Build());
+
+        var status = world.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), new NavigationPath());
+        Assert.Equal(blocks ? NavigationPathStatus.Partial : NavigationPathStatus.Complete, status);
     }
 
     [Fact]
