@@ -36,6 +36,7 @@ def wanted():
         if not line.startswith("#"):
             chars |= set(line)
     chars -= set("\t\r\n\ufeff")
+    chars -= set("\u3031\u3032")  # vertical-writing repeat marks: taller than a line, never shown
     return chars
 
 

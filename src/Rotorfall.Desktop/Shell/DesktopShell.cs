@@ -16,6 +16,12 @@ public static class DesktopShell
 
     public static int Run(CommandLineOptions options, SceneList scenes, Log log, string dataDir)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window cannot open: {problem}. --headless runs without one.");
+            return ExitCodes.Failure;
+        }
+
         var screenshotRun = options.Screenshot != null;
         // Automation runs leave the player's window settings alone.
         var settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
@@ -50,6 +56,10 @@ public static class DesktopShell
         var window = new WindowState(log);
         if (remembered != null) window.Restore(remembered);
         else if (options.Fullscreen) window.Toggle();
+        // Screen controls and replay coordinates follow the window the player actually has.
+        Raylib.PollInputEvents();
+        options.Width = Raylib.GetScreenWidth();
+        options.Height = Raylib.GetScreenHeight();
 
         using var runner = new GameRunner(options, scenes, log, dataDir);
         var code = runner.Start();
@@ -66,7 +76,7 @@ public static class DesktopShell
         var timer = new FrameTimer();
         Action<InputEvent> push = e => runner.Push(e);
 
-        var result = ExitCodes.Ok;
+        var screenshotSaved = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -91,7 +101,7 @@ public static class DesktopShell
 
             Raylib.BeginDrawing();
             drawer.Draw(runner.World);
-            if (!more && options.Screenshot != null && !Screenshots.Save(options.Screenshot, log)) result = ExitCodes.Failure;
+            if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
             if (!more) break;
@@ -99,6 +109,11 @@ public static class DesktopShell
 
         var finish = runner.Finish();
         if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
-        return result != ExitCodes.Ok ? result : finish;
+        if (options.Screenshot != null && !screenshotSaved)
+        {
+            log.Error($"No screenshot was saved to {options.Screenshot}.");
+            return ExitCodes.Failure;
+        }
+        return finish;
     }
 }

@@ -8,9 +8,10 @@ public static class Screenshots
 {
     public static bool Save(string path, Log log)
     {
+        path = Path.GetFullPath(path);
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -28,6 +28,7 @@ public sealed class WindowState
         Raylib.SetWindowSize(s.Width, s.Height);
         if (OnSomeMonitor(s.X, s.Y, s.Width, s.Height)) Raylib.SetWindowPosition(s.X, s.Y);
         NoteWindowed();
+        _log.Info($"Window as last time: {s.Width}x{s.Height} at {(int)_windowedPosition.X},{(int)_windowedPosition.Y}" + (s.Fullscreen ? ", fullscreen." : "."));
         if (s.Fullscreen) Toggle();
     }
 

@@ -1,6 +1,6 @@
 namespace Rotorfall.Engine.Input;
 
-/// <summary>Keyboard keys as the engine (and replay files) spell them.</summary>
+/// <summary>Keyboard keys as the engine (and replay files) spell them. Escape doubles as the phone's back key.</summary>
 public enum Key
 {
     None = 0,
@@ -12,4 +12,6 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, LeftBracket, RightBracket, Semicolon, Apostrophe, Comma, Period, Slash, Backslash, Grave,
     Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter, KeypadPlus, KeypadMinus, KeypadMultiply, KeypadDivide, KeypadDecimal,
+    CapsLock, ScrollLock, NumLock, PrintScreen, Pause, LeftSuper, RightSuper, Menu,
 }

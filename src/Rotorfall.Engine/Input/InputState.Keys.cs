@@ -1,0 +1,55 @@
+namespace Rotorfall.Engine.Input;
+
+// Keyboard.
+public sealed partial class InputState
+{
+    private const int KeySlots = 256;
+    private readonly bool[] _keyDown = new bool[KeySlots], _keyPressed = new bool[KeySlots], _keyReleased = new bool[KeySlots];
+    private readonly List<int> _keysTouched = new();
+    private bool _anyKeyDown;
+
+    public bool GetKey(Key key) => Slot(key) is var i && i >= 0 && _keyDown[i];
+    public bool GetKeyDown(Key key) => Slot(key) is var i && i >= 0 && _keyPressed[i];
+    public bool GetKeyUp(Key key) => Slot(key) is var i && i >= 0 && _keyReleased[i];
+
+    /// <summary>By name ("Space", "LeftControl", "K"); an unknown name logs once and reads false.</summary>
+    public bool GetKey(string name) => TryKey(name, out var k) && GetKey(k);
+    public bool GetKeyDown(string name) => TryKey(name, out var k) && GetKeyDown(k);
+    public bool GetKeyUp(string name) => TryKey(name, out var k) && GetKeyUp(k);
+
+    /// <summary>The phone's back key went down this frame (Escape on a keyboard).</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    /// <summary>Some key, mouse button or pad button went down this frame.</summary>
+    public bool AnyKeyDown => _anyKeyDown;
+
+    private static int Slot(Key key) => (uint)key < KeySlots ? (int)key : -1;
+
+    private bool TryKey(string name, out Key key)
+    {
+        if (Enum.TryParse(name, ignoreCase: true, out key)) return true;
+        ReportUnknown(name, "key");
+        return false;
+    }
+
+    private void KeyEvent(int code, bool down)
+    {
+        if ((uint)code >= KeySlots) return;
+        if (_keyDown[code] == down) return;
+        _keyDown[code] = down;
+        if (down) { _keyPressed[code] = true; _anyKeyDown = true; }
+        else _keyReleased[code] = true;
+        _keysTouched.Add(code);
+    }
+
+    private void ClearKeyFlags()
+    {
+        foreach (var k in _keysTouched)
+        {
+            _keyPressed[k] = false;
+            _keyReleased[k] = false;
+        }
+        _keysTouched.Clear();
+        _anyKeyDown = false;
+    }
+}

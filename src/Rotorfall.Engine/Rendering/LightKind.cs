@@ -1,0 +1,3 @@
+namespace Rotorfall.Engine.Rendering;
+
+public enum LightKind { Directional, Point, Spot }

@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Rendering;
+
+// Turning a camera's view into a draw list: culling, light choice, grouping into instance batches, sorting blended
+// surfaces back to front, and building camera-facing rectangles. Reuses every buffer between frames.
+public sealed partial class RenderSystem
+{
+    private struct MeshItem
+    {
+        public MeshRenderer Renderer;
+        public Material Material;
+        public int Sub;
+    }
+
+    private MeshItem[] _opaque = new MeshItem[256], _blend = new MeshItem[64];
+    private ulong[] _opaqueKeys = new ulong[256];
+    private float[] _blendKeys = new float[64];
+    private Renderer[] _quadItems = new Renderer[64];
+    private float[] _quadKeys = new float[64];
+    private readonly float[] _lightScores = new float[MaxLocalLights];
+    private Vector3[] _corners = new Vector3[4];
+
+    /// <summary>Fills <paramref name="view"/> with what <paramref name="camera"/> sees this frame.</summary>
+    public void BuildView(Camera camera, RenderView view)
+    {
+        BeginView(camera, view, out var frustum);
+        ChooseLights(camera, view, frustum);
+        CollectMeshes(camera, view, frustum, out var nOpaque, out var nBlend);
+        WriteOpaque(view, nOpaque);
+        WriteBlended(view, nBlend);
+        BuildQuads(camera, view, frustum);
+    }
+
+    private void BeginView(Camera camera, RenderView view, out Frustum frustum)
+    {
+        var o = camera.Object;
+        var rect = camera.PixelRect;
+        view.Camera = camera;
+        view.ViewportX = (int)MathF.Round(rect.X);
+        view.ViewportY = (int)MathF.Round(rect.Y);
+        view.ViewportWidth = Math.Max(1, (int)MathF.Round(rect.XMax) - view.ViewportX);
+        view.ViewportHeight = Math.Max(1, (int)MathF.Round(rect.YMax) - view.ViewportY);
+        view.View = camera.GlViewMatrix;
+        view.Projection = camera.GlProjectionMatrix;
+        view.ViewProjection = view.View * view.Projection;
+        view.Eye = o.Position;
+        var rot = o.Rotation;
+        view.Forward = Vector3.Transform(Vector3.UnitZ, rot);
+        view.Right = Vector3.Transform(Vector3.UnitX, rot);
+        view.Up = Vector3.Transform(Vector3.UnitY, rot);
+        view.Clear = camera.ClearMode;
+        view.Background = camera.BackgroundColor;
+        view.Sky = Sky;
+        view.AmbientSky = AmbientSkyColor;
+        view.AmbientGround = AmbientGroundColor;
+        view.FogColor = FogColor;
+        view.FogDensity = FogDensity;
+        view.Time = _world.Clock.Time;
+        view.Opaque.Clear();
+        view.Blended.Clear();
+        view.Quads.Clear();
+        view.InstanceCount = 0;
+        view.QuadCount = 0;
+        view.RenderersVisible = 0;
+        view.RenderersCulled = 0;
+        frustum = new Frustum(view.ViewProjection);
+    }
+
+    private void ChooseLights(Camera camera, RenderView view, in Frustum frustum)
+    {
+        view.HasSun = false;
+        view.LightCount = 0;
+        var sunIntensity = 0f;
+        for (var i = 0; i < _lights.Count; i++)
+        {
+            var l = _lights[i];
+            if (!l.IsLit) continue;
+            var pos = l.Object.Position;
+            if (l.Kind == LightKind.Directional)
+            {
+                if (l.Intensity <= sunIntensity) continue;
+                sunIntensity = l.Intensity;
+                view.HasSun = true;
+                view.Sun = ToData(l, pos);
+                continue;
+            }
+            if (!frustum.IntersectsSphere(pos, l.Range)) continue;
+            // Nearest (by distance to its reach) and brightest first.
+            var score = MathF.Max(0, Vector3.Distance(view.Eye, pos) - l.Range) / (0.05f + l.Intensity);
+            var n = view.LightCount;
+            if (n == MaxLocalLights && score >= _lightScores[n - 1]) continue;
+            var j = n == MaxLocalLights ? n - 1 : n;
+            while (j > 0 && _lightScores[j - 1] > score)
+            {
+                _lightScores[j] = _lightScores[j - 1];
+                view.Lights[j] = view.Lights[j - 1];
+                j--;
+            }
+            _lightScores[j] = score;
+            view.Lights[j] = ToData(l, pos);
+            if (n < MaxLocalLights) view.LightCount++;
+        }
+    }
+
+    private static LightData ToData(Light l, Vector3 pos)
+    {
+        var c = l.Color;
+        var k = l.Intensity;
+        var outer = l.SpotAngle * 0.5f * MathF.PI / 180f;
+        return new LightData
+        {
+            Kind = l.Kind,
+            Position = pos,
+            Direction = l.Object.Forward,
+            Color = new Vector3(c.R * k, c.G * k, c.B * k),
+            Range = l.Range,
+            CosOuter = l.Kind == LightKind.Spot ? MathF.Cos(outer) : -2f,
+            CosInner = l.Kind == LightKind.Spot ? MathF.Cos(outer * 0.8f) : -1f,
+        };
+    }
+
+    private void CollectMeshes(Camera camera, RenderView view, in Frustum frustum, out int nOpaque, out int nBlend)
+    {
+        nOpaque = 0;
+        nBlend = 0;
+        var mask = camera.CullingMask;
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            var r = (MeshRenderer)_meshes[i];
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.Indices.Length == 0) continue;
+            var o = r.Object;
+            if ((mask & (1 << o.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) { view.RenderersCulled++; continue; }
+            view.RenderersVisible++;
+            var subs = mesh.SubMeshCount;
+            for (var s = 0; s < subs; s++)
+            {
+                var m = r.DrawMaterial(s);
+                if (m.Shader == ShaderKind.Sky) continue;
+                if (m.IsBlended)
+                {
+                    Grow(ref _blend, ref _blendKeys, nBlend);
+                    _blend[nBlend] = new MeshItem { Renderer = r, Material = m, Sub = s };
+                    // Far first: sort ascending on the negated distance.
+                    _blendKeys[nBlend] = -Vector3.DistanceSquared(bounds.Center, view.Eye) - r.SortingOrder * 1e-3f;
+                    nBlend++;
+                }
+                else
+                {
+                    Grow(ref _opaque, ref _opaqueKeys, nOpaque);
+                    _opaque[nOpaque] = new MeshItem { Renderer = r, Material = m, Sub = s };
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m);
+                    nOpaque++;
+                }
+            }
+        }
+    }
+
+    // Groups by pipeline, then mesh; ties in the key only cost batching, never correctness (batches compare the real fields).
+    private static ulong OpaqueKey(Mesh mesh, int sub, Material m)
+    {
+        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0xFFFF;
+        var pipe = ((ulong)m.Shader << 17) | ((m.DoubleSided ? 1UL : 0UL) << 16) | tex;
+        return (pipe << 40) | (((ulong)(uint)mesh.Id & 0xFFFFFFF) << 8) | (uint)(sub & 0xFF);
+    }
+
+    private void WriteOpaque(RenderView view, int n)
+    {
+        if (n == 0) return;
+        Array.Sort(_opaqueKeys, _opaque, 0, n);
+        EnsureInstances(view, n);
+        var batch = default(MeshBatch);
+        var open = false;
+        for (var i = 0; i < n; i++)
+        {
+            ref var it = ref _opaque[i];
+            var mesh = it.Renderer.Mesh!;
+            var tex = it.Material.MainTexture;
+            if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex || batch.DoubleSided != it.Material.DoubleSided)
+            {
+                if (open) view.Opaque.Add(batch);
+                batch = new MeshBatch { Mesh = mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = tex, DoubleSided = it.Material.DoubleSided, First = view.InstanceCount };
+                open = true;
+            }
+            WriteInstance(view, it.Renderer, it.Material);
+            batch.Count++;
+        }
+        view.Opaque.Add(batch);
+        Array.Clear(_opaque, 0, n);
+    }
+
+    private void WriteBlended(RenderView view, int n)
+    {
+        if (n == 0) return;
+        Array.Sort(_blendKeys, _blend, 0, n);
+        EnsureInstances(view, view.InstanceCount + n);
+        for (var i = 0; i < n; i++)
+        {
+            ref var it = ref _blend[i];
+            var first = view.InstanceCount;
+            WriteInstance(view, it.Renderer, it.Material);
+            view.Blended.Add(new MeshBatch
+            {
+                Mesh = it.Renderer.Mesh!, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture,
+                DoubleSided = it.Material.DoubleSided, First = first, Count = 1,
+            });
+        }
+        Array.Clear(_blend, 0, n);
+    }
+
+    private static void WriteInstance(RenderView view, MeshRenderer r, Material m)
+    {
+        ref var d = ref view.InstanceBuffer[view.InstanceCount++];
+        d.Model = r.Object.LocalToWorld;
+        d.Color = m.Color.ToVector4();
+        var e = m.EmissionColor;
+        var f = m.EmissionFactor;
+        d.Emission = new Vector4(e.R * f, e.G * f, e.B * f, 0);
+        d.Effects = new Vector4(m.DamageFX, m.FrozenMix, m.BurningMix, m.Angle);
+        d.Masked = m.MaskedColor.ToVector4();
+        var ts = m.TextureScale;
+        var to = m.TextureOffset;
+        d.UvTransform = new Vector4(ts.X * m.Tile, ts.Y, to.X, to.Y);
+    }
+
+    private static void EnsureInstances(RenderView view, int n)
+    {
+        if (view.InstanceBuffer.Length >= n) return;
+        Array.Resize(ref view.InstanceBuffer, Math.Max(n, view.InstanceBuffer.Length * 2));
+    }
+
+    private static void Grow<T, TKey>(ref T[] items, ref TKey[] keys, int n)
+    {
+        if (n < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+    }
+}

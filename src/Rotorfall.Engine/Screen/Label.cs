@@ -1,0 +1,38 @@
+using System.Numerics;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Engine.Screen;
+
+/// <summary>
+/// Text in its rectangle, in the bundled font (Latin and Chinese). Sizes are canvas units. Wrapping breaks lines at the
+/// rectangle's width (any character for Chinese, spaces for Latin); with <see cref="BestFit"/> the size shrinks down to
+/// <see cref="MinFontSize"/> until the text fits. An optional shadow and outline make it readable over the 3D view.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+
+    public Label() => Color = new Color(0.1f, 0.1f, 0.1f);
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    public float FontSize { get; set; } = 28f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool Wrap { get; set; } = true;
+    /// <summary>Line height factor (1 is the font's own).</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 10f;
+
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.5f);
+    /// <summary>Canvas units, y up (so (2, −2) drops the shadow to the lower right).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(2, -2);
+
+    public bool Outline { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
+    public float OutlineWidth { get; set; } = 2f;
+
+    public override string ToString() => $"Label '{_text}'";
+}
