@@ -1,6 +1,26 @@
+using Rotorfall.Content;
+using Rotorfall.Desktop.Shell;
+using Rotorfall.Engine.Automation;
+
 namespace Rotorfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parse = CommandLine.Parse(args);
+        if (!parse.Ok)
+        {
+            Console.Error.WriteLine("Rotorfall: " + parse.Error);
+            Console.Error.WriteLine("Try --help.");
+            return ExitCodes.BadUsage;
+        }
+        var options = parse.Options;
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return ExitCodes.Ok;
+        }
+        return ShellStart.Run(options, GameScenes.Build());
+    }
 }

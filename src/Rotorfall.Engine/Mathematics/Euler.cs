@@ -23,27 +23,34 @@ public static class Euler
 
     public static Vector3 FromQuaternion(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix entries of R = Ry * Rx * Rz (column vectors).
-        var m = Matrix4x4.CreateFromQuaternion(q);
-        // System.Numerics uses row vectors: m.Mij is the transpose of the column-vector matrix.
-        var r12 = m.M32; // R[1][2]
-        var sinX = Math.Clamp(-r12, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        // Entries of R = Ry·Rx·Rz (column vectors), in double so that near-vertical pitches keep their yaw and roll.
+        double n = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (n < 1e-12) return Vector3.Zero;
+        double x = q.X / n, y = q.Y / n, z = q.Z / n, w = q.W / n;
+        var r00 = 1 - 2 * (y * y + z * z);
+        var r02 = 2 * (x * z + y * w);
+        var r10 = 2 * (x * y + z * w);
+        var r11 = 1 - 2 * (x * x + z * z);
+        var r12 = 2 * (y * z - x * w);
+        var r20 = 2 * (x * z - y * w);
+        var r22 = 1 - 2 * (x * x + y * y);
+
+        var cosX = Math.Sqrt(r02 * r02 + r22 * r22);
+        var pitch = Math.Atan2(-r12, cosX);
+        double yaw, roll;
+        if (cosX > 1e-9)
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(m.M31, m.M33); // R[0][2], R[2][2]
-            z = MathF.Atan2(m.M12, m.M22); // R[1][0], R[1][1]
+            yaw = Math.Atan2(r02, r22);
+            roll = Math.Atan2(r10, r11);
         }
         else
         {
-            // Gimbal lock: fold z into y.
-            x = sinX > 0 ? MathF.PI / 2 : -MathF.PI / 2;
-            y = MathF.Atan2(-m.M13, m.M11);
-            z = 0;
+            // Straight up or down: yaw and roll turn about the same axis; fold the roll into the yaw.
+            yaw = Math.Atan2(-r20, r00);
+            roll = 0;
         }
-        return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
+        const double deg = 180.0 / Math.PI;
+        return new Vector3(Wrap((float)(pitch * deg)), Wrap((float)(yaw * deg)), Wrap((float)(roll * deg)));
     }
 
     /// <summary>An angle in degrees brought into 0 ≤ a &lt; 360.</summary>

@@ -1,9 +1,108 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Rotorfall.Engine.Scene;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rotorfall.Engine.Physics;
 
-/// <summary>A collision shape on an object (stub: filled in by the physics layer).</summary>
+/// <summary>
+/// A collision shape on an object. Without a <see cref="Rigidbody"/> on the object or an ancestor it is static: it
+/// stays where its object is and only code moves it. With one, it joins that body (several colliders on an object
+/// and its children make one compound body). Sizes follow the object's scale.
+/// </summary>
+/// <remarks>
+/// A trigger volume (<see cref="IsTrigger"/>) collides with nothing; it reports which colliders overlap it through
+/// the trigger callbacks, on its own object and on the other collider's object. A pair is reported only when at
+/// least one side belongs to a body or a character controller. Disabling or destroying a collider ends its pairs
+/// at once (trigger and contact exits).
+/// </remarks>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    private bool _isTrigger;
+
+    internal int Id;
+    internal bool Registered;
+    internal bool AttachPending;
+    internal Rigidbody? Host;
+    internal JRigidBody? OwnBody;
+    internal readonly List<RigidBodyShape> Parts = new(1);
+    internal int SyncedVersion = int.MinValue;
+    internal Vector3 SyncedScale;
+    internal int CachedLayer;
+    internal Vector3 RelPosition;
+    internal Quaternion RelRotation = Quaternion.Identity;
+    internal int ListenerStamp = -1;
+    internal bool ListenerCached;
+    internal Rigidbody? ListenerHost;
+    internal List<Collider>? IgnoredWith;
+
+    /// <summary>A trigger volume reports overlaps and blocks nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (Registered) WorldRef!.Physics.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>The body this collider belongs to, or null when it is static (or disabled).</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!Registered) return null;
+            WorldRef!.Physics.Flush();
+            return Host;
+        }
+    }
+
+    /// <summary>The world-space box around the collider as of the last physics step; a point at the object while disabled.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (!Registered || ObjectRef == null) return new Bounds(ObjectRef?.Position ?? Vector3.Zero, Vector3.Zero);
+            WorldRef!.Physics.Flush();
+            if (Parts.Count == 0) return new Bounds(ObjectRef.Position, Vector3.Zero);
+            var b = Parts[0].WorldBoundingBox.ToBounds();
+            for (var i = 1; i < Parts.Count; i++) b.Encapsulate(Parts[i].WorldBoundingBox.ToBounds());
+            return b;
+        }
+    }
+
+    protected internal override void OnEnabled() => World.Physics.Register(this);
+
+    protected internal override void OnDisabled() => World.Physics.Unregister(this);
+
+    protected internal override void OnDestroyed() => WorldRef?.Physics.ForgetIgnores(this);
+
+    /// <summary>Call after changing a size: the shapes are rebuilt before the next step or query.</summary>
+    protected void GeometryChanged()
+    {
+        if (Registered) WorldRef!.Physics.GeometryChanged(this);
+    }
+
+    /// <summary>Builds the Jitter shapes, placed by <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
+    internal abstract void BuildParts(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Volume of the solid shape (for the body's mass split), 0 for shapes that carry no mass.</summary>
+    internal abstract float Volume(Vector3 scale);
+
+    /// <summary>The shape's centre in its object's local axes, scaled.</summary>
+    internal abstract Vector3 ScaledCenter(Vector3 scale);
+
+    /// <summary>Where a collider that owns its body puts that body.</summary>
+    internal virtual void OwnBodyPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = ObjectRef!.Position;
+        rotation = ObjectRef.Rotation;
+    }
+
+    internal static bool IsPlain(Vector3 offset, Quaternion rotation) =>
+        offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.9999999f;
+
+    internal static float Positive(float v) => v > 1e-4f ? v : 1e-4f;
 }

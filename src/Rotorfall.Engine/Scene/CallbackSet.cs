@@ -10,6 +10,7 @@ internal sealed class CallbackSet
 
     public bool Frame, AfterFrame, PhysicsStep;
     public bool Trigger, Contact, Pointer, Animation;
+    public bool AfterAnimation, InverseKinematics;
 
     public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
 
@@ -34,6 +35,8 @@ internal sealed class CallbackSet
             Trigger = Overrides(nameof(Component.OnTriggerEnter)) || Overrides(nameof(Component.OnTriggerStay)) || Overrides(nameof(Component.OnTriggerExit)),
             Contact = Overrides(nameof(Component.OnContactEnter)) || Overrides(nameof(Component.OnContactStay)) || Overrides(nameof(Component.OnContactExit)),
             Pointer = Overrides(nameof(Component.OnPointerDown)) || Overrides(nameof(Component.OnPointerUp)) || Overrides(nameof(Component.OnPointerClick)),
+            AfterAnimation = Overrides(nameof(Component.OnAfterAnimation)),
+            InverseKinematics = Overrides(nameof(Component.OnInverseKinematics)),
             Animation = Overrides(nameof(Component.OnAfterAnimation)) || Overrides(nameof(Component.OnInverseKinematics)),
         };
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Rotorfall.Engine.Scene;
 
 // The frame: one method, one phase after the other.
@@ -41,7 +43,7 @@ public sealed partial class World
             FlushStarts();
             Clock.EnterFixedStep();
             Commit(_physicsList, _physicsAdds);
-            RunList(_physicsList, Phase.Physics);
+            RunList<PhysicsPhase>(_physicsList);
             Physics.Step(Clock.FixedDeltaTime);
             Clock.LeaveFixedStep();
         }
@@ -52,7 +54,7 @@ public sealed partial class World
         // 4. Frame callbacks, then routines (game-time waits, next frame), then navigation agents.
         FlushStarts();
         Commit(_frameList, _frameAdds);
-        RunList(_frameList, Phase.Frame);
+        RunList<FramePhase>(_frameList);
         Routines.ResumeFrame();
         Navigation.Update(Clock.DeltaTime);
 
@@ -61,7 +63,7 @@ public sealed partial class World
 
         // 6. After-all-updates callbacks, then tweens.
         Commit(_afterFrameList, _afterFrameAdds);
-        RunList(_afterFrameList, Phase.AfterFrame);
+        RunList<AfterFramePhase>(_afterFrameList);
         Tweens.Update(Clock.DeltaTime);
 
         // 7. End-of-frame routines, destruction of what was marked, a requested scene change.
@@ -72,27 +74,53 @@ public sealed partial class World
         Clock.EndFrame();
     }
 
-    private enum Phase { Physics, Frame, AfterFrame }
-
-    private void RunList(List<Component> list, Phase phase)
+    // One specialised loop per phase: the call is a static member of a struct type argument, so no switch runs per component.
+    private interface IPhase
     {
-        // Components enabled during this loop wait in the add buffers until the next commit.
-        for (var i = 0; i < list.Count; i++)
+        static abstract string Name { get; }
+        static abstract void Call(Component c);
+    }
+
+    private struct PhysicsPhase : IPhase
+    {
+        public static string Name => "physics step";
+        public static void Call(Component c) => c.OnPhysicsStep();
+    }
+
+    private struct FramePhase : IPhase
+    {
+        public static string Name => "frame";
+        public static void Call(Component c) => c.OnFrame();
+    }
+
+    private struct AfterFramePhase : IPhase
+    {
+        public static string Name => "after frame";
+        public static void Call(Component c) => c.OnAfterFrame();
+    }
+
+    private void RunList<TPhase>(List<Component> list) where TPhase : struct, IPhase
+    {
+        // The list changes only at commit points (components enabled meanwhile wait in the add buffers),
+        // so a span over it stays valid for the whole loop.
+        var span = CollectionsMarshal.AsSpan(list);
+        var i = 0;
+        while (i < span.Length)
         {
-            var c = list[i];
-            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
+            // The guard sits outside the inner loop and is re-entered after a throw, keeping the loop tight.
             try
             {
-                switch (phase)
+                for (; i < span.Length; i++)
                 {
-                    case Phase.Physics: c.OnPhysicsStep(); break;
-                    case Phase.Frame: c.OnFrame(); break;
-                    default: c.OnAfterFrame(); break;
+                    var c = span[i];
+                    if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
+                    TPhase.Call(c);
                 }
             }
             catch (Exception ex)
             {
-                ReportException(c, phase switch { Phase.Physics => "physics step", Phase.Frame => "frame", _ => "after frame" }, ex);
+                ReportException(span[i], TPhase.Name, ex);
+                i++;
             }
         }
     }

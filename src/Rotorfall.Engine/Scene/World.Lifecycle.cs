@@ -101,21 +101,25 @@ public sealed partial class World
         if (now != obj.ActiveInHierarchyCache)
         {
             obj.ActiveInHierarchyCache = now;
-            if (!Building)
+            var list = obj.ComponentList;
+            for (var i = 0; i < list.Count; i++)
             {
-                var list = obj.ComponentList;
-                for (var i = 0; i < list.Count; i++)
+                var c = list[i];
+                if (c.Destroyed) continue;
+                if (Building && !c.Created)
                 {
-                    var c = list[i];
-                    if (c.Destroyed) continue;
-                    if (now) Activate(c);
-                    else
-                    {
-                        Deactivate(c);
-                        Routines.StopAll(c);
-                    }
-                    if (obj.ActiveInHierarchyCache != now) return; // a callback flipped it back; that call already propagated
+                    // Not yet created: the closing build scope creates it if its object is active then.
+                    if (now) _deferred.Add(c);
+                    continue;
                 }
+                if (now) Activate(c);
+                else
+                {
+                    Deactivate(c);
+                    Routines.StopAll(c);
+                }
+                if (obj.ActiveInHierarchyCache != now) return; // a callback flipped it back; that call already propagated
+                if (ListChanged(list, i, c)) i = -1; // these calls are idempotent: walk the changed list again
             }
         }
         for (var i = 0; i < obj.ChildList.Count; i++) Propagate(obj.ChildList[i], now);
@@ -190,7 +194,12 @@ public sealed partial class World
     private void TearDown(SceneObject obj)
     {
         var list = obj.ComponentList;
-        for (var i = 0; i < list.Count; i++) TearDown(list[i]);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            TearDown(c);
+            if (ListChanged(list, i, c)) i = -1; // a callback removed a component at once: walk again, torn ones return at once
+        }
         obj.Destroyed = true;
         obj.ActiveInHierarchyCache = false;
         for (var i = 0; i < obj.ChildList.Count; i++) TearDown(obj.ChildList[i]);
@@ -223,6 +232,10 @@ public sealed partial class World
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
+
+    // True when the component walked at index i is no longer there (an earlier one was removed at once).
+    private static bool ListChanged(List<Component> list, int i, Component walked) =>
+        i >= list.Count || !ReferenceEquals(list[i], walked);
 
     internal void Guard(Component c, string phase, Action<Component> call)
     {

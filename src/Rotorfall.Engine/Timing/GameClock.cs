@@ -30,7 +30,7 @@ public sealed class GameClock
 
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
 
-    /// <summary>Game seconds since the world started (at the start of this frame).</summary>
+    /// <summary>Game seconds since the world started, this frame's delta included.</summary>
     public float Time => (float)TimeD;
     public double TimeD { get; private set; }
 
@@ -47,8 +47,13 @@ public sealed class GameClock
 
     public bool InPhysicsStep => _inFixedStep;
 
+    /// <summary>Frames begun so far: during a frame it is one more than <see cref="FrameCount"/>, between frames equal.
+    /// Work stamped with it knows whether it was asked for during the frame now running.</summary>
+    internal int FramesBegun { get; private set; }
+
     internal void BeginFrame(float realDelta)
     {
+        FramesBegun++;
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = realDelta * _timeScale;
         TimeD += FrameDeltaTime;

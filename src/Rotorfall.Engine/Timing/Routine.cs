@@ -10,6 +10,7 @@ public sealed class Routine
     internal RoutineWait Wait;
     internal double ResumeAt;
     internal bool Finished;
+    internal int SteppedInFrame; // the clock's FramesBegun when it last ran
 
     internal Routine(Component? owner, IEnumerator<RoutineWait> body)
     {

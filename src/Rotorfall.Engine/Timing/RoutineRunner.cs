@@ -32,17 +32,18 @@ public sealed class RoutineRunner
         return r;
     }
 
+    // By index, not foreach: a stopped routine's finally block may start another one.
     public void StopAll(Component owner)
     {
-        foreach (var r in _running) if (r.Owner == owner) r.Stop();
-        foreach (var r in _added) if (r.Owner == owner) r.Stop();
+        for (var i = 0; i < _running.Count; i++) if (_running[i].Owner == owner) _running[i].Stop();
+        for (var i = 0; i < _added.Count; i++) if (_added[i].Owner == owner) _added[i].Stop();
     }
 
     // Detached routines end with their scene.
     internal void DropOrphans()
     {
-        foreach (var r in _running) if (r.Owner == null || r.Owner.IsDestroyed) r.Stop();
-        foreach (var r in _added) if (r.Owner == null || r.Owner.IsDestroyed) r.Stop();
+        for (var i = 0; i < _running.Count; i++) if (_running[i].Owner is not { IsDestroyed: false }) _running[i].Stop();
+        for (var i = 0; i < _added.Count; i++) if (_added[i].Owner is not { IsDestroyed: false }) _added[i].Stop();
     }
 
     internal void ResumeFrame()
@@ -74,11 +75,15 @@ public sealed class RoutineRunner
         _endOfFrame.Clear();
     }
 
-    private static bool Due(Routine r, GameClock clock) => r.Wait.Kind switch
+    // Frame deltas are floats (0.02f is a little under 0.02): waits allow for that much noise.
+    private const double TimeEpsilon = 1e-5;
+
+    private static bool Due(Routine r, GameClock clock) => r.SteppedInFrame != clock.FramesBegun && r.Wait.Kind switch
     {
+        // A routine that ran earlier in this frame (started by a frame callback) waits for the next one.
         RoutineWait.WaitKind.NextFrame => true,
-        RoutineWait.WaitKind.Seconds => clock.TimeD >= r.ResumeAt - 1e-9,
-        RoutineWait.WaitKind.RealSeconds => clock.RealTimeD >= r.ResumeAt - 1e-9,
+        RoutineWait.WaitKind.Seconds => clock.TimeD >= r.ResumeAt - TimeEpsilon,
+        RoutineWait.WaitKind.RealSeconds => clock.RealTimeD >= r.ResumeAt - TimeEpsilon,
         RoutineWait.WaitKind.Until => SafeCondition(r),
         RoutineWait.WaitKind.Routine => r.Wait.Other == null || r.Wait.Other.Finished,
         _ => false, // end of frame: resumed in its own phase
@@ -93,6 +98,7 @@ public sealed class RoutineRunner
     private void Step(Routine r)
     {
         if (r.Owner != null && (r.Owner.IsDestroyed)) { r.Stop(); return; }
+        r.SteppedInFrame = _world.Clock.FramesBegun;
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception ex)

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Bench.Foundation;
+
+/// <summary>
+/// Headless check that steady frames allocate nothing: each scenario builds a world, warms it up, then counts
+/// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit on any allocation.
+/// </summary>
+public static class AllocationCheck
+{
+    private const int Warmup = 300;
+    private const int Frames = 1000;
+
+    private static readonly (string Name, Func<World> Build)[] Scenarios =
+    [
+        ("10,000 components with frame and after-frame callbacks", () =>
+        {
+            var w = NewWorld();
+            for (var i = 0; i < 10_000; i++) w.CreateObject("Ticker").AddComponent<Ticker>();
+            return w;
+        }),
+        ("1,000 routines waiting a frame, 1,000 waiting 0.05 s", () =>
+        {
+            var w = NewWorld();
+            for (var i = 0; i < 2000; i++) w.CreateObject("Waiter").AddComponent<Waiter>(x => x.UseSeconds = i % 2 == 0);
+            return w;
+        }),
+        ("100 by-name messages a frame (object and upward)", () =>
+        {
+            var w = NewWorld();
+            var target = w.CreateObject("Target");
+            target.AddComponent<Bystander>();
+            target.AddComponent<Health>();
+            var leaf = target.AddChild("Leaf");
+            leaf.AddComponent<Bystander>();
+            w.CreateObject("Sender").AddComponent<Sender>(s => { s.Target = target; s.Leaf = leaf; });
+            return w;
+        }),
+        ("tag finds and counts among 10,000 objects every frame", () =>
+        {
+            var w = NewWorld();
+            for (var i = 0; i < 10_000; i++) w.CreateObject("Prop").Tag = i % 100 == 0 ? "Enemy" : "Untagged";
+            w.CreateObject("Finder").AddComponent<Finder>();
+            return w;
+        }),
+        ("100 objects asking for the same eased move every frame", () =>
+        {
+            var w = NewWorld();
+            for (var i = 0; i < 100; i++) w.CreateObject("Heli").AddComponent<Stepper>();
+            return w;
+        }),
+        ("100 pooled objects switched off and on every frame", () =>
+        {
+            var w = NewWorld();
+            var pool = new List<SceneObject>();
+            for (var i = 0; i < 100; i++)
+            {
+                var o = w.CreateObject("Bullet");
+                o.AddComponent<Ticker>();
+                pool.Add(o);
+            }
+            w.CreateObject("Pool").AddComponent<Toggler>(t => t.Pool = pool);
+            return w;
+        }),
+    ];
+
+    public static int Run()
+    {
+        var failed = 0;
+        foreach (var (name, build) in Scenarios)
+        {
+            var world = build();
+            for (var i = 0; i < Warmup; i++) world.RunFrame(1f / 60f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Frames; i++) world.RunFrame(1f / 60f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{(double)bytes / Frames,10:0.##} bytes/frame  {name}");
+            if (bytes != 0) failed++;
+        }
+        Console.WriteLine(failed == 0 ? "steady frames allocate nothing" : $"{failed} scenario(s) allocate in steady state");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static World NewWorld() => new(new WorldOptions { Seed = 1 });
+
+    private sealed class Sender : Component
+    {
+        public SceneObject Target = null!, Leaf = null!;
+        protected internal override void OnFrame()
+        {
+            for (var i = 0; i < 25; i++)
+            {
+                Target.SendMessage("ApplyDamage", 1);
+                Target.SendMessage("BulletPos", Vector3.UnitX);
+                Leaf.SendMessageUpwards("ApplyDamage", 1);
+                Target.SendMessage("NoSuchOperation", "text");
+            }
+        }
+    }
+
+    private sealed class Finder : Component
+    {
+        private readonly List<SceneObject> _found = new(128);
+        public int Total;
+        protected internal override void OnFrame()
+        {
+            _found.Clear();
+            Total += World.FindAllWithTag("Enemy", _found) + World.CountWithTag("Enemy");
+            Total += World.FindWithTag("Enemy") != null ? 1 : 0;
+        }
+    }
+
+    private sealed class Stepper : Component
+    {
+        protected internal override void OnFrame() =>
+            World.Tweens.MoveBy(Object, new Vector3(0, -2.5f, 0), Ease.InOutExpo, delay: 0.1f);
+    }
+
+    private sealed class Toggler : Component
+    {
+        public List<SceneObject> Pool = null!;
+        protected internal override void OnFrame()
+        {
+            for (var i = 0; i < Pool.Count; i++)
+            {
+                Pool[i].SetActive(false);
+                Pool[i].SetActive(true);
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Running;
+using Rotorfall.Bench.Foundation;
+
+namespace Rotorfall.Bench;
+
+/// <summary>
+/// Benchmarks of every subsystem, picked with BenchmarkDotNet's switches, e.g.
+/// <c>dotnet run -c Release --project bench/Rotorfall.Bench -- --filter '*Foundation*' --job short</c>.
+/// <c>-- alloc</c> runs the headless allocation check instead and fails if a steady frame allocates.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Rotorfall.Engine.Automation;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Desktop.Shell;
+
+/// <summary>
+/// The game in a window: opens it, runs the frame loop (devices in, one world frame, draw, audio) and puts
+/// the window back where the player left it. A --screenshot run draws its frames, saves the PNG and closes.
+/// </summary>
+public static class DesktopShell
+{
+    public const string Title = "Rotorfall";
+
+    public static int Run(CommandLineOptions options, SceneList scenes, Log log, string dataDir)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window cannot open: {problem}. --headless runs without one.");
+            return ExitCodes.Failure;
+        }
+
+        var screenshotRun = options.Screenshot != null;
+        // Automation runs leave the player's window settings alone.
+        var settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
+        var remember = !screenshotRun;
+        var remembered = remember && !options.SizeGiven && !options.Fullscreen ? WindowSettings.Load(settingsPath, log) : null;
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display?). --headless runs without one.");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(CommandLineOptions options, SceneList scenes, Log log, string dataDir, WindowSettings? remembered, string? settingsPath)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not the window's close button.
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var window = new WindowState(log);
+        if (remembered != null) window.Restore(remembered);
+        else if (options.Fullscreen) window.Toggle();
+        // Screen controls and replay coordinates follow the window the player actually has.
+        Raylib.PollInputEvents();
+        options.Width = Raylib.GetScreenWidth();
+        options.Height = Raylib.GetScreenHeight();
+
+        using var runner = new GameRunner(options, scenes, log, dataDir);
+        var code = runner.Start();
+        if (code != ExitCodes.Ok) return code;
+
+        // A fixed frame time is also the pace, except for screenshots, which run as fast as they can.
+        if (runner.FrameTime is { } fixedTime && options.Screenshot == null)
+            Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
+
+        using var drawer = new TemporaryDrawer(log);
+        using var audio = new TemporaryAudio(log);
+        var input = new TemporaryDeviceInput();
+        var pointer = new PointerCapture();
+        var timer = new FrameTimer();
+        Action<InputEvent> push = e => runner.Push(e);
+
+        var screenshotSaved = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                runner.RequestStop("the window was closed");
+                break;
+            }
+            window.Update();
+            pointer.Update();
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing to show: wait for the window to come back, then carry on without a jump.
+                timer.Resume();
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                Raylib.WaitTime(0.05);
+                continue;
+            }
+
+            if (runner.AcceptsDeviceInput) input.Poll(push);
+            var more = runner.Step(timer.Next());
+
+            Raylib.BeginDrawing();
+            drawer.Draw(runner.World);
+            if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
+            Raylib.EndDrawing();
+            if (!more) break;
+        }
+
+        var finish = runner.Finish();
+        if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
+        if (options.Screenshot != null && !screenshotSaved)
+        {
+            log.Error($"No screenshot was saved to {options.Screenshot}.");
+            return ExitCodes.Failure;
+        }
+        return finish;
+    }
+}

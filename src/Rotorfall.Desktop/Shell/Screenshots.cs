@@ -1,0 +1,40 @@
+using Raylib_cs;
+using Rotorfall.Engine.Diagnostics;
+
+namespace Rotorfall.Desktop.Shell;
+
+/// <summary>Saves what the window shows as a PNG. Call between drawing the frame and ending it.</summary>
+public static class Screenshots
+{
+    public static bool Save(string path, Log log)
+    {
+        path = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot '{path}': the folder cannot be created: {ex.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive(); // what is still batched belongs in the picture
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) log.Info($"Screenshot saved to {path} ({image.Width}x{image.Height}).");
+        else log.Error($"Screenshot '{path}' could not be written.");
+        return ok;
+    }
+
+    /// <summary>A new file name in the data folder's screenshots folder, named by the wall clock.</summary>
+    public static string NextInDataFolder(string dataDir)
+    {
+        var dir = Path.Combine(dataDir, "screenshots");
+        var stem = "rotorfall-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(dir, stem + ".png");
+        for (var i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}-{i}.png");
+        return path;
+    }
+}

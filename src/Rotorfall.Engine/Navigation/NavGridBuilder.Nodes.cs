@@ -1,0 +1,161 @@
+namespace Rotorfall.Engine.Navigation;
+
+// From solid spans to linked, eroded walkable nodes.
+internal sealed partial class NavGridBuilder
+{
+    private NavGrid MakeGrid()
+    {
+        var columns = _w * _d;
+        var minY = _s.BoundsMin.Y;
+        var maxY = _s.BoundsMax.Y;
+
+        // Candidate nodes: walkable tops inside the vertical range, in column order, bottom up.
+        var start = new int[columns + 1];
+        var y = new List<float>();
+        var top = new List<float>();
+        var ceil = new List<float>();
+        var gx = new List<float>();
+        var gz = new List<float>();
+        for (var col = 0; col < columns; col++)
+        {
+            start[col] = y.Count;
+            for (var i = _heads[col]; i != -1; i = _spans[i].Next)
+            {
+                ref var s = ref _spans[i];
+                if (!s.Walkable || s.SurfY < minY || s.SurfY > maxY) continue;
+                y.Add(s.SurfY);
+                top.Add(s.Max);
+                ceil.Add(s.Next == -1 ? float.MaxValue : _spans[s.Next].Min);
+                gx.Add(s.Gx);
+                gz.Add(s.Gz);
+            }
+        }
+        start[columns] = y.Count;
+        var count = y.Count;
+
+        var links = new int[count * 4];
+        for (var col = 0; col < columns; col++)
+        {
+            int cx = col % _w, cz = col / _w;
+            for (var a = start[col]; a < start[col + 1]; a++)
+            for (var dir = 0; dir < 4; dir++)
+            {
+                links[a * 4 + dir] = -1;
+                int nx = cx + NavGrid.DirX[dir], nz = cz + NavGrid.DirZ[dir];
+                if (nx < 0 || nz < 0 || nx >= _w || nz >= _d) continue;
+                var ncol = nx + nz * _w;
+                var best = -1;
+                var bestDy = float.MaxValue;
+                for (var b = start[ncol]; b < start[ncol + 1]; b++)
+                {
+                    var dy = MathF.Abs(y[b] - y[a]);
+                    if (dy > _s.MaxStep) continue;
+                    var gap = MathF.Min(ceil[a], ceil[b]) - MathF.Max(top[a], top[b]);
+                    if (gap < _s.AgentHeight) continue;
+                    if (dy < bestDy) { bestDy = dy; best = b; }
+                }
+                links[a * 4 + dir] = best;
+            }
+        }
+
+        var keep = Erode(links, count);
+
+        // Compact the survivors.
+        var remap = new int[count];
+        var kept = 0;
+        for (var i = 0; i < count; i++) remap[i] = keep[i] ? kept++ : -1;
+        var grid = new NavGrid(_s, _origin, _w, _d, kept);
+        for (var col = 0; col < columns; col++)
+        {
+            grid.ColumnStart[col] = -1;
+            for (var i = start[col]; i < start[col + 1]; i++)
+            {
+                if (!keep[i]) continue;
+                var k = remap[i];
+                if (grid.ColumnStart[col] == -1) grid.ColumnStart[col] = k;
+                grid.NodeY[k] = y[i];
+                grid.NodeTop[k] = top[i];
+                grid.NodeCeil[k] = ceil[i];
+                grid.NodeGx[k] = gx[i];
+                grid.NodeGz[k] = gz[i];
+                grid.NodeColumn[k] = col;
+                for (var dir = 0; dir < 4; dir++)
+                {
+                    var l = links[i * 4 + dir];
+                    grid.Links[k * 4 + dir] = l >= 0 ? remap[l] : -1;
+                }
+            }
+        }
+        // Empty columns point at the next column's first node so a column's range is [start[c], start[c+1]).
+        grid.ColumnStart[columns] = kept;
+        for (var col = columns - 1; col >= 0; col--)
+            if (grid.ColumnStart[col] == -1) grid.ColumnStart[col] = grid.ColumnStart[col + 1];
+        return grid;
+    }
+
+    /// <summary>
+    /// Chamfer distance (2 per straight step, 3 per diagonal) from the walkable area's border; nodes closer to
+    /// the border than the agent radius are dropped.
+    /// </summary>
+    private bool[] Erode(int[] links, int count)
+    {
+        var keep = new bool[count];
+        var threshold = (int)MathF.Ceiling(_s.AgentRadius * 2f / _cs - 1e-4f);
+        if (threshold <= 0)
+        {
+            Array.Fill(keep, true);
+            return keep;
+        }
+
+        var dist = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var border = links[i * 4] < 0 || links[i * 4 + 1] < 0 || links[i * 4 + 2] < 0 || links[i * 4 + 3] < 0;
+            dist[i] = border ? 0 : int.MaxValue / 2;
+        }
+
+        // Forward: from −x and −z (and their diagonals).
+        for (var i = 0; i < count; i++)
+        {
+            var d = dist[i];
+            var l = links[i * 4 + 2];
+            if (l >= 0)
+            {
+                d = Math.Min(d, dist[l] + 2);
+                var ll = links[l * 4 + 3];
+                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
+            }
+            l = links[i * 4 + 3];
+            if (l >= 0)
+            {
+                d = Math.Min(d, dist[l] + 2);
+                var ll = links[l * 4 + 0];
+                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
+            }
+            dist[i] = d;
+        }
+        // Backward: from +x and +z (and their diagonals).
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var d = dist[i];
+            var l = links[i * 4 + 0];
+            if (l >= 0)
+            {
+                d = Math.Min(d, dist[l] + 2);
+                var ll = links[l * 4 + 1];
+                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
+            }
+            l = links[i * 4 + 1];
+            if (l >= 0)
+            {
+                d = Math.Min(d, dist[l] + 2);
+                var ll = links[l * 4 + 2];
+                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
+            }
+            dist[i] = d;
+        }
+
+        for (var i = 0; i < count; i++) keep[i] = dist[i] >= threshold;
+        return keep;
+    }
+}

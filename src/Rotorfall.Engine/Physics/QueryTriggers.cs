@@ -1,0 +1,10 @@
+namespace Rotorfall.Engine.Physics;
+
+/// <summary>Whether a query sees trigger volumes.</summary>
+public enum QueryTriggers
+{
+    /// <summary>Follow <see cref="PhysicsSpace.QueriesHitTriggers"/> (true unless changed).</summary>
+    Default,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,158 @@
+using System.Text.Json;
+using Rotorfall.Engine.Automation;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Engine.Tests.Automation;
+
+public class GameRunnerTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly MemoryLogSink _lines = new();
+    private readonly Log _log;
+
+    public GameRunnerTests() => _log = new Log(_lines);
+
+    public void Dispose() => _dir.Dispose();
+
+    private static SceneList Scenes() => new SceneList()
+        .Add("First", w => w.CreateObject("One"))
+        .Add("Second", w => w.CreateObject("Two"));
+
+    private CommandLineOptions Options(string line)
+    {
+        var parse = CommandLine.Parse(line.Replace("{dir}", _dir.PathName).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(parse.Ok, parse.Error);
+        return parse.Options;
+    }
+
+    private JsonElement RunAndDump(string line, out int exitCode)
+    {
+        exitCode = HeadlessHost.Run(Options(line + " --dump-state {dir}/state.json"), Scenes(), _log);
+        return JsonDocument.Parse(File.ReadAllText(_dir.File("state.json"))).RootElement;
+    }
+
+    [Fact]
+    public void RunsTheGivenFramesInTheBuildsFirstScene()
+    {
+        var dump = RunAndDump("--headless --frames 5 --seed 3", out var code);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("First", dump.GetProperty("scene").GetString());
+        Assert.Equal(5, dump.GetProperty("frame").GetInt32());
+        Assert.Equal(5f / 60, dump.GetProperty("time").GetSingle(), 5);
+    }
+
+    [Fact]
+    public void StartsInTheSceneNamed()
+    {
+        var dump = RunAndDump("--headless --frames 1 --scene Second", out _);
+        Assert.Equal("Second", dump.GetProperty("scene").GetString());
+        Assert.Equal("Two", dump.GetProperty("objects")[0].GetProperty("name").GetString());
+    }
+
+    [Theory]
+    [InlineData("@4 quit", "", 4)]
+    [InlineData("@4 quit", "--frames 2", 2)]
+    [InlineData("@4 quit\n@6 quit", "--frames 9", 4)]
+    [InlineData("@0 quit", "--frames 9", 0)]
+    [InlineData("@7 key down W", "", 8)]
+    [InlineData("# nothing", "", 0)]
+    public void AReplayQuitOrItsEndStopsTheRun(string replay, string more, int frames)
+    {
+        _dir.Write("in.txt", replay);
+        var dump = RunAndDump($"--headless --replay {{dir}}/in.txt {more}", out var code);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(frames, dump.GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void AFixedFrameTimeAboveTheStallClampIsHonoured()
+    {
+        var dump = RunAndDump("--headless --frames 4 --frame-time 0.5", out _);
+        Assert.Equal(2f, dump.GetProperty("time").GetSingle(), 5);
+    }
+
+    [Fact]
+    public void RecordingAReplayGivesTheSameEventsAtTheSameFrames()
+    {
+        var replay = Replay.Parse("@0 key down W\n@3 mouse move 10 20\n@3 mouse down left\n@5 touch down 1 5 6\n@6 pad 2 axis LeftX 0.25\n@9 quit\n");
+        _dir.Write("in.txt", replay.ToText());
+        var code = HeadlessHost.Run(Options("--headless --replay {dir}/in.txt --record {dir}/out.txt"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Ok, code);
+
+        var recorded = Replay.Load(_dir.File("out.txt"));
+        Assert.Equal(replay.Events, recorded.Events);
+        Assert.StartsWith("# Rotorfall input recording; replay with: --scene First --seed ", File.ReadAllText(_dir.File("out.txt")));
+    }
+
+    [Fact]
+    public void DeviceInputWaitsUntilTheReplayIsDone()
+    {
+        _dir.Write("in.txt", "@2 key down W\n");
+        using var runner = new GameRunner(Options("--replay {dir}/in.txt --frame-time 0.02"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        Assert.False(runner.AcceptsDeviceInput);
+        for (var i = 0; i < 3; i++) runner.Step(1);
+        Assert.True(runner.AcceptsDeviceInput);
+        Assert.False(runner.StopRequested); // a windowed run goes on after its replay
+        runner.Push(InputEvent.KeyUp(Key.W));
+        runner.Step(1);
+        Assert.Equal(4, runner.World.Clock.FrameCount);
+        Assert.Equal(0.08f, runner.World.Clock.Time, 5);
+    }
+
+    [Fact]
+    public void ProgressIsReadFromTheDataFolderAndSavedAtTheEnd()
+    {
+        _dir.Write("progress.json", "{\"COINS\": 40}");
+        var scenes = new SceneList().Add("Shop", w => w.Store.SetInt("COINS", w.Store.GetInt("COINS") + 10));
+        var code = HeadlessHost.Run(Options("--headless --frames 2 --dump-state {dir}/state.json"), scenes, _log, _dir.PathName);
+        Assert.Equal(ExitCodes.Ok, code);
+        var dumped = JsonDocument.Parse(File.ReadAllText(_dir.File("state.json"))).RootElement.GetProperty("store");
+        Assert.Equal(50, dumped.GetProperty("COINS").GetInt32());
+        var saved = JsonDocument.Parse(File.ReadAllText(_dir.File("progress.json"))).RootElement;
+        Assert.Equal(50, saved.GetProperty("COINS").GetInt32());
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsABadCommandLine()
+    {
+        var code = HeadlessHost.Run(Options("--headless --frames 1 --scene Nowhere"), Scenes(), _log);
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.True(_lines.Contains(LogLevel.Error, "Unknown scene 'Nowhere'. The build's scenes: First, Second."));
+    }
+
+    [Fact]
+    public void ABadReplayNamesTheLine()
+    {
+        _dir.Write("in.txt", "@1 key down W\n@2 key down Nope\n");
+        var code = HeadlessHost.Run(Options("--headless --replay {dir}/in.txt"), Scenes(), _log);
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.True(_lines.Contains(LogLevel.Error, "in.txt line 2: unknown key 'Nope'"));
+    }
+
+    [Fact]
+    public void AMissingReplayIsABadCommandLine()
+    {
+        var code = HeadlessHost.Run(Options("--headless --replay {dir}/missing.txt"), Scenes(), _log);
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.True(_lines.Contains(LogLevel.Error, "missing.txt' cannot be read"));
+    }
+
+    [Fact]
+    public void ABuildWithoutScenesFails()
+    {
+        Assert.Equal(ExitCodes.Failure, HeadlessHost.Run(Options("--headless --frames 1"), new SceneList(), _log));
+        Assert.True(_lines.Contains(LogLevel.Error, "The build has no scenes."));
+    }
+
+    [Fact]
+    public void ADumpThatCannotBeWrittenFailsTheRun()
+    {
+        Directory.CreateDirectory(_dir.File("taken"));
+        var code = HeadlessHost.Run(Options("--headless --frames 1 --dump-state {dir}/taken"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.True(_lines.Contains(LogLevel.Error, "cannot be written"));
+    }
+}

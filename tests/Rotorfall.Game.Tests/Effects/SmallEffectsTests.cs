@@ -1,0 +1,57 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.Tests.Tower;
+
+namespace Rotorfall.Game.Tests.Effects;
+
+public class SmallEffectsTests
+{
+    [Fact]
+    public void Auto_rotate_turns_about_its_own_axes()
+    {
+        var world = TowerWorld.Create();
+        var parent = world.CreateObject("Tilted", Vector3.Zero, Euler.ToQuaternion(0, 0, 90));
+        var rotor = parent.AddChild("Rotor");
+        rotor.AddComponent<VxAutoRotate>(r => r.Speed = 90);
+        world.Seconds(1f);
+        Assert.Equal(90f, rotor.LocalEulerAngles.Y, 0);
+        // Its own up is the tilted parent's: the world axis it turns about is world −x.
+        Assert.Equal(-1f, rotor.Up.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 0.2f)]
+    public void Copy_position_follows_after_the_frame_and_can_pin_the_height(bool moveToFloor, float expectedY)
+    {
+        var world = TowerWorld.Create();
+        var target = world.CreateObject("Target", new Vector3(1, 3, 5));
+        var follower = world.CreateObject("Shadow");
+        follower.AddComponent<VxCopyPosition>(c => { c.targetObject = target; c.moveToFloor = moveToFloor; c.floorOffset = 0.2f; });
+        world.Frames(1);
+        Assert.Equal(new Vector3(1, expectedY, 5), follower.Position);
+    }
+
+    [Fact]
+    public void Copy_position_without_a_target_stays_put()
+    {
+        var world = TowerWorld.Create();
+        var follower = world.CreateObject("Shadow", new Vector3(2, 2, 2));
+        follower.AddComponent<VxCopyPosition>();
+        world.Frames(3);
+        Assert.Equal(new Vector3(2, 2, 2), follower.Position);
+    }
+
+    [Fact]
+    public void Debug_time_sets_the_time_scale_every_frame()
+    {
+        var world = TowerWorld.Create();
+        world.CreateObject("Debug").AddComponent<VxDebugTime>(d => d.TimeSpeed = 0.5f);
+        world.Frames(1);
+        Assert.Equal(0.5f, world.Clock.TimeScale);
+        world.Clock.TimeScale = 1;
+        world.Frames(1);
+        Assert.Equal(0.5f, world.Clock.TimeScale);
+    }
+}
