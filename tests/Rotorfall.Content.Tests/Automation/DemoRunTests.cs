@@ -61,7 +61,7 @@ public class DemoRunTests : IDisposable
         var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { Scenes = GameScenes.Build(), Seed = 1 });
         world.LoadSceneNow(FoundationDemo.SceneName);
         for (var i = 0; i < 210; i++) world.RunFrame(1f / 60); // 3.5 s
-        var text = world.FindObject("Clock Label")!.GetComponent<FoundationDemo.TemporaryText>()!;
+        var text = world.FindObject("Clock Label")!.GetComponent<Engine.Screen.Label>()!;
         Assert.Equal("Routine: 3 s of game time", text.Text);
     }
 }
