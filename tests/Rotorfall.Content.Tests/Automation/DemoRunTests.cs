@@ -38,7 +38,8 @@ public class DemoRunTests : IDisposable
         Assert.Equal(0.5f, root.GetProperty("time").GetSingle(), 4);
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()).ToList();
         Assert.Contains("Ring/Piece0", paths);
-        Assert.Contains("Chinese Label", paths);
+        var chinese = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == "Canvas/Chinese Label");
+        Assert.Equal(FoundationDemo.ChineseText, chinese.GetProperty("text").GetString());
         Assert.DoesNotContain(_lines.Lines, l => l.Level == LogLevel.Error);
     }
 
