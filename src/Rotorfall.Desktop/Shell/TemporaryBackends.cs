@@ -105,14 +105,14 @@ internal sealed class TemporaryDeviceInput
     private static readonly (KeyboardKey Device, Key Engine)[] Keys = BuildKeys();
     private Vector2 _mouse = new(float.NaN);
 
-    public void Poll(Action<InputEvent> push)
+    public void Poll(PointerCapture pointer, Action<InputEvent> push)
     {
         foreach (var (device, engine) in Keys)
         {
             if (Raylib.IsKeyPressed(device)) push(InputEvent.KeyDown(engine));
             if (Raylib.IsKeyReleased(device)) push(InputEvent.KeyUp(engine));
         }
-        var m = Raylib.GetMousePosition();
+        var m = pointer.Position(Raylib.GetMousePosition());
         if (m != _mouse) { _mouse = m; push(InputEvent.MouseMove(m.X, m.Y)); }
         Button(RlMouse.Left, Engine.Input.MouseButton.Left, push);
         Button(RlMouse.Right, Engine.Input.MouseButton.Right, push);
