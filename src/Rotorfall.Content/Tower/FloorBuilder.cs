@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
@@ -33,6 +35,7 @@ internal static class FloorBuilder
         foreach (var block in plan.Blocks) Cover(floor, block);
         foreach (var lamp in plan.Lamps) Lamp(floor, lamp);
         if (plan.IsRoof) Rooftop(floor);
+        var surface = Walkable(floor);
 
         foreach (var prop in plan.Props) FpsParts.SpawnProp(floor, prop.Kind, prop.Position);
         foreach (var target in plan.Targets)
@@ -44,8 +47,27 @@ internal static class FloorBuilder
         foreach (var spot in plan.Figures)
             floor.World.Spawn(EnemyFigure.Template(spot.Pose), floor.TransformPoint(spot.Position), floor.Rotation * Euler.ToQuaternion(0, spot.Heading, 0), enemies);
 
-        floor.AddComponent<FloorManager>(f => f.Enemies = enemies);
+        floor.AddComponent<FloorManager>(f =>
+        {
+            f.Enemies = enemies;
+            f.nm = surface;
+        });
         return floor;
+    }
+
+    // The floor's own walkable surface, built when the floor is spawned from the solid boxes laid so far.
+    private static NavigationSurface Walkable(SceneObject floor)
+    {
+        var surface = floor.AddComponent<NavigationSurface>(n =>
+        {
+            n.Center = new Vector3(0, Storey / 2 - 0.2f, 0);
+            n.Size = new Vector3(Half * 2 + 0.4f, Storey, Half * 2 + 0.4f);
+            n.CellSize = 0.3f;
+            n.Collect = NavGeometryScope.None;
+        });
+        foreach (var child in floor.Children)
+            if (child.GetComponent<BoxCollider>() != null) surface.Geometry.AddBox(child.LocalToWorld);
+        return surface;
     }
 
     private static void Structure(SceneObject floor, FloorPlan plan)
