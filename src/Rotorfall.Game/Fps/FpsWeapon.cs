@@ -86,6 +86,7 @@ public abstract partial class FpsWeapon : Component
 
     protected override void OnFirstEnabled()
     {
+        FpsInputBindings.Ensure(World.Input);
         anim ??= GetComponent<Animator>();
         currentAmmo = ammo;
         if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;
