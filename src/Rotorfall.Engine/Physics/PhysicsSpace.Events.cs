@@ -42,6 +42,7 @@ public sealed partial class PhysicsSpace
         public Vector3 NormalAB;
         public Vector3 VelocityBA;
         public float Impulse;
+        public float ImpactImpulse;
         public int Count;
         public FourPoints Points;
     }
@@ -178,6 +179,10 @@ public sealed partial class PhysicsSpace
             {
                 var v = VelocityAt(b2, point) - VelocityAt(b1, point);
                 snap.VelocityBA = oneIsA ? v : -v;
+                // The solver's impulse is only known for the last substep; an impact's is mostly spent in the first.
+                var approach = -Vector3.Dot(v, c.Normal.ToN());
+                var invMass = InverseMass(b1) + InverseMass(b2);
+                if (approach > 0f && invMass > 0f) snap.ImpactImpulse = MathF.Max(snap.ImpactImpulse, approach / invMass);
             }
             snap.Points[snap.Count++] = point;
         }
@@ -193,6 +198,9 @@ public sealed partial class PhysicsSpace
             default: return ref cd.Contact3;
         }
     }
+
+    private static float InverseMass(JRigidBody body) =>
+        body.Tag is Rigidbody { IsKinematic: false } rb ? 1f / rb.Mass : 0f;
 
     private static Vector3 VelocityAt(JRigidBody body, Vector3 point) => body.Tag switch
     {
@@ -372,7 +380,7 @@ public sealed partial class PhysicsSpace
         var normal = sideA ? -s.NormalAB : s.NormalAB;
         contact.Normal = normal;
         contact.RelativeVelocity = sideA ? s.VelocityBA : -s.VelocityBA;
-        contact.Impulse = normal * (s.Impulse * _substeps);
+        contact.Impulse = normal * MathF.Max(s.Impulse * _substeps, s.ImpactImpulse);
         contact.PointCount = s.Count;
         for (var k = 0; k < s.Count; k++) contact.SetPoint(k, new ContactPoint(s.Points[k], normal));
     }

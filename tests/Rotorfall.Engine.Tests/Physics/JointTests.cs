@@ -1,0 +1,67 @@
+using System.Numerics;
+using Rotorfall.Engine.Physics;
+
+namespace Rotorfall.Engine.Tests.Physics;
+
+public class JointTests
+{
+    [Fact]
+    public void A_limb_hangs_from_its_pivot_within_the_swing_cone()
+    {
+        var world = PhysicsScene.NewWorld();
+        // A horizontal limb pinned to the world at its left end, axis along the limb, may swing down at most 30°.
+        var limb = world.CreateObject("Limb", new Vector3(0.5f, 3, 0));
+        limb.AddComponent<CapsuleCollider>(c => { c.Direction = CapsuleAxis.X; c.Height = 1f; c.Radius = 0.1f; });
+        limb.AddComponent<Rigidbody>();
+        var joint = limb.AddComponent<SwingTwistJoint>(j => { j.Anchor = new Vector3(-0.5f, 0, 0); j.SwingLimit = 30f; });
+        world.RunSeconds(3f);
+
+        Assert.True(joint.IsBuilt);
+        var pivot = limb.TransformPoint(new Vector3(-0.5f, 0, 0));
+        Assert.True(Vector3.Distance(pivot, new Vector3(0, 3, 0)) < 0.05f, $"pivot drifted to {pivot}");
+        var along = Vector3.Normalize(limb.TransformDirection(Vector3.UnitX));
+        var droop = MathF.Asin(-along.Y) * 180f / MathF.PI;
+        Assert.InRange(droop, 25f, 33f);
+    }
+
+    [Fact]
+    public void A_hinge_turns_about_its_axis_only_and_stops_at_its_limit()
+    {
+        var world = PhysicsScene.NewWorld();
+        world.Physics.Gravity = Vector3.Zero;
+        var frame = world.DynamicBox("Frame", new Vector3(0, 2, 0), 0.2f);
+        frame.IsKinematic = true;
+        var door = world.DynamicBox("Door", new Vector3(0.6f, 2, 0), 1f);
+        var hinge = door.Object.AddComponent<HingeJoint>(h =>
+        {
+            h.ConnectedBody = frame;
+            h.Anchor = new Vector3(-0.5f, 0, 0);
+            h.Axis = Vector3.UnitY;
+            h.UseLimits = true;
+            h.MinAngle = -45f;
+            h.MaxAngle = 45f;
+        });
+        world.Run(1);
+        door.AddForceAtPosition(new Vector3(0, 0, 3f), door.Object.Position + new Vector3(0.5f, 0, 0), ForceMode.Impulse);
+        var widest = 0f;
+        for (var i = 0; i < 50; i++)
+        {
+            world.Run(1);
+            widest = MathF.Max(widest, MathF.Abs(hinge.Angle));
+            Assert.Equal(2f, door.Object.Position.Y, 2);
+            Assert.Equal(0f, door.AngularVelocity.X, 2);
+            Assert.Equal(0f, door.AngularVelocity.Z, 2);
+        }
+        Assert.InRange(widest, 44f, 52f);
+    }
+
+    [Fact]
+    public void A_joint_without_a_body_on_its_object_logs_once()
+    {
+        var world = PhysicsScene.NewWorld(out var log);
+        world.Floor();
+        world.CreateObject("Loose").AddComponent<SwingTwistJoint>();
+        world.Run(3);
+        Assert.Single(log.Lines, l => l.Message.Contains("needs a Rigidbody"));
+    }
+}
