@@ -1,0 +1,228 @@
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the world shaders. Attribute locations are fixed here and in the vertex layouts.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    // Mesh surfaces, instanced: per-vertex position, normal, uv, colour; per-instance model matrix and material values.
+    public const string SurfaceVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+        layout(location = 4) in mat4 iModel;
+        layout(location = 8) in vec4 iColor;
+        layout(location = 9) in vec4 iEmission;
+        layout(location = 10) in vec4 iEffects;
+        layout(location = 11) in vec4 iMasked;
+        layout(location = 12) in vec4 iUv;
+        uniform mat4 uViewProj;
+        out vec3 vPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec2 vUvRaw;
+        out vec4 vColor;
+        flat out vec3 vEmission;
+        flat out vec4 vEffects;
+        flat out vec4 vMasked;
+        void main() {
+            vec4 world = iModel * vec4(aPos, 1.0);
+            vPos = world.xyz;
+            vNormal = transpose(inverse(mat3(iModel))) * aNormal;
+            vUvRaw = aUv;
+            vUv = aUv * iUv.xy + iUv.zw;
+            vColor = aColor * iColor;
+            vEmission = iEmission.rgb;
+            vEffects = iEffects;
+            vMasked = iMasked;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 vPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec2 vUvRaw;
+        in vec4 vColor;
+        flat in vec3 vEmission;
+        flat in vec4 vEffects;
+        flat in vec4 vMasked;
+        uniform sampler2D uTex;
+        uniform int uLit;
+        uniform int uBlended;
+        uniform vec3 uEye;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform int uLightCount;
+        uniform vec4 uLightPos[8];
+        uniform vec4 uLightColor[8];
+        uniform vec4 uLightSpot[8];
+        uniform vec4 uFog;
+        uniform float uTime;
+        out vec4 fragColor;
+
+        float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
+
+        void main() {
+            // "_Angle": only a sector of the texture square is drawn (vision cones on discs).
+            if (vEffects.w < 179.9) {
+                vec2 d = vUvRaw - vec2(0.5);
+                float a = degrees(atan(d.x, d.y));
+                if (abs(a) > vEffects.w) discard;
+            }
+            vec4 albedo = texture(uTex, vUv) * vColor;
+            if (uBlended == 0 && albedo.a < 0.02) discard;
+            albedo.rgb = mix(albedo.rgb, albedo.rgb * vMasked.rgb, clamp(vMasked.a, 0.0, 1.0));
+
+            float damage = clamp(vEffects.x, 0.0, 1.0);
+            float frozen = clamp(vEffects.y, 0.0, 1.0);
+            float burning = clamp(vEffects.z, 0.0, 1.0);
+            float lum = dot(albedo.rgb, vec3(0.299, 0.587, 0.114));
+            albedo.rgb = mix(albedo.rgb, vec3(0.55, 0.8, 1.0) * (0.55 + 0.6 * lum), frozen * 0.85);
+            albedo.rgb = mix(albedo.rgb, albedo.rgb * 0.22, burning);
+
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(uEye - vPos);
+            vec3 color;
+            if (uLit == 1) {
+                vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+                float shininess = mix(24.0, 90.0, frozen);
+                float specK = mix(0.18, 0.9, frozen);
+                vec3 spec = vec3(0.0);
+                vec3 l = -uSunDir;
+                float ndl = max(dot(n, l), 0.0);
+                light += uSunColor * ndl;
+                spec += uSunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * step(0.0, ndl);
+                for (int i = 0; i < uLightCount; i++) {
+                    vec3 toL = uLightPos[i].xyz - vPos;
+                    float dist = length(toL);
+                    float range = uLightPos[i].w;
+                    if (dist >= range) continue;
+                    toL /= max(dist, 1e-4);
+                    float r = dist / range;
+                    float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
+                    float att = window * window / (1.0 + 25.0 * r * r);
+                    if (uLightSpot[i].w > -1.5) {
+                        float cd = dot(-toL, uLightSpot[i].xyz);
+                        att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, cd);
+                    }
+                    float d = max(dot(n, toL), 0.0);
+                    light += uLightColor[i].rgb * (d * att);
+                    spec += uLightColor[i].rgb * (att * pow(max(dot(n, normalize(toL + v)), 0.0), shininess)) * step(0.0, d);
+                }
+                color = albedo.rgb * light + spec * specK;
+                // A frosty rim.
+                color += vec3(0.6, 0.85, 1.0) * pow(1.0 - max(dot(n, v), 0.0), 3.0) * frozen * 0.6;
+            } else {
+                color = albedo.rgb;
+            }
+            color += vEmission;
+            if (burning > 0.0) {
+                float cell = hash(floor(vPos * 6.0));
+                float flicker = 0.55 + 0.45 * sin(uTime * 9.0 + cell * 40.0);
+                color += vec3(1.0, 0.38, 0.06) * burning * (0.35 + 0.9 * cell * flicker);
+            }
+            color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, damage * 0.7);
+            if (uFog.w > 0.0) {
+                float f = exp2(-uFog.w * length(uEye - vPos));
+                color = mix(uFog.rgb, color, clamp(f, 0.0, 1.0));
+            }
+            fragColor = vec4(color, uBlended == 1 ? albedo.a : 1.0);
+        }
+        """;
+
+    // Camera-facing rectangles: already in world space, coloured per vertex.
+    public const string QuadVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+        uniform mat4 uViewProj;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main() {
+            vUv = aUv;
+            vColor = aColor;
+            gl_Position = uViewProj * vec4(aPos, 1.0);
+        }
+        """;
+
+    public const string QuadFragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D uTex;
+        out vec4 fragColor;
+        void main() {
+            vec4 c = texture(uTex, vUv) * vColor;
+            if (c.a < 0.004) discard;
+            fragColor = c;
+        }
+        """;
+
+    // The sky behind everything: gradient, sun disc and glow, clouds from a tiling noise texture; "_Rotation" turns it.
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPos;
+        out vec2 vNdc;
+        void main() {
+            vNdc = aPos.xy;
+            gl_Position = vec4(aPos.xy, 0.9999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vNdc;
+        uniform mat4 uInvViewProj;
+        uniform vec3 uEye;
+        uniform vec3 uTop;
+        uniform vec3 uHorizon;
+        uniform vec3 uGround;
+        uniform vec4 uTint;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform float uSunSize;
+        uniform float uCloudCover;
+        uniform vec3 uCloudColor;
+        uniform float uExposure;
+        uniform float uRotation;
+        uniform sampler2D uClouds;
+        out vec4 fragColor;
+        vec3 turn(vec3 d, float deg) {
+            float a = radians(deg);
+            float c = cos(a), s = sin(a);
+            return vec3(c * d.x + s * d.z, d.y, -s * d.x + c * d.z);
+        }
+        void main() {
+            vec4 p = uInvViewProj * vec4(vNdc, 1.0, 1.0);
+            vec3 dir = normalize(p.xyz / p.w - uEye);
+            vec3 d = turn(dir, -uRotation);
+            vec3 sun = turn(-uSunDir, -uRotation);
+            float y = d.y;
+            vec3 col = y > 0.0 ? mix(uHorizon, uTop, pow(y, 0.55)) : mix(uHorizon, uGround, pow(-y, 0.35));
+            float sd = max(dot(d, sun), 0.0);
+            float sunSize = max(uSunSize, 0.0);
+            if (sunSize > 0.0) {
+                col += uSunColor * pow(sd, 8.0) * 0.25;
+                col += uSunColor * smoothstep(1.0 - sunSize * 0.02, 1.0 - sunSize * 0.015, sd) * 3.0;
+            }
+            if (y > 0.0 && uCloudCover > 0.0) {
+                vec2 uv = d.xz / (y + 0.12) * 0.18;
+                float n = texture(uClouds, uv).r * 0.65 + texture(uClouds, uv * 2.7 + 0.31).r * 0.35;
+                float c = smoothstep(1.0 - uCloudCover, 1.0 - uCloudCover + 0.35, n);
+                c *= smoothstep(0.0, 0.15, y);
+                vec3 lit = uCloudColor * (0.85 + 0.3 * pow(sd, 4.0));
+                col = mix(col, lit, c * 0.85);
+            }
+            fragColor = vec4(col * uTint.rgb * uExposure, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Desktop.Screen;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into the current window: every enabled camera's view in depth order (sky, lit and unlit meshes in
+/// instanced batches, blended surfaces, particles, lines, sprites, billboards and decals), then the screen controls.
+/// Call <see cref="Draw"/> between Raylib's BeginDrawing and EndDrawing; it tells the world the window size each time.
+/// </summary>
+public sealed unsafe class WorldRenderer
+{
+    private readonly World _world;
+    private readonly GlProgram _surface = new(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+    private readonly GlProgram _quad = new(ShaderSources.QuadVertex, ShaderSources.QuadFragment);
+    private readonly SkyPass _sky = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly InstanceStream _instances = new();
+    private readonly QuadStream _quads = new();
+    private readonly RenderView _view = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly Vector4[] _lightPos = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] _lightSpot = new Vector4[ShaderSources.MaxLights];
+    private readonly ScreenRenderer _screen;
+
+    public WorldRenderer(World world)
+    {
+        _world = world;
+        _screen = new ScreenRenderer(world, _textures);
+        if (!_surface.Valid || !_quad.Valid || !_sky.Valid) world.Log.Error("World shaders failed to compile; 3D views will be missing.");
+    }
+
+    /// <summary>Statistics of the last frame: mesh batches and instances drawn, renderers culled.</summary>
+    public int LastBatches { get; private set; }
+    public int LastInstances { get; private set; }
+    public int LastCulled { get; private set; }
+
+    public void Draw()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        _world.Screen.SetWindowSize(w, h);
+        Rlgl.DrawRenderBatchActive();
+        LastBatches = LastInstances = LastCulled = 0;
+
+        _world.Rendering.CamerasInDrawOrder(_cameras);
+        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var cam in _cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            _world.Rendering.BuildView(cam, _view);
+            DrawView(_view);
+        }
+
+        // Back to Raylib's 2D state for the screen controls.
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+        _screen.Draw(w, h);
+        _meshes.Sweep();
+        _textures.Sweep();
+    }
+
+    private void DrawView(RenderView v)
+    {
+        Rlgl.Viewport(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Clear(v);
+        if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky, _textures);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (v.InstanceCount > 0)
+        {
+            _instances.Upload(v.Instances);
+            _surface.Use();
+            SetSurfaceUniforms(v);
+            Rlgl.DisableColorBlend();
+            DrawBatches(v.Opaque, blended: false);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawBatches(v.Blended, blended: true);
+            Rlgl.EnableDepthMask();
+        }
+        if (v.QuadCount > 0) DrawQuads(v);
+        Rlgl.DisableVertexArray();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        LastCulled += v.RenderersCulled;
+    }
+
+    private static void Clear(RenderView v)
+    {
+        switch (v.Clear)
+        {
+            case CameraClear.Sky:
+            case CameraClear.Color:
+                var c = v.Clear == CameraClear.Sky && v.Sky != null ? v.Sky.SkyHorizonColor : v.Background;
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void SetSurfaceUniforms(RenderView v)
+    {
+        _surface.Set("uViewProj", v.ViewProjection);
+        _surface.Set("uEye", v.Eye);
+        _surface.Set("uAmbientSky", new Vector3(v.AmbientSky.R, v.AmbientSky.G, v.AmbientSky.B));
+        _surface.Set("uAmbientGround", new Vector3(v.AmbientGround.R, v.AmbientGround.G, v.AmbientGround.B));
+        _surface.Set("uSunDir", v.HasSun ? v.Sun.Direction : -Vector3.UnitY);
+        _surface.Set("uSunColor", v.HasSun ? v.Sun.Color : Vector3.Zero);
+        var n = Math.Min(v.LightCount, ShaderSources.MaxLights);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var l = ref v.Lights[i];
+            _lightPos[i] = new Vector4(l.Position, l.Range);
+            _lightColor[i] = new Vector4(l.Color, l.CosInner);
+            _lightSpot[i] = new Vector4(l.Direction, l.CosOuter);
+        }
+        _surface.Set("uLightCount", n);
+        if (n > 0)
+        {
+            _surface.Set("uLightPos", _lightPos.AsSpan(0, n));
+            _surface.Set("uLightColor", _lightColor.AsSpan(0, n));
+            _surface.Set("uLightSpot", _lightSpot.AsSpan(0, n));
+        }
+        _surface.Set("uFog", new Vector4(v.FogColor.R, v.FogColor.G, v.FogColor.B, v.FogDensity));
+        _surface.Set("uTime", v.Time);
+        _surface.Set("uTex", 0);
+    }
+
+    private void DrawBatches(List<MeshBatch> batches, bool blended)
+    {
+        _surface.Set("uBlended", blended ? 1 : 0);
+        var lastLit = -1;
+        var lastTex = uint.MaxValue;
+        var lastBlend = (BlendMode)(-1);
+        var lastDouble = -1;
+        Rlgl.ActiveTextureSlot(0);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var lit = b.Shader == ShaderKind.Lit ? 1 : 0;
+            if (lit != lastLit) { _surface.Set("uLit", lit); lastLit = lit; }
+            var tex = _textures.Get(b.Texture);
+            if (tex != lastTex) { Rlgl.EnableTexture(tex); lastTex = tex; }
+            var dbl = b.DoubleSided ? 1 : 0;
+            if (dbl != lastDouble)
+            {
+                if (b.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+                lastDouble = dbl;
+            }
+            if (blended)
+            {
+                var mode = b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
+                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); lastBlend = mode; }
+            }
+            var gpu = _meshes.Get(b.Mesh);
+            if (gpu.IndexCount == 0) continue;
+            var sub = b.Mesh.GetSubMesh(b.SubMesh);
+            Rlgl.EnableVertexArray(gpu.Vao);
+            _instances.Bind(b.First);
+            Rlgl.DrawVertexArrayElementsInstanced(sub.IndexStart, sub.IndexCount, null, b.Count);
+            LastBatches++;
+            LastInstances += b.Count;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawQuads(RenderView v)
+    {
+        _quads.Upload(v.QuadVertices);
+        _quad.Use();
+        _quad.Set("uViewProj", v.ViewProjection);
+        _quad.Set("uTex", 0);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_quads.Vao);
+        Rlgl.ActiveTextureSlot(0);
+        foreach (var b in v.Quads)
+        {
+            Rlgl.EnableTexture(_textures.Get(b.Texture));
+            Rlgl.SetBlendMode(b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            for (var done = 0; done < b.QuadCount; done += QuadStream.MaxQuadsPerDraw)
+            {
+                var count = Math.Min(QuadStream.MaxQuadsPerDraw, b.QuadCount - done);
+                _quads.BindFrom((b.FirstQuad + done) * 4);
+                Rlgl.DrawVertexArrayElements(0, count * 6, null);
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Unload()
+    {
+        _screen.Unload();
+        _meshes.Unload();
+        _instances.Unload();
+        _quads.Unload();
+        _sky.Unload();
+        _textures.Unload();
+        _surface.Unload();
+        _quad.Unload();
+    }
+}
