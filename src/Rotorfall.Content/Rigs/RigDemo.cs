@@ -24,9 +24,9 @@ public static class RigDemo
         r.AmbientSkyColor = new Color(0.42f, 0.45f, 0.52f);
         r.AmbientGroundColor = new Color(0.22f, 0.2f, 0.18f);
 
-        var camera = world.CreateObject("Main Camera", new Vector3(1, 5.5f, -11));
+        var camera = world.CreateObject("Main Camera", new Vector3(0.5f, 4.2f, -7.5f));
         camera.Tag = Camera.MainCameraTag;
-        camera.LookAt(new Vector3(1, 0.8f, 2));
+        camera.LookAt(new Vector3(0.5f, 0.8f, 3.5f));
         camera.AddComponent<Camera>(c => c.FieldOfView = 55);
 
         var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
@@ -40,10 +40,10 @@ public static class RigDemo
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(30, 1, 30));
 
         var controller = HumanoidController.Create();
-        Soldier(world, controller, "Walker", new Vector3(-4, 0, 5.5f), new Color(0.25f, 0.4f, 0.7f))
+        Soldier(world, controller, "Walker", new Vector3(-6, 0, 4), new Color(0.25f, 0.4f, 0.7f))
             .AddComponent<CircleWalker>(w => { w.Speed = 0.5f; w.DegreesPerSecond = 30; });
-        Soldier(world, controller, "Runner", new Vector3(1.5f, 0, 9), new Color(0.7f, 0.35f, 0.2f))
-            .AddComponent<CircleWalker>(w => { w.Speed = 1f; w.DegreesPerSecond = 50; });
+        Soldier(world, controller, "Runner", new Vector3(-0.5f, 0, 8.5f), new Color(0.7f, 0.35f, 0.2f))
+            .AddComponent<CircleWalker>(w => { w.Speed = 1f; w.DegreesPerSecond = 70; });
 
         for (var i = 1; i <= 4; i++)
         {
@@ -140,7 +140,7 @@ public static class RigDemo
                 var s = Soldier(World, Controller, "Faller" + (_count++).ToString(CultureInfo.InvariantCulture), Top, new Color(0.6f, 0.6f, 0.25f), MathF.PI);
                 var rag = s.AddComponent<HumanoidRagdoll>();
                 rag.Build();
-                s.GetComponent<Animator>()!.SetFloat(HumanoidNames.Speed, 0.9f);
+                s.GetComponent<Animator>()!.SetFloat(HumanoidNames.Speed, 1.2f);
                 yield return RoutineWait.Seconds(0.55f);
                 rag.GoLimp();
                 yield return RoutineWait.Seconds(5f);
