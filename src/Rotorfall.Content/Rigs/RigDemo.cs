@@ -41,9 +41,9 @@ public static class RigDemo
 
         var controller = HumanoidController.Create();
         Soldier(world, controller, "Walker", new Vector3(-6, 0, 4), new Color(0.25f, 0.4f, 0.7f))
-            .AddComponent<CircleWalker>(w => { w.Speed = 0.5f; w.DegreesPerSecond = 30; });
+            .AddComponent<CircleWalker>(w => { w.Speed = 0.75f; w.DegreesPerSecond = 30; });
         Soldier(world, controller, "Runner", new Vector3(-0.5f, 0, 8.5f), new Color(0.7f, 0.35f, 0.2f))
-            .AddComponent<CircleWalker>(w => { w.Speed = 1f; w.DegreesPerSecond = 70; });
+            .AddComponent<CircleWalker>(w => { w.Speed = 1.25f; w.DegreesPerSecond = 70; });
 
         for (var i = 1; i <= 4; i++)
         {
@@ -88,7 +88,7 @@ public static class RigDemo
     public sealed class CircleWalker : Component
     {
         private static readonly int SpeedId = Animator.ParameterId(HumanoidNames.Speed);
-        public float Speed = 0.5f;
+        public float Speed = 0.75f;
         public float DegreesPerSecond = 30;
         private Animator? _animator;
 
