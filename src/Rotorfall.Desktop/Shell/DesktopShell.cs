@@ -85,7 +85,7 @@ public static class DesktopShell
                 break;
             }
             window.Update();
-            pointer.Update();
+            pointer.Update(runner.World.Input);
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to show: wait for the window to come back, then carry on without a jump.
@@ -96,7 +96,7 @@ public static class DesktopShell
                 continue;
             }
 
-            if (runner.AcceptsDeviceInput) input.Poll(push);
+            if (runner.AcceptsDeviceInput) input.Poll(pointer, push);
             var more = runner.Step(timer.Next());
 
             Raylib.BeginDrawing();

@@ -38,7 +38,8 @@ public class DemoRunTests : IDisposable
         Assert.Equal(0.5f, root.GetProperty("time").GetSingle(), 4);
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()).ToList();
         Assert.Contains("Ring/Piece0", paths);
-        Assert.Contains("Chinese Label", paths);
+        var chinese = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == "Canvas/Chinese Label");
+        Assert.Equal(FoundationDemo.ChineseText, chinese.GetProperty("text").GetString());
         Assert.DoesNotContain(_lines.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -61,7 +62,7 @@ public class DemoRunTests : IDisposable
         var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { Scenes = GameScenes.Build(), Seed = 1 });
         world.LoadSceneNow(FoundationDemo.SceneName);
         for (var i = 0; i < 210; i++) world.RunFrame(1f / 60); // 3.5 s
-        var text = world.FindObject("Clock Label")!.GetComponent<FoundationDemo.TemporaryText>()!;
+        var text = world.FindObject("Clock Label")!.GetComponent<Engine.Screen.Label>()!;
         Assert.Equal("Routine: 3 s of game time", text.Text);
     }
 }

@@ -60,6 +60,25 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void An_agent_an_obstacle_appears_on_steps_out_of_it_rather_than_through_it()
+    {
+        var scene = TwoRooms();
+        var agent = scene.Agent(Left);
+        Assert.True(agent.SetDestination(Right));
+        scene.RunUntil(() => agent.Object.Position.X > -0.45f, 60 * 5);
+
+        var obstacle = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
+        for (var i = 0; i < 120; i++)
+        {
+            scene.Run(1);
+            var p = agent.Object.Position;
+            Assert.True(p.X < -0.2f, $"went on into the obstacle: {p}");
+        }
+        Assert.True(scene.World.Navigation.SamplePosition(agent.Object.Position, 0.01f, out _), $"still in the carved area at {agent.Object.Position}");
+        Assert.True(obstacle.IsCarving);
+    }
+
+    [Fact]
     public void Paths_go_around_an_obstacle_on_open_floor()
     {
         var scene = new NavScene();

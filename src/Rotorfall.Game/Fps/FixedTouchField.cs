@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>
+/// The look area: while a pointer that pressed it stays down, <see cref="TouchDist"/> is that pointer's movement
+/// since the last frame in screen pixels. It follows the pointer by its id, so other fingers never disturb it.
+/// </summary>
+public sealed class FixedTouchField : Component
+{
+    /// <summary>The id pointer events give the mouse.</summary>
+    public const int MousePointerId = -1;
+
+    public Vector2 TouchDist;
+    public Vector2 PointerOld;
+    public int PointerId;
+    public bool Pressed;
+
+    /// <summary>Captured-mouse movement added to the drag this frame (the desktop scheme sets it).</summary>
+    public bool mouseLook;
+
+    protected override void OnPointerDown(PointerEvent e)
+    {
+        Pressed = true;
+        PointerId = e.PointerId;
+        PointerOld = e.Position;
+    }
+
+    protected override void OnPointerUp(PointerEvent e)
+    {
+        if (e.PointerId == PointerId) Pressed = false;
+    }
+
+    protected override void OnFrame()
+    {
+        TouchDist = Vector2.Zero;
+        if (Pressed && TryPointerPosition(out var now))
+        {
+            TouchDist = now - PointerOld;
+            PointerOld = now;
+        }
+        // A captured mouse turns the look exactly as a drag of the same pixels does.
+        if (mouseLook) TouchDist += World.Input.MouseDelta;
+    }
+
+    private bool TryPointerPosition(out Vector2 position)
+    {
+        var input = World.Input;
+        if (PointerId == MousePointerId)
+        {
+            position = input.MousePosition;
+            return !mouseLook; // the captured mouse already counts through its movement
+        }
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Length; i++)
+        {
+            if (touches[i].FingerId != PointerId) continue;
+            position = touches[i].Position;
+            return true;
+        }
+        position = default;
+        return false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Fps;
+
+namespace Rotorfall.Game.Tests.Fps;
+
+public class DesktopControlsTests
+{
+    private sealed class PauseProbe : Component
+    {
+        public int Pauses;
+        public void PauseGame() { Pauses++; Clock.TimeScale = 0; }
+    }
+
+    private sealed class Rig
+    {
+        public readonly FpsWorld W = new();
+        public readonly FixedTouchField Field;
+        public readonly ShootButton Button;
+        public readonly FpsDesktopControls Controls;
+        public readonly PauseProbe Pause;
+
+        public Rig()
+        {
+            var world = W.World;
+            var canvas = world.CreateObject("Hud");
+            canvas.AddComponent<Canvas>();
+            var look = canvas.AddChild(FpsControllerTRVK.LookAreaName);
+            look.AddComponent<Image>();
+            ScreenRect.Of(look).Stretch();
+            Field = look.AddComponent<FixedTouchField>();
+            Button = world.CreateObject("ShootButton").AddComponent<ShootButton>();
+            Pause = world.CreateObject("GameManager").AddComponent<PauseProbe>();
+            Controls = world.CreateObject("Player").AddComponent<FpsDesktopControls>();
+            Push(InputEvent.MouseMove(640, 360));
+            W.Step();
+        }
+
+        public void Push(InputEvent e) => W.World.Input.Push(e);
+    }
+
+    [Fact]
+    public void Captured_mouse_movement_turns_the_look_by_the_same_pixels_as_a_drag()
+    {
+        var r = new Rig();
+        Assert.True(r.W.World.Input.CursorLocked);
+        r.Push(InputEvent.MouseMove(665, 352));
+        r.W.Step();
+        Assert.Equal(new Vector2(25, 8), r.Field.TouchDist);
+        r.W.Step();
+        Assert.Equal(Vector2.Zero, r.Field.TouchDist);
+    }
+
+    [Fact]
+    public void The_left_button_presses_and_releases_the_fire_button_with_a_click()
+    {
+        var r = new Rig();
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        Assert.True(r.Button.Pressed);
+        r.W.Step(3);
+        Assert.True(r.Button.Pressed);
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.W.Step();
+        Assert.False(r.Button.Pressed);
+        Assert.True(r.Button.Clicked);
+    }
+
+    [Fact]
+    public void Escape_releases_the_mouse_and_pauses_and_a_click_in_play_captures_it_again()
+    {
+        var r = new Rig();
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        r.Push(InputEvent.KeyDown(Key.Escape));
+        r.W.Step();
+        Assert.False(r.W.World.Input.CursorLocked);
+        Assert.False(r.Button.Pressed); // a held trigger lets go with the mouse
+        Assert.Equal(1, r.Pause.Pauses);
+
+        r.Push(InputEvent.KeyUp(Key.Escape));
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.W.Step();
+        r.Push(InputEvent.MouseDown(MouseButton.Left)); // paused: the click is the menu's, not play
+        r.W.Step();
+        Assert.False(r.W.World.Input.CursorLocked);
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.W.Step();
+
+        r.W.World.Clock.TimeScale = 1; // resumed
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        Assert.True(r.W.World.Input.CursorLocked);
+        Assert.False(r.Button.Pressed); // the capturing click does not fire
+    }
+}
