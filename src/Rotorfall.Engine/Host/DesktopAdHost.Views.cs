@@ -18,7 +18,7 @@ public sealed partial class DesktopAdHost
         ("星际矿工", "挖矿、升级，征服整个银河！"),
         ("深海探险", "潜入深海，寻找失落的宝藏"),
         ("开心农场", "种菜、养鸡，经营你的小农场"),
-        ("糖果消消乐", "三消闯关，越玩越上瘾"),
+        ("糖果消消乐", "三消闯关，快乐不停"),
     ];
 
     private SceneObject _banner = null!, _nativeBanner = null!, _patch = null!, _full = null!, _video = null!;

@@ -122,10 +122,8 @@ public sealed partial class KilnAdManager : Component
     {
         Subtraction();
         var input = World.Input;
-        if (input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Escape))
-        {
-            if (_bridge.Exists()) _bridge.OnQuitGame();
-        }
+        // The host's own exit, where there is a host to show ads (with NONE the dispatcher's double press quits).
+        if (AdsOn && (input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Escape))) _bridge!.OnQuitGame();
         timer += Clock.DeltaTime;
         if (isRefresh && timer >= setBannerIntervalTime)
         {
