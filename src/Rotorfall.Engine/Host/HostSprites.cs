@@ -48,7 +48,7 @@ internal static class HostSprites
     // A poster: a sky gradient, a sun, rolling hills and a few stars, in the picture's two colours.
     private static Sprite MakeArt(string name, Color top, Color bottom, int seed)
     {
-        const int w = 256, h = 144;
+        const int w = 384, h = 216;
         var t = new Texture(w, h, name) { Wrap = TextureWrap.Clamp };
         var sun = new Vector2(0.68f + 0.05f * seed, 0.62f);
         for (var y = 0; y < h; y++)
@@ -65,8 +65,8 @@ internal static class HostSprites
                 var hill2 = 0.18f + 0.06f * MathF.Sin(u * 5f + seed * 3 + 1);
                 if (v < hill1) c = Color.Lerp(bottom, Color.Black, 0.35f);
                 if (v < hill2) c = Color.Lerp(bottom, Color.Black, 0.6f);
-                var star = Hash(x / 3, y / 3, seed);
-                if (v > 0.7f && star > 0.985f) c = Color.Lerp(c, Color.White, 0.8f);
+                var star = Hash(x, y, seed);
+                if (v > 0.7f && star > 0.994f) c = Color.Lerp(c, Color.White, 0.8f);
                 t.Pixels[y * w + x] = new Color(Math.Min(c.R, 1), Math.Min(c.G, 1), Math.Min(c.B, 1), 1).ToColor32();
             }
         t.Apply();
