@@ -42,15 +42,34 @@ public sealed partial class KilnAdManager
 
     public void NativePatchClose(string p) { }
 
-    /// <summary>A reward video failed or closed before its reward: the game resumes; a failure drops the reward.</summary>
-    private void RewardVideoEnded(string p)
+    /// <summary>A close this soon after a request, before the host said the video is up, belongs to the video before.</summary>
+    public const float EarliestClose = 3f;
+
+    private void RewardVideoShown(string p)
     {
-        if (!TryNumber("RewardVideoEnded", p, out var n)) return;
-        if (!rewardCompleteDict.TryGetValue(n, out var pending)) return;
+        if (TryNumber("RewardVideoShown", p, out var n) && rewardCompleteDict.TryGetValue(n, out var pending)) pending.Shown = true;
+    }
+
+    /// <summary>A reward video closed: the game resumes; its reward may still come a moment later, then it is dropped.</summary>
+    private void RewardVideoClosed(string p)
+    {
+        if (!TryNumber("RewardVideoClosed", p, out var n) || !rewardCompleteDict.TryGetValue(n, out var pending)) return;
+        if (!pending.Shown && Clock.RealTimeD - pending.RequestedAt < EarliestClose)
+        {
+            World.Log.Info($"KilnAdManager: a close for reward video {p} right after a new request belongs to the one before; ignored.");
+            return;
+        }
         ReleasePause(pending);
-        // A close may come just before its reward; the action waits a moment longer, then it is dropped.
         pending.ClosedAt ??= Clock.RealTimeD;
-        Decisions.Add(Clock.Time, pending.Key, "video ended; game resumed");
+        Decisions.Add(Clock.Time, pending.Key, "video closed; game resumed");
+    }
+
+    /// <summary>A reward video failed to load: the game resumes and the action is dropped.</summary>
+    private void RewardVideoFailed(string p)
+    {
+        if (!TryNumber("RewardVideoFailed", p, out var n) || !rewardCompleteDict.Remove(n, out var pending)) return;
+        ReleasePause(pending);
+        Decisions.Add(Clock.Time, pending.Key, "failed: no reward; game resumed");
     }
 
     // Resume first, then the caller's own action.

@@ -93,7 +93,9 @@ public sealed partial class KilnAdManager : Component
             _bridge.NativeInterstitialCloseCallBack += NativeInterstitialClose;
             _bridge.NativeBannerCloseCallBack += NativeBannerClose;
             _bridge.NativePatchCloseCallBack += NativePatchClose;
-            _bridge.RewardEndedCallBack += RewardVideoEnded;
+            _bridge.RewardShowCallBack += RewardVideoShown;
+            _bridge.RewardCloseCallBack += RewardVideoClosed;
+            _bridge.RewardFailedCallBack += RewardVideoFailed;
         }
         else World.Log.Warning("KilnAdManager: no ZOQBridge (template 'ZOQAdBridge' missing); ads are off.");
 
@@ -110,7 +112,9 @@ public sealed partial class KilnAdManager : Component
             _bridge.NativeInterstitialCloseCallBack -= NativeInterstitialClose;
             _bridge.NativeBannerCloseCallBack -= NativeBannerClose;
             _bridge.NativePatchCloseCallBack -= NativePatchClose;
-            _bridge.RewardEndedCallBack -= RewardVideoEnded;
+            _bridge.RewardShowCallBack -= RewardVideoShown;
+            _bridge.RewardCloseCallBack -= RewardVideoClosed;
+            _bridge.RewardFailedCallBack -= RewardVideoFailed;
         }
         ReleaseAllPauses();
     }

@@ -20,6 +20,8 @@ public sealed class PendingAd
     /// <summary>Wall seconds of the request.</summary>
     public double RequestedAt { get; }
     public bool HoldsPause { get; set; }
+    /// <summary>The host said this ad is on screen.</summary>
+    public bool Shown { get; set; }
     /// <summary>Wall seconds at which the ad was closed without its notification, or null.</summary>
     public double? ClosedAt { get; set; }
 }

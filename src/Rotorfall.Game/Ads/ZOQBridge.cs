@@ -24,8 +24,14 @@ public sealed class ZOQBridge : Component
     public event NativeInterstitialCloseCallBackDelegate? NativeInterstitialCloseCallBack;
     public event NativePatchCloseCallBackDelegate? NativePatchCloseCallBack;
 
-    /// <summary>A reward video failed to load or was closed before it paid: whoever paused for it resumes.</summary>
-    public event Action<string>? RewardEndedCallBack;
+    /// <summary>A reward video is on screen ("onAdShow").</summary>
+    public event Action<string>? RewardShowCallBack;
+
+    /// <summary>A reward video was closed (with or without its reward).</summary>
+    public event Action<string>? RewardCloseCallBack;
+
+    /// <summary>A reward video failed to load: no reward comes.</summary>
+    public event Action<string>? RewardFailedCallBack;
 
     /// <summary>The world's bridge, or null.</summary>
     public static ZOQBridge? In(World world) => world.Singletons.Get<ZOQBridge>();
@@ -64,7 +70,11 @@ public sealed class ZOQBridge : Component
     // ---- Notifications from the host (by-name messages on the main thread) --------------------
 
     public void onAdReady(string obj) { }
-    public void onAdShow(string obj) { }
+    public void onAdShow(string obj)
+    {
+        if (!Decode(nameof(onAdShow), obj, out var info)) return;
+        if (info.type == CallBackInfo.RewardVideo) Raise(RewardShowCallBack, info.param);
+    }
     public void onAdClick(string obj) { }
 
     public void onAdClose(string obj)
@@ -80,7 +90,7 @@ public sealed class ZOQBridge : Component
                 Raise(NativeInterstitialCloseCallBack, info.param);
                 break;
             case CallBackInfo.RewardVideo:
-                Raise(RewardEndedCallBack, info.param);
+                Raise(RewardCloseCallBack, info.param);
                 break;
         }
     }
@@ -92,7 +102,7 @@ public sealed class ZOQBridge : Component
         {
             case CallBackInfo.RewardVideo:
                 ShowToast(LoadFailedNotice);
-                Raise(RewardEndedCallBack, info.param);
+                Raise(RewardFailedCallBack, info.param);
                 break;
             case CallBackInfo.NativeInterstitial:
                 // A native interstitial that failed counts as closed.

@@ -55,6 +55,7 @@ public class PauseTests
         var w = new AdWorld(Channel.OPPO, AdWorld.One("video", Video()));
         var paid = 0;
         w.Manager.ShowAD("video", () => paid++);
+        w.Notify(HostNotifications.OnAdShow, HostNotifications.Json(HostNotifications.TypeRewardVideo, 3001));
         w.Notify(method, HostNotifications.Json(HostNotifications.TypeRewardVideo, 3001));
         Assert.Equal(1, w.World.Clock.TimeScale);
         w.Seconds(KilnAdManager.LateRewardGrace + 0.5f);
@@ -73,6 +74,22 @@ public class PauseTests
         w.Reward(3001);
         w.Reward(3001);
         Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void TheLateCloseOfTheVideoBeforeDoesNotEndTheNextOne()
+    {
+        var w = new AdWorld(Channel.OPPO, AdWorld.One("video", Video()));
+        var paid = 0;
+        w.Manager.ShowAD("video", () => paid++);
+        w.Reward(3001);
+        w.Manager.ShowAD("video", () => paid++);
+        w.Notify(HostNotifications.OnAdClose, HostNotifications.Json(HostNotifications.TypeRewardVideo, 3001)); // the first one's
+        Assert.Equal(0, w.World.Clock.TimeScale);
+        w.Seconds(KilnAdManager.LateRewardGrace + 1);
+        w.Reward(3001);
+        Assert.Equal(2, paid);
+        Assert.Equal(1, w.World.Clock.TimeScale);
     }
 
     [Fact]
