@@ -13,6 +13,7 @@ public static class GameScenes
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
+        scenes.Add(PresentationDemo.Scene);
         return scenes;
     }
 }
