@@ -23,6 +23,7 @@ public static class GameScenes
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
         scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
+        scenes.Add(PresentationDemo.Scene);
         return scenes;
     }
 }
