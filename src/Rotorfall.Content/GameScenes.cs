@@ -24,6 +24,7 @@ public static class GameScenes
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
         scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
         scenes.Add(PresentationDemo.Scene);
+        scenes.Add(Fps.FpsRange.SceneName, Fps.FpsRange.Build);
         return scenes;
     }
 }
