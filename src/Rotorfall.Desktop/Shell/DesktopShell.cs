@@ -35,20 +35,26 @@ public static class DesktopShell
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened (no display?). --headless runs without one.");
-            return ExitCodes.Failure;
-        }
-
+        var scratch = Screenshots.OpenWindowAwayFromLibraryCaptures(options.Width, options.Height, Title);
         try
         {
-            return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            if (!Raylib.IsWindowReady())
+            {
+                log.Error("The window could not be opened (no display?). --headless runs without one.");
+                return ExitCodes.Failure;
+            }
+            try
+            {
+                return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            Screenshots.DeleteScratch(scratch);
         }
     }
 
