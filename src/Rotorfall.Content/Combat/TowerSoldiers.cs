@@ -135,8 +135,8 @@ public static class TowerSoldiers
         ai.waypointRoute = route;
         ai.waypointPingPong = pingPong;
         ai.awarnessDistance = 32f;
-        ai.aimingDistance = 26f;
-        ai.attackDistance = 20f;
+        ai.aimingDistance = 19f;
+        ai.attackDistance = 14f;
         ai.lookAngle = 100f;
         ai.attackAngle = 35f;
         // The pool lies on this floor, not at the foot of the tower.
@@ -161,9 +161,9 @@ public static class TowerSoldiers
         var player = world.FindWithTag(CombatTags.Player);
         if (player == null) return;
         if (player.Layer == 0) player.Layer = SightLayers.PlayerCharacter;
-        // Below the eye, so the player's own shots start outside it.
+        // Slim, so the player's own shots leave it at once; tall enough for the soldiers' eye-to-eye sight line.
         if (player.GetComponent<Collider>() == null)
-            player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.75f, 0); c.Height = 1.5f; c.Radius = 0.35f; });
+            player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.25f; });
         if (player.GetComponent<VxTopDownCharInventory>() == null) player.AddComponent<VxTopDownCharInventory>();
     }
 }
