@@ -171,7 +171,7 @@ public sealed unsafe class WorldRenderer
             if (blended)
             {
                 var mode = b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
-                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); lastBlend = mode; }
+                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); _surface.Use(); lastBlend = mode; }
             }
             var gpu = _meshes.Get(b.Mesh);
             if (gpu.IndexCount == 0) continue;
@@ -194,12 +194,14 @@ public sealed unsafe class WorldRenderer
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_quads.Vao);
         Rlgl.ActiveTextureSlot(0);
         foreach (var b in v.Quads)
         {
-            Rlgl.EnableTexture(_textures.Get(b.Texture));
+            // Changing the blend mode flushes Raylib's batch, which unbinds the vertex array: set it first.
             Rlgl.SetBlendMode(b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            _quad.Use();
+            Rlgl.EnableVertexArray(_quads.Vao);
+            Rlgl.EnableTexture(_textures.Get(b.Texture));
             for (var done = 0; done < b.QuadCount; done += QuadStream.MaxQuadsPerDraw)
             {
                 var count = Math.Min(QuadStream.MaxQuadsPerDraw, b.QuadCount - done);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
@@ -69,7 +70,7 @@ public static class DesktopShell
         if (runner.FrameTime is { } fixedTime && options.Screenshot == null)
             Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
 
-        using var drawer = new TemporaryDrawer(log);
+        var renderer = new WorldRenderer(runner.World);
         using var audio = new TemporaryAudio(log);
         var input = new TemporaryDeviceInput();
         var pointer = new PointerCapture();
@@ -100,13 +101,14 @@ public static class DesktopShell
             var more = runner.Step(timer.Next());
 
             Raylib.BeginDrawing();
-            drawer.Draw(runner.World);
+            renderer.Draw();
             if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
             if (!more) break;
         }
 
+        renderer.Unload();
         var finish = runner.Finish();
         if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
         if (options.Screenshot != null && !screenshotSaved)

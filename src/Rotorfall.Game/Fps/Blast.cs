@@ -23,7 +23,9 @@ internal static class Blast
         for (var i = 0; i < n; i++)
         {
             var body = buffer[i]!.AttachedRigidbody;
-            if (body.Exists() && !body.IsKinematic) body.AddExplosionForce(strength, center, radius, upward);
+            if (!body.Exists() || body.IsKinematic) continue;
+            body.WakeUp(); // a body at rest must feel the blast in the next step
+            body.AddExplosionForce(strength, center, radius, upward);
         }
         return n;
     }

@@ -21,12 +21,44 @@ public sealed class BulletScript : Component
     public List<Template> concreteImpactPrefabs = new();
 
     private bool _gone;
+    private Rigidbody? _body;
+    private Collider? _own;
+    private Collider? _lastHit;
 
-    protected override void OnFirstEnabled() => StartRoutine(DestroyAfter(destroyAfter));
+    /// <summary>Below this speed a bullet is at rest and looks ahead no more.</summary>
+    public const float MinimumSweepSpeed = 2f;
+
+    protected override void OnFirstEnabled()
+    {
+        _body = GetComponent<Rigidbody>();
+        _own = GetComponent<Collider>();
+        StartRoutine(DestroyAfter(destroyAfter));
+    }
+
+    // A bullet covers metres in one step: it looks along its path so that no hit goes unseen.
+    protected override void OnPhysicsStep()
+    {
+        if (_gone || _body == null) return;
+        var v = _body.Velocity;
+        var speed = v.Length();
+        if (speed < MinimumSweepSpeed) return;
+        var physics = World.Physics;
+        if (!physics.Raycast(Position, v / speed, out var hit, speed * Clock.FixedDeltaTime + 0.05f, physics.CollisionMaskOf(Object.Layer), QueryTriggers.Ignore)) return;
+        var other = hit.Collider;
+        if (other == null || other == _own || other == _lastHit || physics.GetIgnoreCollision(_own, other)) return;
+        Position = hit.Point;
+        Hit(other, hit.Normal);
+    }
 
     protected override void OnContactEnter(Contact contact)
     {
+        if (contact.Other != _lastHit) Hit(contact.Other, contact.Normal);
+    }
+
+    private void Hit(Collider? other, System.Numerics.Vector3 normal)
+    {
         if (_gone) return;
+        _lastHit = other;
         if (destroyOnImpact)
         {
             Remove();
@@ -34,7 +66,6 @@ public sealed class BulletScript : Component
         }
         StartRoutine(DestroyAfter(World.Random.Range(minDestroyTime, maxDestroyTime)));
 
-        var other = contact.Other;
         if (!other.Exists()) return;
         var hit = other.Object;
         if (hit.CompareTag(FpsTags.Player))
@@ -45,18 +76,18 @@ public sealed class BulletScript : Component
         }
 
         // Whatever the hit object lacks, the bullet still goes.
-        try { React(hit, contact); }
+        try { React(hit, normal); }
         catch (Exception ex) { World.Log.Error($"Bullet hit on '{hit.Path}' failed: {ex.Message}", ex); Remove(); }
     }
 
-    private void React(SceneObject hit, Contact contact)
+    private void React(SceneObject hit, System.Numerics.Vector3 normal)
     {
         switch (hit.Tag)
         {
-            case FpsTags.Blood: Impact(bloodImpactPrefabs, contact); break;
-            case FpsTags.Metal: Impact(metalImpactPrefabs, contact); break;
-            case FpsTags.Dirt: Impact(dirtImpactPrefabs, contact); break;
-            case FpsTags.Concrete: Impact(concreteImpactPrefabs, contact); break;
+            case FpsTags.Blood: Impact(bloodImpactPrefabs, normal); break;
+            case FpsTags.Metal: Impact(metalImpactPrefabs, normal); break;
+            case FpsTags.Dirt: Impact(dirtImpactPrefabs, normal); break;
+            case FpsTags.Concrete: Impact(concreteImpactPrefabs, normal); break;
             case FpsTags.Target:
                 TargetHits.Bullet(hit);
                 var effect = Pick(bloodImpactPrefabs);
@@ -77,10 +108,10 @@ public sealed class BulletScript : Component
     }
 
     // The impact faces back out of the surface along the contact normal.
-    private void Impact(List<Template> effects, Contact contact)
+    private void Impact(List<Template> effects, System.Numerics.Vector3 normal)
     {
         var effect = Pick(effects);
-        if (effect != null) World.Spawn(effect, Position, MathUtil.LookRotation(contact.Normal, System.Numerics.Vector3.UnitY));
+        if (effect != null) World.Spawn(effect, Position, MathUtil.LookRotation(normal, System.Numerics.Vector3.UnitY));
         Remove();
     }
 

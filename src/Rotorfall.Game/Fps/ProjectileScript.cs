@@ -38,6 +38,7 @@ public sealed class ProjectileScript : Component
         if (_body == null) return;
         var v = _body.Velocity;
         if (v != Vector3.Zero) Rotation = MathUtil.LookRotation(v, Vector3.UnitY);
+        LookAhead(v);
         if (useConstantForce && !hasStartedExplode)
         {
             _body.AddForce(Object.Forward * constantForceSpeed);
@@ -46,7 +47,22 @@ public sealed class ProjectileScript : Component
         }
     }
 
-    protected override void OnContactEnter(Contact contact)
+    // A fast round looks along its path for what it will strike in this step.
+    private void LookAhead(Vector3 v)
+    {
+        var speed = v.Length();
+        if (hasCollided || speed < 1f) return;
+        var physics = World.Physics;
+        if (!physics.Raycast(Position, v / speed, out var hit, speed * Clock.FixedDeltaTime + 0.1f, physics.CollisionMaskOf(Object.Layer), QueryTriggers.Ignore)) return;
+        var own = GetComponent<Collider>();
+        if (hit.Collider == null || hit.Collider == own || physics.GetIgnoreCollision(own, hit.Collider)) return;
+        Position = hit.Point;
+        Collide(hit.Collider, hit.Point, hit.Normal);
+    }
+
+    protected override void OnContactEnter(Contact contact) => Collide(contact.Other, contact.Point, contact.Normal);
+
+    private void Collide(Collider? other, Vector3 at, Vector3 normal)
     {
         if (hasCollided) return;
         hasCollided = true;
@@ -54,11 +70,9 @@ public sealed class ProjectileScript : Component
         {
             GoInert();
             StartRoutine(DestroyAfter(destroyDelay));
-            var facing = MathUtil.LookRotation(contact.Normal, Vector3.UnitY);
-            var at = contact.Point;
+            var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
             if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
-            var other = contact.Other;
             if (other.Exists() && other.Object.CompareTag(FpsTags.Target) && TargetHits.Explosion(other.Object, playDown: true))
                 if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 

@@ -8,19 +8,14 @@ namespace Rotorfall.Game.Tests.Fps;
 
 public class DesktopControlsTests
 {
-    private sealed class PauseProbe : Component
-    {
-        public int Pauses;
-        public void PauseGame() { Pauses++; Clock.TimeScale = 0; }
-    }
-
     private sealed class Rig
     {
         public readonly FpsWorld W = new();
         public readonly FixedTouchField Field;
         public readonly ShootButton Button;
         public readonly FpsDesktopControls Controls;
-        public readonly PauseProbe Pause;
+        public readonly Rotorfall.Game.Tower.GameManager Level;
+        public readonly SceneObject ResumePanel;
 
         public Rig()
         {
@@ -32,7 +27,10 @@ public class DesktopControlsTests
             ScreenRect.Of(look).Stretch();
             Field = look.AddComponent<FixedTouchField>();
             Button = world.CreateObject("ShootButton").AddComponent<ShootButton>();
-            Pause = world.CreateObject("GameManager").AddComponent<PauseProbe>();
+            ResumePanel = world.CreateObject("ResumePanel");
+            ResumePanel.SetActive(false);
+            var panel = ResumePanel;
+            Level = world.CreateObject("GameManager").AddComponent<Rotorfall.Game.Tower.GameManager>(g => g.resumePanel = panel);
             Controls = world.CreateObject("Player").AddComponent<FpsDesktopControls>();
             Push(InputEvent.MouseMove(640, 360));
             W.Step();
@@ -78,7 +76,8 @@ public class DesktopControlsTests
         r.W.Step();
         Assert.False(r.W.World.Input.CursorLocked);
         Assert.False(r.Button.Pressed); // a held trigger lets go with the mouse
-        Assert.Equal(1, r.Pause.Pauses);
+        Assert.Equal(0f, r.W.World.Clock.TimeScale); // the level's own pause, with its resume panel
+        Assert.True(r.ResumePanel.ActiveSelf);
 
         r.Push(InputEvent.KeyUp(Key.Escape));
         r.Push(InputEvent.MouseUp(MouseButton.Left));
@@ -89,7 +88,7 @@ public class DesktopControlsTests
         r.Push(InputEvent.MouseUp(MouseButton.Left));
         r.W.Step();
 
-        r.W.World.Clock.TimeScale = 1; // resumed
+        r.Level.ResumeGame();
         r.Push(InputEvent.MouseDown(MouseButton.Left));
         r.W.Step();
         Assert.True(r.W.World.Input.CursorLocked);
