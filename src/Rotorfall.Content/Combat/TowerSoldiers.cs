@@ -137,7 +137,7 @@ public static class TowerSoldiers
         ai.awarnessDistance = 32f;
         ai.aimingDistance = 19f;
         ai.attackDistance = 14f;
-        ai.lookAngle = 100f;
+        ai.lookAngle = 160f;
         ai.attackAngle = 35f;
         // The pool lies on this floor, not at the foot of the tower.
         ai.deathVFXHeightOffset = floor.Position.Y + 0.02f;
