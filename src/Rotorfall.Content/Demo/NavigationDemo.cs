@@ -8,8 +8,8 @@ using Rotorfall.Engine.Timing;
 namespace Rotorfall.Content.Demo;
 
 /// <summary>
-/// Navigation at work: a floor split by a wall with two doorways, a crate that appears in the near doorway
-/// and goes again every few seconds, and three agents walking to and fro across the wall, taking the far
+/// Navigation at work: a floor split by a wall with two doorways, a crate that stands in the north doorway
+/// and goes and comes back every 4 s, and three agents walking to and fro across the wall, taking the south
 /// doorway while the crate is there. The surface is built at run time from the level's colliders.
 /// </summary>
 public static class NavigationDemo
@@ -29,7 +29,7 @@ public static class NavigationDemo
 
         var level = world.CreateObject("Level");
         Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 14), new Color(0.36f, 0.4f, 0.44f, 1));
-        // The wall along x = 0, open at z = 3.5 (near doorway, 1.6 m wide) and z = -3.5 (far doorway).
+        // The wall along x = 0, open at z = 3.5 (north doorway, 1.5 m wide) and z = -3.5 (south doorway).
         var wall = new Color(0.62f, 0.58f, 0.5f, 1);
         Block(level, "Wall North", new Vector3(0, 1, 5.6f), new Vector3(0.4f, 2, 2.8f), wall);
         Block(level, "Wall Middle", new Vector3(0, 1, 0), new Vector3(0.4f, 2, 5.4f), wall);

@@ -18,8 +18,8 @@ public static class EnemyFigure
     public const int Poses = 3;
     public const float Height = 1.8f;
 
-    private static readonly Material Fatigues = TowerPalette.Lit(0.20f, 0.22f, 0.24f, "Fatigues");
-    private static readonly Material Vest = TowerPalette.Lit(0.12f, 0.13f, 0.14f, "Vest");
+    private static readonly Material Fatigues = TowerPalette.Lit(0.42f, 0.40f, 0.26f, "Fatigues");
+    private static readonly Material Vest = TowerPalette.Lit(0.16f, 0.17f, 0.15f, "Vest");
     private static readonly Material Skin = TowerPalette.Lit(0.80f, 0.60f, 0.46f, "Skin");
     private static readonly Material Beret = TowerPalette.Lit(0.72f, 0.10f, 0.09f, "Beret");
     private static readonly Material Mask = TowerPalette.Lit(0.08f, 0.08f, 0.09f, "Mask");

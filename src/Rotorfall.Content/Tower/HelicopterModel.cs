@@ -28,7 +28,9 @@ public static class HelicopterModel
     private static readonly Material Interior = TowerPalette.Lit(0.20f, 0.21f, 0.22f, "Interior");
     private static readonly Material Glass = new(ShaderKind.Lit, new Color(0.35f, 0.55f, 0.7f, 0.45f), "CockpitGlass");
     private static readonly Material Warning = TowerPalette.Lit(0.95f, 0.75f, 0.1f, "Warning");
-    private static readonly Material Rotor = TowerPalette.Lit(0.08f, 0.08f, 0.09f, "Rotor");
+    // Blades in motion read as a blur, not as solid planks across the view.
+    private static readonly Material Rotor = new(ShaderKind.Transparent, new Color(0.06f, 0.06f, 0.07f, 0.42f), "Rotor");
+    private static readonly Material RotorDisc = new(ShaderKind.Transparent, new Color(0.1f, 0.1f, 0.12f, 0.08f), "RotorDisc") { DoubleSided = true };
     private static readonly Material Skid = TowerPalette.Lit(0.12f, 0.12f, 0.13f, "Skid");
 
     /// <summary>Builds the helicopter at the origin and returns (pivot, seat) — the seat is where the rigs go.</summary>
@@ -69,16 +71,17 @@ public static class HelicopterModel
         Shapes.Visual(tailRotor, "BladeB", PrimitiveMeshes.Cube, Rotor, Vector3.Zero, new Vector3(1.5f, 0.12f, 0.03f), 0f, isStatic: false);
 
         // Mast and main rotor.
-        Shapes.Visual(body, "Mast", PrimitiveMeshes.Cylinder, Skid, new Vector3(0.2f, 2.35f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        Shapes.Visual(body, "Mast", PrimitiveMeshes.Cylinder, Skid, new Vector3(0.2f, 2.55f, 0), new Vector3(0.2f, 0.4f, 0.2f));
+        Shapes.Visual(body, "RotorBlur", PrimitiveMeshes.Disc, RotorDisc, new Vector3(0.2f, 3.05f, 0), new Vector3(11.4f, 1, 11.4f));
         var rotor = body.AddChild("MainRotor");
-        rotor.LocalPosition = new Vector3(0.2f, 2.6f, 0);
+        rotor.LocalPosition = new Vector3(0.2f, 3.0f, 0);
         rotor.AddComponent<VxAutoRotate>(r => { r.Direction = Vector3.UnitY; r.Speed = 660f; });
         Shapes.Visual(rotor, "Hub", PrimitiveMeshes.Cylinder, Skid, Vector3.Zero, new Vector3(0.4f, 0.08f, 0.4f), 0f, isStatic: false);
         for (var i = 0; i < 4; i++)
         {
             var yaw = i * 90f;
             Shapes.Visual(rotor, "Blade", PrimitiveMeshes.Cube, Rotor, Vector3.Transform(new Vector3(2.9f, 0, 0), Euler.ToQuaternion(0, yaw, 0)),
-                new Vector3(5.6f, 0.04f, 0.28f), Euler.ToQuaternion(0, yaw, 4), isStatic: false);
+                new Vector3(5.6f, 0.03f, 0.2f), Euler.ToQuaternion(0, yaw, 4), isStatic: false);
         }
 
         // Skids.

@@ -5,12 +5,12 @@ namespace Rotorfall.Content.Tower;
 /// <summary>The tower mode's materials, shared by every copy (nothing changes them at run time).</summary>
 internal static class TowerPalette
 {
-    public static readonly Material Slab = Lit(0.70f, 0.68f, 0.64f, "Slab");
-    public static readonly Material SlabEdge = Lit(0.52f, 0.50f, 0.47f, "SlabEdge");
+    public static readonly Material Slab = Lit(0.66f, 0.64f, 0.60f, "Slab");
+    public static readonly Material SlabEdge = Lit(0.24f, 0.30f, 0.34f, "SlabEdge");
     public static readonly Material Core = Lit(0.58f, 0.56f, 0.53f, "Core");
     public static readonly Material CoreStripe = Lit(0.86f, 0.55f, 0.12f, "CoreStripe");
     public static readonly Material Column = Lit(0.62f, 0.61f, 0.60f, "Column");
-    public static readonly Material Parapet = Lit(0.74f, 0.72f, 0.68f, "Parapet");
+    public static readonly Material Parapet = Lit(0.78f, 0.74f, 0.66f, "Parapet");
     public static readonly Material RailPost = Lit(0.22f, 0.24f, 0.27f, "RailPost");
     public static readonly Material RailTop = Lit(0.92f, 0.70f, 0.10f, "RailTop");
     public static readonly Material Sandbag = Lit(0.63f, 0.56f, 0.40f, "Sandbag");

@@ -71,7 +71,8 @@ public static class TowerPlans
     private static void LayFloor(FloorPlan floor, Difficulty d, int props, int tanks, int targets, GameRandom random)
     {
         for (var side = 0; side < 4; side++)
-            floor.Edges[side] = floor.IsRoof ? EdgeKind.Parapet : (EdgeKind)random.Range(0, 3);
+            // The roof keeps a see-through railing, so the figures up there show against the sky.
+            floor.Edges[side] = floor.IsRoof ? EdgeKind.Railing : (EdgeKind)random.Range(0, 3);
 
         // Each figure, target and free piece of furniture takes a sector of its own, so nothing overlaps.
         Span<int> order = stackalloc int[Sectors];

@@ -117,7 +117,10 @@ public sealed partial class NavigationAgent
         _pos = new Vector3(x, _grid!.HeightAt(node, x, z), z);
     }
 
-    /// <summary>After obstacles changed: a path through a closed node is computed again, and so is any path once something opened.</summary>
+    /// <summary>
+    /// After obstacles changed: a path through a closed node is computed again at once; when something opened, a
+    /// partial path or a detour (much longer than the straight line to its end) is computed again when there is time.
+    /// </summary>
     private void ValidatePath(NavGrid grid)
     {
         if (!_hasPath) return;
@@ -133,7 +136,7 @@ public sealed partial class NavigationAgent
         if (grid.OpenVersion != _pathOpen)
         {
             _pathOpen = grid.OpenVersion;
-            _repath = true;
+            if (_path.Status == NavigationPathStatus.Partial || RemainingDistance > 1.2f * Vector3.Distance(_pos, _path.End) + 1f) _repath = true;
         }
     }
 

@@ -79,6 +79,29 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void A_detour_is_dropped_for_the_short_way_once_the_short_way_opens()
+    {
+        // A wall with a doorway at z = 0 and another at z = 8.
+        var scene = new NavScene();
+        scene.Surface(new Vector3(0, 0, 3), new Vector3(20, 4, 14), g =>
+        {
+            g.AddBox(new Vector3(0, -0.1f, 3), new Vector3(20, 0.2f, 14));
+            NavScene.Wall(g, new Vector2(0, -4), new Vector2(0, -1.15f));
+            NavScene.Wall(g, new Vector2(0, 1.15f), new Vector2(0, 6.85f));
+        });
+        var crate = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
+        var agent = scene.Agent(Left);
+        Assert.True(agent.SetDestination(Right));
+        Assert.True(agent.RemainingDistance > 16, $"detour of {agent.RemainingDistance}");
+        scene.Run(10);
+
+        crate.Enabled = false;
+        scene.Run(2);
+
+        Assert.True(agent.RemainingDistance < NavScene.Flat(agent.Object.Position, Right) + 0.5f, $"still {agent.RemainingDistance} to go");
+    }
+
+    [Fact]
     public void Paths_go_around_an_obstacle_on_open_floor()
     {
         var scene = new NavScene();

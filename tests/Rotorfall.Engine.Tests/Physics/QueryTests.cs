@@ -132,4 +132,18 @@ public class QueryTests
         world.RunSeconds(2f);
         Assert.Equal(0.5f, ball.Object.Position.Y, 1);
     }
+
+    [Fact]
+    public void A_render_mesh_collides_on_the_side_it_is_drawn_from()
+    {
+        var world = PhysicsScene.NewWorld();
+        var ground = world.CreateObject("Ground", new Vector3(0, 1, 0));
+        ground.AddComponent<MeshCollider>(m => m.Mesh = CollisionMesh.FromRenderMesh(Engine.Rendering.MeshBuilder.Plane(10, 10, 4)));
+        Assert.True(world.Physics.Raycast(new Engine.Rendering.Ray(new Vector3(2.5f, 5, 2.5f), -Vector3.UnitY), out var hit));
+        Assert.Equal(4f, hit.Distance, 3);
+        Assert.False(world.Physics.Raycast(new Vector3(2.5f, -5, 2.5f), Vector3.UnitY));
+        var ball = world.Ball("Ball", new Vector3(1, 3, 1));
+        world.RunSeconds(2f);
+        Assert.Equal(1.5f, ball.Object.Position.Y, 1);
+    }
 }
