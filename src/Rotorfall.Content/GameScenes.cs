@@ -22,7 +22,11 @@ public static class GameScenes
 
         scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
+        scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
+        scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
+        scenes.Add(PresentationDemo.Scene);
+        scenes.Add(Fps.FpsRange.SceneName, Fps.FpsRange.Build);
         return scenes;
     }
 }
