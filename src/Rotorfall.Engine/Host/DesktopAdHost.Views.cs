@@ -153,7 +153,7 @@ public sealed partial class DesktopAdHost
         var result = new AdCard { Art = HostUi.Fill(art, Color.White, HostSprites.Art(0)) };
         HostUi.AdTag(art, new Vector2(0, 1), new Vector2(10, -10));
         ScreenRect.Of(art.FindChild("AdTag")!).Pivot = new Vector2(0, 1);
-        var kindObj = HostUi.Rect(art, "Kind", new Vector2(1, 1), new Vector2(-12, -10), new Vector2(420, 30), new Vector2(1, 1));
+        var kindObj = HostUi.Rect(art, "Kind", new Vector2(1, 0), new Vector2(-12, 10), new Vector2(420, 30), new Vector2(1, 0));
         kind = HostUi.Text(kindObj, "", 18, Color.White, TextAnchor.MiddleRight);
         kind.Shadow = true;
 
