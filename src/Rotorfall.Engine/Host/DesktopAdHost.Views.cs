@@ -123,7 +123,7 @@ public sealed partial class DesktopAdHost
     private void BuildPatch()
     {
         _patch = HostUi.Stretched(Object, "TestNativePatch");
-        HostUi.Fill(_patch, new Color(0, 0, 0, 0.35f), blocks: true);
+        HostUi.Fill(_patch, new Color(0, 0, 0, 0.5f), blocks: true);
         var card = HostUi.Rect(_patch, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 330));
         HostUi.Fill(card, Color.White, HostSprites.Panel);
         _patchCard = PosterContent(card, 560, 330, 196, out _patchKind);
