@@ -140,7 +140,7 @@ public static class TowerSoldiers
         ai.lookAngle = 160f;
         ai.attackAngle = 35f;
         // The pool lies on this floor, not at the foot of the tower.
-        ai.deathVFXHeightOffset = floor.Position.Y + 0.02f;
+        ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
         var agent = soldier.GetComponent<NavigationAgent>();
         if (agent != null) agent.DestinationRange = 40f;
         HitBox(soldier);
