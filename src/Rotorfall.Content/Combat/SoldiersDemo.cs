@@ -38,7 +38,6 @@ public static class SoldiersDemo
         sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.15f; });
 
         var ground = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
-        ground.Layer = SightLayers.Environment;
         ground.Tag = CombatTags.Concrete;
         ground.LocalScale = new Vector3(30, 0.2f, 30);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.46f, 0.45f, 0.42f), "Yard"); });
