@@ -30,7 +30,9 @@ public class SoldiersDemoTests
         Assert.Equal(0, world.CountWithTag(CombatTags.Enemy));
         // The heavy ones were blown apart, the others lie where they fell; the pod broke down.
         Assert.Equal(2, ais.Count(ai => ai.Object.IsDestroyed));
-        Assert.Contains(ais, ai => ai.Name == "Pod" + VxEnemyAI.DeadSuffix);
+        var pod = Assert.Single(ais, ai => ai.Name == "Pod" + VxEnemyAI.DeadSuffix);
+        // Its shell dropped out of the hover onto the ground.
+        Assert.True(pod.Object.FindChild(Pod.ShellName)!.Position.Y < 0.6f);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 }
