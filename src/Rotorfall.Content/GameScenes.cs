@@ -20,6 +20,7 @@ public static class GameScenes
         scenes.Add(Game.Tower.SceneNames.GameWin, ResultScenes.BuildWin);
         scenes.Add(Game.Tower.SceneNames.GameOver, ResultScenes.BuildOver);
 
+        scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);

@@ -50,7 +50,8 @@ public class GameRunnerTests : IDisposable
     {
         var dump = RunAndDump("--headless --frames 1 --scene Second", out _);
         Assert.Equal("Second", dump.GetProperty("scene").GetString());
-        Assert.Equal("Two", dump.GetProperty("objects")[0].GetProperty("name").GetString());
+        // The run's ad host is kept for the run and comes first; the scene's own objects follow.
+        Assert.Contains(dump.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "Two");
     }
 
     [Theory]
