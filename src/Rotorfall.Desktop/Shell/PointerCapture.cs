@@ -42,7 +42,8 @@ public sealed class PointerCapture
     /// <summary>The pointer position to report to the game this frame, from the device's position.</summary>
     public Vector2 Position(Vector2 device, InputState input)
     {
-        if (!Captured) return device;
+        // Until the game has seen a mouse there is no "where it was": start from the device.
+        if (!Captured || !input.MousePresent) return device;
         var delta = Raylib.GetMouseDelta();
         if (_skipNext)
         {
