@@ -16,7 +16,7 @@ internal static class RigBuilder
 {
     public const float EyeHeight = 1.6f;
     /// <summary>Where the weapon rests relative to the eye.</summary>
-    public static readonly Vector3 HipPosition = new(0.16f, -0.17f, 0.34f);
+    public static readonly Vector3 HipPosition = new(0.19f, -0.21f, 0.46f);
 
     public static SceneObject Build(SceneObject parent, string name, WeaponKind kind)
     {
