@@ -21,6 +21,7 @@ public static class GameScenes
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
+        scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
         scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
         scenes.Add(PresentationDemo.Scene);
