@@ -47,14 +47,14 @@ public static class ResultScreens
 
         if (won)
         {
-            FrontEndKit.BigButton(panel, "NextButton", new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
+            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
                 .OnClick.AddListener(ui.Restart1);
         }
         else
         {
             FrontEndKit.BigButton(panel, "RetryVideoButton", new Vector2(0.5f, 0), new Vector2(0, 232), new Vector2(440, 96), FrontEndKit.Green, "看视频重试", FrontEndIcons.PlayIcon, 40)
                 .OnClick.AddListener(ui.Restart2);
-            FrontEndKit.BigButton(panel, "RetryButton", new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38)
+            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38)
                 .OnClick.AddListener(ui.Restart1);
         }
         FrontEndKit.BigButton(panel, "MenuButton", new Vector2(0.5f, 0), new Vector2(-112, 40), new Vector2(210, 72), FrontEndKit.Blue, "主菜单", null, 34)
