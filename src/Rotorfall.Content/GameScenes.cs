@@ -20,12 +20,6 @@ public static class GameScenes
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
-        // The tower mode. "Game" sits at index 1, right after the start scene (the demo until "Menu" takes its
-        // place): StartGame loads the build index of the stored level, 1 by default.
-        scenes.Add(GameScene.Name, GameScene.Build);
-        scenes.Add(Game.Tower.SceneNames.GameWin, ResultScenes.BuildWin);
-        scenes.Add(Game.Tower.SceneNames.GameOver, ResultScenes.BuildOver);
-
         scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
