@@ -151,6 +151,29 @@ public class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AReplayedClickLandsWhereTheLastMoveLeftThePointerAndThePointerStaysThere()
+    {
+        _dir.Write("in.txt", "@1 mouse move 960 540\n@3 mouse down left\n@5 mouse up left\n");
+        using var runner = new GameRunner(Options("--size 1280x720 --replay {dir}/in.txt --frame-time 0.02"), ButtonScene(), _log);
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        var input = runner.World.Input;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            runner.Step(1);
+            if (frame < 2) continue;
+            Assert.Equal(new Vector2(960, 180), input.MousePosition);
+            Assert.Equal(new Vector2(960, 540), input.MouseWindowPosition);
+        }
+        Assert.Equal(1, runner.World.Store.GetInt("Clicks"));
+
+        // The replay is over; a captured pointer's movement carries on from where the replay left it.
+        Assert.True(runner.AcceptsDeviceInput);
+        runner.Push(InputEvent.MouseMove(input.MouseWindowPosition.X + 5, input.MouseWindowPosition.Y));
+        runner.Step(1);
+        Assert.Equal(new Vector2(965, 180), input.MousePosition);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsABadCommandLine()
     {
         var code = HeadlessHost.Run(Options("--headless --frames 1 --scene Nowhere"), Scenes(), _log);
