@@ -41,4 +41,20 @@ public sealed class HostSettingsTests : IDisposable
     [InlineData("--channel SAMSUNG")]
     [InlineData("--ad-faults nofill,sometimes")]
     public void UnknownNamesAreRefused(string args) => Assert.False(CommandLine.Parse(args.Split(' ')).Ok);
+
+    [Fact]
+    public void EveryRunHasADesktopHostAndItsQuitEndsTheRun()
+    {
+        var parse = CommandLine.Parse(["--headless", "--frames", "100", "--channel", "XIAOMI"]);
+        var scenes = new Rotorfall.Engine.Scene.SceneList();
+        scenes.Add("Only", _ => { });
+        using var runner = new GameRunner(parse.Options, scenes, new Log());
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        var host = Assert.IsType<DesktopAdHost>(AdHost.In(runner.World));
+        Assert.Equal("XIAOMI", host.Channel);
+        Assert.True(runner.Step(1f / 60));
+        host.QuitApplication();
+        Assert.False(runner.Step(1f / 60));
+        Assert.Equal("the game quit", runner.StopReason);
+    }
 }
