@@ -20,6 +20,7 @@ public static class GameScenes
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
+        scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
