@@ -56,8 +56,9 @@ public class DrawListTests
         _world.Rendering.BuildView(_cam, _view);
         var meshes = _view.Opaque.Select(b => b.Mesh).ToList();
         Assert.Contains(PrimitiveMeshes.Sphere, meshes);
-        Assert.Contains(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!, meshes);
-        Assert.True(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
+        var coarse = meshes.Single(m => m != PrimitiveMeshes.Sphere);
+        Assert.True(coarse.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
+        for (var m = PrimitiveMeshes.Sphere; m != coarse; m = m.LowDetail!) Assert.NotNull(m.LowDetail);
     }
 
     [Fact]
