@@ -56,9 +56,9 @@ public class DrawListTests
         _world.Rendering.BuildView(_cam, _view);
         var meshes = _view.Opaque.Select(b => b.Mesh).ToList();
         Assert.Contains(PrimitiveMeshes.Sphere, meshes);
-        var coarse = meshes.Single(m => m != PrimitiveMeshes.Sphere);
+        var coarse = meshes.Single(x => x != PrimitiveMeshes.Sphere);
         Assert.True(coarse.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
-        for (var m = PrimitiveMeshes.Sphere; m != coarse; m = m.LowDetail!) Assert.NotNull(m.LowDetail);
+        for (var level = PrimitiveMeshes.Sphere; level != coarse; level = level.LowDetail!) Assert.NotNull(level.LowDetail);
     }
 
     [Fact]
