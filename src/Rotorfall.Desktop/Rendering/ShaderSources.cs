@@ -147,7 +147,10 @@ internal static class ShaderSources
             float ndl = max(dot(n, l), 0.0);
             light += uSunColor * ndl;
             float shininess = mix(24.0, 90.0, frozen);
-            vec3 spec = uSunColor * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * step(0.0, ndl) * mix(0.18, 0.9, frozen));
+            // Schlick's stand-in for pow(x, shininess): one division instead of a logarithm and an exponential.
+            float nh = max(dot(n, normalize(l + v)), 0.0);
+            float highlight = nh / (shininess - shininess * nh + nh);
+            vec3 spec = uSunColor * (highlight * step(0.0, ndl) * mix(0.18, 0.9, frozen));
             // Local lights: only those that reach this object; diffuse only (the sun gives the highlight); w holds 1 / range².
             int count = int(vLights.x);
             int lightBits = int(vLights.y);

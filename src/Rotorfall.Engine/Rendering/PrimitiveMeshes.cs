@@ -20,15 +20,15 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh> _quad = new(() => MeshBuilder.Quad(1f, 1f, "Quad"));
     private static readonly Lazy<Mesh> _disc = new(() => MeshBuilder.Disc(0.5f, 48, "Disc"));
 
-    // Detail by the share of the view's height a shape covers: full above 12 %, then 4 %, then 2 %.
+    // Detail by the share of the view's height a shape covers: full above 12 %, then 6 %, then 3 %.
     private static Mesh Chain(Mesh full, Mesh low, Mesh lower, Mesh lowest)
     {
         full.LowDetail = low;
         full.LowDetailBelow = 0.12f;
         low.LowDetail = lower;
-        low.LowDetailBelow = 0.04f;
+        low.LowDetailBelow = 0.06f;
         lower.LowDetail = lowest;
-        lower.LowDetailBelow = 0.02f;
+        lower.LowDetailBelow = 0.03f;
         return full;
     }
 
