@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Content.Demo;
 
 /// <summary>
-/// The engine at work before the game's scenes exist: a ring of objects turning about a centre, each also
+/// The engine at work before the game's scenes exist: a ring of shapes turning about a centre, each also
 /// spinning on its own axis, a label a routine rewrites every second, and a Chinese text in the bundled font.
 /// </summary>
 public static class FoundationDemo
@@ -17,50 +19,66 @@ public static class FoundationDemo
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera", new Vector3(0, 5, -11));
-        camera.Tag = "MainCamera";
-        camera.LookAt(new Vector3(0, 0.5f, 0));
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 55; c.ClearMode = CameraClear.Color; c.BackgroundColor = new Color(0.09f, 0.11f, 0.15f); });
+        camera.LookAt(new Vector3(0, 0.75f, 0));
 
         var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
         sun.EulerAngles = new Vector3(50, 330, 0);
+        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.1f; });
 
         var ground = world.CreateObject("Ground", new Vector3(0, -0.05f, 0));
         ground.LocalScale = new Vector3(14, 0.1f, 14);
-        ground.AddComponent<TemporaryShape>(s => s.Color = new Vector4(0.35f, 0.38f, 0.42f, 1));
+        Shape(ground, PrimitiveMeshes.Cube, new Color(0.35f, 0.38f, 0.42f));
 
         // The seed sets the ring's pace and each piece's spin, so --seed shows in the state.
         var ring = world.CreateObject("Ring", new Vector3(0, 0.75f, 0));
         var pace = world.Random.Range(15f, 30f);
         ring.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(0, pace, 0));
+        Mesh[] meshes = [PrimitiveMeshes.Cube, PrimitiveMeshes.Sphere, PrimitiveMeshes.Capsule, PrimitiveMeshes.Cylinder];
         const int count = 6;
         for (var i = 0; i < count; i++)
         {
             var angle = i * MathF.Tau / count;
             var piece = ring.AddChild("Piece" + i.ToString(CultureInfo.InvariantCulture));
             piece.LocalPosition = new Vector3(MathF.Cos(angle) * 3.5f, 0, MathF.Sin(angle) * 3.5f);
+            var mesh = meshes[i % meshes.Length];
+            if (mesh == PrimitiveMeshes.Capsule || mesh == PrimitiveMeshes.Cylinder) piece.LocalScale = new Vector3(0.7f, 0.5f, 0.7f);
             var speed = 45 + world.Random.Range(0f, 135f);
             piece.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(speed * 0.5f, speed, 0));
-            piece.AddComponent<TemporaryShape>(s => s.Color = Hue(i / (float)count));
+            Shape(piece, mesh, Hue(i / (float)count));
         }
 
         var centre = world.CreateObject("Centre", new Vector3(0, 1.25f, 0));
         centre.LocalScale = new Vector3(1.5f);
         centre.AddComponent<Turner>(t => t.DegreesPerSecond = new Vector3(0, -60, 30));
-        centre.AddComponent<TemporaryShape>(s => s.Color = new Vector4(0.95f, 0.85f, 0.3f, 1));
+        Shape(centre, PrimitiveMeshes.Cube, new Color(0.95f, 0.85f, 0.3f));
 
-        var clock = world.CreateObject("Clock Label");
-        clock.AddComponent<TemporaryText>(t => { t.ScreenPosition = new Vector2(24, 20); t.Size = 32; });
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1280, 720));
+        ScreenRect.Of(canvas).Stretch();
+        var clock = Text(canvas, "Clock Label", "", 32, 20);
         clock.AddComponent<SecondsLabel>();
-
-        var chinese = world.CreateObject("Chinese Label");
-        chinese.AddComponent<TemporaryText>(t => { t.Text = ChineseText; t.ScreenPosition = new Vector2(24, 64); t.Size = 40; });
+        Text(canvas, "Chinese Label", ChineseText, 40, 64);
     }
 
-    private static Vector4 Hue(float h)
+    private static void Shape(SceneObject obj, Mesh mesh, Color color) =>
+        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = new Material(ShaderKind.Lit, color, obj.Name); });
+
+    private static SceneObject Text(SceneObject canvas, string name, string text, float size, float top)
+    {
+        var obj = canvas.AddChild(name);
+        ScreenRect.Of(obj).Place(new Vector2(0, 1), new Vector2(24, -top), new Vector2(1000, size * 1.4f), new Vector2(0, 1));
+        obj.AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Color = Color.White; l.Wrap = false; });
+        return obj;
+    }
+
+    private static Color Hue(float h)
     {
         var r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);
         var g = Math.Clamp(2 - MathF.Abs(h * 6 - 2), 0, 1);
         var b = Math.Clamp(2 - MathF.Abs(h * 6 - 4), 0, 1);
-        return new Vector4(0.2f + 0.8f * r, 0.2f + 0.8f * g, 0.2f + 0.8f * b, 1);
+        return new Color(0.2f + 0.8f * r, 0.2f + 0.8f * g, 0.2f + 0.8f * b);
     }
 
     /// <summary>Turns its object by a fixed rate of Euler degrees per second of game time.</summary>
@@ -80,30 +98,13 @@ public static class FoundationDemo
 
         private IEnumerator<RoutineWait> Count()
         {
-            var text = GetComponent<TemporaryText>();
+            var label = GetComponent<Label>();
             while (true)
             {
-                if (text != null) text.Text = $"Routine: {Seconds} s of game time";
+                if (label != null) label.Text = $"Routine: {Seconds} s of game time";
                 yield return RoutineWait.Seconds(1);
                 Seconds++;
             }
         }
-    }
-
-    // Temporary stand-ins for the renderer's mesh and label components, drawn by the desktop's temporary drawer.
-    // They go when the rendering and screen-control layers land.
-
-    /// <summary>Temporary: draws its object as a box of its scale.</summary>
-    public sealed class TemporaryShape : Component
-    {
-        public Vector4 Color = Vector4.One;
-    }
-
-    /// <summary>Temporary: a text at a window position.</summary>
-    public sealed class TemporaryText : Component
-    {
-        public string Text = "";
-        public Vector2 ScreenPosition;
-        public float Size = 24;
     }
 }

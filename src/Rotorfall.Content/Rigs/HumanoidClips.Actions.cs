@@ -20,13 +20,13 @@ public sealed partial class HumanoidClips
             .Event(0.45f, "ThrowG").Event(0.95f, "EndThrow").Build());
 
         // Forward roll over the shoulders, travelling 2.8 m.
-        var tuck = new Pose().R(Spine, 40).R(Chest, 30).R(Head, 40).R(LU, -60, 0, -10).R(LL, -100).R(RU, -60, 0, 10).R(RL, -100)
+        var tuck = new Pose().R(Spine, 55).R(Chest, 40).R(Head, 45).R(LU, -60, 0, -10).R(LL, -100).R(RU, -60, 0, 10).R(RL, -100)
             .R(LT, -110).R(LK, 130).R(LF, 20).R(RT, -110).R(RK, 130).R(RF, 20);
         Add(new ClipBuilder(Roll, 1.0f).FullBody().RootMotion()
             .Key(0, Stand(10).With(ArmPoses.Rifle()))
-            .Key(0.2f, tuck.Clone().R(Hips, 60).Hips(0, -0.45f, 0.45f))
-            .Key(0.4f, tuck.Clone().R(Hips, 150).Hips(0, -0.55f, 1.1f))
-            .Key(0.6f, tuck.Clone().R(Hips, 250).Hips(0, -0.55f, 1.75f))
+            .Key(0.2f, tuck.Clone().R(Hips, 60).Hips(0, -0.4f, 0.45f))
+            .Key(0.4f, tuck.Clone().R(Hips, 150).Hips(0, -0.3f, 1.1f))
+            .Key(0.6f, tuck.Clone().R(Hips, 250).Hips(0, -0.33f, 1.75f))
             .Key(0.8f, tuck.Clone().R(Hips, 340).R(Spine, 25).R(LT, -80).R(LK, 110).R(RT, -80).R(RK, 110).Hips(0, -0.35f, 2.35f))
             .Key(1.0f, Stand(10).With(ArmPoses.Rifle()).R(Hips, 360).Hips(0, -0.02f, 2.8f))
             .Event(0.95f, "EndRoll").Build());

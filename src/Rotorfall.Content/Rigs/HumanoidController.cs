@@ -27,8 +27,9 @@ public static class HumanoidController
         return c;
     }
 
+    // "Speed" as the characters set it: 0.3 aiming, 0.75 patrolling, 1 running or chasing, 2 sprinting.
     private static BlendTree Moves(string name, HumanoidClips k, string idle, string walk, string run, string sprint) =>
-        new BlendTree(name, N.Speed).Add(0, k[idle]).Add(0.5f, k[walk]).Add(1, k[run]).Add(2, k[sprint]);
+        new BlendTree(name, N.Speed).Add(0, k[idle]).Add(0.75f, k[walk]).Add(1.25f, k[run]).Add(2, k[sprint]);
 
     private static void BuildBase(AnimatorController c, HumanoidClips k)
     {

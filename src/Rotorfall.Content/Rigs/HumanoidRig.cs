@@ -74,7 +74,7 @@ public static class HumanoidRig
         var list = new List<BoneShape>
         {
             new(HumanBones.Hips, BoneShapeKind.Box, new Vector3(0, 0.02f, 0), new Vector3(0.32f, 0.16f, 0.2f), 0, 12),
-            new(HumanBones.Spine, BoneShapeKind.Box, new Vector3(0, p.ChestLength * 0.5f, 0), new Vector3(0.3f, p.ChestLength, 0.18f), 0, 10),
+            new(HumanBones.Spine, BoneShapeKind.Box, new Vector3(0, p.ChestLength * 0.5f, 0), new Vector3(0.26f, p.ChestLength, 0.18f), 0, 10),
             new(HumanBones.Chest, BoneShapeKind.Box, new Vector3(0, 0.12f, 0), new Vector3(0.38f, 0.26f, 0.22f), 0, 14),
             new(HumanBones.Neck, BoneShapeKind.Capsule, new Vector3(0, 0.05f, 0), new Vector3(0, 0.12f, 0), 0.05f, 1),
             new(HumanBones.Head, BoneShapeKind.Sphere, new Vector3(0, 0.1f, 0.01f), new Vector3(0.22f), 0.11f, 5),

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Audio;
+using Rotorfall.Desktop.Input;
+using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
@@ -32,20 +35,26 @@ public static class DesktopShell
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened (no display?). --headless runs without one.");
-            return ExitCodes.Failure;
-        }
-
+        var scratch = Screenshots.OpenWindowAwayFromLibraryCaptures(options.Width, options.Height, Title);
         try
         {
-            return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            if (!Raylib.IsWindowReady())
+            {
+                log.Error("The window could not be opened (no display?). --headless runs without one.");
+                return ExitCodes.Failure;
+            }
+            try
+            {
+                return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            Screenshots.DeleteScratch(scratch);
         }
     }
 
@@ -69,12 +78,13 @@ public static class DesktopShell
         if (runner.FrameTime is { } fixedTime && options.Screenshot == null)
             Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
 
-        using var drawer = new TemporaryDrawer(log);
-        using var audio = new TemporaryAudio(log);
-        var input = new TemporaryDeviceInput();
+        var renderer = new WorldRenderer(runner.World);
+        var audio = new AudioBackend();
+        audio.Start(runner.World);
+        var input = new DeviceInput();
+        var events = new List<InputEvent>();
         var pointer = new PointerCapture();
         var timer = new FrameTimer();
-        Action<InputEvent> push = e => runner.Push(e);
 
         var screenshotSaved = false;
         while (true)
@@ -85,7 +95,7 @@ public static class DesktopShell
                 break;
             }
             window.Update();
-            pointer.Update();
+            pointer.Update(runner.World.Input);
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to show: wait for the window to come back, then carry on without a jump.
@@ -96,17 +106,23 @@ public static class DesktopShell
                 continue;
             }
 
-            if (runner.AcceptsDeviceInput) input.Poll(push);
+            // Devices are read every frame, so a replay that ends hands over to them without a jump.
+            events.Clear();
+            input.Poll(events);
+            if (runner.AcceptsDeviceInput) Feed(runner, events, pointer);
             var more = runner.Step(timer.Next());
 
             Raylib.BeginDrawing();
-            drawer.Draw(runner.World);
+            renderer.Draw();
             if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
+            audio.Update(runner.World);
             if (!more) break;
         }
 
+        renderer.Unload();
+        audio.Stop();
         var finish = runner.Finish();
         if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
         if (options.Screenshot != null && !screenshotSaved)
@@ -115,5 +131,19 @@ public static class DesktopShell
             return ExitCodes.Failure;
         }
         return finish;
+    }
+
+    private static void Feed(GameRunner runner, List<InputEvent> events, PointerCapture pointer)
+    {
+        foreach (var e in events)
+        {
+            if (e.Kind != InputEventKind.MouseMove)
+            {
+                runner.Push(e);
+                continue;
+            }
+            var p = pointer.Position(new System.Numerics.Vector2(e.X, e.Y), runner.World.Input);
+            runner.Push(InputEvent.MouseMove(p.X, p.Y));
+        }
     }
 }

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Rotorfall.Engine.Input;
 
 namespace Rotorfall.Desktop.Shell;
 
 /// <summary>
-/// Locks the pointer to the window for mouse look and lets it go again. Capturing warps the cursor, so the first
-/// movement after a capture is a jump, not the player's hand: <see cref="Filter"/> drops it.
+/// Locks the pointer to the window while the game asks for it (<see cref="InputState.CursorLocked"/>, mouse look) and
+/// lets it go when the game stops asking or the window loses focus. Capturing warps the cursor, so the first movement
+/// after a capture is a jump, not the player's hand: while captured, <see cref="Position"/> moves the game's pointer
+/// by the device's movement from where the game last had it (a replay may have put it there), and drops the first
+/// movement.
 /// </summary>
 public sealed class PointerCapture
 {
@@ -13,32 +17,39 @@ public sealed class PointerCapture
 
     public bool Captured { get; private set; }
 
-    public void Capture()
+    /// <summary>Call once a frame before reading the mouse.</summary>
+    public void Update(InputState input)
     {
-        if (Captured) return;
-        Raylib.DisableCursor();
-        Captured = true;
-        _skipNext = true;
+        var want = input.CursorLocked && Raylib.IsWindowFocused();
+        if (want && !Captured)
+        {
+            Raylib.DisableCursor();
+            Captured = true;
+            _skipNext = true;
+        }
+        else if (!want && Captured)
+        {
+            Raylib.EnableCursor();
+            Captured = false;
+        }
+        if (!input.CursorLocked && input.CursorVisible == Raylib.IsCursorHidden())
+        {
+            if (input.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
     }
 
-    public void Release()
+    /// <summary>The pointer position to report to the game this frame, from the device's position.</summary>
+    public Vector2 Position(Vector2 device, InputState input)
     {
-        if (!Captured) return;
-        Raylib.EnableCursor();
-        Captured = false;
-    }
-
-    /// <summary>Call once a frame: a window that loses focus gives the pointer back.</summary>
-    public void Update()
-    {
-        if (Captured && !Raylib.IsWindowFocused()) Release();
-    }
-
-    /// <summary>The frame's mouse movement, or zero for the first frame after a capture.</summary>
-    public Vector2 Filter(Vector2 delta)
-    {
-        if (!_skipNext) return delta;
-        _skipNext = false;
-        return Vector2.Zero;
+        // Until the game has seen a mouse there is no "where it was": start from the device.
+        if (!Captured || !input.MousePresent) return device;
+        var delta = Raylib.GetMouseDelta();
+        if (_skipNext)
+        {
+            _skipNext = false;
+            delta = Vector2.Zero;
+        }
+        return input.MouseWindowPosition + delta;
     }
 }

@@ -10,7 +10,8 @@ namespace Rotorfall.Engine.Automation;
 /// <c>{"scene", "frame", "time", "store": {key: int}, "objects": [{"name", "path", "tag", "layer", "active", "position": [x,y,z]}],
 /// "controls": [{"path", "active", "rect": [x, y, w, h], "text"}]}</c>.
 /// Objects come depth first in hierarchy order, "active" is whether the object is active in the hierarchy,
-/// "position" is the world position; store keys are sorted. A number that is not finite is written as null.
+/// "position" is the world position; store keys are sorted; "rect" is in window pixels (top-left origin) and "text" is
+/// null for controls that show none. A number that is not finite is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -87,12 +88,24 @@ public static class StateDump
         foreach (var child in o.Children) WriteObject(w, child);
     }
 
-    // The screen controls, one object each: {"path", "active", "rect": [x, y, w, h], "text"}.
-    // The screen-control layer has no enumeration yet, so the list stays empty until it lands.
+    // The screen controls in draw order, as the screen layer lays them out for the window's size.
     private static void WriteControls(Utf8JsonWriter w, World world)
     {
-        _ = w;
-        _ = world;
+        foreach (var c in world.Screen.DescribeControls())
+        {
+            w.WriteStartObject();
+            w.WriteString("path", c.Path);
+            w.WriteBoolean("active", c.Active);
+            w.WriteStartArray("rect");
+            WriteValue(w, c.WindowRect.X);
+            WriteValue(w, c.WindowRect.Y);
+            WriteValue(w, c.WindowRect.Width);
+            WriteValue(w, c.WindowRect.Height);
+            w.WriteEndArray();
+            if (c.Text != null) w.WriteString("text", c.Text);
+            else w.WriteNull("text");
+            w.WriteEndObject();
+        }
     }
 
     internal static void WriteVector(Utf8JsonWriter w, Vector3 v)

@@ -44,7 +44,7 @@ internal sealed partial class NavGrid
             var px = Origin.X + (x + 0.5f) * CellSize;
             var pz = Origin.Z + (z + 0.5f) * CellSize;
             if (!f.Contains(px, pz, grow)) continue;
-            for (var n = ColumnStart[col]; n < ColumnStart[col + 1]; n++)
+            for (var n = ColumnStart[col]; n < ColumnEnd[col]; n++)
             {
                 // The obstacle must reach above the floor and below the agent's head.
                 if (f.MaxY <= NodeY[n] + 0.01f || f.MinY >= NodeY[n] + Settings.AgentHeight) continue;

@@ -19,8 +19,9 @@ internal sealed partial class NavGrid
     public readonly int Width, Depth;
     public readonly int NodeCount;
 
-    /// <summary>Nodes of column c are [ColumnStart[c], ColumnStart[c + 1]).</summary>
-    public readonly int[] ColumnStart;
+    /// <summary>Nodes of column c are [ColumnStart[c], ColumnEnd[c]). Columns are stored along a Z-order curve, so
+    /// cells near each other on the ground are near each other in memory (searches stay in the cache).</summary>
+    public readonly int[] ColumnStart, ColumnEnd;
     /// <summary>Floor height at the cell centre.</summary>
     public readonly float[] NodeY;
     /// <summary>Highest point of the floor inside the cell (head room is measured from it).</summary>
@@ -51,7 +52,8 @@ internal sealed partial class NavGrid
         Width = width;
         Depth = depth;
         NodeCount = nodeCount;
-        ColumnStart = new int[width * depth + 1];
+        ColumnStart = new int[width * depth];
+        ColumnEnd = new int[width * depth];
         NodeY = new float[nodeCount];
         NodeTop = new float[nodeCount];
         NodeCeil = new float[nodeCount];
@@ -111,7 +113,7 @@ internal sealed partial class NavGrid
         if (column < 0) return -1;
         var best = -1;
         var bestD = float.MaxValue;
-        for (var n = ColumnStart[column]; n < ColumnStart[column + 1]; n++)
+        for (var n = ColumnStart[column]; n < ColumnEnd[column]; n++)
         {
             var dy = NodeY[n] - y;
             if (dy < -below || dy > above) continue;
@@ -126,7 +128,11 @@ internal sealed partial class NavGrid
     /// The nearest floor point within <paramref name="maxDistance"/> of <paramref name="p"/>, searching rings of
     /// cells outward and stopping once no nearer ring can hold a closer point.
     /// </summary>
-    public bool SampleNearest(Vector3 p, float maxDistance, bool openOnly, out int node, out Vector3 point)
+    public bool SampleNearest(Vector3 p, float maxDistance, bool openOnly, out int node, out Vector3 point) =>
+        SampleNearest(p, maxDistance, openOnly, -1, out node, out point);
+
+    /// <summary>As <see cref="SampleNearest(Vector3, float, bool, out int, out Vector3)"/>, keeping to one connected area when <paramref name="component"/> is not −1.</summary>
+    public bool SampleNearest(Vector3 p, float maxDistance, bool openOnly, int component, out int node, out Vector3 point)
     {
         node = -1;
         point = default;
@@ -151,7 +157,7 @@ internal sealed partial class NavGrid
                 for (var dx = -k; dx <= k; dx += edge ? 1 : 2 * k)
                 {
                     var x = cx + dx;
-                    if ((uint)x < (uint)Width) TestColumn(x + z * Width, p, openOnly, ref best, ref node, ref point);
+                    if ((uint)x < (uint)Width) TestColumn(x + z * Width, p, openOnly, component, ref best, ref node, ref point);
                     if (k == 0) break;
                 }
             }
@@ -159,11 +165,12 @@ internal sealed partial class NavGrid
         return node >= 0;
     }
 
-    private void TestColumn(int col, Vector3 p, bool openOnly, ref float best, ref int node, ref Vector3 point)
+    private void TestColumn(int col, Vector3 p, bool openOnly, int component, ref float best, ref int node, ref Vector3 point)
     {
-        for (var n = ColumnStart[col]; n < ColumnStart[col + 1]; n++)
+        for (var n = ColumnStart[col]; n < ColumnEnd[col]; n++)
         {
             if (openOnly && Blocked[n] > 0) continue;
+            if (component >= 0 && ComponentOf(n) != component) continue;
             var q = ClosestPointInCell(n, p);
             var d = Vector3.DistanceSquared(p, q);
             if (d <= best && (node < 0 || d < best || n < node))

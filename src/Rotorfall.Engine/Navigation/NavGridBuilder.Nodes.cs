@@ -60,19 +60,32 @@ internal sealed partial class NavGridBuilder
 
         var keep = Erode(links, count);
 
-        // Compact the survivors.
-        var remap = new int[count];
-        var kept = 0;
-        for (var i = 0; i < count; i++) remap[i] = keep[i] ? kept++ : -1;
-        var grid = new NavGrid(_s, _origin, _w, _d, kept);
+        // Compact the survivors, column by column along a Z-order curve.
+        var order = new List<(ulong Code, int Column)>();
         for (var col = 0; col < columns; col++)
         {
-            grid.ColumnStart[col] = -1;
+            var any = false;
+            for (var i = start[col]; i < start[col + 1] && !any; i++) any = keep[i];
+            if (any) order.Add((Interleave((uint)(col % _w)) | Interleave((uint)(col / _w)) << 1, col));
+        }
+        order.Sort((a, b) => a.Code.CompareTo(b.Code));
+
+        var remap = new int[count];
+        Array.Fill(remap, -1);
+        var kept = 0;
+        foreach (var (_, col) in order)
+            for (var i = start[col]; i < start[col + 1]; i++)
+                if (keep[i]) remap[i] = kept++;
+
+        var grid = new NavGrid(_s, _origin, _w, _d, kept);
+        foreach (var (_, col) in order)
+        {
+            var first = -1;
             for (var i = start[col]; i < start[col + 1]; i++)
             {
-                if (!keep[i]) continue;
                 var k = remap[i];
-                if (grid.ColumnStart[col] == -1) grid.ColumnStart[col] = k;
+                if (k < 0) continue;
+                if (first < 0) first = k;
                 grid.NodeY[k] = y[i];
                 grid.NodeTop[k] = top[i];
                 grid.NodeCeil[k] = ceil[i];
@@ -84,13 +97,23 @@ internal sealed partial class NavGridBuilder
                     var l = links[i * 4 + dir];
                     grid.Links[k * 4 + dir] = l >= 0 ? remap[l] : -1;
                 }
+                grid.ColumnEnd[col] = k + 1;
             }
+            grid.ColumnStart[col] = first;
         }
-        // Empty columns point at the next column's first node so a column's range is [start[c], start[c+1]).
-        grid.ColumnStart[columns] = kept;
-        for (var col = columns - 1; col >= 0; col--)
-            if (grid.ColumnStart[col] == -1) grid.ColumnStart[col] = grid.ColumnStart[col + 1];
         return grid;
+    }
+
+    // Spreads the bits of v apart (bit i to bit 2i) for a Z-order code.
+    private static ulong Interleave(uint v)
+    {
+        ulong x = v;
+        x = (x | x << 16) & 0x0000FFFF0000FFFFUL;
+        x = (x | x << 8) & 0x00FF00FF00FF00FFUL;
+        x = (x | x << 4) & 0x0F0F0F0F0F0F0F0FUL;
+        x = (x | x << 2) & 0x3333333333333333UL;
+        x = (x | x << 1) & 0x5555555555555555UL;
+        return x;
     }
 
     /// <summary>

@@ -14,21 +14,27 @@ internal sealed class NavPathfinder
     public const float EscapeRange = 4f;
 
     private readonly NavGrid _g;
-    private readonly float[] _cost, _f;
-    private readonly int[] _parent, _stamp, _heapIndex, _heap, _nodes;
+    private readonly Visit[] _visits;
+    private readonly HeapEntry[] _heap;
+    private readonly int[] _nodes, _x, _z;
+    private readonly float _hScale;
     private int _heapCount, _search, _nodeCount;
 
     public NavPathfinder(NavGrid grid)
     {
         _g = grid;
         var n = grid.NodeCount;
-        _cost = new float[n];
-        _f = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _heapIndex = new int[n];
-        _heap = new int[n];
+        _visits = new Visit[n];
+        _heap = new HeapEntry[n];
         _nodes = new int[n];
+        _x = new int[n];
+        _z = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            _x[i] = grid.ColumnX(i);
+            _z[i] = grid.ColumnZ(i);
+        }
+        _hScale = grid.CellSize * TieBreak;
     }
 
     /// <summary>Nodes expanded by the last search (benchmarks read it).</summary>
@@ -98,32 +104,41 @@ internal sealed class NavPathfinder
 
     private void NearestInComponent(int component, Vector3 to, out int node, out Vector3 point)
     {
-        node = -1;
-        point = default;
-        var best = float.MaxValue;
-        for (var n = 0; n < _g.NodeCount; n++)
-        {
-            if (_g.ComponentOf(n) != component) continue;
-            var q = _g.ClosestPointInCell(n, to);
-            var d = Vector3.DistanceSquared(q, to);
-            if (d < best) { best = d; node = n; point = q; }
-        }
+        // The whole grid is in range: the ring search stops at the first ring that cannot hold a nearer point.
+        var range = (_g.Width + _g.Depth) * _g.CellSize + MathF.Abs(to.Y - _g.Settings.BoundsMin.Y) + _g.Settings.BoundsMax.Y - _g.Settings.BoundsMin.Y;
+        _g.SampleNearest(to, range, openOnly: true, component, out node, out point);
     }
 
     // ---- A* ---------------------------------------------------------------------------------
+
+    // Search state of one node, together so that a visit touches one cache line.
+    private struct Visit
+    {
+        public float Cost, F;
+        public int Parent, Stamp, HeapIndex;
+    }
+
+    private struct HeapEntry
+    {
+        public float F;
+        public int Node;
+    }
 
     /// <summary>Fills the node list from start to goal; without a route, to the explored node nearest the goal.</summary>
     private bool Search(int start, int goal, out int reached)
     {
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            for (var i = 0; i < _visits.Length; i++) _visits[i].Stamp = 0;
             _search = 1;
         }
         var links = _g.Links;
         var blocked = _g.Blocked;
+        var ys = _g.NodeY;
+        var visits = _visits;
         var cs = _g.CellSize;
-        int gx = _g.ColumnX(goal), gz = _g.ColumnZ(goal);
+        var diag = cs * Sqrt2;
+        int gx = _x[goal], gz = _z[goal];
 
         _heapCount = 0;
         Open(start, -1, 0, Heuristic(start, gx, gz));
@@ -136,119 +151,111 @@ internal sealed class NavPathfinder
             var n = Pop();
             expanded++;
             if (n == goal) { found = true; break; }
-            var h = _f[n] - _cost[n];
+            ref var v = ref visits[n];
+            var h = v.F - v.Cost;
             if (h < bestH) { bestH = h; best = n; }
-            var c = _cost[n];
-            var y = _g.NodeY[n];
+            var c = v.Cost;
+            var y = ys[n];
+            var l = n * 4;
             for (var dir = 0; dir < 4; dir++)
             {
-                var m = links[n * 4 + dir];
+                var m = links[l + dir];
                 if (m < 0 || blocked[m] > 0) continue;
-                Relax(m, n, c + cs + MathF.Abs(_g.NodeY[m] - y), gx, gz);
+                Relax(m, n, c + cs + MathF.Abs(ys[m] - y), gx, gz);
 
                 // The diagonal between this direction and the next one, only where both sides are open.
                 var dir2 = (dir + 1) & 3;
-                var side = links[n * 4 + dir2];
+                var side = links[l + dir2];
                 if (side < 0 || blocked[side] > 0) continue;
                 var d1 = links[m * 4 + dir2];
-                var d2 = links[side * 4 + dir];
-                if (d1 < 0 || d1 != d2 || blocked[d1] > 0) continue;
-                Relax(d1, n, c + cs * Sqrt2 + MathF.Abs(_g.NodeY[d1] - y), gx, gz);
+                if (d1 < 0 || d1 != links[side * 4 + dir] || blocked[d1] > 0) continue;
+                Relax(d1, n, c + diag + MathF.Abs(ys[d1] - y), gx, gz);
             }
         }
         LastExpanded = expanded;
         reached = found ? goal : best;
 
         _nodeCount = 0;
-        for (var n = reached; n >= 0; n = _parent[n]) _nodes[_nodeCount++] = n;
+        for (var n = reached; n >= 0; n = visits[n].Parent) _nodes[_nodeCount++] = n;
         Array.Reverse(_nodes, 0, _nodeCount);
         return found;
     }
 
     private float Heuristic(int n, int gx, int gz)
     {
-        var dx = Math.Abs(_g.ColumnX(n) - gx);
-        var dz = Math.Abs(_g.ColumnZ(n) - gz);
+        var dx = Math.Abs(_x[n] - gx);
+        var dz = Math.Abs(_z[n] - gz);
         var lo = Math.Min(dx, dz);
         var hi = Math.Max(dx, dz);
-        return (hi + (Sqrt2 - 1) * lo) * _g.CellSize * TieBreak;
+        return (hi + (Sqrt2 - 1) * lo) * _hScale;
     }
 
     private void Relax(int m, int from, float cost, int gx, int gz)
     {
-        if (_stamp[m] != _search)
+        ref var v = ref _visits[m];
+        if (v.Stamp != _search)
         {
             Open(m, from, cost, Heuristic(m, gx, gz));
             return;
         }
-        if (_heapIndex[m] < 0 || cost >= _cost[m]) return; // closed, or no better
-        var h = _f[m] - _cost[m];
-        _cost[m] = cost;
-        _f[m] = cost + h;
-        _parent[m] = from;
-        SiftUp(_heapIndex[m]);
+        if (v.HeapIndex < 0 || cost >= v.Cost) return; // closed, or no better
+        v.F = cost + (v.F - v.Cost);
+        v.Cost = cost;
+        v.Parent = from;
+        SiftUp(v.HeapIndex, v.F, m);
     }
 
     private void Open(int n, int parent, float cost, float h)
     {
-        _stamp[n] = _search;
-        _cost[n] = cost;
-        _f[n] = cost + h;
-        _parent[n] = parent;
-        _heap[_heapCount] = n;
-        _heapIndex[n] = _heapCount;
-        SiftUp(_heapCount++);
+        ref var v = ref _visits[n];
+        v.Stamp = _search;
+        v.Cost = cost;
+        v.F = cost + h;
+        v.Parent = parent;
+        SiftUp(_heapCount++, v.F, n);
     }
 
     private int Pop()
     {
-        var top = _heap[0];
-        _heapIndex[top] = -1;
+        var top = _heap[0].Node;
+        _visits[top].HeapIndex = -1;
         var last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            _heap[0] = last;
-            _heapIndex[last] = 0;
-            SiftDown(0);
-        }
+        if (_heapCount > 0) SiftDown(last.F, last.Node);
         return top;
     }
 
-    private void SiftUp(int i)
+    private void SiftUp(int i, float f, int n)
     {
-        var n = _heap[i];
-        var f = _f[n];
+        var heap = _heap;
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            var pn = _heap[p];
-            if (_f[pn] <= f) break;
-            _heap[i] = pn;
-            _heapIndex[pn] = i;
+            if (heap[p].F <= f) break;
+            heap[i] = heap[p];
+            _visits[heap[i].Node].HeapIndex = i;
             i = p;
         }
-        _heap[i] = n;
-        _heapIndex[n] = i;
+        heap[i] = new HeapEntry { F = f, Node = n };
+        _visits[n].HeapIndex = i;
     }
 
-    private void SiftDown(int i)
+    private void SiftDown(float f, int n)
     {
-        var n = _heap[i];
-        var f = _f[n];
+        var heap = _heap;
+        var i = 0;
         while (true)
         {
             var l = 2 * i + 1;
             if (l >= _heapCount) break;
             var r = l + 1;
-            var c = r < _heapCount && _f[_heap[r]] < _f[_heap[l]] ? r : l;
-            var cn = _heap[c];
-            if (_f[cn] >= f) break;
-            _heap[i] = cn;
-            _heapIndex[cn] = i;
+            var c = r < _heapCount && heap[r].F < heap[l].F ? r : l;
+            if (heap[c].F >= f) break;
+            heap[i] = heap[c];
+            _visits[heap[i].Node].HeapIndex = i;
             i = c;
         }
-        _heap[i] = n;
-        _heapIndex[n] = i;
+        heap[i] = new HeapEntry { F = f, Node = n };
+        _visits[n].HeapIndex = i;
     }
 
     // ---- String pulling ------------------------------------------------------------------------

@@ -63,7 +63,7 @@ public sealed partial class NavigationAgent
 
         if (move.LengthSquared() > 1e-12f)
         {
-            MoveOnSurface(move, out var blockedX, out var blockedZ);
+            MoveOnSurface(move, facing, out var blockedX, out var blockedZ);
             if (blockedX) _velocity.X = 0;
             if (blockedZ) _velocity.Y = 0;
             if (blockedX && blockedZ && _hasPath && desired != Vector2.Zero && _repathCooldown <= 0)
@@ -117,7 +117,10 @@ public sealed partial class NavigationAgent
         _pos = new Vector3(x, _grid!.HeightAt(node, x, z), z);
     }
 
-    /// <summary>After obstacles changed: a path through a closed node is computed again, and so is any path once something opened.</summary>
+    /// <summary>
+    /// After obstacles changed: a path through a closed node is computed again at once; when something opened, a
+    /// partial path or a detour (much longer than the straight line to its end) is computed again when there is time.
+    /// </summary>
     private void ValidatePath(NavGrid grid)
     {
         if (!_hasPath) return;
@@ -133,7 +136,7 @@ public sealed partial class NavigationAgent
         if (grid.OpenVersion != _pathOpen)
         {
             _pathOpen = grid.OpenVersion;
-            _repath = true;
+            if (_path.Status == NavigationPathStatus.Partial || RemainingDistance > 1.2f * Vector3.Distance(_pos, _path.End) + 1f) _repath = true;
         }
     }
 
@@ -161,7 +164,10 @@ public sealed partial class NavigationAgent
             return status;
         }
         _hasPath = true;
-        _corner = _path.Count > 1 ? 1 : 0;
+        // A path that starts away from the agent (it stood in a carved area or off the floor) is walked from its start.
+        var first = _path[0];
+        var away = (first.X - _pos.X) * (first.X - _pos.X) + (first.Z - _pos.Z) * (first.Z - _pos.Z) > 1e-4f;
+        _corner = _path.Count > 1 && !away ? 1 : 0;
         _pathChange = grid.ChangeVersion;
         _pathOpen = grid.OpenVersion;
         return status;
@@ -222,11 +228,13 @@ public sealed partial class NavigationAgent
     }
 
     /// <summary>Moves along the surface; where the way is shut, slides along the edge on the free axis.</summary>
-    private void MoveOnSurface(Vector2 move, out bool blockedX, out bool blockedZ)
+    private void MoveOnSurface(Vector2 move, Vector2 way, out bool blockedX, out bool blockedZ)
     {
         blockedX = blockedZ = false;
         var grid = _grid!;
-        var through = !grid.IsOpen(_node); // step out of a freshly carved area
+        // Standing in a freshly carved area: cross closed cells only on the way out (towards the path's start),
+        // never further in, whatever the momentum.
+        var through = !grid.IsOpen(_node) && Vector2.Dot(move, way) > 0;
         float fx = _pos.X, fz = _pos.Z;
         if (grid.Walk(_node, fx, fz, fx + move.X, fz + move.Y, through, out var end))
         {

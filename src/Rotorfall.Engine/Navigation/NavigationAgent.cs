@@ -171,7 +171,7 @@ public sealed partial class NavigationAgent : Component
     public void Move(Vector3 offset)
     {
         if (!Prepare() || !float.IsFinite(offset.X + offset.Z)) return;
-        MoveOnSurface(new Vector2(offset.X, offset.Z), out _, out _);
+        MoveOnSurface(new Vector2(offset.X, offset.Z), Vector2.Zero, out _, out _);
         if (UpdatePosition) WritePosition();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Navigation;
@@ -33,6 +34,9 @@ public sealed class NavigationSurface : Component
 
     /// <summary>Where <see cref="Build"/> looks for geometry besides <see cref="Geometry"/>.</summary>
     public NavGeometryScope Collect = NavGeometryScope.Children;
+
+    /// <summary>Layers whose colliders count as geometry.</summary>
+    public LayerMask Layers = LayerMask.Everything;
 
     /// <summary>Geometry given in code, in world space; always included.</summary>
     public NavGeometry Geometry { get; } = new();

@@ -27,53 +27,65 @@ public sealed partial class CharacterController
         Dimensions(obj.LossyScale, out var r, out var half);
         var offset = Vector3.Transform(_center * obj.LossyScale, obj.Rotation);
         var pos = start + offset;
-        var skin = MathF.Max(SkinWidth, 1e-3f);
-        var wasGrounded = IsGrounded;
-        var cosSlope = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
-
-        Depenetrate(space, ref pos, r, half, skin);
+        var m = new MoveState
+        {
+            Space = space,
+            Radius = r,
+            Half = half,
+            Skin = MathF.Max(SkinWidth, 1e-3f),
+            CosSlope = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f),
+            WasGrounded = IsGrounded,
+        };
+        Depenetrate(space, ref pos, r, half, m.Skin);
+        // Nothing higher than a step above the feet counts as ground to walk onto, whatever its normal says.
+        m.FootLimit = pos.Y - half - r + MathF.Max(StepOffset, 0f) + m.Skin;
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var moving = horizontal.LengthSquared() > MinMoveDistance * MinMoveDistance;
-        var stepUp = 0f;
-        if (moving && wasGrounded && StepOffset > 0f)
-            stepUp = Cast(space, ref pos, Vector3.UnitY, StepOffset, r, half, skin, out _);
-        if (motion.Y > 0f && Cast(space, ref pos, Vector3.UnitY, motion.Y, r, half, skin, out _) < motion.Y - 1e-5f)
-            flags |= CollisionFlags.Above;
-
-        var beforeSide = pos;
-        if (moving) Slide(space, ref pos, horizontal, r, half, skin, cosSlope, ref flags);
-
-        var down = stepUp + MathF.Max(-motion.Y, 0f);
-        var snap = wasGrounded && motion.Y <= 0f ? StepOffset : 0f;
-        if (down + snap > 0f || motion.Y <= 0f)
+        var stepping = moving && m.WasGrounded && StepOffset > 0f;
+        var attempt = pos;
+        if (!TryMove(ref m, ref attempt, motion, horizontal, moving, stepping, ref flags) && stepping)
         {
-            var probe = down + snap + skin;
-            if (space.ControllerSweep(this, pos, r, half, -Vector3.UnitY, probe, out var hit))
-            {
-                var travel = Math.Clamp(hit.Distance - skin, 0f, down + snap);
-                var walkable = hit.Normal.Y >= cosSlope;
-                if (!walkable && stepUp > 0f)
-                {
-                    // The step put us on a slope too steep to stand on: take the step back.
-                    pos = beforeSide - Vector3.UnitY * stepUp;
-                    flags |= CollisionFlags.Sides;
-                }
-                else
-                {
-                    pos -= Vector3.UnitY * travel;
-                    flags |= walkable ? CollisionFlags.Below : CollisionFlags.Sides;
-                }
-            }
-            else
-            {
-                pos -= Vector3.UnitY * down;
-            }
+            // Stepping up landed somewhere we may not stand: walk without the step.
+            attempt = pos;
+            flags = CollisionFlags.None;
+            TryMove(ref m, ref attempt, motion, horizontal, moving, stepping: false, ref flags);
         }
+        pos = attempt;
 
         obj.Position = pos - offset;
         Finish(start, flags);
         return flags;
+    }
+
+    private struct MoveState
+    {
+        public PhysicsSpace Space;
+        public float Radius, Half, Skin, CosSlope, FootLimit;
+        public bool WasGrounded;
+    }
+
+    // One try: up (step and upward motion), sideways, down. False when a step led onto ground it may not stand on.
+    private bool TryMove(ref MoveState m, ref Vector3 pos, Vector3 motion, Vector3 horizontal, bool moving, bool stepping, ref CollisionFlags flags)
+    {
+        var space = m.Space;
+        var stepUp = stepping ? Cast(space, ref pos, Vector3.UnitY, StepOffset, m.Radius, m.Half, m.Skin) : 0f;
+        if (motion.Y > 0f && Cast(space, ref pos, Vector3.UnitY, motion.Y, m.Radius, m.Half, m.Skin) < motion.Y - 1e-5f)
+            flags |= CollisionFlags.Above;
+        if (moving) Slide(ref m, ref pos, horizontal, ref flags);
+
+        var down = stepUp + MathF.Max(-motion.Y, 0f);
+        var snap = m.WasGrounded && motion.Y <= 0f ? StepOffset : 0f;
+        if (!space.ControllerSweep(this, pos, m.Radius, m.Half, -Vector3.UnitY, down + snap + m.Skin, out var hit))
+        {
+            pos -= Vector3.UnitY * down;
+            return true;
+        }
+        var walkable = hit.Normal.Y >= m.CosSlope || EdgeOfWalkableGround(space, hit.Point, horizontal, m.CosSlope);
+        if (stepUp > 0f && (!walkable || hit.Point.Y > m.FootLimit)) return false;
+        pos -= Vector3.UnitY * Math.Clamp(hit.Distance - m.Skin, 0f, down + snap);
+        flags |= walkable ? CollisionFlags.Below : CollisionFlags.Sides;
+        return true;
     }
 
     private void Finish(Vector3 start, CollisionFlags flags)
@@ -90,10 +102,20 @@ public sealed partial class CharacterController
         }
     }
 
-    // Moves as far as free along dir, up to distance; returns how far it went.
-    private float Cast(PhysicsSpace space, ref Vector3 pos, Vector3 dir, float distance, float r, float half, float skin, out RaycastHit hit)
+    // The rounded bottom touching an edge gets a slanted normal even on flat ground: look at the surface just
+    // beyond the edge point, in the direction of travel, to tell a step's edge from a steep slope.
+    private bool EdgeOfWalkableGround(PhysicsSpace space, Vector3 point, Vector3 horizontal, float cosSlope)
     {
-        if (!space.ControllerSweep(this, pos, r, half, dir, distance + skin, out hit))
+        var len = horizontal.Length();
+        var ahead = len > 1e-6f ? horizontal / len * 0.02f : Vector3.Zero;
+        return space.ControllerRaycast(this, point + ahead + Vector3.UnitY * 0.05f, -Vector3.UnitY, 0.1f, out var below)
+            && below.Normal.Y >= cosSlope;
+    }
+
+    // Moves as far as free along dir, up to distance; returns how far it went.
+    private float Cast(PhysicsSpace space, ref Vector3 pos, Vector3 dir, float distance, float r, float half, float skin)
+    {
+        if (!space.ControllerSweep(this, pos, r, half, dir, distance + skin, out var hit))
         {
             pos += dir * distance;
             return distance;
@@ -103,7 +125,7 @@ public sealed partial class CharacterController
         return travel;
     }
 
-    private void Slide(PhysicsSpace space, ref Vector3 pos, Vector3 motion, float r, float half, float skin, float cosSlope, ref CollisionFlags flags)
+    private void Slide(ref MoveState m, ref Vector3 pos, Vector3 motion, ref CollisionFlags flags)
     {
         var remaining = motion;
         for (var i = 0; i < SlideIterations; i++)
@@ -111,17 +133,17 @@ public sealed partial class CharacterController
             var dist = remaining.Length();
             if (dist < 1e-6f) return;
             var dir = remaining / dist;
-            if (!space.ControllerSweep(this, pos, r, half, dir, dist + skin, out var hit))
+            if (!m.Space.ControllerSweep(this, pos, m.Radius, m.Half, dir, dist + m.Skin, out var hit))
             {
                 pos += remaining;
                 return;
             }
-            var travel = Math.Clamp(hit.Distance - skin, 0f, dist);
+            var travel = Math.Clamp(hit.Distance - m.Skin, 0f, dist);
             pos += dir * travel;
             remaining = dir * (dist - travel);
             var n = hit.Normal;
-            var underFoot = hit.Point.Y < pos.Y - half;
-            if (n.Y >= cosSlope && underFoot)
+            var underFoot = hit.Point.Y < pos.Y - m.Half && hit.Point.Y <= m.FootLimit;
+            if (n.Y >= m.CosSlope && underFoot)
             {
                 // A walkable slope: follow its surface.
                 remaining -= n * Vector3.Dot(remaining, n);

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -35,4 +36,19 @@ internal sealed class OffsetPart(Collider owner, RigidBodyShape inner, JVector t
 internal sealed class TrianglePart(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderPart
 {
     public Collider Owner { get; } = owner;
+
+    // Jitter's exact triangle test misses rays that run precisely through a shared edge (grid-aligned rays on
+    // level meshes do); the support-map cast catches those. Either way only the front face is hit.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        if (base.LocalRayCast(in origin, in direction, out normal, out lambda)) return true;
+        var self = this;
+        var front = Mesh.Indices[Index].Normal;
+        if (JVector.Dot(direction, front) < 0f && NarrowPhase.RayCast(in self, in origin, in direction, out lambda, out normal)
+            && JVector.Dot(normal, front) > 0f)
+            return true;
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        return false;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Engine.Physics;
 
@@ -19,6 +20,18 @@ public sealed class CollisionMesh
     public Vector3[] Vertices { get; }
     public int[] Indices { get; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>
+    /// The triangles of a render mesh (copied now: later changes to the mesh are not seen). Render meshes wind their
+    /// fronts the other way round, so each triangle is turned over: what the renderer shows as the front collides.
+    /// </summary>
+    public static CollisionMesh FromRenderMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var indices = (int[])mesh.Indices.Clone();
+        for (var i = 0; i + 2 < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        return new CollisionMesh((Vector3[])mesh.Vertices.Clone(), indices);
+    }
 
     /// <summary>A flat rectangle in the XZ plane around the origin, facing up (two triangles).</summary>
     public static CollisionMesh Quad(float width, float depth)

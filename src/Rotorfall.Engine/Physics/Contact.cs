@@ -32,8 +32,8 @@ public sealed class Contact
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>
-    /// The push the receiving side got this step along <see cref="Normal"/> (newton seconds), estimated from the
-    /// solver's last substep.
+    /// The push the receiving side got this step along <see cref="Normal"/> (newton seconds), an estimate: the larger
+    /// of the solver's resting push and what stopping the approach speed between the two masses takes.
     /// </summary>
     public Vector3 Impulse { get; internal set; }
 

@@ -5,7 +5,8 @@ namespace Rotorfall.Engine.Physics;
 
 /// <summary>
 /// A triangle mesh for level geometry. Meant to be static; on a body it collides but adds no mass.
-/// The triangles are one-sided only for snagging: bodies resting on shared edges slide smoothly.
+/// Triangles are one-sided: the front is where cross(b − a, c − a) points for corners a, b, c in index order, and
+/// rays and bodies meet only fronts. Bodies slide over shared edges without snagging.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

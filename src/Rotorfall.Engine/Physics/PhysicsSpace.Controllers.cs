@@ -26,6 +26,21 @@ public sealed partial class PhysicsSpace
         return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
     }
 
+    internal bool ControllerRaycast(CharacterController cc, Vector3 origin, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        if (_jitter == null) return false;
+        SetFilter(null, QueryTriggers.Ignore);
+        _querySkip = cc;
+        _queryFor = cc;
+        var found = _jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        _queryFor = null;
+        _querySkip = null;
+        if (!found || proxy is not IColliderPart cp) return false;
+        hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToN(), Distance = lambda, Collider = cp.Owner };
+        return true;
+    }
+
     /// <summary>The deepest overlap (or near touch closer than <paramref name="margin"/>): the way out and how far.</summary>
     internal bool ControllerPenetration(CharacterController cc, Vector3 center, float radius, float half, float margin, out Vector3 push, out float depth)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Engine.Physics;
 
@@ -54,6 +55,15 @@ public sealed partial class PhysicsSpace
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         LayerMask? layerMask = null, QueryTriggers triggers = QueryTriggers.Default) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>The nearest collider along a ray (a camera's screen ray, say).</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? layerMask = null, QueryTriggers triggers = QueryTriggers.Default) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    public int RaycastAll(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        LayerMask? layerMask = null, QueryTriggers triggers = QueryTriggers.Default) =>
+        RaycastAll(ray.Origin, ray.Direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Every collider along a ray into <paramref name="results"/>, nearest first; returns how many.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,

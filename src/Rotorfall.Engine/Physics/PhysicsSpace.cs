@@ -32,6 +32,7 @@ public sealed partial class PhysicsSpace
     private int _substeps = 2;
     private int _solverIterations = 6, _relaxIterations = 4;
     private bool _deterministic = true;
+    private bool _allowSleeping = true;
 
     internal PhysicsSpace(World world)
     {
@@ -100,6 +101,17 @@ public sealed partial class PhysicsSpace
     /// <summary>Whether the simulation uses Jitter's worker threads (all callbacks stay on the main thread).</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>Whether resting bodies fall asleep (cheap until something touches them). On by default.</summary>
+    public bool AllowSleeping
+    {
+        get => _allowSleeping;
+        set
+        {
+            _allowSleeping = value;
+            if (_jitter != null) _jitter.AllowDeactivation = value;
+        }
+    }
+
     /// <summary>Whether queries see trigger volumes when they ask for <see cref="QueryTriggers.Default"/>.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -117,6 +129,7 @@ public sealed partial class PhysicsSpace
             SubstepCount = _substeps,
             SolverIterations = (_solverIterations, _relaxIterations),
             SolveMode = _deterministic ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
+            AllowDeactivation = _allowSleeping,
             BroadPhaseFilter = new LayerFilter(this),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };

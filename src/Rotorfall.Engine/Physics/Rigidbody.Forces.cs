@@ -109,20 +109,13 @@ public sealed partial class Rigidbody
         return JVector.Transform(t, Body.Data.InverseInertiaWorld).ToN();
     }
 
-    // Before each physics step: hand the collected continuous forces to Jitter.
+    // Before each physics step: continuous forces become this step's velocity change (Jitter's own force
+    // accumulator would only act a step later).
     internal void ApplyPendingForces(float dt)
     {
         if (Body == null) return;
-        if (PendingForce != Vector3.Zero)
-        {
-            var f = PendingForce.ToJ();
-            Body.AddForce(f);
-        }
-        if (PendingTorque != Vector3.Zero)
-        {
-            Body.Torque += PendingTorque.ToJ();
-            Body.SetActivationState(true);
-        }
+        if (PendingForce != Vector3.Zero) ChangeVelocity(PendingForce * (dt / _mass));
+        if (PendingTorque != Vector3.Zero) ChangeAngularVelocity(ApplyInverseInertia(PendingTorque * dt));
         if (PendingAngularAcceleration != Vector3.Zero) ChangeAngularVelocity(PendingAngularAcceleration * dt);
         PendingForce = PendingTorque = PendingAngularAcceleration = Vector3.Zero;
     }

@@ -18,8 +18,8 @@ namespace Rotorfall.Engine.Scene;
 /// <item><see cref="OnFirstEnabled"/> once, after the call that created or spawned it has returned and before its first
 /// <see cref="OnPhysicsStep"/> or <see cref="OnFrame"/>; no per-frame callback reaches a component before it.</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> (zero or more times, each followed by physics contacts: trigger and
-/// contact callbacks), pointer callbacks, <see cref="OnFrame"/>, routines, <see cref="OnAfterAnimation"/> and
-/// <see cref="OnInverseKinematics"/>, <see cref="OnAfterFrame"/>, end-of-frame routines.</item>
+/// contact callbacks), pointer callbacks, <see cref="OnFrame"/>, routines, the animators (<see cref="OnInverseKinematics"/> per IK layer, then
+/// <see cref="OnAfterAnimation"/>), <see cref="OnAfterFrame"/>, end-of-frame routines.</item>
 /// <item><see cref="OnDisabled"/> when it is disabled, its object deactivated, or before it is destroyed.</item>
 /// <item><see cref="OnDestroyed"/> once, if <see cref="OnCreated"/> ran; then every reference to it reads as absent (<see cref="Live.Exists(Component?)"/>).</item>
 /// </list>

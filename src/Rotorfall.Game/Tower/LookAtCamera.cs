@@ -3,7 +3,7 @@ using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Game.Tower;
 
-/// <summary>Keeps its object mirrored and aimed at the main camera.</summary>
+/// <summary>Keeps its object mirrored along its own x and aimed at the main camera, world up kept up.</summary>
 public sealed class LookAtCamera : Component
 {
     protected override void OnFirstEnabled()
@@ -13,5 +13,7 @@ public sealed class LookAtCamera : Component
 
     protected override void OnFrame()
     {
+        var cam = World.Rendering.MainCamera;
+        if (cam.Exists()) Object.LookAt(cam.Object.Position, Vector3.UnitY);
     }
 }

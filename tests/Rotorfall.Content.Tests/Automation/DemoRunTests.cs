@@ -30,15 +30,16 @@ public class DemoRunTests : IDisposable
     }
 
     [Fact]
-    public void TheBuildStartsInTheDemoAndAHeadlessRunWritesItsState()
+    public void AHeadlessRunOfTheDemoWritesItsState()
     {
-        var root = JsonDocument.Parse(Run("demo", "--headless --frames 30 --seed 5")).RootElement;
+        var root = JsonDocument.Parse(Run("demo", $"--headless --scene {FoundationDemo.SceneName} --frames 30 --seed 5")).RootElement;
         Assert.Equal(FoundationDemo.SceneName, root.GetProperty("scene").GetString());
         Assert.Equal(30, root.GetProperty("frame").GetInt32());
         Assert.Equal(0.5f, root.GetProperty("time").GetSingle(), 4);
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()).ToList();
         Assert.Contains("Ring/Piece0", paths);
-        Assert.Contains("Chinese Label", paths);
+        var chinese = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == "Canvas/Chinese Label");
+        Assert.Equal(FoundationDemo.ChineseText, chinese.GetProperty("text").GetString());
         Assert.DoesNotContain(_lines.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -46,7 +47,7 @@ public class DemoRunTests : IDisposable
     public void TheSameSeedReplayAndFrameTimeGiveTheSameDump()
     {
         File.WriteAllText(Path.Combine(_dir, "in.txt"), "@3 key down W\n@10 mouse move 100 200\n@11 mouse down left\n@40 key up W\n@95 quit\n");
-        const string line = "--headless --seed 42 --frame-time 0.025 --replay {dir}/in.txt";
+        var line = $"--headless --scene {FoundationDemo.SceneName} --seed 42 --frame-time 0.025 --replay {{dir}}/in.txt";
         var first = Run("a", line);
         var second = Run("b", line);
         Assert.Equal(first, second);
@@ -61,7 +62,7 @@ public class DemoRunTests : IDisposable
         var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { Scenes = GameScenes.Build(), Seed = 1 });
         world.LoadSceneNow(FoundationDemo.SceneName);
         for (var i = 0; i < 210; i++) world.RunFrame(1f / 60); // 3.5 s
-        var text = world.FindObject("Clock Label")!.GetComponent<FoundationDemo.TemporaryText>()!;
+        var text = world.FindObject("Clock Label")!.GetComponent<Engine.Screen.Label>()!;
         Assert.Equal("Routine: 3 s of game time", text.Text);
     }
 }

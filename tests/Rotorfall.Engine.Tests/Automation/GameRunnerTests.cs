@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Text.Json;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 
 namespace Rotorfall.Engine.Tests.Automation;
 
@@ -48,7 +50,8 @@ public class GameRunnerTests : IDisposable
     {
         var dump = RunAndDump("--headless --frames 1 --scene Second", out _);
         Assert.Equal("Second", dump.GetProperty("scene").GetString());
-        Assert.Equal("Two", dump.GetProperty("objects")[0].GetProperty("name").GetString());
+        // The run's ad host is kept for the run and comes first; the scene's own objects follow.
+        Assert.Contains(dump.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "Two");
     }
 
     [Theory]
@@ -113,6 +116,61 @@ public class GameRunnerTests : IDisposable
         Assert.Equal(50, dumped.GetProperty("COINS").GetInt32());
         var saved = JsonDocument.Parse(File.ReadAllText(_dir.File("progress.json"))).RootElement;
         Assert.Equal(50, saved.GetProperty("COINS").GetInt32());
+    }
+
+    // A button in the lower right quarter of a 1280x720 layout, counting its clicks in the store.
+    private static SceneList ButtonScene() => new SceneList().Add("Buttons", w =>
+    {
+        var canvas = w.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1280, 720));
+        ScreenRect.Of(canvas).Stretch();
+        var button = canvas.AddChild("Count");
+        ScreenRect.Of(button).Place(new Vector2(0.75f, 0.25f), Vector2.Zero, new Vector2(200, 100));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => w.Store.SetInt("Clicks", w.Store.GetInt("Clicks") + 1));
+    });
+
+    [Theory]
+    [InlineData("1280x720", 960, 540, 1)]
+    [InlineData("640x360", 480, 270, 1)]
+    [InlineData("640x360", 960, 540, 0)]
+    [InlineData("2340x1080", 1755, 810, 1)]
+    public void AReplaysClicksLandOnTheControlsLaidOutForTheSize(string size, int x, int y, int clicks)
+    {
+        _dir.Write("in.txt", $"@1 mouse move {x} {y}\n@2 mouse down left\n@3 mouse up left\n@5 quit\n");
+        var options = Options($"--headless --size {size} --replay {{dir}}/in.txt --dump-state {{dir}}/state.json");
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(options, ButtonScene(), _log));
+        var root = JsonDocument.Parse(File.ReadAllText(_dir.File("state.json"))).RootElement;
+        Assert.Equal(clicks, root.GetProperty("store").TryGetProperty("Clicks", out var n) ? n.GetInt32() : 0);
+
+        // The dump shows the button where the click had to land.
+        var rect = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == "Canvas/Count")
+            .GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var inside = x >= rect[0] && x < rect[0] + rect[2] && y >= rect[1] && y < rect[1] + rect[3];
+        Assert.Equal(clicks == 1, inside);
+    }
+
+    [Fact]
+    public void AReplayedClickLandsWhereTheLastMoveLeftThePointerAndThePointerStaysThere()
+    {
+        _dir.Write("in.txt", "@1 mouse move 960 540\n@3 mouse down left\n@5 mouse up left\n");
+        using var runner = new GameRunner(Options("--size 1280x720 --replay {dir}/in.txt --frame-time 0.02"), ButtonScene(), _log);
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        var input = runner.World.Input;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            runner.Step(1);
+            if (frame < 2) continue;
+            Assert.Equal(new Vector2(960, 180), input.MousePosition);
+            Assert.Equal(new Vector2(960, 540), input.MouseWindowPosition);
+        }
+        Assert.Equal(1, runner.World.Store.GetInt("Clicks"));
+
+        // The replay is over; a captured pointer's movement carries on from where the replay left it.
+        Assert.True(runner.AcceptsDeviceInput);
+        runner.Push(InputEvent.MouseMove(input.MouseWindowPosition.X + 5, input.MouseWindowPosition.Y));
+        runner.Step(1);
+        Assert.Equal(new Vector2(965, 180), input.MousePosition);
     }
 
     [Fact]

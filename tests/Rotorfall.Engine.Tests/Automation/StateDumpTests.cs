@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 
 namespace Rotorfall.Engine.Tests.Automation;
 
@@ -22,6 +23,15 @@ public class StateDumpTests
             lid.LocalPosition = new Vector3(0, 0.5f, 0);
             lid.SetActive(false);
             w.CreateObject("标志", new Vector3(-1, 0, 0));
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>(c => { c.ScaleMode = CanvasScaleMode.ConstantPixelSize; });
+            ScreenRect.Of(canvas).Stretch();
+            var title = canvas.AddChild("Title");
+            ScreenRect.Of(title).Place(new Vector2(0, 1), new Vector2(10, -20), new Vector2(300, 40), new Vector2(0, 1));
+            title.AddComponent<Label>(l => l.Text = "关卡 3");
+            var panel = canvas.AddChild("Panel");
+            ScreenRect.Of(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 50));
+            panel.SetActive(false);
         });
         var world = new World(new WorldOptions { Scenes = scenes, Seed = 1 });
         world.LoadSceneNow("Yard");
@@ -47,13 +57,32 @@ public class StateDumpTests
             Assert.Equal(["name", "path", "tag", "layer", "active", "position"], Keys(o));
             Assert.Equal(3, o.GetProperty("position").GetArrayLength());
         }
+        foreach (var c in root.GetProperty("controls").EnumerateArray())
+        {
+            Assert.Equal(["path", "active", "rect", "text"], Keys(c));
+            Assert.Equal(4, c.GetProperty("rect").GetArrayLength());
+        }
+    }
+
+    [Fact]
+    public void ControlsHaveWindowRectanglesAndTheirTexts()
+    {
+        var controls = Dump(Fixture()).GetProperty("controls").EnumerateArray().ToDictionary(c => c.GetProperty("path").GetString()!);
+        Assert.Equal(["Canvas", "Canvas/Title", "Canvas/Panel"], controls.Keys);
+        var title = controls["Canvas/Title"];
+        Assert.Equal("关卡 3", title.GetProperty("text").GetString());
+        Assert.Equal([10f, 20f, 300f, 40f], title.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal([0f, 0f, 1280f, 720f], controls["Canvas"].GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal(JsonValueKind.Null, controls["Canvas"].GetProperty("text").ValueKind);
+        Assert.False(controls["Canvas/Panel"].GetProperty("active").GetBoolean());
+        Assert.Equal([590f, 335f, 100f, 50f], controls["Canvas/Panel"].GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
     }
 
     [Fact]
     public void ObjectsComeDepthFirstWithPathsAndWorldPositions()
     {
         var objects = Dump(Fixture()).GetProperty("objects").EnumerateArray().ToArray();
-        Assert.Equal(["Crate", "Crate/Lid", "标志"], objects.Select(o => o.GetProperty("path").GetString()));
+        Assert.Equal(["Crate", "Crate/Lid", "标志", "Canvas", "Canvas/Title", "Canvas/Panel"], objects.Select(o => o.GetProperty("path").GetString()));
         var lid = objects[1];
         Assert.Equal("Lid", lid.GetProperty("name").GetString());
         Assert.Equal("Untagged", lid.GetProperty("tag").GetString());

@@ -34,6 +34,35 @@ public class LimitTests
         Assert.Equal(reachable ? NavigationPathStatus.Complete : NavigationPathStatus.Partial, status);
     }
 
+    [Fact]
+    public void An_agent_walking_up_a_ramp_keeps_its_feet_on_it()
+    {
+        var scene = new NavScene();
+        var tan = MathF.Tan(25 * MathF.PI / 180f);
+        scene.Surface(new Vector3(0, 2, 0), new Vector3(30, 8, 10), g =>
+        {
+            g.AddBox(new Vector3(-5, -0.1f, 0), new Vector3(10, 0.2f, 6));
+            // A turned box as the ramp: 6 m long at 25 degrees, top face rising along +x from y = 0 at x = 0.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 25 * MathF.PI / 180f);
+            var along = Vector3.Transform(Vector3.UnitX, turn);
+            var up = Vector3.Transform(Vector3.UnitY, turn);
+            g.AddBox(along * 3 - up * 0.1f, new Vector3(6, 0.2f, 6), turn);
+            g.AddBox(new Vector3(along.X * 6 + 4, along.Y * 6 - 0.1f, 0), new Vector3(8, 0.2f, 6));
+        });
+        var agent = scene.Agent(new Vector3(-5, 0, 0));
+        var top = new Vector3(6 * MathF.Cos(25 * MathF.PI / 180f) + 3, 6 * MathF.Sin(25 * MathF.PI / 180f), 0);
+        Assert.True(agent.SetDestination(top));
+
+        scene.RunUntil(() =>
+        {
+            var p = agent.Object.Position;
+            var ground = System.Math.Clamp(p.X, 0, top.X - 3) * tan;
+            // Within one cell's rise: a cell where the ramp meets the landing takes the landing's height.
+            Assert.True(MathF.Abs(p.Y - ground) <= 0.25f * tan + 0.01f, $"feet at {p.Y}, ground at {ground} (x {p.X})");
+            return NavScene.Flat(p, top) < 0.05f;
+        }, 60 * 10);
+    }
+
     // Stairs of three steps of the given height up to a landing.
     [Theory]
     [InlineData(0.2f, true)]

@@ -60,6 +60,48 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void An_agent_an_obstacle_appears_on_steps_out_of_it_rather_than_through_it()
+    {
+        var scene = TwoRooms();
+        var agent = scene.Agent(Left);
+        Assert.True(agent.SetDestination(Right));
+        scene.RunUntil(() => agent.Object.Position.X > -0.45f, 60 * 5);
+
+        var obstacle = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
+        for (var i = 0; i < 120; i++)
+        {
+            scene.Run(1);
+            var p = agent.Object.Position;
+            Assert.True(p.X < -0.2f, $"went on into the obstacle: {p}");
+        }
+        Assert.True(scene.World.Navigation.SamplePosition(agent.Object.Position, 0.01f, out _), $"still in the carved area at {agent.Object.Position}");
+        Assert.True(obstacle.IsCarving);
+    }
+
+    [Fact]
+    public void A_detour_is_dropped_for_the_short_way_once_the_short_way_opens()
+    {
+        // A wall with a doorway at z = 0 and another at z = 8.
+        var scene = new NavScene();
+        scene.Surface(new Vector3(0, 0, 3), new Vector3(20, 4, 14), g =>
+        {
+            g.AddBox(new Vector3(0, -0.1f, 3), new Vector3(20, 0.2f, 14));
+            NavScene.Wall(g, new Vector2(0, -4), new Vector2(0, -1.15f));
+            NavScene.Wall(g, new Vector2(0, 1.15f), new Vector2(0, 6.85f));
+        });
+        var crate = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
+        var agent = scene.Agent(Left);
+        Assert.True(agent.SetDestination(Right));
+        Assert.True(agent.RemainingDistance > 16, $"detour of {agent.RemainingDistance}");
+        scene.Run(10);
+
+        crate.Enabled = false;
+        scene.Run(2);
+
+        Assert.True(agent.RemainingDistance < NavScene.Flat(agent.Object.Position, Right) + 0.5f, $"still {agent.RemainingDistance} to go");
+    }
+
+    [Fact]
     public void Paths_go_around_an_obstacle_on_open_floor()
     {
         var scene = new NavScene();

@@ -55,3 +55,28 @@ public class SmallEffectsTests
         Assert.Equal(0.5f, world.Clock.TimeScale);
     }
 }
+
+public class PlaySoundScriptTests
+{
+    [Fact]
+    public void Entering_its_state_plays_the_clip_on_the_animated_object()
+    {
+        var world = TowerWorld.Create();
+        var clip = new Rotorfall.Engine.Audio.AudioClip("step", new float[4410]);
+        var c = new Rotorfall.Engine.Animation.AnimatorController("Steps");
+        c.AddTrigger("Go");
+        var layer = c.AddLayer("Base");
+        var idle = layer.AddState("Idle");
+        var walk = layer.AddState("Walk").AddBehaviour(new PlaySoundScript { soundClip = clip });
+        idle.AddTransition(walk).If("Go");
+        var obj = world.CreateObject("Walker");
+        var source = obj.AddComponent<Rotorfall.Engine.Audio.AudioSource>();
+        var anim = obj.AddComponent<Rotorfall.Engine.Animation.Animator>(a => a.Controller = c);
+        world.Frames(1);
+        Assert.Null(source.Clip);
+        anim.SetTrigger("Go");
+        world.Frames(2);
+        Assert.Same(clip, source.Clip);
+        Assert.True(source.IsPlaying);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Content.Tower;
+
+/// <summary>
+/// The Game scene's HUD: level, lives and coins top left; pause, sound switch and restart top right; the
+/// pause overlay with its resume controls; and the damage overlay, a red vignette driven by "Hit" and "Die".
+/// </summary>
+internal static class TowerHud
+{
+    public const string ResumePanelName = "ResumePanel";
+
+    public sealed record Parts(Label Level, Label Lives, Label Coins, Animator DamageVFX, SceneObject ResumePanel,
+        Button Pause, Button Restart, Button Resume, Button PanelRestart);
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static Parts Build(World world)
+    {
+        var damage = DamageOverlay(world);
+
+        var hud = UiKit.Canvas(world, "HUD", sortOrder: 10);
+
+        // Top left: the level, then lives and coins on one strip.
+        var board = UiKit.Rect(hud, "Status", TopLeft, new Vector2(20, -18), new Vector2(300, 108), pivot: TopLeft);
+        UiKit.Image(board, UiKit.PanelDark, HudIcons.RoundPanel);
+        var levelObj = UiKit.Rect(board, "level", TopLeft, new Vector2(18, -6), new Vector2(270, 46), pivot: TopLeft);
+        var level = UiKit.Label(levelObj, GameManager.LevelLabelPrefix + "1", 34, UiKit.Gold);
+
+        var heart = UiKit.Rect(board, "HeartIcon", TopLeft, new Vector2(18, -60), new Vector2(36, 36), pivot: TopLeft);
+        UiKit.Image(heart, Color.White, HudIcons.HeartIcon);
+        var livesObj = UiKit.Rect(board, "Health", TopLeft, new Vector2(60, -56), new Vector2(80, 44), pivot: TopLeft);
+        var lives = UiKit.Label(livesObj, GameManager.StartingLives.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, UiKit.Ink);
+
+        var coin = UiKit.Rect(board, "CoinIcon", TopLeft, new Vector2(150, -60), new Vector2(36, 36), pivot: TopLeft);
+        UiKit.Image(coin, Color.White, HudIcons.CoinIcon);
+        var coinsObj = UiKit.Rect(board, "CoinText", TopLeft, new Vector2(192, -56), new Vector2(100, 44), pivot: TopLeft);
+        var coins = UiKit.Label(coinsObj, "+ 0", 32, UiKit.Gold);
+
+        // Top right: pause, the sound switch ("mic" with its two faces), restart.
+        var buttonSize = new Vector2(64, 64);
+        var fill = new Color(0.1f, 0.12f, 0.16f, 0.75f);
+        var pause = UiKit.Button(hud, "PauseButton", TopRight, new Vector2(-52, -50), buttonSize, fill, HudIcons.PauseIcon);
+        var mic = UiKit.Rect(hud, SceneNames.SoundSwitch, TopRight, new Vector2(-126, -50), buttonSize);
+        var on = UiKit.Button(mic, "mic_On", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOnIcon);
+        var off = UiKit.Button(mic, "mic_Off", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOffIcon);
+        off.Object.SetActive(false);
+        _ = on;
+        var restart = UiKit.Button(hud, "RestartButton", TopRight, new Vector2(-200, -50), buttonSize, fill, HudIcons.RestartIcon);
+
+        var (panel, resume, panelRestart) = ResumePanel(world);
+        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart);
+    }
+
+    private static (SceneObject Panel, Button Resume, Button Restart) ResumePanel(World world)
+    {
+        var canvas = UiKit.Canvas(world, "PauseOverlay", sortOrder: 30);
+        var panel = UiKit.Stretched(canvas, ResumePanelName);
+        UiKit.Image(panel, new Color(0.02f, 0.03f, 0.05f, 0.62f), raycast: true); // swallows clicks meant for the game
+        var box = UiKit.Rect(panel, "Box", Middle, Vector2.Zero, new Vector2(460, 330));
+        UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.95f), HudIcons.RoundPanel);
+        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(400, 70));
+        UiKit.Label(title, "游戏暂停", 46, UiKit.Gold, TextAnchor.MiddleCenter);
+        var resume = UiKit.Button(box, "ResumeButton", Middle, new Vector2(0, -10), new Vector2(300, 74), new Color(0.2f, 0.55f, 0.25f, 1f), caption: "继续游戏", captionSize: 32);
+        var restart = UiKit.Button(box, "RestartButton", Middle, new Vector2(0, -100), new Vector2(300, 74), new Color(0.7f, 0.35f, 0.1f, 1f), caption: "重新开始", captionSize: 32);
+        panel.SetActive(false);
+        return (panel, resume, restart);
+    }
+
+    // A red vignette that is pushed off the screen's edges by scaling it up; "Hit" pulls it in for a moment,
+    // "Die" keeps it in, throbbing.
+    private static Animator DamageOverlay(World world)
+    {
+        var canvas = UiKit.Canvas(world, "DamageOverlay", sortOrder: 5);
+        var overlay = UiKit.Stretched(canvas, "DamageVFX");
+        var vignette = UiKit.Stretched(overlay, "Vignette");
+        UiKit.Image(vignette, Color.White, HudIcons.DamageVignette);
+        vignette.LocalScale = new Vector3(Hidden, Hidden, 1);
+        return overlay.AddComponent<Animator>(a => a.Controller = DamageController.Value);
+    }
+
+    private const float Hidden = 2.4f;
+
+    private static readonly Lazy<AnimatorController> DamageController = new(() =>
+    {
+        var hide = new Vector3(Hidden, Hidden, 1);
+        var idle = new AnimationClip("DamageIdle", 0.1f, loop: true)
+            .Scale("Vignette", CurveInterpolation.Linear, (0, hide), (0.1f, hide));
+        var hit = new AnimationClip("DamageHit", 0.55f)
+            .Scale("Vignette", CurveInterpolation.Ease, (0, hide), (0.06f, Vector3.One), (0.55f, hide));
+        var dying = new AnimationClip("DamageDie", 1.2f, loop: true)
+            .Scale("Vignette", CurveInterpolation.Cubic, (0, new Vector3(1.12f, 1.12f, 1)), (0.6f, new Vector3(1.32f, 1.32f, 1)), (1.2f, new Vector3(1.12f, 1.12f, 1)));
+
+        var c = new AnimatorController("DamageVFX");
+        c.AddTrigger("Hit");
+        c.AddBool("Die");
+        var layer = c.AddLayer("Base");
+        var sIdle = layer.AddState("Idle", idle);
+        var sHit = layer.AddState("Hit", hit);
+        var sDie = layer.AddState("Die", dying);
+        layer.DefaultState = sIdle;
+        layer.AddAnyStateTransition(sHit).If("Hit").Fade(0.02f).ToSelf();
+        sHit.AddTransition(sDie).If("Die").AtExit(0.25f).Fade(0.2f);
+        sHit.AddTransition(sIdle).IfNot("Die").AtExit(1f).Fade(0.05f);
+        sIdle.AddTransition(sDie).If("Die").Fade(0.2f);
+        c.Compile();
+        return c;
+    });
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+
+namespace Rotorfall.Content.Tower;
+
+/// <summary>
+/// The towers of the tower mode, one per level, of rising difficulty: more floors, more figures, more of them
+/// behind cover, more props. Each layout is drawn from a fixed seed, so a level looks the same on every run.
+/// </summary>
+public static class TowerPlans
+{
+    /// <summary>Floors, figures per floor, chance a figure has cover, props, gas tanks among them, pop-up targets.</summary>
+    private readonly record struct Difficulty(int Floors, int FiguresPerFloor, float CoverChance, int Props, int GasTanks, int Targets);
+
+    private static readonly Difficulty[] Table =
+    [
+        new(3, 2, 0.00f, 2, 0, 2),
+        new(3, 3, 0.15f, 3, 0, 2),
+        new(4, 3, 0.25f, 4, 1, 2),
+        new(4, 4, 0.35f, 6, 1, 3),
+        new(5, 4, 0.40f, 8, 2, 3),
+        new(5, 5, 0.45f, 10, 2, 3),
+        new(6, 5, 0.50f, 14, 3, 3),
+        new(6, 6, 0.55f, 18, 4, 4),
+        new(7, 6, 0.60f, 24, 5, 4),
+        new(8, 7, 0.65f, 30, 6, 4),
+    ];
+
+    private static readonly string[] Names =
+    [
+        "Outpost", "Watchtower", "Depot", "Relay", "Barracks",
+        "Signal Tower", "Armoury", "Command Post", "Fortress", "Citadel",
+    ];
+
+    private static readonly Lazy<TowerPlan[]> Plans = new(() =>
+    {
+        var plans = new TowerPlan[Table.Length];
+        for (var i = 0; i < plans.Length; i++) plans[i] = Build(i, Table[i]);
+        return plans;
+    });
+
+    public static IReadOnlyList<TowerPlan> All => Plans.Value;
+
+    public static int Count => Table.Length;
+
+    private static TowerPlan Build(int level, Difficulty d)
+    {
+        var random = new GameRandom(7919 * (level + 1));
+        var floors = new FloorPlan[d.Floors];
+        var propsLeft = d.Props;
+        var tanksLeft = d.GasTanks;
+        var targetsLeft = d.Targets;
+        for (var i = 0; i < d.Floors; i++)
+        {
+            var floor = new FloorPlan(i, isRoof: i == d.Floors - 1);
+            // Spread the props over the floors, the extra ones low down; tanks go to the upper floors.
+            var props = propsLeft / (d.Floors - i) + (propsLeft % (d.Floors - i) > 0 ? 1 : 0);
+            var tanks = Math.Min(tanksLeft, i >= d.Floors - tanksLeft ? 1 : 0);
+            var targets = targetsLeft > 0 && (i % 2 == 0 || d.Floors - i <= targetsLeft) ? 1 : 0;
+            propsLeft -= props;
+            tanksLeft -= tanks;
+            targetsLeft -= targets;
+            LayFloor(floor, d, props, tanks, targets, random);
+            floors[i] = floor;
+        }
+        return new TowerPlan(level, Names[level], floors);
+    }
+
+    private const int Sectors = 8;
+
+    private static void LayFloor(FloorPlan floor, Difficulty d, int props, int tanks, int targets, GameRandom random)
+    {
+        for (var side = 0; side < 4; side++)
+            // The roof keeps a see-through railing, so the figures up there show against the sky.
+            floor.Edges[side] = floor.IsRoof ? EdgeKind.Railing : (EdgeKind)random.Range(0, 3);
+
+        // Each figure, target and free piece of furniture takes a sector of its own, so nothing overlaps.
+        Span<int> order = stackalloc int[Sectors];
+        for (var s = 0; s < Sectors; s++) order[s] = s;
+        for (var s = Sectors - 1; s > 0; s--)
+        {
+            var j = random.Range(0, s + 1);
+            (order[s], order[j]) = (order[j], order[s]);
+        }
+
+        var next = 0;
+        var figures = Math.Min(d.FiguresPerFloor, Sectors);
+        for (var f = 0; f < figures; f++)
+        {
+            var angle = SectorAngle(order[next++], random);
+            var radius = random.Range(3.1f, 4.4f);
+            var pos = OnRing(angle, radius);
+            var heading = angle + random.Range(-35f, 35f);
+            floor.Figures.Add(new FigureSpot(pos, heading, random.Range(0, 3)));
+
+            if (random.Chance(d.CoverChance)) floor.Blocks.Add(CoverFor(angle, radius, random));
+
+            if (props > 0)
+            {
+                // Next to a figure, so setting it off takes the figure too.
+                var kind = tanks > 0 ? PropKind.GasTank : PropKind.Barrel;
+                if (kind == PropKind.GasTank) tanks--;
+                props--;
+                var side = random.Chance(0.5f) ? 1f : -1f;
+                floor.Props.Add(new PropSpot(OnRing(angle + side * random.Range(14f, 18f), radius + random.Range(-0.2f, 0.4f)), kind));
+            }
+        }
+
+        for (var t = 0; t < targets && next < Sectors; t++)
+        {
+            var angle = SectorAngle(order[next++], random);
+            var pos = OnRing(angle, random.Range(3.4f, 4.4f));
+            floor.Targets.Add(new TargetSpot(pos, angle));
+        }
+
+        // Props left over stand in pairs in the free sectors; a pair sets each other off.
+        while (props > 0 && next < Sectors)
+        {
+            var angle = SectorAngle(order[next++], random);
+            var radius = random.Range(3.0f, 4.2f);
+            var pair = Math.Min(props, 2);
+            for (var p = 0; p < pair; p++)
+            {
+                var kind = tanks > 0 ? PropKind.GasTank : PropKind.Barrel;
+                if (kind == PropKind.GasTank) tanks--;
+                floor.Props.Add(new PropSpot(OnRing(angle + (p == 0 ? -6f : 6f), radius), kind));
+            }
+            props -= pair;
+        }
+
+        // One sector left bare for a stack of crates, or rooftop kit on the roof.
+        if (next < Sectors)
+        {
+            var angle = SectorAngle(order[next], random);
+            floor.Blocks.Add(floor.IsRoof
+                ? new Block("Vent", Vector3.Zero + OnRing(angle, 4f) + new Vector3(0, 0.45f, 0), new Vector3(1.4f, 0.9f, 1.0f), Surface.Metal, angle)
+                : new Block("Crates", OnRing(angle, 4f) + new Vector3(0, 0.5f, 0), new Vector3(1.0f, 1.0f, 1.0f), Surface.Metal, angle + 20f));
+        }
+
+        // A planter of soil on a sector boundary, clear of the figures and their cover.
+        var edgeAngle = order[0] * (360f / Sectors) + random.Range(-3f, 3f);
+        floor.Blocks.Add(new Block("Planter", OnRing(edgeAngle, 5.05f) + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.45f), Surface.Dirt, edgeAngle));
+
+        if (!floor.IsRoof)
+        {
+            var flicker = random.Range(0, 2);
+            floor.Lamps.Add(new LampSpot(new Vector3(3.2f, 2.05f, 3.2f), flicker == 0));
+            floor.Lamps.Add(new LampSpot(new Vector3(-3.2f, 2.05f, -3.2f), flicker == 1));
+        }
+    }
+
+    private static Block CoverFor(float angle, float radius, GameRandom random)
+    {
+        var at = OnRing(angle, radius + 0.85f);
+        return random.Range(0, 3) switch
+        {
+            0 => new Block("Sandbags", at + new Vector3(0, 0.4f, 0), new Vector3(1.5f, 0.8f, 0.55f), Surface.Dirt, angle),
+            1 => new Block("Barrier", at + new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.9f, 0.35f), Surface.Concrete, angle),
+            _ => new Block("Crate", at + new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), Surface.Metal, angle),
+        };
+    }
+
+    private static float SectorAngle(int sector, GameRandom random) => sector * (360f / Sectors) + 22.5f + random.Range(-8f, 8f);
+
+    /// <summary>A point of the floor at a bearing (degrees, 0 = +z, 90 = +x) and distance from the tower's axis.</summary>
+    public static Vector3 OnRing(float bearing, float radius)
+    {
+        var a = bearing * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(a) * radius, 0, MathF.Cos(a) * radius);
+    }
+}

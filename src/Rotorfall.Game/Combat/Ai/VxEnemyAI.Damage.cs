@@ -1,0 +1,318 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Game.Combat.Ai;
+
+// Damage, heat and cold, hit reactions and death.
+public sealed partial class VxEnemyAI
+{
+    public const string BloodParentName = "VFXBloodParent";
+    public const string DeadSuffix = "_DEAD";
+    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+
+    public int Health = 100;
+    public bool dead;
+    public bool useTemperature = true;
+    public float temperature = 1f;
+    public float temperatureThreshold = 2f;
+    public int temperatureDamage = 5;
+    public float onFireSpeedFactor = 0.5f;
+    public float tempTimer;
+    public bool stopIfGetHit = true;
+    public int hitAnimsMaxTypes = 1;
+    public Template? spawnFX;
+    public Template? damageVFX;
+    public Template? explosionFX;
+    public bool destroyOnDead;
+    public List<Renderer> MeshRenderers = new();
+    public Vector3 LastHitPos;
+    public bool Damaged;
+    public float DamagedTimer;
+    public bool destroyDeadBody;
+    public float destroyDeadBodyTimer = 5f;
+    public SceneObject? BurnAndFrozenVFXParent;
+    public Template? frozenVFX;
+    public SceneObject? actualFrozenVFX;
+    public Template? burningVFX;
+    public SceneObject? actualBurningVFX;
+    public Template? damageSplatVFX;
+    public VxBloodSplatter? actualSplatVFX;
+    public Template? deathVFX;
+    public float deathVFXHeightOffset = -0.1f;
+    public SceneObject? actualDeathVFX;
+    public bool useExplosiveDeath = true;
+    public bool explosiveDeath;
+    public int damageThreshold = 50;
+    public Template? explosiveDeathVFX;
+    public SceneObject? actualExplosiveDeathVFX;
+    public bool useRagdollDeath;
+    public float ragdollForceFactor = 1f;
+    public Vector3 ragdollForce;
+
+    private bool _deathReported;
+
+    private bool HasDied => dead || actualState == AIState.Dead || _deathReported;
+
+    // ---- Effects prepared at start ---------------------------------------------------------------
+
+    private void PrepareSpawnEffects()
+    {
+        if (spawnFX != null) World.Spawn(spawnFX, Position, Quaternion.Identity);
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.Constraints |= RigidbodyConstraints.FreezeRotation;
+    }
+
+    private void PrepareDeathEffects()
+    {
+        if (useExplosiveDeath && explosiveDeathVFX != null)
+        {
+            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
+            actualExplosiveDeathVFX?.SetActive(false);
+        }
+        if (damageSplatVFX != null)
+        {
+            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
+            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
+        }
+        actualFrozenVFX = BodyEffect(frozenVFX);
+        actualBurningVFX = BodyEffect(burningVFX);
+        if (deathVFX != null)
+        {
+            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
+            actualDeathVFX?.SetActive(false);
+        }
+    }
+
+    private SceneObject? BodyEffect(Template? template)
+    {
+        if (template == null) return null;
+        var copy = World.Spawn(template, Position, Rotation, Object);
+        if (copy == null) return null;
+        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
+
+    // ---- Receivers ---------------------------------------------------------------------------------
+
+    public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
+
+    public void ApplyDamage(int damage)
+    {
+        if (HasDied) return;
+        SetArmIK(false);
+        if (weapon.Exists() && weapon.Type == WT.Melee) canAttack = false;
+
+        var hitDir = new Vector3(LastHitPos.X, 0, LastHitPos.Z) - Position;
+        var anim = enemyAnimator.Exists() ? enemyAnimator : null;
+        if (type == enemyType.Pod) anim?.SetInteger(AnimatorParameters.Side, Vector3.Dot(Object.Forward, hitDir) > 0 ? 1 : 0);
+        anim?.SetTrigger(AnimatorParameters.Hit);
+        anim?.SetInteger(AnimatorParameters.Type, World.Random.Range(0, Math.Max(1, hitAnimsMaxTypes)));
+        Damaged = true;
+        DamagedTimer = 1f;
+
+        if (playerTransform.Exists() && !towerDefenseAI)
+        {
+            if (agent.Exists()) agent.ResetPath();
+            CheckPlayerNoise(playerTransform.Position);
+            actualState = AIState.ChasingPlayer;
+        }
+        Health -= damage;
+        if (actualSplatVFX.Exists())
+        {
+            actualSplatVFX.Object.LookAt(LastHitPos);
+            actualSplatVFX.Splat();
+        }
+        if (stopIfGetHit && agent.Exists()) agent.Velocity = Vector3.Zero;
+        if (Health > 0) return;
+        Dying(damage);
+        Die(false);
+    }
+
+    public void ApplyDamageNoVFX(int damage) => QuietDamage(damage);
+
+    /// <summary>Temperature damage: no hit reaction.</summary>
+    public void ApplyDamagePassive(int damage) => QuietDamage(damage);
+
+    private void QuietDamage(int damage)
+    {
+        if (HasDied) return;
+        Health -= damage;
+        if (Health > 0) return;
+        Dying(damage);
+        Die(true);
+    }
+
+    private void Dying(int damage)
+    {
+        if (damage >= damageThreshold) explosiveDeath = true;
+        if (actualSplatVFX.Exists()) actualSplatVFX.Object.SetParent(null);
+    }
+
+    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+
+    // ---- Per frame -----------------------------------------------------------------------------------
+
+    private void DamageFlash()
+    {
+        if (!Damaged || MeshRenderers.Count == 0) return;
+        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 15f);
+        if (DamagedTimer < 0.001f)
+        {
+            DamagedTimer = 0;
+            Damaged = false;
+        }
+        SetOnRenderers(DamageProperty, DamagedTimer);
+    }
+
+    private void ApplyTemperature()
+    {
+        if (!useTemperature || dead) return;
+        if (temperature != 1f)
+        {
+            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
+            else
+            {
+                tempTimer = 0;
+                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
+            }
+        }
+        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
+        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
+        SetActive(actualFrozenVFX, temperature < 1f);
+        SetActive(actualBurningVFX, temperature > 1f);
+    }
+
+    // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt.
+    private void SetOnRenderers(string property, float value)
+    {
+        for (var i = 0; i < MeshRenderers.Count; i++)
+        {
+            var r = MeshRenderers[i];
+            if (!r.Exists()) continue;
+            for (var slot = 0; slot < r.MaterialCount; slot++)
+            {
+                var current = r.DrawMaterial(slot);
+                if (!current.HasProperty(property) || current.GetFloat(property) == value) continue;
+                r.GetMaterial(slot).SetFloat(property, value);
+            }
+        }
+    }
+
+    private static void SetActive(SceneObject? o, bool on)
+    {
+        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
+    }
+
+    private void DeadBody()
+    {
+        if (!destroyDeadBody) return;
+        destroyDeadBodyTimer -= Clock.DeltaTime;
+        if (destroyDeadBodyTimer <= 0) World.Destroy(Object);
+    }
+
+    // ---- Death ---------------------------------------------------------------------------------------
+
+    /// <summary>Dies once: reports "EnemyDead" (still tagged, so counters see it), leaves every tag search, pays the kill.</summary>
+    public void Die(bool temperatureDeath)
+    {
+        if (_deathReported) return;
+        _deathReported = true;
+        SetArmIK(false);
+        Object.SendMessageUpwards(CombatMessages.EnemyDead);
+        Object.Tag = CombatTags.Untagged;
+
+        var hitDir = LastHitPos - Position;
+        var root = Object.FindChild("Root");
+        if (explosionFX != null && root != null) World.Spawn(explosionFX, root.Position, Quaternion.Identity, root);
+
+        if (type == enemyType.Soldier) SoldierDestruction(temperatureDeath);
+        else PodDestruction(hitDir);
+
+        dead = true;
+        GameManager.Instance(World)?.AddMoney();
+    }
+
+    public void SoldierDestruction(bool temperatureDeath)
+    {
+        actualState = AIState.Dead;
+        if (enemyAnimator.Exists()) enemyAnimator.SetBool(AnimatorParameters.Dead, true);
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        var nav = GetComponent<NavigationAgent>();
+        if (nav != null) World.DestroyNow(nav);
+        agent = null;
+
+        if (useRagdollDeath)
+        {
+            var ragdoll = GetComponent<VxCharacterRagdoll>();
+            var at = LastHitPos + new Vector3(0, 1.6f, 0);
+            ragdollForce = (Position + new Vector3(0, 1.5f, 0) - at) * ragdollForceFactor * World.Random.Range(0.8f, 1.2f);
+            if (ragdoll != null)
+            {
+                ragdoll.ActivateRagdoll();
+                if (!temperatureDeath) ragdoll.SetForceToRagdoll(at, ragdollForce, BurnAndFrozenVFXParent);
+            }
+        }
+
+        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
+        {
+            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
+            actualExplosiveDeathVFX.SetActive(true);
+            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
+            World.Destroy(Object);
+            return;
+        }
+        if (actualDeathVFX.Exists() && !temperatureDeath)
+        {
+            var p = Position;
+            actualDeathVFX.Position = new Vector3(p.X, 0, p.Z);
+            actualDeathVFX.LookAt(LastHitPos);
+            actualDeathVFX.Position = new Vector3(p.X, deathVFXHeightOffset, p.Z);
+            actualDeathVFX.SetActive(true);
+            var emitters = actualDeathVFX.GetComponentsInChildren<ParticleEmitter>();
+            foreach (var e in emitters) e.Play();
+        }
+    }
+
+    public void PodDestruction(Vector3 hitDirection)
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) World.DestroyNow(body);
+        var collider = GetComponent<Collider>();
+        if (collider != null) World.DestroyNow(collider);
+        var nav = GetComponent<NavigationAgent>();
+        if (nav != null) World.DestroyNow(nav);
+        agent = null;
+        if (enemyAnimator.Exists()) enemyAnimator.Enabled = false;
+        var root = Object.FindChild("Root");
+        if (root != null)
+        {
+            var sphere = root.GetComponent<SphereCollider>();
+            if (sphere != null) sphere.Enabled = true;
+            var rootBody = root.GetComponent<Rigidbody>();
+            if (rootBody != null)
+            {
+                rootBody.IsKinematic = false;
+                rootBody.AddForce(hitDirection * -10f, ForceMode.Impulse);
+            }
+        }
+        if (destroyOnDead)
+        {
+            var timer = GetComponent<VxDestroyTimer>();
+            if (timer != null) timer.Enabled = true;
+        }
+        Object.Name += DeadSuffix;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai.StandIns;
+
+namespace Rotorfall.Game.Combat.Ai;
+
+// Targets, sight and hearing, and the choice of state.
+public sealed partial class VxEnemyAI
+{
+    private static readonly Vector3 Eye = new(0, EyeHeight, 0);
+    private readonly NavigationPath _noisePath = new();
+
+    private bool Alarmed => actualAlarmedTimer > 0;
+
+    /// <summary>Rebuilds the target lists (also the receiver of "FindPlayers").</summary>
+    public void FindPlayers()
+    {
+        play.Clear();
+        if (friendlyAI)
+        {
+            friends.Clear();
+            World.FindAllWithTag(CombatTags.Player, friends);
+            UpdateClosestFriend();
+            World.FindAllWithTag(CombatTags.Enemy, play);
+        }
+        else
+        {
+            World.FindAllWithTag(CombatTags.Player, play);
+            _scratch.Clear();
+            World.FindAllWithTag(CombatTags.AIPlayer, _scratch);
+            foreach (var o in _scratch)
+            {
+                var ai = o.GetComponent<VxEnemyAI>();
+                if (ai != null && ai != this) ai.GetClosestPlayer();
+                play.Add(o);
+            }
+            _scratch.Clear();
+        }
+        GetClosestPlayer();
+    }
+
+    /// <summary>The nearest target; the running distance is not reset, so only something nearer replaces the current one.</summary>
+    public void GetClosestPlayer()
+    {
+        if (play.Count == 0)
+        {
+            playerTransform = null;
+            playerActualDistance = 9999f;
+            actualState = AIState.Patrol;
+            return;
+        }
+        var sensor = actualSensorPos;
+        for (var i = 0; i < play.Count; i++)
+        {
+            var p = play[i];
+            if (!p.Exists()) continue;
+            var d = Vector3.Distance(sensor, p.Position + Eye);
+            if (d < playerActualDistance)
+            {
+                playerTransform = p;
+                playerActualDistance = d;
+            }
+        }
+        if (!playerTransform.Exists()) playerTransform = null;
+        if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
+    }
+
+    private void UpdateClosestFriend()
+    {
+        for (var i = 0; i < friends.Count; i++)
+        {
+            var f = friends[i];
+            if (!f.Exists()) continue;
+            var d = Vector3.Distance(f.Position, Position);
+            if (d < closestFriendDistance)
+            {
+                closestFriend = f;
+                closestFriendDistance = d;
+            }
+        }
+    }
+
+    private void SetState()
+    {
+        if (Health <= 0 || dead)
+        {
+            actualState = AIState.Dead;
+            DeadBody();
+            return;
+        }
+        actualSensorPos = eyesAndEarTransform.Exists() ? eyesAndEarTransform.Position : Position + Eye;
+
+        if (towerDefenseAI)
+        {
+            actualState = AIState.TowerDefensePath;
+            playerActualDistance = towerDefenseTarget.Exists() ? Vector3.Distance(actualSensorPos, towerDefenseTarget.Position + Eye) : 0f;
+            return;
+        }
+
+        if (friendlyAI)
+        {
+            GetClosestPlayer();
+            UpdateClosestFriend();
+            if (closestFriend.Exists()) closestFriendDistance = Vector3.Distance(Position, closestFriend.Position);
+            if (playerTransform == null)
+            {
+                actualState = AIState.FriendlyFollow;
+                return;
+            }
+        }
+        else
+        {
+            if (actualAlarmedTimer > 0) actualAlarmedTimer -= Clock.DeltaTime;
+            if (play.Count == 0 || Health <= 0 || doNotAttackPlayer) return;
+            GetClosestPlayer();
+            if (playerTransform != null) playerActualDistance = Vector3.Distance(actualSensorPos, playerTransform.Position + Eye);
+            if (Alarmed)
+            {
+                actualState = AIState.CheckingSound;
+                return;
+            }
+            if (playerActualDistance > awarnessDistance)
+            {
+                actualState = AIState.Patrol;
+                return;
+            }
+        }
+
+        CheckPlayerVisibility(lookAngle);
+        if (!playerIsVisible)
+        {
+            playerTransform = null;
+            playerActualDistance = 999f;
+        }
+    }
+
+    /// <summary>Looks for the current target through a cone of <paramref name="cone"/> degrees and, every 0.1 s, a ray.</summary>
+    public void CheckPlayerVisibility(float cone)
+    {
+        var target = playerTransform;
+        if (!target.Exists()) return;
+        var dir = target.Position + Eye - actualSensorPos;
+        if (!(MathUtil.Angle(dir, Object.Forward) < cone) || doNotAttackPlayer || dead)
+        {
+            actualState = friendlyAI ? AIState.FriendlyFollow : Alarmed ? AIState.CheckingSound : AIState.Patrol;
+            SetAiming(false);
+            return;
+        }
+        if (Clock.Time >= playerLastTimeSeen)
+        {
+            SightRay(dir);
+            playerLastTimeSeen = Clock.Time + SightRecast;
+        }
+        if (!playerIsVisible) return;
+
+        var d = Vector3.Distance(actualSensorPos, target.Position + Eye);
+        playerActualDistance = d;
+        if (d > aimingDistance)
+        {
+            actualState = AIState.ChasingPlayer;
+            SetAiming(false);
+            return;
+        }
+        var wanted = d <= attackDistance ? AIState.Attacking : AIState.AimingPlayer;
+        SetAiming(true);
+        if (friendlyAI)
+        {
+            var enemy = target.GetComponent<VxEnemyAI>();
+            if (enemy == null || enemy.dead)
+            {
+                FindPlayers();
+                actualState = AIState.FriendlyFollow;
+                return;
+            }
+            actualState = wanted;
+            return;
+        }
+        var inventory = target.GetComponent<VxTopDownCharInventory>();
+        var ai = inventory == null ? target.GetComponent<VxEnemyAI>() : null;
+        if (inventory == null && ai == null)
+        {
+            // Neither alive nor dead can be told: only the attack band keeps what it had.
+            if (wanted == AIState.AimingPlayer) actualState = AIState.Patrol;
+            return;
+        }
+        if (inventory != null ? inventory.isDead : ai!.dead)
+        {
+            FindPlayers();
+            actualState = AIState.Patrol;
+            return;
+        }
+        actualState = wanted;
+    }
+
+    private void SightRay(Vector3 dir)
+    {
+        if (!World.Physics.Raycast(actualSensorPos, dir, out var hit, awarnessDistance, SightLayers.Mask, QueryTriggers.Ignore)) return;
+        var other = hit.Collider!.Object;
+        if (friendlyAI)
+        {
+            var enemy = other.CompareTag(CombatTags.Enemy) ? other.GetComponent<VxEnemyAI>() : null;
+            playerIsVisible = enemy != null && !enemy.dead;
+            if (!playerIsVisible) actualState = AIState.FriendlyFollow;
+        }
+        else
+        {
+            playerIsVisible = other.CompareTag(CombatTags.Player) || other.CompareTag(CombatTags.AIPlayer);
+            if (!playerIsVisible) actualState = AIState.Patrol;
+        }
+        if (!playerIsVisible) return;
+        actualAlarmedTimer = 0;
+        newtAlarm = 0;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Exists() && other.Object.CompareTag(CombatTags.Noise)) CheckPlayerNoise(other.Object.Position);
+    }
+
+    /// <summary>Hearing: a noise at <paramref name="noisePos"/> sends the AI to look there and starts (or renews) an alarm.</summary>
+    public void CheckPlayerNoise(Vector3 noisePos)
+    {
+        if (doNotAttackPlayer || dead || towerDefenseAI || friendlyAI) return;
+        if (!agent.Exists()) return;
+        var previous = agent.Destination;
+        SetWaypointGoal(noisePos);
+        agent.CalculatePath(noisePos, _noisePath);
+        if (agent.RemainingDistance == 0 || _noisePath.Count == 0)
+        {
+            agent.SetDestination(previous);
+            return;
+        }
+        var now = Clock.Time;
+        if (newtAlarm == 0 || now - newtAlarm >= AlarmRenewWindow)
+        {
+            if (actualState != AIState.Patrol) return;
+            if (enemyAnimator.Exists()) enemyAnimator.SetTrigger(AnimatorParameters.Alert);
+        }
+        lastNoisePos = noisePos;
+        newtAlarm = now;
+        actualAlarmedTimer = alarmedTimer;
+        agent.SetDestination(noisePos);
+    }
+
+    private void SetAiming(bool on)
+    {
+        if (enemyAnimator.Exists()) enemyAnimator.SetBool(AnimatorParameters.Aiming, on);
+    }
+}

@@ -1,0 +1,45 @@
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>An explosive barrel: armed by a bullet or a blast, it explodes a moment later and arms what lies around it.</summary>
+public sealed class ExplosiveBarrelScript : Component
+{
+    public float randomTime;
+    public bool routineStarted;
+    public bool explode;
+    public Template? explosionPrefab;
+    public Template? destroyedBarrelPrefab;
+    public float minTime = 0.05f;
+    public float maxTime = 0.25f;
+    public float explosionRadius = 12.5f;
+    public float explosionForce = 4000f;
+
+    private readonly Collider?[] _reached = new Collider?[64];
+
+    protected override void OnFrame()
+    {
+        randomTime = World.Random.Range(minTime, maxTime);
+        if (explode && !routineStarted)
+        {
+            StartRoutine(Explode(randomTime));
+            routineStarted = true;
+        }
+    }
+
+    private IEnumerator<RoutineWait> Explode(float delay)
+    {
+        yield return RoutineWait.Seconds(delay);
+        var at = Position;
+        try
+        {
+            if (destroyedBarrelPrefab != null) World.Spawn(destroyedBarrelPrefab, at, Rotation);
+            var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
+            Blast.React(World, _reached, n, BlastKind.Barrel);
+            Blast.SpawnOnGround(World, explosionPrefab, at);
+        }
+        finally { World.Destroy(Object); }
+    }
+}

@@ -1,0 +1,237 @@
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Fps;
+
+// The actions every weapon shares, in the order the frame runs them.
+public abstract partial class FpsWeapon
+{
+    private static readonly string[] TimeScaleTexts = ["1.0", "0.5", "0.25", "0.1", "0.0"];
+    private static readonly float[] TimeScales = [1f, 0.5f, 0.25f, 0.1f, 0f];
+    private static readonly Key[] TimeScaleKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+
+    private Routine? _autoReload;
+
+    /// <summary>True while an automatic reload waits for its delay.</summary>
+    public bool AutoReloadPending => _autoReload is { IsRunning: true };
+
+    protected virtual void UpdateAim()
+    {
+        var cam = gunCamera.OrNull();
+        var t = Math.Clamp(fovSpeed * FrameTime, 0f, 1f);
+        if (World.Input.GetButton("Fire2") && !isReloading && !isRunning && !isInspecting)
+        {
+            for (var i = 0; i < Sights.Count; i++)
+            {
+                var s = Sights[i];
+                if (!s.Fitted) continue;
+                if (cam != null) cam.FieldOfView = Lerp(cam.FieldOfView, s.AimFov, t);
+                SetBool(s.AimBool, true);
+                ShowLens(s, true);
+            }
+            if (!isAiming) OnAimChanged(true);
+            isAiming = true;
+            if (!soundHasPlayed)
+            {
+                PlayOn(mainAudioSource, SoundClips.aimSound);
+                soundHasPlayed = true;
+            }
+        }
+        else
+        {
+            if (cam != null) cam.FieldOfView = Lerp(cam.FieldOfView, defaultFov, t);
+            if (isAiming) OnAimChanged(false);
+            isAiming = false;
+            for (var i = 0; i < Sights.Count; i++)
+            {
+                var s = Sights[i];
+                if (!s.Fitted) continue;
+                SetBool(s.AimBool, false);
+                ShowLens(s, false);
+            }
+            soundHasPlayed = false;
+        }
+    }
+
+    private static void ShowLens(in Sight s, bool show)
+    {
+        if (s.Lens.Exists()) s.Lens.Enabled = show;
+        if (s.View.Exists()) s.View.SetActive(show);
+    }
+
+    /// <summary>Called when aiming starts or stops (the sniper tints its scope).</summary>
+    protected virtual void OnAimChanged(bool aiming) { }
+
+    private void SlowMotionKeys()
+    {
+        for (var i = 0; i < TimeScaleKeys.Length; i++)
+        {
+            if (!World.Input.GetKeyDown(TimeScaleKeys[i])) continue;
+            Clock.TimeScale = TimeScales[i];
+            SetText(timescaleText, TimeScaleTexts[i]);
+        }
+    }
+
+    /// <summary>Reads the reload and inspect flags from the animation state of layer 0.</summary>
+    protected virtual void CheckAnimation()
+    {
+        isReloading = InState("Reload Out Of Ammo") || InState("Reload Ammo Left");
+        isInspecting = InState("Inspect");
+    }
+
+    private void KnifeAndGrenadeKeys()
+    {
+        if (isInspecting) return;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Q)) PlayState("Knife Attack 1");
+        if (input.GetKeyDown(Key.F)) PlayState("Knife Attack 2");
+        if (input.GetKeyDown(Key.G))
+        {
+            StartRoutine(GrenadeSpawnDelay());
+            PlayState("GrenadeThrow");
+        }
+    }
+
+    /// <summary>The magazine's empty state and the automatic reload; the launchers guard it differently.</summary>
+    protected virtual void UpdateAmmoState()
+    {
+        if (currentAmmo == 0)
+        {
+            SetText(currentWeaponText, OutOfAmmoText);
+            outOfAmmo = true;
+            if (AutoReloadEnabled && !isReloading) StartAutoReload();
+        }
+        else
+        {
+            SetText(currentWeaponText, storedWeaponName);
+            outOfAmmo = false;
+        }
+    }
+
+    /// <summary>Whether this weapon reloads by itself when empty.</summary>
+    protected abstract bool AutoReloadEnabled { get; }
+
+    /// <summary>Starts the automatic reload unless one is already waiting (one pending reload at most).</summary>
+    protected void StartAutoReload()
+    {
+        if (AutoReloadPending) return;
+        OnAutoReloadStarting();
+        _autoReload = StartRoutine(AutoReloadRoutine());
+    }
+
+    protected virtual void OnAutoReloadStarting() { }
+
+    protected abstract IEnumerator<RoutineWait> AutoReloadRoutine();
+
+    private void InspectAndHolsterKeys()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.T) && anim.Exists()) anim.SetTrigger("Inspect");
+        if (input.GetKeyDown(Key.E))
+        {
+            if (!hasBeenHolstered)
+            {
+                holstered = true;
+                PlayOn(mainAudioSource, SoundClips.holsterSound);
+                hasBeenHolstered = true;
+            }
+            else
+            {
+                holstered = false;
+                PlayOn(mainAudioSource, SoundClips.takeOutSound);
+                hasBeenHolstered = false;
+            }
+        }
+        SetBool("Holster", holstered);
+    }
+
+    /// <summary>The reload on the reload key.</summary>
+    public abstract void Reload();
+
+    /// <summary>The walk and run poses; weapons that track their shot animation also need it to be over.</summary>
+    protected virtual void UpdatePoses() => SetPoses(blockWalk: false);
+
+    protected void SetPoses(bool blockWalk)
+    {
+        var input = World.Input;
+        var anyMove = input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D);
+        SetBool("Walk", anyMove && !isRunning && !blockWalk);
+        isRunning = input.GetKey(Key.W) && input.GetKey(Key.LeftShift);
+        SetBool("Run", isRunning);
+    }
+
+    /// <summary>The muzzle flash: one flash particle and the light, unless silenced or switched off.</summary>
+    protected void Flash(bool silenced)
+    {
+        if (!enableMuzzleflash || silenced) return;
+        Emit(muzzleParticles, 1);
+        StartRoutine(MuzzleFlashLight());
+    }
+
+    protected IEnumerator<RoutineWait> MuzzleFlashLight()
+    {
+        var light = muzzleflashLight.OrNull();
+        if (light == null) yield break;
+        light.Enabled = true;
+        // A fade on the light makes the flash die away rather than blink.
+        light.GetComponent<Rotorfall.Game.Effects.VxLightAnimator>()?.AnimateLight(true);
+        yield return RoutineWait.Seconds(lightDuration);
+        if (light.Exists()) light.Enabled = false;
+    }
+
+    private IEnumerator<RoutineWait> GrenadeSpawnDelay()
+    {
+        yield return RoutineWait.Seconds(grenadeSpawnDelay);
+        SpawnAt(Prefabs.grenadePrefab, Spawnpoints.grenadeSpawnPoint);
+    }
+
+    /// <summary>Spawns a bullet at the point's pose moving along its forward at <see cref="bulletForce"/>.</summary>
+    protected void SpawnBullet(SceneObject? point)
+    {
+        var bullet = SpawnAt(Prefabs.bulletPrefab, point);
+        var body = bullet?.GetComponent<Rotorfall.Engine.Physics.Rigidbody>();
+        if (body != null) body.Velocity = bullet!.Forward * bulletForce;
+    }
+
+    /// <summary>One rifle round: count it, sound, fire animation and flash, the bullet and (unless delayed) the casing.</summary>
+    protected void FireRound(bool silencer, bool spawnCasing)
+    {
+        lastFired = Now;
+        currentAmmo--;
+        var silenced = SilencerActive(silencer);
+        PlayOn(shootAudioSource, silenced ? SoundClips.silencerShootSound : SoundClips.shootSound);
+
+        if (!isAiming)
+        {
+            PlayState("Fire");
+            if (randomMuzzleflash) MuzzleLottery(silencer, minSparkEmission, maxSparkEmission);
+            else Flash(silencer);
+        }
+        else
+        {
+            PlayAimFireStates();
+            if (randomMuzzleflash) MuzzleLottery(silencer, minSparkEmission, maxSparkEmission);
+            else if (!silencer) Emit(muzzleParticles, 1);
+        }
+
+        SpawnBullet(Spawnpoints.bulletSpawnPoint);
+        if (spawnCasing) SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
+    }
+
+    /// <summary>The flash lottery: sparks and the flash only on a drawn 1.</summary>
+    protected void MuzzleLottery(bool silenced, int minSparks, int maxSparks)
+    {
+        if (randomMuzzleflashValue != 1) return;
+        if (enableSparks) Emit(sparkParticles, World.Random.Range(minSparks, maxSparks));
+        Flash(silenced);
+    }
+
+    protected void PlayAimFireStates()
+    {
+        for (var i = 0; i < Sights.Count; i++)
+            if (Sights[i].Fitted) PlayState(Sights[i].AimFireState);
+    }
+
+    protected static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>A gas tank: once hit it vents flame and flies off spinning with a rising hiss, then explodes.</summary>
+public sealed class GasTankScript : Component
+{
+    public float randomRotationValue;
+    public float randomValue;
+    public bool routineStarted;
+    public bool isHit;
+    public Template? explosionPrefab;
+    public Template? destroyedGasTankPrefab;
+    public float explosionTimer = 2f;
+    public float rotationSpeed = 1f;
+    public float maxRotationSpeed = 2f;
+    public float moveSpeed = 10f;
+    public float audioPitchIncrease = 0.5f;
+    public float explosionRadius = 12.5f;
+    public float explosionForce = 4000f;
+    public Light? lightObject;
+    public ParticleEmitter? flameParticles, smokeParticles;
+    public AudioSource? flameSound, impactSound;
+    public bool audioHasPlayed;
+
+    private Rigidbody? _body;
+    private readonly Collider?[] _reached = new Collider?[64];
+
+    protected override void OnFirstEnabled()
+    {
+        _body = GetComponent<Rigidbody>();
+        if (lightObject.Exists()) lightObject.Intensity = 0f;
+        randomValue = World.Random.Range(-50, 50);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isHit) return;
+        var dt = Clock.DeltaTime;
+        randomRotationValue = MathF.Min(randomRotationValue + dt, maxRotationSpeed);
+        _body?.AddRelativeForce(new Vector3(0f, -moveSpeed * 50f * dt, 0f));
+        Object.Rotate(new Vector3(randomRotationValue, 0f, randomValue * rotationSpeed * dt));
+        if (flameParticles.Exists() && !flameParticles.IsPlaying) flameParticles.Play();
+        if (smokeParticles.Exists() && !smokeParticles.IsPlaying) smokeParticles.Play();
+        if (flameSound.Exists())
+        {
+            flameSound.Pitch += audioPitchIncrease * dt;
+            if (!audioHasPlayed)
+            {
+                flameSound.Play();
+                audioHasPlayed = true;
+            }
+        }
+        if (!routineStarted)
+        {
+            StartRoutine(Explode(explosionTimer));
+            routineStarted = true;
+            if (lightObject.Exists()) lightObject.Intensity = 3f;
+        }
+    }
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (impactSound.Exists()) impactSound.Play();
+    }
+
+    private IEnumerator<RoutineWait> Explode(float delay)
+    {
+        yield return RoutineWait.Seconds(delay);
+        var at = Position;
+        var rot = Rotation;
+        try
+        {
+            if (destroyedGasTankPrefab != null) World.Spawn(destroyedGasTankPrefab, at, rot);
+            var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
+            Blast.React(World, _reached, n, BlastKind.GasTank);
+            if (explosionPrefab != null) World.Spawn(explosionPrefab, at, rot);
+        }
+        finally { World.Destroy(Object); }
+    }
+}

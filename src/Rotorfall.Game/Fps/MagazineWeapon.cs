@@ -1,0 +1,58 @@
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Timing;
+
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>Weapons with a box magazine: the reload refills it at once, the animation tells whether a round was left.</summary>
+public abstract class MagazineWeapon : FpsWeapon
+{
+    public bool autoReload;
+    public float autoReloadDelay;
+    public float showBulletInMagDelay = 0.6f;
+    public MeshRenderer? bulletInMagRenderer;
+
+    protected override bool AutoReloadEnabled => autoReload;
+
+    public override void Reload() => ReloadMagazine(outOfAmmo);
+
+    protected override IEnumerator<RoutineWait> AutoReloadRoutine()
+    {
+        yield return RoutineWait.Seconds(autoReloadDelay);
+        if (outOfAmmo) ReloadMagazine(empty: true);
+        outOfAmmo = false;
+        currentAmmo = ammo;
+        OnAutoReloadDone();
+    }
+
+    protected virtual void OnAutoReloadDone() { }
+
+    protected void ReloadMagazine(bool empty)
+    {
+        if (!empty)
+        {
+            PlayState("Reload Ammo Left");
+            PlayOn(mainAudioSource, SoundClips.reloadSoundAmmoLeft);
+            ShowRenderer(bulletInMagRenderer, true);
+        }
+        else
+        {
+            PlayState("Reload Out Of Ammo");
+            PlayOn(mainAudioSource, SoundClips.reloadSoundOutOfAmmo);
+            if (bulletInMagRenderer.Exists())
+            {
+                bulletInMagRenderer.Enabled = false;
+                StartRoutine(ShowBulletInMag());
+            }
+        }
+        outOfAmmo = false;
+        currentAmmo = ammo;
+    }
+
+    private IEnumerator<RoutineWait> ShowBulletInMag()
+    {
+        yield return RoutineWait.Seconds(showBulletInMagDelay);
+        ShowRenderer(bulletInMagRenderer, true);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>A launcher round (grenade or rocket): flies nose first, explodes on contact or after <see cref="explodeAfter"/>.</summary>
+public sealed class ProjectileScript : Component
+{
+    public bool useConstantForce;
+    public float constantForceSpeed;
+    public float explodeAfter = 5f;
+    public bool hasStartedExplode, hasCollided;
+    public Template? explosionPrefab;
+    public float force = 5000f;
+    public float despawnTime = 30f;
+    public float radius = 50f;
+    public float power = 250f;
+    public bool usesParticles;
+    public ParticleEmitter? smokeParticles, flameParticles;
+    public float destroyDelay = 1f;
+
+    private Rigidbody? _body;
+    private readonly Collider?[] _reached = new Collider?[64];
+
+    protected override void OnFirstEnabled()
+    {
+        _body = GetComponent<Rigidbody>();
+        if (!useConstantForce) _body?.AddForce(Object.Forward * force);
+        StartRoutine(Despawn());
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (_body == null) return;
+        var v = _body.Velocity;
+        if (v != Vector3.Zero) Rotation = MathUtil.LookRotation(v, Vector3.UnitY);
+        LookAhead(v);
+        if (useConstantForce && !hasStartedExplode)
+        {
+            _body.AddForce(Object.Forward * constantForceSpeed);
+            StartRoutine(ExplodeSelf());
+            hasStartedExplode = true;
+        }
+    }
+
+    // A fast round looks along its path for what it will strike in this step.
+    private void LookAhead(Vector3 v)
+    {
+        var speed = v.Length();
+        if (hasCollided || speed < 1f) return;
+        var physics = World.Physics;
+        if (!physics.Raycast(Position, v / speed, out var hit, speed * Clock.FixedDeltaTime + 0.1f, physics.CollisionMaskOf(Object.Layer), QueryTriggers.Ignore)) return;
+        var own = GetComponent<Collider>();
+        if (hit.Collider == null || hit.Collider == own || physics.GetIgnoreCollision(own, hit.Collider)) return;
+        Position = hit.Point;
+        Collide(hit.Collider, hit.Point, hit.Normal);
+    }
+
+    protected override void OnContactEnter(Contact contact) => Collide(contact.Other, contact.Point, contact.Normal);
+
+    private void Collide(Collider? other, Vector3 at, Vector3 normal)
+    {
+        if (hasCollided) return;
+        hasCollided = true;
+        try
+        {
+            GoInert();
+            StartRoutine(DestroyAfter(destroyDelay));
+            var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
+            if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
+
+            if (other.Exists() && other.Object.CompareTag(FpsTags.Target) && TargetHits.Explosion(other.Object, playDown: true))
+                if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
+
+            var n = Blast.Push(World, Position, radius, power * 50f, 3f, _reached);
+            Blast.React(World, _reached, n, BlastKind.GrenadeOrRocket);
+        }
+        catch (Exception ex)
+        {
+            World.Log.Error($"Projectile blast failed: {ex.Message}", ex);
+            World.Destroy(Object);
+        }
+    }
+
+    // Hidden, still and no longer solid while the explosion plays out.
+    private void GoInert()
+    {
+        var mesh = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
+        if (mesh != null) mesh.Enabled = false;
+        if (_body != null) _body.IsKinematic = true;
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.IsTrigger = true;
+        if (usesParticles)
+        {
+            flameParticles?.Stop();
+            smokeParticles?.Stop();
+        }
+    }
+
+    private IEnumerator<RoutineWait> ExplodeSelf()
+    {
+        yield return RoutineWait.Seconds(explodeAfter);
+        if (!hasCollided && explosionPrefab != null) World.Spawn(explosionPrefab, Position, Rotation);
+        GoInert();
+        yield return RoutineWait.Seconds(destroyDelay);
+        World.Destroy(Object);
+    }
+
+    private IEnumerator<RoutineWait> DestroyAfter(float seconds)
+    {
+        yield return RoutineWait.Seconds(seconds);
+        World.Destroy(Object);
+    }
+
+    private IEnumerator<RoutineWait> Despawn() => DestroyAfter(despawnTime);
+}

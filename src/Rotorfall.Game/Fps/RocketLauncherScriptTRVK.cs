@@ -1,0 +1,29 @@
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Timing;
+
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Game.Fps;
+
+/// <summary>The rocket launcher: one rocket per press; the loaded rocket disappears from the tube until the reload.</summary>
+public sealed class RocketLauncherScriptTRVK : LauncherWeapon
+{
+    public float aimFov = 18f;
+    public MeshRenderer? projectileRenderer;
+    public float showProjectileDelay = 1f;
+
+    protected override void CollectSights(List<Sight> into) => into.Add(new Sight(true, aimFov, "Aim", "Aim Fire", null));
+
+    protected override void OnEmptied()
+    {
+        if (!projectileRenderer.Exists()) return;
+        projectileRenderer.Enabled = false;
+        StartRoutine(ShowProjectile());
+    }
+
+    private IEnumerator<RoutineWait> ShowProjectile()
+    {
+        yield return RoutineWait.Seconds(showProjectileDelay);
+        ShowRenderer(projectileRenderer, true);
+    }
+}

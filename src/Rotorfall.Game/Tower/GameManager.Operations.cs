@@ -1,0 +1,71 @@
+using System.Globalization;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Game.Tower;
+
+// The operations other components and on-screen buttons call.
+public sealed partial class GameManager
+{
+    /// <summary>One enemy hit on the player: one life lost.</summary>
+    public void Score()
+    {
+        life--;
+        if (DamageVFX.Exists()) DamageVFX.SetTrigger("Hit");
+        SetText(Health, life.ToString(CultureInfo.InvariantCulture));
+        // At or below one life: the last-life look, even when several hits land in one frame.
+        if (life <= 1 && DamageVFX.Exists()) DamageVFX.SetBool("Die", true);
+    }
+
+    /// <summary>One enemy killed: ten coins, for this run and in the stored balance at once.</summary>
+    public void AddMoney()
+    {
+        coins += CoinsPerKill;
+        World.Store.SetInt(StoreKeys.Coins, World.Store.GetInt(StoreKeys.Coins, 0) + CoinsPerKill);
+        World.Store.Save();
+        SetText(CoinText, " " + coins.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void GameOver() => World.LoadScene(SceneNames.GameOver);
+
+    public void GameWin()
+    {
+        World.Store.SetInt(StoreKeys.Level, CurrentLevel + 1);
+        World.Store.Save();
+        World.LoadScene(SceneNames.GameWin);
+    }
+
+    public void PauseGame()
+    {
+        Clock.TimeScale = 0;
+        if (resumePanel.Exists()) resumePanel.SetActive(true);
+    }
+
+    public void ResumeGame()
+    {
+        Clock.TimeScale = 1;
+        if (resumePanel.Exists()) resumePanel.SetActive(false);
+    }
+
+    /// <summary>Reloads the level behind the rewarded video placement.</summary>
+    public void RestartGame()
+    {
+        _reload ??= ReloadActiveScene;
+        ShowAd("video", _reload);
+    }
+
+    private void ReloadActiveScene() => World.LoadScene(World.ActiveSceneName);
+
+    // ---- The ad layer: without a placement manager the banner switch is skipped and a placement completes at
+    // once, as the manager itself does when no ad channel is configured.
+
+    private void ShowBanner()
+    {
+        if (Ads.KilnAdManager.In(World) is { } ads) ads.ShowBannerAble = true;
+    }
+
+    private void ShowAd(string placement, Action onComplete)
+    {
+        if (Ads.KilnAdManager.In(World) is { } ads) ads.ShowAD(placement, onComplete);
+        else onComplete();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Tower;
+
+/// <summary>
+/// The level manager of the Game scene: spawns the stored level's tower, lifts the helicopter to its top,
+/// counts lives and coins, and after the start delay checks every frame for a win (no "Enemy" left) or a loss.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public const int StartingLives = 10;
+    public const int CoinsPerKill = 10;
+    public const float StartDelay = 2.5f;
+    public const float FloorHeight = 2.5f;
+    public const string LevelLabelPrefix = "关卡 ";
+
+    public bool GameEnd;
+    public int life;
+    /// <summary>The damage overlay: trigger "Hit", bool "Die".</summary>
+    public Animator? DamageVFX;
+    public int coins;
+    public Label? Health;
+    public Label? level;
+    public Label? CoinText;
+    public SceneObject? Helicopter;
+    public SceneObject? resumePanel;
+    public bool started;
+    public int CurrentLevel;
+    /// <summary>One player rig per selectable character, indexed by the stored "Player".</summary>
+    public List<SceneObject> players = new();
+    /// <summary>One tower per level; a template's direct children place the helicopter.</summary>
+    public List<Template> Level = new();
+    public Button? mic_On, mic_Off;
+
+    private Action? _reload;
+
+    /// <summary>The level manager of this world's loaded scene, or null (callers skip their call then).</summary>
+    public static GameManager? Instance(World world) => world.Singletons.Get<GameManager>();
+
+    /// <summary>The tower spawned for this level run.</summary>
+    public SceneObject? Tower { get; private set; }
+
+    /// <summary>Which of <see cref="Level"/> this run plays (stored levels past the last wrap round).</summary>
+    public int TemplateIndex { get; private set; }
+
+    protected override void OnCreated()
+    {
+        var registered = World.Singletons.Get<GameManager>();
+        if (registered == null)
+        {
+            World.Singletons.Claim(this);
+            return;
+        }
+        if (registered.Object != Object)
+        {
+            World.DestroyNow(Object);
+            return;
+        }
+        // A second manager on the registered one's own object would build a second level run: keep it idle.
+        World.Log.Warning($"{Object.Path}: a second GameManager on the same object stays disabled.");
+        Enabled = false;
+    }
+
+    protected override void OnFirstEnabled()
+    {
+        ShowBanner();
+        started = false;
+        // A pause carried out of the last level (the loss check runs while paused) must not freeze this one.
+        Clock.TimeScale = 1;
+
+        CurrentLevel = World.Store.GetInt(StoreKeys.Level, 0);
+        SetText(level, LevelLabelPrefix + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture));
+
+        ActivatePlayer(World.Store.GetInt(StoreKeys.Player, 0));
+
+        life = StartingLives;
+        SetText(Health, life.ToString(CultureInfo.InvariantCulture));
+
+        GameEnd = false;
+        coins = 0;
+        SetText(CoinText, "+ 0");
+
+        SpawnTower();
+
+        StartRoutine(DelayStart());
+        BindSoundSwitch();
+        ApplySoundSetting();
+    }
+
+    /// <summary>The start delay: win and loss are not checked before the floors have let their enemies out.</summary>
+    public IEnumerator<RoutineWait> DelayStart()
+    {
+        yield return RoutineWait.Seconds(StartDelay);
+        started = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!started) return;
+        var enemies = World.CountWithTag(Tags.Enemy);
+        if (enemies == 0 && !GameEnd)
+        {
+            GameEnd = true;
+            GameWin();
+        }
+        // Below zero counts too: two hits in one frame at one life must still lose.
+        if (life <= 0)
+        {
+            GameOver();
+            GameEnd = true;
+        }
+    }
+
+    /// <summary>The helicopter height that puts it level with the top floor of a tower of <paramref name="childCount"/> children.</summary>
+    public static float HelicopterHeight(int childCount) => (childCount - 2) * FloorHeight + 1.5f;
+
+    private void SpawnTower()
+    {
+        if (Level.Count == 0)
+        {
+            World.Log.Error($"{Object.Path}: GameManager has no level templates; no tower is built.");
+            return;
+        }
+        TemplateIndex = LevelTemplateIndex(CurrentLevel, Level.Count);
+        if (TemplateIndex != CurrentLevel)
+            World.Log.Info($"Stored level {CurrentLevel} is past the last tower; playing tower {TemplateIndex + 1} again.");
+        var template = Level[TemplateIndex];
+        Tower = World.Spawn(template);
+        if (Tower == null || !Helicopter.Exists()) return;
+        Helicopter.Position = new Vector3(0, HelicopterHeight(Tower.ChildCount), 0);
+    }
+
+    /// <summary>Levels past the last tower go round the towers again; a negative stored level plays the first.</summary>
+    public static int LevelTemplateIndex(int storedLevel, int templateCount) =>
+        templateCount <= 0 ? 0 : storedLevel < 0 ? 0 : storedLevel % templateCount;
+
+    private void ActivatePlayer(int index)
+    {
+        if (players.Count == 0) return;
+        if ((uint)index >= (uint)players.Count)
+        {
+            World.Log.Warning($"Stored player {index} has no rig (there are {players.Count}); the first rig plays.");
+            index = 0;
+        }
+        var rig = players[index];
+        if (rig.Exists()) rig.SetActive(true);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Exists()) label.Text = text;
+    }
+}

@@ -1,0 +1,54 @@
+using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Game.Tower;
+
+/// <summary>A pop-up target: a hit knocks it down ("target_down"); after a random pause it stands up ("target_up").</summary>
+public sealed class TargetScript : Component
+{
+    public const string DownClip = "target_down";
+    public const string UpClip = "target_up";
+
+    /// <summary>Seconds the target stays down; drawn anew every frame.</summary>
+    public float randomTime;
+    public bool routineStarted;
+    /// <summary>Set by explosions; cleared when the target is up again.</summary>
+    public bool isHit;
+    public float minTime, maxTime;
+    public AudioClip? upSound, downSound;
+    public AudioSource? audioSource;
+
+    private ClipPlayer? _clips;
+
+    protected override void OnFirstEnabled()
+    {
+        _clips = GetComponent<ClipPlayer>();
+    }
+
+    protected override void OnFrame()
+    {
+        randomTime = World.Random.Range(minTime, maxTime);
+        if (!isHit || routineStarted) return;
+        Play(DownClip, downSound);
+        StartRoutine(Rise(randomTime));
+        routineStarted = true;
+    }
+
+    private IEnumerator<RoutineWait> Rise(float downTime)
+    {
+        yield return RoutineWait.Seconds(downTime);
+        Play(UpClip, upSound);
+        isHit = false;
+        routineStarted = false;
+    }
+
+    private void Play(string clip, AudioClip? sound)
+    {
+        if (_clips.Exists()) _clips.Play(clip);
+        if (!audioSource.Exists()) return;
+        audioSource.Clip = sound;
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,99 @@
+using Rotorfall.Content.Tower;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Content.Tests.Tower;
+
+public class GameSceneTests
+{
+    private readonly MemoryLogSink _log = new();
+
+    private World Start(int? level = null)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), Scenes = GameScenes.Build() });
+        if (level is { } l) world.Store.SetInt(StoreKeys.Level, l);
+        world.LoadSceneNow(SceneNames.Game);
+        world.RunFrame(1f / 60);
+        return world;
+    }
+
+    private static void Run(World world, float seconds)
+    {
+        for (var i = 0; i < (int)(seconds * 60); i++) world.RunFrame(1f / 60);
+    }
+
+    [Fact]
+    public void Game_sits_at_build_index_1_with_its_result_scenes_in_the_list()
+    {
+        var scenes = GameScenes.Build();
+        Assert.Equal(1, scenes.IndexOf(SceneNames.Game));
+        Assert.True(scenes.IndexOf(SceneNames.GameWin) > 0);
+        Assert.True(scenes.IndexOf(SceneNames.GameOver) > 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(10)] // past the last tower: the towers come round again
+    public void A_level_starts_with_its_tower_the_helicopter_on_top_and_the_hud(int level)
+    {
+        var world = Start(level);
+        var gm = GameManager.Instance(world)!;
+        Assert.Equal(level % TowerLevels.Count, gm.TemplateIndex);
+        Assert.Equal(GameManager.HelicopterHeight(gm.Tower!.ChildCount), gm.Helicopter!.Position.Y);
+        Assert.Equal(TowerLevels.HelicopterStartHeight(gm.TemplateIndex), gm.Helicopter.Position.Y, 4);
+        Assert.Equal($"关卡 {level + 1}", gm.level!.Text);
+        Assert.Equal("10", gm.Health!.Text);
+        Assert.Equal("+ 0", gm.CoinText!.Text);
+        Assert.True(gm.players[0].ActiveSelf);
+        Assert.NotNull(world.FindObject("mic")!.FindChild("mic_On")!.GetComponent<Button>());
+        Assert.False(gm.resumePanel!.ActiveSelf);
+
+        Run(world, 3f);
+        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[gm.TemplateIndex]), world.CountWithTag(Tags.Enemy));
+        Assert.True(gm.started);
+        Assert.Equal(SceneNames.Game, world.ActiveSceneName);
+        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_helicopter_sinks_a_floor_in_its_first_turn()
+    {
+        var world = Start();
+        var heli = GameManager.Instance(world)!.Helicopter!;
+        var top = heli.Position.Y;
+        Run(world, 360f / MathF.Abs(HelicopterModel.TurnSpeed) + 1.5f);
+        Assert.Equal(top - 2.5f, heli.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Pause_button_and_resume_button_drive_the_manager()
+    {
+        var world = Start();
+        var gm = GameManager.Instance(world)!;
+        world.FindObject("PauseButton")!.GetComponent<Button>()!.Press();
+        Assert.Equal(0f, world.Clock.TimeScale);
+        Assert.True(gm.resumePanel!.ActiveSelf);
+        world.FindObject("ResumeButton")!.GetComponent<Button>()!.Press();
+        Assert.Equal(1f, world.Clock.TimeScale);
+        Assert.False(gm.resumePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("GameWin")]
+    [InlineData("GameOver")]
+    public void The_result_screens_lead_back_into_the_game(string scene)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), Scenes = GameScenes.Build() });
+        world.Store.SetInt(StoreKeys.Level, 1);
+        world.LoadSceneNow(scene);
+        world.RunFrame(1f / 60);
+        world.FindObject("PlayButton")!.GetComponent<Button>()!.Press();
+        world.RunFrame(1f / 60);
+        Assert.Equal(SceneNames.Game, world.ActiveSceneName);
+        world.RunFrame(1f / 60);
+        Assert.Equal("关卡 2", GameManager.Instance(world)!.level!.Text);
+    }
+}
