@@ -18,6 +18,7 @@ public sealed partial class RenderSystem
 
     private MeshItem[] _opaque = new MeshItem[256], _blend = new MeshItem[64];
     private ulong[] _opaqueKeys = new ulong[256];
+    private int[] _opaqueOrder = new int[256];
     private float[] _blendKeys = new float[64];
     private Renderer[] _quadItems = new Renderer[64];
     private float[] _quadKeys = new float[64];
@@ -159,6 +160,8 @@ public sealed partial class RenderSystem
                 else
                 {
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
+                    if (_opaqueOrder.Length < _opaque.Length) Array.Resize(ref _opaqueOrder, _opaque.Length);
+                    _opaqueOrder[nOpaque] = nOpaque;
                     _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
                     _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, features, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
@@ -196,13 +199,14 @@ public sealed partial class RenderSystem
     private void WriteOpaque(RenderView view, int n)
     {
         if (n == 0) return;
-        Array.Sort(_opaqueKeys, _opaque, 0, n);
+        // Sort indices, not the items: far fewer bytes move.
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, n);
         EnsureInstances(view, n);
         var batch = default(MeshBatch);
         var open = false;
         for (var i = 0; i < n; i++)
         {
-            ref var it = ref _opaque[i];
+            ref var it = ref _opaque[_opaqueOrder[i]];
             var mesh = it.Mesh;
             var tex = it.Material.MainTexture;
             if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex
