@@ -198,20 +198,12 @@ public sealed partial class Animator
 
     // ---- Behaviours ---------------------------------------------------------------------
 
-    private void Enter(int li, int state, double time)
-    {
-        var s = _controller!.Layers[li].States[state];
-        var bs = s.BehaviourArray;
-        if (bs.Length == 0) return;
-        var info = Info(li, state, time, _layers[li].CurrentWeights);
-        for (var i = 0; i < bs.Length; i++)
-        {
-            try { bs[i].OnStateEnter(this, info, li); }
-            catch (Exception ex) { World.ReportException(this, $"state enter '{s.Name}' ({bs[i].GetType().Name})", ex); }
-        }
-    }
+    private void Enter(int li, int state, double time) => NotifyBehaviours(li, state, time, entering: true);
 
-    private void Exit(int li, int state, double time)
+    private void Exit(int li, int state, double time) => NotifyBehaviours(li, state, time, entering: false);
+
+    // A throwing behaviour is reported and the others still hear about it.
+    private void NotifyBehaviours(int li, int state, double time, bool entering)
     {
         var s = _controller!.Layers[li].States[state];
         var bs = s.BehaviourArray;
@@ -219,8 +211,15 @@ public sealed partial class Animator
         var info = Info(li, state, time, _layers[li].CurrentWeights);
         for (var i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateExit(this, info, li); }
-            catch (Exception ex) { World.ReportException(this, $"state exit '{s.Name}' ({bs[i].GetType().Name})", ex); }
+            try
+            {
+                if (entering) bs[i].OnStateEnter(this, info, li);
+                else bs[i].OnStateExit(this, info, li);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(this, $"state {(entering ? "enter" : "exit")} '{s.Name}' ({bs[i].GetType().Name})", ex);
+            }
         }
     }
 }

@@ -93,16 +93,8 @@ public sealed partial class PhysicsSpace
     {
         hit = default;
         if (radius <= 0f || !BeginQuery(ref direction, maxDistance, layerMask, triggers)) return false;
-        var pos = origin.ToJ();
-        var dir = direction.ToJ();
-        var tree = _jitter!.DynamicTree;
-        IDynamicTreeProxy? proxy;
-        JVector pointB, normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastSphere(radius, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
-            : tree.SweepCastSphere(radius, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        return SweepFirst(ref sphere, JQuaternion.Identity, origin, direction, maxDistance, out hit);
     }
 
     /// <summary>Every collider a moving sphere touches (or starts in) into <paramref name="results"/>, nearest first.</summary>
@@ -125,16 +117,8 @@ public sealed partial class PhysicsSpace
         CapsulePose(point1, point2, out var center, out var half, out var ori);
         if (half < 1e-5f) return SphereCast(center, radius, direction, out hit, maxDistance, layerMask, triggers);
         if (radius <= 0f || !BeginQuery(ref direction, maxDistance, layerMask, triggers)) return false;
-        var pos = center.ToJ();
-        var dir = direction.ToJ();
-        var tree = _jitter!.DynamicTree;
-        IDynamicTreeProxy? proxy;
-        JVector pointB, normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastCapsule(radius, half, in ori, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
-            : tree.SweepCastCapsule(radius, half, in ori, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        return SweepFirst(ref capsule, ori, center, direction, maxDistance, out hit);
     }
 
     /// <summary>Every collider a moving capsule touches (or starts in) into <paramref name="results"/>, nearest first.</summary>
@@ -250,6 +234,23 @@ public sealed partial class PhysicsSpace
             if (firstOnly) break;
         }
         _proxies.RemoveRange(kept, _proxies.Count - kept);
+    }
+
+    // The nearest accepted hit of a shape swept from origin along direction.
+    private bool SweepFirst<T>(ref T support, JQuaternion orientation, Vector3 origin, Vector3 direction, float maxDistance,
+        out RaycastHit hit) where T : ISupportMappable
+    {
+        var pos = origin.ToJ();
+        var dir = direction.ToJ();
+        var tree = _jitter!.DynamicTree;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.SweepCast(in support, in orientation, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
+            : tree.SweepCast(in support, in orientation, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        hit = default;
+        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
     }
 
     private int SweepAll<T>(ref T support, JQuaternion orientation, Vector3 origin, Vector3 direction, float extent, float maxDistance,
