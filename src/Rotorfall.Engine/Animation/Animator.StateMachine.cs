@@ -118,12 +118,7 @@ public sealed partial class Animator
             // Interrupted: keep whichever side of the old fade counted more, then fade from there.
             if (L.NextWeight >= 0.5f)
             {
-                var old = L.Current;
-                var oldTime = L.Time;
-                L.Current = L.Next;
-                L.Time = L.NextTime;
-                L.PrevTime = L.NextPrevTime;
-                (L.CurrentWeights, L.NextWeights) = (L.NextWeights, L.CurrentWeights);
+                var (old, oldTime) = PromoteNext(L);
                 Exit(li, old, oldTime);
             }
             else
@@ -152,14 +147,20 @@ public sealed partial class Animator
 
     private void CompleteTransition(int li, LayerRuntime L)
     {
-        var old = L.Current;
-        var oldTime = L.Time;
+        var (old, oldTime) = PromoteNext(L);
+        L.Next = -1;
+        Exit(li, old, oldTime);
+    }
+
+    // The fading-in state becomes the current one; returns the state it replaces and that state's time.
+    private static (int State, double Time) PromoteNext(LayerRuntime L)
+    {
+        var replaced = (L.Current, L.Time);
         L.Current = L.Next;
         L.Time = L.NextTime;
         L.PrevTime = L.NextPrevTime;
         (L.CurrentWeights, L.NextWeights) = (L.NextWeights, L.CurrentWeights);
-        L.Next = -1;
-        Exit(li, old, oldTime);
+        return replaced;
     }
 
     // ---- Time ---------------------------------------------------------------------------
