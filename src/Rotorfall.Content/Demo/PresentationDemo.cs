@@ -104,7 +104,7 @@ public static class PresentationDemo
         {
             var m = Lit(new Color(0.8f, 0.8f, 0.82f), fx[i].Name);
             fx[i].Setup(m);
-            var mr = Shape(world, fx[i].Name, PrimitiveMeshes.Sphere, new Vector3(-6.25f + i * 2.5f, 0.6f, -4.5f), new Vector3(1.1f), m);
+            var mr = Shape(world, fx[i].Name, PrimitiveMeshes.Sphere, new Vector3(-5.5f + i * 2.2f, 0.55f, -2.8f), new Vector3(1f), m);
             if (i == 0) mr.Object.AddComponent<HitFlasher>();
         }
     }
@@ -135,7 +135,7 @@ public static class PresentationDemo
     private static void BuildEffects(World world)
     {
         // Fire: additive, rising, growing and fading; smoke above it.
-        var fire = world.CreateObject("Fire", new Vector3(4.5f, 0.1f, 4f));
+        var fire = world.CreateObject("Fire", new Vector3(7.6f, 0.1f, -0.5f));
         fire.EulerAngles = new Vector3(-90, 0, 0);
         fire.AddComponent<ParticleEmitter>(e =>
         {
@@ -145,7 +145,7 @@ public static class PresentationDemo
             e.ColorOverLifetime = new ColorGradient((0f, new Color(1, 1, 1, 0)), (0.15f, Color.White), (1f, new Color(1f, 0.2f, 0.05f, 0)));
             e.AngularVelocity = new FloatRange(-90, 90); e.StartRotation = new FloatRange(0, 360);
         });
-        var smoke = world.CreateObject("Smoke", new Vector3(4.5f, 1.2f, 4f));
+        var smoke = world.CreateObject("Smoke", new Vector3(7.6f, 1.2f, -0.5f));
         smoke.EulerAngles = new Vector3(-90, 0, 0);
         smoke.AddComponent<ParticleEmitter>(e =>
         {
@@ -157,7 +157,7 @@ public static class PresentationDemo
         });
 
         // Sparks: bursts that fall under gravity, stretched along their flight.
-        var sparks = world.CreateObject("Sparks", new Vector3(-4.5f, 0.2f, 4f));
+        var sparks = world.CreateObject("Sparks", new Vector3(-7.6f, 0.2f, -0.5f));
         sparks.EulerAngles = new Vector3(-90, 0, 0);
         sparks.AddComponent<ParticleEmitter>(e =>
         {

@@ -7,7 +7,7 @@ public sealed partial class InputState
 {
     private const int MaxTouches = 10;
     private readonly bool[] _mouse = new bool[3], _mousePressed = new bool[3], _mouseReleased = new bool[3];
-    private Vector2 _mousePos, _mouseFramePos, _mouseDelta;
+    private Vector2 _mousePos, _mouseFramePos, _mouseDelta, _mouseWindow;
     private float _wheel, _wheelFrame;
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly Vector2[] _touchFrameStart = new Vector2[MaxTouches];
@@ -23,6 +23,12 @@ public sealed partial class InputState
 
     /// <summary>The mouse in screen points; while fingers touch (and mouse simulation is on), the first finger.</summary>
     public Vector2 MousePosition => SimulatingMouse ? _touches[0].Position : _mousePos;
+
+    /// <summary>
+    /// The mouse in window pixels (origin top-left) as the last move event put it, whoever sent it (device or replay).
+    /// A captured pointer reports its movement from here, so a replay or a capture never makes it jump.
+    /// </summary>
+    public Vector2 MouseWindowPosition => _mouseWindow;
 
     /// <summary>How far the real mouse moved this frame, screen points (y up).</summary>
     public Vector2 MouseDelta => _mouseDelta;
@@ -57,6 +63,7 @@ public sealed partial class InputState
     private void MouseMove(float x, float y)
     {
         MousePresent = true;
+        _mouseWindow = new Vector2(x, y);
         _mousePos = WindowToScreen(x, y);
         if (_mouse[0]) _transitions.Add(new PointerTransition(PointerTransitionKind.Move, -1, _mousePos));
     }

@@ -17,7 +17,7 @@ public class DesktopControlsTests
         public readonly Rotorfall.Game.Tower.GameManager Level;
         public readonly SceneObject ResumePanel;
 
-        public Rig()
+        public Rig(bool mouseSeen = true)
         {
             var world = W.World;
             var canvas = world.CreateObject("Hud");
@@ -32,7 +32,7 @@ public class DesktopControlsTests
             var panel = ResumePanel;
             Level = world.CreateObject("GameManager").AddComponent<Rotorfall.Game.Tower.GameManager>(g => g.resumePanel = panel);
             Controls = world.CreateObject("Player").AddComponent<FpsDesktopControls>();
-            Push(InputEvent.MouseMove(640, 360));
+            if (mouseSeen) Push(InputEvent.MouseMove(640, 360));
             W.Step();
         }
 
@@ -52,6 +52,18 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void The_first_sight_of_the_mouse_is_no_turn()
+    {
+        var r = new Rig(mouseSeen: false);
+        r.Push(InputEvent.MouseMove(1100, 90)); // from "nowhere" to the cursor's spot
+        r.W.Step();
+        Assert.Equal(Vector2.Zero, r.Field.TouchDist);
+        r.Push(InputEvent.MouseMove(1110, 90));
+        r.W.Step();
+        Assert.Equal(new Vector2(10, 0), r.Field.TouchDist);
+    }
+
+    [Fact]
     public void The_left_button_presses_and_releases_the_fire_button_with_a_click()
     {
         var r = new Rig();
@@ -64,6 +76,19 @@ public class DesktopControlsTests
         r.W.Step();
         Assert.False(r.Button.Pressed);
         Assert.True(r.Button.Clicked);
+    }
+
+    [Fact]
+    public void A_finger_on_the_look_area_turns_the_view_and_does_not_fire()
+    {
+        var r = new Rig();
+        r.Push(InputEvent.TouchDown(4, 300, 300));
+        r.W.Step();
+        r.Push(InputEvent.TouchMove(4, 320, 300));
+        r.W.Step();
+        Assert.False(r.Button.Pressed);
+        Assert.Equal(4, r.Field.PointerId);
+        Assert.Equal(20f, r.Field.TouchDist.X);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class VxBullet : Component
         if (BulletSpeed > 0.01f) BulletSpeed += BulletAccel * dt;
         var fwd = Object.Forward;
         var from = Position;
-        if (!alreadyDestroyed && World.Physics.Raycast(from, fwd, out var hit, 2f * BulletSpeed * step))
+        if (!alreadyDestroyed && World.Physics.Raycast(from, fwd, out var hit, 2f * BulletSpeed * step, null, Rotorfall.Engine.Physics.QueryTriggers.Ignore))
         {
             var c = hit.Collider!;
             if (!c.Object.CompareTag(CombatTags.Bullets) && !c.Object.CompareTag(CombatTags.MainCamera))
