@@ -10,14 +10,13 @@ namespace Rotorfall.Content.Tests.Tower;
 
 /// <summary>
 /// Plays level 1 as a player at a desk would, with the mouse, and records it: it reads where the released
-/// figures stand, turns the look towards the nearest one in sight by moving the captured mouse, holds the left
-/// button while the aim is on it and lets go once it falls. The recording is an ordinary replay.
+/// figures and soldiers stand, turns the look towards the nearest one in sight by moving the captured mouse,
+/// holds the left button while the aim is on it and lets go once it falls. The recording is an ordinary replay.
 /// </summary>
 internal static class WinningReplay
 {
     public const int Seed = 1;
     private const int MaxFrames = 60 * 150;
-    private const float ChestHeight = 1.25f;
     private const float FireWithin = 0.5f; // degrees
     private const float Gain = 0.3f; // share of the remaining error taken per frame
 
@@ -59,11 +58,14 @@ internal static class WinningReplay
             if (!cam.Exists()) return;
             var (yaw, pitch) = Relative(cam.Object.Forward);
             _step++;
-            // Measure how far one pixel turns the look, each way, before taking aim.
+            // The first movement after the mouse is captured only wakes it; then measure how far one pixel
+            // turns the look, each way, before taking aim (and measure again if a probe was lost).
+            if (_step == 10) { Move(new Vector2(1, 0)); return; }
             if (_step == 20) { _probeYaw = yaw; Move(new Vector2(40, 0)); return; }
             if (_step == 50) { _gain.X = Delta(yaw, _probeYaw) / 40f; _probePitch = pitch; Move(new Vector2(0, 40)); return; }
-            if (_step == 80) { _gain.Y = (pitch - _probePitch) / 40f; return; }
-            if (_step < 80 || MathF.Abs(_gain.X) < 1e-4f || MathF.Abs(_gain.Y) < 1e-4f) return;
+            if (_step == 80) _gain.Y = (pitch - _probePitch) / 40f;
+            if (_step < 80) return;
+            if (MathF.Abs(_gain.X) < 1e-3f || MathF.Abs(_gain.Y) < 1e-3f) { _step = 10; return; }
 
             if (!Alive(_target) || !InSight(cam.Object.Position, _target!)) _target = Choose(cam.Object.Position, yaw, pitch);
             if (_target == null) { Fire(false); Level(pitch); return; }
@@ -88,21 +90,37 @@ internal static class WinningReplay
             {
                 if (!Alive(f) || !InSight(eye, f)) continue;
                 var (y, p) = Relative(Chest(f) - eye);
-                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch);
+                // Soldiers shoot back: take them first.
+                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch) + (f.Enabled ? 90f : 0f);
                 if (cost < bestCost) { bestCost = cost; best = f; }
             }
             return best;
         }
 
-        private static bool Alive(TargetEnemy? f) => f.Exists() && f.randomDeath == 0 && !f.isHit;
+        // A figure is alive until it is hit; a soldier's hit box carries a switched-off figure component and
+        // lives as long as its soldier.
+        private static bool Alive(TargetEnemy? f)
+        {
+            if (!f.Exists()) return false;
+            if (f.Enabled) return f.randomDeath == 0 && !f.isHit;
+            var ai = f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>();
+            return ai.Exists() && !ai.dead && f.GetComponent<Collider>() is { Enabled: true };
+        }
 
         private bool InSight(Vector3 eye, TargetEnemy f)
         {
             var to = Chest(f) - eye;
-            return World.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f) && hit.Object == f.Object;
+            if (!World.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f)) return false;
+            // The ray may meet the soldier's own body before its hit box: that counts as in sight.
+            var owner = f.Enabled ? f.Object : f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>()?.Object ?? f.Object;
+            for (var o = hit.Object; o != null; o = o.Parent)
+                if (o == owner) return true;
+            return false;
         }
 
-        private static Vector3 Chest(TargetEnemy f) => f.Object.Position + new Vector3(0, ChestHeight, 0);
+        // The middle of the body the shots must reach.
+        private static Vector3 Chest(TargetEnemy f) =>
+            f.GetComponent<Collider>() is { } box ? box.Bounds.Center : f.Object.Position + new Vector3(0, 1.1f, 0);
 
         private void Move(Vector2 by)
         {
