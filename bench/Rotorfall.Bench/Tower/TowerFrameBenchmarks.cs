@@ -50,9 +50,11 @@ public static class TowerBench
         world.Store.SetInt(StoreKeys.Level, BusiestLevel);
         world.Store.SetInt(StoreKeys.Player, 0); // the rifleman
         world.LoadSceneNow(SceneNames.Game);
-        // A figure nobody can reach keeps the level from being won however long the run, so the win test
-        // still counts every frame but the scene never changes.
+        // A figure nobody can reach keeps the level from being won, and lives to spare keep the soldiers from
+        // ending it, however long the run: the checks still run every frame but the scene never changes.
         world.CreateObject("Unreachable", new System.Numerics.Vector3(0, -500, 0)).Tag = Tags.Enemy;
+        world.RunFrame(FrameTime);
+        if (GameManager.Instance(world) is { } manager) manager.life = 1_000_000;
         // Past the floors' release and the start delay, into steady play.
         for (var i = 0; i < 240; i++) world.RunFrame(FrameTime);
         if (firing) world.FindComponent<ShootButton>()?.Press();
