@@ -123,9 +123,9 @@ internal static class Backdrops
         var rim = world.CreateObject("RimLight", center + new Vector3(0, 4, 3.5f));
         rim.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.6f, 0.75f, 1f); l.Intensity = 1.6f; l.Range = 12f; });
 
-        var cam = world.CreateObject("Main Camera", center + new Vector3(0, 2.0f, -11f));
+        var cam = world.CreateObject("Main Camera", center + new Vector3(0, 2.6f, -13f));
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 200f; });
-        cam.LookAt(center + new Vector3(0, 0.75f, 0));
+        cam.LookAt(center + new Vector3(0, 0.1f, 0));
     }
 }

@@ -50,13 +50,11 @@ internal static class FrontEndIcons
 
     private static float Lock(float x, float y)
     {
-        var body = MathF.Max(MathF.Abs(x) - 0.55f, MathF.Abs(y + 0.25f) - 0.42f);
-        var r = MathF.Sqrt(x * x + (y - 0.2f) * (y - 0.2f));
-        var shackle = MathF.Max(MathF.Abs(r - 0.34f) - 0.1f, -(y - 0.2f));
-        var legs = MathF.Max(MathF.Abs(MathF.Abs(x) - 0.34f) - 0.1f, MathF.Abs(y - 0.1f) - 0.12f);
-        var hole = MathF.Sqrt(x * x + (y + 0.2f) * (y + 0.2f)) - 0.1f;
-        var shape = MathF.Min(MathF.Max(body, -hole), MathF.Min(shackle, legs));
-        return Cover(shape);
+        var body = MathF.Max(MathF.Abs(x) - 0.6f, MathF.Abs(y + 0.42f) - 0.42f);
+        var ring = MathF.Abs(MathF.Sqrt(x * x + (y - 0.08f) * (y - 0.08f)) - 0.36f) - 0.11f;
+        var shackle = MathF.Max(ring, 0.02f - y);
+        var keyhole = MathF.Sqrt(x * x + (y + 0.38f) * (y + 0.38f)) - 0.12f;
+        return Cover(MathF.Min(MathF.Max(body, -keyhole), shackle));
     }
 
     private static float Star(float x, float y)

@@ -25,18 +25,18 @@ public static class ResultScreens
 
         var canvas = UiKit.Canvas(world, "ResultCanvas");
         UiKit.Image(UiKit.Stretched(canvas, "Dim"), new Color(0.02f, 0.03f, 0.07f, 0.4f));
-        var panel = UiKit.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(620, 640));
+        var panel = UiKit.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(620, 600));
         UiKit.Image(panel, FrontEndKit.Panel, HudIcons.RoundPanel);
         var ribbon = UiKit.Rect(panel, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(680, 130));
         UiKit.Image(ribbon, won ? new Color(0.95f, 0.66f, 0.12f) : new Color(0.72f, 0.2f, 0.18f), HudIcons.RoundPanel);
         FrontEndKit.Title(ribbon, "Title", won ? WinTitle : LoseTitle, new Vector2(0.5f, 0.5f), Vector2.Zero, 84, UiKit.Ink);
         if (won)
             for (var i = 0; i < 3; i++)
-                UiKit.Image(UiKit.Rect(panel, "Star" + i, new Vector2(0.5f, 1), new Vector2((i - 1) * 90, i == 1 ? -144 : -156), new Vector2(i == 1 ? 84 : 66, i == 1 ? 84 : 66)), UiKit.Gold, FrontEndIcons.StarIcon);
+                UiKit.Image(UiKit.Rect(panel, "Star" + i, new Vector2(0.5f, 1), new Vector2((i - 1) * 90, i == 1 ? -140 : -152), new Vector2(i == 1 ? 84 : 66, i == 1 ? 84 : 66)), UiKit.Gold, FrontEndIcons.StarIcon);
 
-        var level = UiKit.Label(UiKit.Rect(panel, "CurrentLevelText", new Vector2(0.5f, 1), new Vector2(0, won ? -236 : -160), new Vector2(560, 56)),
+        var level = UiKit.Label(UiKit.Rect(panel, "CurrentLevelText", new Vector2(0.5f, 1), new Vector2(0, won ? -226 : -150), new Vector2(560, 56)),
             FrontEndNames.LevelLabelPrefix + "1", 40, UiKit.Ink, TextAnchor.MiddleCenter);
-        var coins = FrontEndKit.CoinBadge(panel, "Totalcoins", new Vector2(0.5f, 1), new Vector2(0, won ? -300 : -230), 250);
+        var coins = FrontEndKit.CoinBadge(panel, "Totalcoins", new Vector2(0.5f, 1), new Vector2(0, won ? -286 : -214), 250);
         FrontEndKit.SoundSwitch(canvas);
 
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>(u =>
@@ -47,19 +47,19 @@ public static class ResultScreens
 
         if (won)
         {
-            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
+            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
                 .OnClick.AddListener(ui.Restart1);
         }
         else
         {
-            FrontEndKit.BigButton(panel, "RetryVideoButton", new Vector2(0.5f, 0), new Vector2(0, 232), new Vector2(440, 96), FrontEndKit.Green, "看视频重试", FrontEndIcons.PlayIcon, 40)
+            FrontEndKit.BigButton(panel, "RetryVideoButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(440, 96), FrontEndKit.Green, "看视频重试", FrontEndIcons.PlayIcon, 40)
                 .OnClick.AddListener(ui.Restart2);
-            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38)
+            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38)
                 .OnClick.AddListener(ui.Restart1);
         }
-        FrontEndKit.BigButton(panel, "MenuButton", new Vector2(0.5f, 0), new Vector2(-112, 40), new Vector2(210, 72), FrontEndKit.Blue, "主菜单", null, 34)
+        FrontEndKit.BigButton(panel, "MenuButton", new Vector2(0.5f, 0), new Vector2(-112, 30), new Vector2(210, 72), FrontEndKit.Blue, "主菜单", null, 34)
             .OnClick.AddListener(ui.LoadMenu);
-        FrontEndKit.BigButton(panel, "ShopButton", new Vector2(0.5f, 0), new Vector2(112, 40), new Vector2(210, 72), FrontEndKit.Purple, "商店", HudIcons.CoinIcon, 34)
+        FrontEndKit.BigButton(panel, "ShopButton", new Vector2(0.5f, 0), new Vector2(112, 30), new Vector2(210, 72), FrontEndKit.Purple, "商店", HudIcons.CoinIcon, 34)
             .OnClick.AddListener(ui.Shop);
     }
 }

@@ -8,7 +8,7 @@ using SoundManager = Rotorfall.Game.FrontEnd.Tarn.SoundManager;
 namespace Rotorfall.Content.FrontEnd;
 
 /// <summary>
-/// The front end's objects kept for the whole run: the character keeper, the coin keeper and the sound kit.
+/// The objects kept for the whole run: the ad services, the character keeper, the coin keeper and the sound kit.
 /// Every front-end scene builds them; a copy that finds one already alive removes itself.
 /// </summary>
 public static class RunKeepers
@@ -22,6 +22,7 @@ public static class RunKeepers
 
     public static void Build(World world)
     {
+        Ads.AdServices.Install(world);
         world.CreateObject(CharacterManagerName).AddComponent<CharacterManager>(m =>
             m.characters = new List<Template>(ShopCharacters.All));
         world.CreateObject(CoinManagerName).AddComponent<CoinManager>(c => c.initialCoins = InitialCoins);

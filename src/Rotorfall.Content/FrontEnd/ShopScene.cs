@@ -34,18 +34,19 @@ public static class ShopScene
         var free = FrontEndKit.BigButton(canvas, "FreeCoinsButton", new Vector2(1, 1), new Vector2(-256, -140), new Vector2(240, 70), FrontEndKit.Purple, "免费金币 +100", FrontEndIcons.PlayIcon, 28);
         FrontEndKit.SoundSwitch(canvas);
 
-        var nameBox = UiKit.Rect(canvas, "NameText", new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(500, 60));
+        var nameBox = UiKit.Rect(canvas, "NameText", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(500, 56));
         var nameText = UiKit.Label(nameBox, "", 44, UiKit.Ink, TextAnchor.MiddleCenter);
         nameText.OutlineWidth = 3f;
 
-        var priceBadge = UiKit.Rect(canvas, "PriceBadge", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(200, 54));
+        var priceBadge = UiKit.Rect(canvas, "PriceBadge", new Vector2(0.5f, 0), new Vector2(0, 234), new Vector2(200, 52));
         var priceImg = UiKit.Image(priceBadge, FrontEndKit.Panel, HudIcons.RoundPanel);
         UiKit.Image(UiKit.Rect(priceBadge, "CoinIcon", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(42, 42)), Color.White, HudIcons.CoinIcon);
-        var priceText = UiKit.Label(UiKit.Rect(canvas, "priceText", new Vector2(0.5f, 0), new Vector2(24, 130), new Vector2(130, 54)), "0", 36, UiKit.Gold, TextAnchor.MiddleCenter);
+        var priceText = UiKit.Label(UiKit.Rect(canvas, "priceText", new Vector2(0.5f, 0), new Vector2(24, 234), new Vector2(130, 52)), "0", 36, UiKit.Gold, TextAnchor.MiddleCenter);
 
-        var select = FrontEndKit.BigButton(canvas, "selectButon", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(340, 92), FrontEndKit.Green, "选择", null, 46);
-        var unlock = FrontEndKit.BigButton(canvas, "unlockButton", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(340, 92), FrontEndKit.Orange, "解锁", HudIcons.CoinIcon, 46);
-        var locked = FrontEndKit.BigButton(canvas, "lockButton", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(340, 92), FrontEndKit.Grey, "解锁", FrontEndIcons.LockIcon, 46);
+        // The bottom strip stays clear: the banner sits there.
+        var select = FrontEndKit.BigButton(canvas, "selectButon", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(340, 96), FrontEndKit.Green, "选择", null, 46);
+        var unlock = FrontEndKit.BigButton(canvas, "unlockButton", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(340, 96), FrontEndKit.Orange, "解锁", HudIcons.CoinIcon, 46);
+        var locked = FrontEndKit.BigButton(canvas, "lockButton", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(340, 96), FrontEndKit.Grey, "解锁", FrontEndIcons.LockIcon, 46);
         unlock.Object.SetActive(false);
         locked.Object.SetActive(false);
 

@@ -51,6 +51,14 @@ public abstract class AdHost : Component
         World.Log.Info("The game asked to quit.");
     }
 
+    /// <summary>Opens a web address through the world's host (rate, more games, privacy policy); without a host it is logged and dropped.</summary>
+    public static bool Open(World world, string? address)
+    {
+        if (In(world) is { } host) return host.OpenAddress(address);
+        world.Log.Warning($"Not opening '{address}': no platform host in this run.");
+        return false;
+    }
+
     /// <summary>Opens an http or https address with the platform's opener; anything else is refused and logged.</summary>
     public bool OpenAddress(string? address)
     {

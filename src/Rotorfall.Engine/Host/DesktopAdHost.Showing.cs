@@ -7,14 +7,14 @@ namespace Rotorfall.Engine.Host;
 // Showing, closing and timing the test ads. Closing by the player sends what a device host sends.
 public sealed partial class DesktopAdHost
 {
-    private void Fill(ref AdCard card, int number, string kind)
+    private void Fill(ref AdCard card, int number, string kind, bool kindInPitch = true)
     {
         var art = _artCycle++;
         var (name, pitch) = Products[(int)((uint)art % (uint)Products.Length)];
         if (card.Art.Exists()) card.Art.Sprite = HostSprites.Art(art);
         if (card.Icon.Exists()) card.Icon.Sprite = HostSprites.Art(art);
         if (card.Name.Exists()) card.Name.Text = name;
-        if (card.Pitch.Exists()) card.Pitch.Text = pitch + "  ·  " + kind + " " + N(number);
+        if (card.Pitch.Exists()) card.Pitch.Text = kindInPitch ? pitch + "  ·  " + kind + " " + N(number) : pitch;
     }
 
     private void ShowBannerView(int number)
@@ -46,8 +46,8 @@ public sealed partial class DesktopAdHost
 
     private void ShowPatchView(int number)
     {
-        Fill(ref _patchCard, number, "原生贴片");
-        _patchKind.Text = "测试原生贴片广告";
+        Fill(ref _patchCard, number, "原生贴片", kindInPitch: false);
+        _patchKind.Text = "测试原生贴片广告 · " + N(number);
         _patchNumber = number;
         _patch.SetActive(true);
     }
@@ -73,8 +73,8 @@ public sealed partial class DesktopAdHost
             FullScreen.Splash => ("测试开屏广告", "开屏"),
             _ => ("测试插屏广告", "插屏"),
         };
-        _fullKind.Text = label;
-        Fill(ref _fullCard, number, cardKind);
+        _fullKind.Text = label + (number != 0 ? " · " + N(number) : "");
+        Fill(ref _fullCard, number, cardKind, kindInPitch: false);
         _fullClose.SetActive(kind != FullScreen.Splash);
         _splashLeft = SplashSeconds;
         _full.SetActive(true);

@@ -123,7 +123,7 @@ public sealed partial class DesktopAdHost
     private void BuildPatch()
     {
         _patch = HostUi.Stretched(Object, "TestNativePatch");
-        HostUi.Fill(_patch, new Color(0, 0, 0, 0.35f), blocks: true);
+        HostUi.Fill(_patch, new Color(0, 0, 0, 0.5f), blocks: true);
         var card = HostUi.Rect(_patch, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 330));
         HostUi.Fill(card, Color.White, HostSprites.Panel);
         _patchCard = PosterContent(card, 560, 330, 196, out _patchKind);
@@ -153,7 +153,7 @@ public sealed partial class DesktopAdHost
         var result = new AdCard { Art = HostUi.Fill(art, Color.White, HostSprites.Art(0)) };
         HostUi.AdTag(art, new Vector2(0, 1), new Vector2(10, -10));
         ScreenRect.Of(art.FindChild("AdTag")!).Pivot = new Vector2(0, 1);
-        var kindObj = HostUi.Rect(art, "Kind", new Vector2(1, 1), new Vector2(-12, -10), new Vector2(420, 30), new Vector2(1, 1));
+        var kindObj = HostUi.Rect(art, "Kind", new Vector2(1, 0), new Vector2(-12, 10), new Vector2(420, 30), new Vector2(1, 0));
         kind = HostUi.Text(kindObj, "", 18, Color.White, TextAnchor.MiddleRight);
         kind.Shadow = true;
 

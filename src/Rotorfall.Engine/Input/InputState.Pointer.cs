@@ -5,6 +5,9 @@ namespace Rotorfall.Engine.Input;
 // Mouse, touches and the pointer transitions that screen controls route.
 public sealed partial class InputState
 {
+    /// <summary>The pointer id of the mouse's left button in pointer transitions and events (fingers count from 0).</summary>
+    public const int MousePointerId = -1;
+
     private const int MaxTouches = 10;
     private readonly bool[] _mouse = new bool[3], _mousePressed = new bool[3], _mouseReleased = new bool[3];
     private Vector2 _mousePos, _mouseFramePos, _mouseDelta, _mouseWindow;
@@ -65,7 +68,7 @@ public sealed partial class InputState
         MousePresent = true;
         _mouseWindow = new Vector2(x, y);
         _mousePos = WindowToScreen(x, y);
-        if (_mouse[0]) _transitions.Add(new PointerTransition(PointerTransitionKind.Move, -1, _mousePos));
+        if (_mouse[0]) _transitions.Add(new PointerTransition(PointerTransitionKind.Move, MousePointerId, _mousePos));
     }
 
     private void MouseButtonEvent(int code, bool down)
@@ -76,7 +79,7 @@ public sealed partial class InputState
         _mouse[code] = down;
         if (down) { _mousePressed[code] = true; _anyKeyDown = true; }
         else _mouseReleased[code] = true;
-        if (code == 0) _transitions.Add(new PointerTransition(down ? PointerTransitionKind.Down : PointerTransitionKind.Up, -1, _mousePos));
+        if (code == 0) _transitions.Add(new PointerTransition(down ? PointerTransitionKind.Down : PointerTransitionKind.Up, MousePointerId, _mousePos));
     }
 
     private int TouchIndex(int id)

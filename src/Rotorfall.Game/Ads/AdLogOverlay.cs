@@ -32,8 +32,8 @@ public sealed class AdLogOverlay : Component
         });
         ScreenRect.Of(canvasObj).Stretch();
         _panel = canvasObj.AddChild("AdLog");
-        ScreenRect.Of(_panel).Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(620, 400), new Vector2(0, 1));
-        _panel.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.7f); i.RaycastTarget = false; });
+        ScreenRect.Of(_panel).Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(560, 330), new Vector2(0, 1));
+        _panel.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.62f); i.RaycastTarget = false; });
         var textObj = _panel.AddChild("Text");
         var r = ScreenRect.Of(textObj).Stretch();
         r.OffsetMin = new Vector2(12, 10);

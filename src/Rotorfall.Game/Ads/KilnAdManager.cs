@@ -84,7 +84,7 @@ public sealed partial class KilnAdManager : Component
             World.Log.Info("KilnAdManager: no ad host in this world; ads are off and completion actions run at once.");
 
         var bridgeObj = World.Spawn(World.Templates.Load(BridgeTemplate));
-        _bridge = bridgeObj?.GetComponent<ZOQBridge>() ?? ZOQBridge.In(World);
+        _bridge = bridgeObj?.GetComponent<ZOQBridge>().OrNull() ?? ZOQBridge.In(World);
         if (zoqTools) World.Spawn(World.Templates.Load(ToolsTemplate));
 
         if (_bridge.Exists())

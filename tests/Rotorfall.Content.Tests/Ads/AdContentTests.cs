@@ -88,4 +88,25 @@ public class AdContentTests
         Assert.True(t.AgeAppropriateTipsObj!.ActiveSelf);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("OPPO", 16f)]
+    [InlineData("NONE", 0.1f)]
+    public void TheGameScenesRestartGoesThroughTheVideoAndReloadsOnce(string channel, float seconds)
+    {
+        var (world, log) = Run(Enum.Parse<Channel>(channel), GameScene.Name);
+        var loads = 0;
+        world.SceneLoaded += _ => loads++;
+        var first = Rotorfall.Game.Tower.GameManager.Instance(world)!;
+        first.RestartGame();
+        for (var f = 0; f < 30; f++) world.RunFrame(1f / 60);
+        Assert.Equal(channel == "NONE" ? 1 : 0, loads);
+        for (var f = 0; f < seconds * 60; f++) world.RunFrame(1f / 60);
+        ((DesktopAdHost)AdHost.In(world)!).CloseRewardVideo();
+        for (var f = 0; f < 180; f++) world.RunFrame(1f / 60);
+        Assert.Equal(1, loads);
+        Assert.NotSame(first, Rotorfall.Game.Tower.GameManager.Instance(world));
+        Assert.Equal(1, world.Clock.TimeScale);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

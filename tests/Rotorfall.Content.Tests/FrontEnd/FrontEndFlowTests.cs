@@ -31,10 +31,15 @@ public class FrontEndFlowTests : IDisposable
         return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 
-    [Fact]
-    public void A_player_earns_coins_buys_and_selects_a_character_and_plays_it()
+    [Theory]
+    [InlineData("OPPO", 2)]
+    [InlineData("NONE", 0)]
+    public void A_player_earns_coins_buys_and_selects_a_character_and_plays_it(string channel, int videosShown)
     {
-        var root = Run("--replay", Path.Combine(Here(), "BuyAndPlay.replay"));
+        var root = Run("--channel", channel, "--replay", Path.Combine(Here(), "BuyAndPlay.replay"));
+        // With ads on, both videos were watched to the end (the reward comes only then); with NONE none showed.
+        Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
+        Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.StartsWith("Ad host → onAdComplete", StringComparison.Ordinal)));
         Assert.Equal(FrontEndNames.Game, root.GetProperty("scene").GetString());
 
         var store = root.GetProperty("store");

@@ -1,6 +1,7 @@
-using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
 using Rotorfall.Game.FrontEnd.Tarn;
 
@@ -8,7 +9,7 @@ namespace Rotorfall.Game.Tests.FrontEnd;
 
 public class ShopPurchaseTests
 {
-    private static bool Shown(Engine.Screen.Button? b) => b!.Object.ActiveSelf;
+    private static bool Shown(Button? b) => b!.Object.ActiveSelf;
 
     [Fact]
     public void Short_of_coins_the_lock_shows_then_a_video_pays_100_and_the_unlock_leaves_the_rest()
@@ -114,12 +115,25 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void Not_enough_coins_asks_for_the_notice()
+    public void Not_enough_coins_shows_the_notice_and_buys_nothing()
     {
-        var log = new MemoryLogSink();
         var (world, c) = CarouselTests.Shop([0, 300], storedIndex: 1, coins: 10);
-        world.Log.AddSink(log);
+        DesktopAdHost.Attach(world, new AdHostSettings { Channel = "NONE" });
+        world.Frames(1);
+        Assert.False(c.UnlockButton_Succeeds());
+        world.Frames(1);
+        var toasts = world.FindObject(DesktopAdHost.ObjectName)!.FindChild("Toasts")!.GetComponentsInChildren<Label>();
+        Assert.Contains(toasts, l => l.Text == FrontEndNames.NotEnoughCoins);
+        Assert.Equal(10, CoinManager.Instance(world)!.Coins);
+    }
+}
+
+internal static class CarouselProbe
+{
+    /// <summary>Presses the unlock button and tells whether the centred character is bought afterwards.</summary>
+    public static bool UnlockButton_Succeeds(this CharacterScroller c)
+    {
         c.UnlockButton();
-        Assert.Contains(log.Lines, l => l.Message.Contains(FrontEndNames.NotEnoughCoins, StringComparison.Ordinal));
+        return c.CurrentCharacter!.IsUnlocked;
     }
 }
