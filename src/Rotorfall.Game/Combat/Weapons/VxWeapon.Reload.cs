@@ -16,7 +16,8 @@ public sealed partial class VxWeapon
         if (!(AIWeapon && turretWeapon))
         {
             if (useQuickReload) Object.SendMessageUpwards(CombatMessages.QuickReloadActive, true);
-            ActualClips--;
+            // Unlimited clips stay at −1 rather than counting into the negatives on the display.
+            if (Clips != -1) ActualClips--;
         }
         if (IsPlayerWeapon && playReloadAnim) SetOwnerReloading(true);
         Reloading = true;
