@@ -22,6 +22,9 @@ public static class GameScenes
 
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
+        scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
+        scenes.Add(PresentationDemo.Scene);
+        scenes.Add(Fps.FpsRange.SceneName, Fps.FpsRange.Build);
         return scenes;
     }
 }

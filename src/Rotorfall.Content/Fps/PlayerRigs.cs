@@ -2,14 +2,23 @@ using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Content.Fps;
 
-/// <summary>The selectable characters in the order of the stored "Player" index, the shop carousel and the rigs.</summary>
+/// <summary>
+/// The selectable characters, in the order of the stored "Player" index, the shop carousel and the Game scene's
+/// rigs. Each carries one weapon class; together they carry all seven.
+/// </summary>
 public static class PlayerRigs
 {
     public const string StoreKey = "Player";
 
     private static readonly PlayerCharacter[] All =
     [
-        new("Rifleman", "Rifleman", 0, parent => RigBuilder.Build(parent, "Rifleman")),
+        Character("Rifleman", "Rifleman", 0, WeaponKind.Rifle),
+        Character("Marshal", "Marshal", 200, WeaponKind.Handgun),
+        Character("Breacher", "Breacher", 400, WeaponKind.Shotgun),
+        Character("Marksman", "Marksman", 600, WeaponKind.Sniper),
+        Character("Ghost", "Ghost", 800, WeaponKind.BoltAction),
+        Character("Grenadier", "Grenadier", 1000, WeaponKind.GrenadeLauncher),
+        Character("Demolisher", "Demolisher", 1500, WeaponKind.RocketLauncher),
     ];
 
     public static IReadOnlyList<PlayerCharacter> Characters => All;
@@ -19,4 +28,7 @@ public static class PlayerRigs
 
     /// <summary>The character of the stored "Player" index.</summary>
     public static PlayerCharacter Selected(World world) => At(world.Store.GetInt(StoreKey, 0));
+
+    private static PlayerCharacter Character(string name, string displayName, int price, WeaponKind weapon) =>
+        new(name, displayName, price, parent => RigBuilder.Build(parent, name, weapon));
 }

@@ -13,7 +13,8 @@ internal static class HudIcons
     private static readonly Lazy<Sprite> SoundOnSprite = new(() => Make("SoundOn", (x, y) => Speaker(x, y, on: true)));
     private static readonly Lazy<Sprite> SoundOffSprite = new(() => Make("SoundOff", (x, y) => Speaker(x, y, on: false)));
     private static readonly Lazy<Sprite> RestartSprite = new(() => Make("Restart", Restart));
-    private static readonly Lazy<Sprite> PanelSprite = new(() => Make("Panel", RoundedPanel));
+    // Nine-sliced: the rounded corners keep their size however large the panel.
+    private static readonly Lazy<Sprite> PanelSprite = new(() => Sliced(Make("Panel", RoundedPanel), 22));
     private static readonly Lazy<Sprite> VignetteSprite = new(() => Make("Vignette", Vignette, 128));
 
     public static Sprite HeartIcon => HeartSprite.Value;
@@ -39,6 +40,8 @@ internal static class HudIcons
         t.Apply();
         return Sprite.Create(t);
     }
+
+    private static Sprite Sliced(Sprite sprite, float border) => new(sprite.Texture, name: sprite.Name) { Border = new System.Numerics.Vector4(border) };
 
     // Coverage from a signed distance (negative inside), anti-aliased over about one pixel.
     private static float Cover(float d) => Math.Clamp(0.5f - d * Size / 2.5f, 0f, 1f);
@@ -135,10 +138,10 @@ internal static class HudIcons
 
     private static Color RoundedPanel(float x, float y)
     {
-        var qx = MathF.Abs(x) - 0.7f;
-        var qy = MathF.Abs(y) - 0.7f;
+        var qx = MathF.Abs(x) - 0.45f;
+        var qy = MathF.Abs(y) - 0.45f;
         var outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-        var d = outside + MathF.Min(MathF.Max(qx, qy), 0) - 0.28f;
+        var d = outside + MathF.Min(MathF.Max(qx, qy), 0) - 0.5f;
         return Color.White.WithAlpha(Cover(d));
     }
 

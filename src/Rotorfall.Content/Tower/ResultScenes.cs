@@ -43,15 +43,15 @@ public static class ResultScenes
         var box = UiKit.Rect(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 420));
         UiKit.Image(box, new Color(0.08f, 0.1f, 0.14f, 0.92f), HudIcons.RoundPanel);
 
-        UiKit.Label(UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(500, 100)), title, 76, titleColor, TextAnchor.MiddleCenter);
-        UiKit.Label(UiKit.Rect(box, "Level", new Vector2(0.5f, 1), new Vector2(0, -165), new Vector2(500, 50)), subtitle, 34, UiKit.Ink, TextAnchor.MiddleCenter);
+        UiKit.Label(UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(500, 100)), title, 76, titleColor, TextAnchor.MiddleCenter);
+        UiKit.Label(UiKit.Rect(box, "Level", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(500, 50)), subtitle, 34, UiKit.Ink, TextAnchor.MiddleCenter);
 
         var coins = world.Store.GetInt(StoreKeys.Coins, 0);
-        var coinRow = UiKit.Rect(box, "Coins", new Vector2(0.5f, 1), new Vector2(0, -225), new Vector2(260, 50));
-        UiKit.Image(UiKit.Rect(coinRow, "CoinIcon", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(40, 40)), Color.White, HudIcons.CoinIcon);
-        UiKit.Label(UiKit.Rect(coinRow, "CoinText", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(180, 50)), "金币 " + coins.ToString(CultureInfo.InvariantCulture), 32, UiKit.Gold);
+        var coinRow = UiKit.Rect(box, "Coins", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(220, 50));
+        UiKit.Image(UiKit.Rect(coinRow, "CoinIcon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(40, 40)), Color.White, HudIcons.CoinIcon);
+        UiKit.Label(UiKit.Rect(coinRow, "CoinText", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(160, 50)), "金币 " + coins.ToString(CultureInfo.InvariantCulture), 32, UiKit.Gold);
 
-        var button = UiKit.Button(box, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 84), actionColor, caption: action, captionSize: 36);
+        var button = UiKit.Button(box, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(320, 84), actionColor, caption: action, captionSize: 36);
         button.OnClick.AddListener(() => world.LoadScene(SceneNames.Game));
     }
 }

@@ -18,6 +18,7 @@ internal static class TowerBuilder
     {
         Podium(root);
         foreach (var floor in plan.Floors) FloorBuilder.Build(root, floor);
+        Combat.TowerSoldiers.Populate(root, plan);
     }
 
     private static void Podium(SceneObject root)

@@ -96,7 +96,7 @@ internal static class TowerHud
         var hit = new AnimationClip("DamageHit", 0.55f)
             .Scale("Vignette", CurveInterpolation.Ease, (0, hide), (0.06f, Vector3.One), (0.55f, hide));
         var dying = new AnimationClip("DamageDie", 1.2f, loop: true)
-            .Scale("Vignette", CurveInterpolation.Cubic, (0, new Vector3(1.0f, 1.0f, 1)), (0.6f, new Vector3(1.18f, 1.18f, 1)), (1.2f, new Vector3(1.0f, 1.0f, 1)));
+            .Scale("Vignette", CurveInterpolation.Cubic, (0, new Vector3(1.12f, 1.12f, 1)), (0.6f, new Vector3(1.32f, 1.32f, 1)), (1.2f, new Vector3(1.12f, 1.12f, 1)));
 
         var c = new AnimatorController("DamageVFX");
         c.AddTrigger("Hit");

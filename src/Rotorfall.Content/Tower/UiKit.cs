@@ -46,6 +46,7 @@ internal static class UiKit
             i.Color = color;
             i.Sprite = sprite;
             i.RaycastTarget = raycast;
+            if (sprite != null && sprite.Border != System.Numerics.Vector4.Zero) i.Type = ImageType.Sliced;
         });
 
     public static Label Label(SceneObject obj, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleLeft) =>

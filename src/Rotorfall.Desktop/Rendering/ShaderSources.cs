@@ -30,7 +30,10 @@ internal static class ShaderSources
         void main() {
             vec4 world = iModel * vec4(aPos, 1.0);
             vPos = world.xyz;
-            vNormal = transpose(inverse(mat3(iModel))) * aNormal;
+            // Rotation and scale only: the inverse transpose is the model matrix over the squared scales.
+            mat3 m = mat3(iModel);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vNormal = m * (aNormal / max(s2, vec3(1e-8)));
             vUvRaw = aUv;
             vUv = aUv * iUv.xy + iUv.zw;
             vColor = aColor * iColor;
@@ -68,6 +71,15 @@ internal static class ShaderSources
         out vec4 fragColor;
 
         float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
+        // Smooth value noise: lattice values blended with a smooth step.
+        float noise3(vec3 p) {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y);
+            float b = mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y);
+            return mix(a, b, f.z);
+        }
 
         void main() {
             // "_Angle": only a sector of the texture square is drawn (vision cones on discs).
@@ -100,22 +112,17 @@ internal static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 light += uSunColor * ndl;
                 spec += uSunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * step(0.0, ndl);
+                // Local lights: diffuse only (the sun gives the highlight); w holds 1 / range².
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 toL = uLightPos[i].xyz - vPos;
-                    float dist = length(toL);
-                    float range = uLightPos[i].w;
-                    if (dist >= range) continue;
-                    toL /= max(dist, 1e-4);
-                    float r = dist / range;
-                    float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
-                    float att = window * window / (1.0 + 25.0 * r * r);
-                    if (uLightSpot[i].w > -1.5) {
-                        float cd = dot(-toL, uLightSpot[i].xyz);
-                        att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, cd);
-                    }
-                    float d = max(dot(n, toL), 0.0);
-                    light += uLightColor[i].rgb * (d * att);
-                    spec += uLightColor[i].rgb * (att * pow(max(dot(n, normalize(toL + v)), 0.0), shininess)) * step(0.0, d);
+                    float d2 = dot(toL, toL);
+                    float r2 = d2 * uLightPos[i].w;
+                    if (r2 >= 1.0) continue;
+                    toL *= inversesqrt(max(d2, 1e-8));
+                    float window = 1.0 - r2 * r2;
+                    float att = window * window / (1.0 + 25.0 * r2);
+                    if (uLightSpot[i].w > -1.5) att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, dot(-toL, uLightSpot[i].xyz));
+                    light += uLightColor[i].rgb * (max(dot(n, toL), 0.0) * att);
                 }
                 color = albedo.rgb * light + spec * specK;
                 // A frosty rim.
@@ -125,9 +132,11 @@ internal static class ShaderSources
             }
             color += vEmission;
             if (burning > 0.0) {
-                float cell = hash(floor(vPos * 6.0));
-                float flicker = 0.55 + 0.45 * sin(uTime * 9.0 + cell * 40.0);
-                color += vec3(1.0, 0.38, 0.06) * burning * (0.35 + 0.9 * cell * flicker);
+                // Glowing cracks drifting upwards over the charred surface.
+                float e = noise3(vPos * 5.0 + vec3(0.0, -uTime * 1.5, 0.0)) * 0.65 + noise3(vPos * 11.0 + vec3(uTime * 0.7, -uTime * 2.5, 0.0)) * 0.35;
+                float ember = smoothstep(0.45, 0.8, e);
+                float flicker = 0.75 + 0.25 * sin(uTime * 11.0 + e * 20.0);
+                color += vec3(1.0, 0.38, 0.06) * burning * (0.15 + 1.6 * ember * flicker);
             }
             color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, damage * 0.7);
             if (uFog.w > 0.0) {

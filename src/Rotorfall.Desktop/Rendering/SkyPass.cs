@@ -38,13 +38,16 @@ internal sealed unsafe class SkyPass
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures.Get(_clouds));
         _program.Set("uClouds", 0);
-        Rlgl.DisableDepthTest();
+        // At the far plane, depth-tested but not written: covered pixels are skipped.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

@@ -39,6 +39,11 @@ public sealed unsafe class WorldRenderer
     public int LastBatches { get; private set; }
     public int LastInstances { get; private set; }
     public int LastCulled { get; private set; }
+    /// <summary>Vertices the GPU shaded for meshes in the last frame (instances times mesh vertices).</summary>
+    public long LastVertices { get; private set; }
+    /// <summary>Milliseconds the last frame spent issuing the 3D views and the screen controls (not the GPU's own time).</summary>
+    public double LastViewsMs { get; private set; }
+    public double LastScreenMs { get; private set; }
 
     public void Draw()
     {
@@ -47,6 +52,8 @@ public sealed unsafe class WorldRenderer
         _world.Screen.SetWindowSize(w, h);
         Rlgl.DrawRenderBatchActive();
         LastBatches = LastInstances = LastCulled = 0;
+        LastVertices = 0;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _world.Rendering.CamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -67,7 +74,12 @@ public sealed unsafe class WorldRenderer
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _screen.Draw(w, h);
+        // Everything is in the frame buffer now (screenshots may read it before the frame ends).
+        Rlgl.DrawRenderBatchActive();
+        LastViewsMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        LastScreenMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         _meshes.Sweep();
         _textures.Sweep();
     }
@@ -78,7 +90,6 @@ public sealed unsafe class WorldRenderer
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
         Clear(v);
-        if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky, _textures);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -89,8 +100,14 @@ public sealed unsafe class WorldRenderer
             SetSurfaceUniforms(v);
             Rlgl.DisableColorBlend();
             DrawBatches(v.Opaque, blended: false);
+        }
+        // The sky goes behind what is already there: drawn after opaque surfaces, it shades only the pixels left.
+        if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky, _textures);
+        if (v.Blended.Count > 0)
+        {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
+            _surface.Use();
             DrawBatches(v.Blended, blended: true);
             Rlgl.EnableDepthMask();
         }
@@ -131,7 +148,7 @@ public sealed unsafe class WorldRenderer
         for (var i = 0; i < n; i++)
         {
             ref readonly var l = ref v.Lights[i];
-            _lightPos[i] = new Vector4(l.Position, l.Range);
+            _lightPos[i] = new Vector4(l.Position, l.Range > 0 ? 1f / (l.Range * l.Range) : 1e9f);
             _lightColor[i] = new Vector4(l.Color, l.CosInner);
             _lightSpot[i] = new Vector4(l.Direction, l.CosOuter);
         }
@@ -171,7 +188,7 @@ public sealed unsafe class WorldRenderer
             if (blended)
             {
                 var mode = b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
-                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); lastBlend = mode; }
+                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); _surface.Use(); lastBlend = mode; }
             }
             var gpu = _meshes.Get(b.Mesh);
             if (gpu.IndexCount == 0) continue;
@@ -181,6 +198,7 @@ public sealed unsafe class WorldRenderer
             Rlgl.DrawVertexArrayElementsInstanced(sub.IndexStart, sub.IndexCount, null, b.Count);
             LastBatches++;
             LastInstances += b.Count;
+            LastVertices += (long)b.Mesh.VertexCount * b.Count;
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -194,12 +212,14 @@ public sealed unsafe class WorldRenderer
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_quads.Vao);
         Rlgl.ActiveTextureSlot(0);
         foreach (var b in v.Quads)
         {
-            Rlgl.EnableTexture(_textures.Get(b.Texture));
+            // Changing the blend mode flushes Raylib's batch, which unbinds the vertex array: set it first.
             Rlgl.SetBlendMode(b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            _quad.Use();
+            Rlgl.EnableVertexArray(_quads.Vao);
+            Rlgl.EnableTexture(_textures.Get(b.Texture));
             for (var done = 0; done < b.QuadCount; done += QuadStream.MaxQuadsPerDraw)
             {
                 var count = Math.Min(QuadStream.MaxQuadsPerDraw, b.QuadCount - done);

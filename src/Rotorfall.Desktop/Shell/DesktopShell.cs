@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Audio;
+using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
@@ -33,20 +35,26 @@ public static class DesktopShell
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened (no display?). --headless runs without one.");
-            return ExitCodes.Failure;
-        }
-
+        var scratch = Screenshots.OpenWindowAwayFromLibraryCaptures(options.Width, options.Height, Title);
         try
         {
-            return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            if (!Raylib.IsWindowReady())
+            {
+                log.Error("The window could not be opened (no display?). --headless runs without one.");
+                return ExitCodes.Failure;
+            }
+            try
+            {
+                return Loop(options, scenes, log, dataDir, remembered, remember ? settingsPath : null);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            Screenshots.DeleteScratch(scratch);
         }
     }
 
@@ -71,11 +79,12 @@ public static class DesktopShell
             Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
 
         var renderer = new WorldRenderer(runner.World);
-        using var audio = new TemporaryAudio(log);
-        var input = new TemporaryDeviceInput();
+        var audio = new AudioBackend();
+        audio.Start(runner.World);
+        var input = new DeviceInput();
+        var events = new List<InputEvent>();
         var pointer = new PointerCapture();
         var timer = new FrameTimer();
-        Action<InputEvent> push = e => runner.Push(e);
 
         var screenshotSaved = false;
         while (true)
@@ -97,7 +106,10 @@ public static class DesktopShell
                 continue;
             }
 
-            if (runner.AcceptsDeviceInput) input.Poll(pointer, push);
+            // Devices are read every frame, so a replay that ends hands over to them without a jump.
+            events.Clear();
+            input.Poll(events);
+            if (runner.AcceptsDeviceInput) Feed(runner, events, pointer);
             var more = runner.Step(timer.Next());
 
             Raylib.BeginDrawing();
@@ -105,10 +117,12 @@ public static class DesktopShell
             if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
+            audio.Update(runner.World);
             if (!more) break;
         }
 
         renderer.Unload();
+        audio.Stop();
         var finish = runner.Finish();
         if (settingsPath != null) window.ToSettings().Save(settingsPath, log);
         if (options.Screenshot != null && !screenshotSaved)
@@ -117,5 +131,19 @@ public static class DesktopShell
             return ExitCodes.Failure;
         }
         return finish;
+    }
+
+    private static void Feed(GameRunner runner, List<InputEvent> events, PointerCapture pointer)
+    {
+        foreach (var e in events)
+        {
+            if (e.Kind != InputEventKind.MouseMove)
+            {
+                runner.Push(e);
+                continue;
+            }
+            var p = pointer.Position(new System.Numerics.Vector2(e.X, e.Y));
+            runner.Push(InputEvent.MouseMove(p.X, p.Y));
+        }
     }
 }

@@ -28,6 +28,36 @@ public static class Screenshots
         return ok;
     }
 
+    /// <summary>
+    /// Opens the window with the working directory set to a scratch folder. The window library has its own F12
+    /// screenshot, written into the working directory as it was when the window opened; this keeps those copies out
+    /// of the player's folders. Delete the returned folder at exit.
+    /// </summary>
+    public static string OpenWindowAwayFromLibraryCaptures(int width, int height, string title)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), $"rotorfall-{Environment.ProcessId}");
+        var cwd = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            scratch = "";
+        }
+        try { Raylib.InitWindow(width, height, title); }
+        finally { Directory.SetCurrentDirectory(cwd); }
+        return scratch;
+    }
+
+    public static void DeleteScratch(string scratch)
+    {
+        if (scratch.Length == 0) return;
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>A new file name in the data folder's screenshots folder, named by the wall clock.</summary>
     public static string NextInDataFolder(string dataDir)
     {

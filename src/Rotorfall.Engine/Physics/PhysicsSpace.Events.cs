@@ -30,21 +30,35 @@ public sealed partial class PhysicsSpace
         public int Snapshot;
     }
 
-    [InlineArray(4)]
-    private struct FourPoints
+    private struct ContactEntry
     {
-        private Vector3 _e0;
+        public Vector3 Point;
+        public float Impulse;
+        public ulong Key1, Key2;
+        public int Slot;
+
+        public readonly bool Before(in ContactEntry o) =>
+            Key1 != o.Key1 ? Key1 < o.Key1 : Key2 != o.Key2 ? Key2 < o.Key2 : Slot < o.Slot;
+    }
+
+    [InlineArray(4)]
+    private struct FourEntries
+    {
+        private ContactEntry _e0;
     }
 
     // A contact as seen from A (the lower id): the normal points from A to B, the velocity is B's relative to A's.
+    // A pair can touch through several Jitter contacts (a box on two triangles of a mesh); the one of the lowest shape
+    // ids leads and points are kept in shape-id order, so what is reported does not depend on hash-set order.
     private struct ContactSnapshot
     {
         public Vector3 NormalAB;
         public Vector3 VelocityBA;
-        public float Impulse;
         public float ImpactImpulse;
+        public bool HasLead;
+        public ulong LeadKey1, LeadKey2;
         public int Count;
-        public FourPoints Points;
+        public FourEntries Entries;
     }
 
     private readonly Dictionary<long, PairState> _triggerPairs = new();
@@ -145,8 +159,7 @@ public sealed partial class PhysicsSpace
             var tracked = !Unsafe.IsNullRef(ref state);
             if (!tracked && !WantsContacts(c1) && !WantsContacts(c2)) continue;
 
-            var first = !_foundContacts.TryGetValue(key, out var snapIndex);
-            if (first)
+            if (!_foundContacts.TryGetValue(key, out var snapIndex))
             {
                 snapIndex = _snapshots.Count;
                 _snapshots.Add(default);
@@ -155,37 +168,59 @@ public sealed partial class PhysicsSpace
                 var lowFirst = c1.Id < c2.Id;
                 Queue(key, lowFirst ? c1 : c2, lowFirst ? c2 : c1, tracked ? EventKind.Stay : EventKind.Enter, contact: true, snapIndex);
             }
-            AddToSnapshot(ref CollectionsMarshal.AsSpan(_snapshots)[snapIndex], ref cd, b1, arb.Body2, c1.Id < c2.Id, first);
+            AddToSnapshot(ref CollectionsMarshal.AsSpan(_snapshots)[snapIndex], ref cd, b1, arb.Body2, c1.Id < c2.Id);
         }
     }
 
-    private void AddToSnapshot(ref ContactSnapshot snap, ref ContactData cd, JRigidBody b1, JRigidBody b2, bool oneIsA, bool first)
+    private void AddToSnapshot(ref ContactSnapshot snap, ref ContactData cd, JRigidBody b1, JRigidBody b2, bool oneIsA)
     {
         var p1 = b1.Position.ToN();
         var p2 = b2.Position.ToN();
+        var k1 = cd.Key.Key1;
+        var k2 = cd.Key.Key2;
+        var lead = !snap.HasLead || k1 < snap.LeadKey1 || k1 == snap.LeadKey1 && k2 < snap.LeadKey2;
         for (var k = 0; k < 4; k++)
         {
             if ((cd.UsageMask & (1u << k)) == 0) continue;
             ref var c = ref ContactAt(ref cd, k);
-            if (first && snap.Count == 0)
+            var point = (p1 + c.RelativePosition1.ToN() + p2 + c.RelativePosition2.ToN()) * 0.5f;
+            if (lead)
             {
+                lead = false;
+                snap.HasLead = true;
+                snap.LeadKey1 = k1;
+                snap.LeadKey2 = k2;
                 var n = c.Normal.ToN();
                 snap.NormalAB = oneIsA ? n : -n;
-            }
-            snap.Impulse += c.Impulse;
-            if (snap.Count >= 4) continue;
-            var point = (p1 + c.RelativePosition1.ToN() + p2 + c.RelativePosition2.ToN()) * 0.5f;
-            if (snap.Count == 0)
-            {
                 var v = VelocityAt(b2, point) - VelocityAt(b1, point);
                 snap.VelocityBA = oneIsA ? v : -v;
                 // The solver's impulse is only known for the last substep; an impact's is mostly spent in the first.
-                var approach = -Vector3.Dot(v, c.Normal.ToN());
+                var approach = -Vector3.Dot(v, n);
                 var invMass = InverseMass(b1) + InverseMass(b2);
-                if (approach > 0f && invMass > 0f) snap.ImpactImpulse = MathF.Max(snap.ImpactImpulse, approach / invMass);
+                snap.ImpactImpulse = approach > 0f && invMass > 0f ? approach / invMass : 0f;
             }
-            snap.Points[snap.Count++] = point;
+            InsertEntry(ref snap, new ContactEntry { Point = point, Impulse = c.Impulse, Key1 = k1, Key2 = k2, Slot = k });
         }
+    }
+
+    private static void InsertEntry(ref ContactSnapshot snap, in ContactEntry e)
+    {
+        var at = snap.Count;
+        if (at == 4)
+        {
+            if (!e.Before(snap.Entries[3])) return;
+            at = 3;
+        }
+        else
+        {
+            snap.Count++;
+        }
+        while (at > 0 && e.Before(snap.Entries[at - 1]))
+        {
+            snap.Entries[at] = snap.Entries[at - 1];
+            at--;
+        }
+        snap.Entries[at] = e;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
@@ -380,9 +415,14 @@ public sealed partial class PhysicsSpace
         var normal = sideA ? -s.NormalAB : s.NormalAB;
         contact.Normal = normal;
         contact.RelativeVelocity = sideA ? s.VelocityBA : -s.VelocityBA;
-        contact.Impulse = normal * MathF.Max(s.Impulse * _substeps, s.ImpactImpulse);
+        var solver = 0f;
+        for (var k = 0; k < s.Count; k++)
+        {
+            solver += s.Entries[k].Impulse;
+            contact.SetPoint(k, new ContactPoint(s.Entries[k].Point, normal));
+        }
         contact.PointCount = s.Count;
-        for (var k = 0; k < s.Count; k++) contact.SetPoint(k, new ContactPoint(s.Points[k], normal));
+        contact.Impulse = normal * MathF.Max(solver * _substeps, s.ImpactImpulse);
     }
 
     private void TellContactSide(EventKind kind, Contact contact)

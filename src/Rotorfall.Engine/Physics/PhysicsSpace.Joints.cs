@@ -117,6 +117,7 @@ public sealed partial class PhysicsSpace
         _scratchArbiters.Clear();
         foreach (var arb in a.Contacts)
             if (arb.Body1 == b || arb.Body2 == b) _scratchArbiters.Add(arb);
+        SortByKey(_scratchArbiters);
         for (var i = 0; i < _scratchArbiters.Count; i++) _jitter!.Remove(_scratchArbiters[i]);
         _scratchArbiters.Clear();
     }

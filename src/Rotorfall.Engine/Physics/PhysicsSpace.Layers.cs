@@ -158,6 +158,7 @@ public sealed partial class PhysicsSpace
         if (body == null || _jitter == null) return;
         _scratchArbiters.Clear();
         foreach (var arb in body.Contacts) _scratchArbiters.Add(arb);
+        SortByKey(_scratchArbiters);
         for (var i = 0; i < _scratchArbiters.Count; i++)
         {
             var arb = _scratchArbiters[i];
@@ -169,6 +170,19 @@ public sealed partial class PhysicsSpace
         }
         _scratchArbiters.Clear();
     }
+
+    // Hash-set order differs from run to run; removals go in shape-id order so Jitter sees the same sequence.
+    private static void SortByKey(List<Arbiter> arbiters)
+    {
+        if (arbiters.Count > 1) arbiters.Sort(ArbiterOrder);
+    }
+
+    private static readonly Comparison<Arbiter> ArbiterOrder = static (x, y) =>
+    {
+        var a = x.Handle.Data.Key;
+        var b = y.Handle.Data.Key;
+        return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+    };
 
     /// <summary>Called by Jitter, possibly on worker threads: only reads.</summary>
     private sealed class LayerFilter(PhysicsSpace space) : IBroadPhaseFilter

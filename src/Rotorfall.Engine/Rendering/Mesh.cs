@@ -69,6 +69,15 @@ public sealed class Mesh
 
     public SubMesh GetSubMesh(int i) => _subMeshes.Length == 0 ? new SubMesh(0, _indices.Length) : _subMeshes[i];
 
+    /// <summary>
+    /// A coarser version drawn instead when the object covers less than <see cref="LowDetailBelow"/> of the view's
+    /// height (and so on down its own chain). Null: always this mesh.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
+    /// <summary>Share of the view's height (0..1) below which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailBelow { get; set; } = 0.08f;
+
     public int VertexCount => _vertices.Length;
     public int TriangleCount => _indices.Length / 3;
 

@@ -14,18 +14,21 @@ public sealed partial class ParticleEmitter
 
         if (_emitting)
         {
-            var before = _time;
-            _time += dt;
+            // Walk the frame through the cycle, so a cycle's end and the next one's start both emit.
             var duration = MathF.Max(1e-3f, Duration);
-            var end = MathF.Min(_time, duration);
-            EmitBursts(before, end);
-            EmitRate(before, end, dt);
-            if (_time >= duration)
+            var remaining = dt;
+            for (var guard = 0; remaining > 0 && _emitting && guard < 64; guard++)
             {
+                var step = MathF.Min(remaining, duration - _time);
+                EmitBursts(_time, _time + step);
+                EmitRate(step, remaining - step);
+                _time += step;
+                remaining -= step;
+                if (_time < duration - 1e-6f) continue;
                 if (Looping)
                 {
-                    _time -= duration * MathF.Floor(_time / duration);
-                    EmitBursts(-1f, _time);
+                    _time = 0;
+                    EmitBursts(-1f, 0f);
                 }
                 else _emitting = false;
             }
@@ -67,14 +70,14 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    private void EmitRate(float from, float to, float dt)
+    // Emits the particles owed for a span of the cycle; later ones in the frame start younger.
+    private void EmitRate(float span, float after)
     {
-        if (RateOverTime <= 0 || to <= from) return;
-        _rateCarry += RateOverTime * (to - from);
-        var n = (int)_rateCarry;
+        if (RateOverTime <= 0 || span <= 0) return;
+        _rateCarry += (double)RateOverTime * span;
+        var n = (int)(_rateCarry + 1e-6);
         _rateCarry -= n;
-        // Spread the frame's particles over its time so a slow frame does not emit them in one clump.
-        for (var k = 0; k < n; k++) Spawn(dt * (1f - (k + 0.5f) / n));
+        for (var k = 0; k < n; k++) Spawn(after + span * (1f - (k + 0.5f) / n));
     }
 
     private void EmitDistance()

@@ -12,7 +12,8 @@ public sealed partial class ParticleEmitter : Renderer
 {
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
-    private float _time, _rateCarry, _distanceCarry;
+    private float _time, _distanceCarry;
+    private double _rateCarry;
     private bool _playing, _emitting;
     private Vector3 _lastPosition;
     private uint _rng;

@@ -7,13 +7,27 @@ namespace Rotorfall.Engine.Rendering;
 public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> _cube = new(() => MeshBuilder.Box(1, 1, 1, "Cube"));
-    private static readonly Lazy<Mesh> _sphere = new(() => MeshBuilder.Sphere(0.5f, 24, 16, "Sphere"));
-    private static readonly Lazy<Mesh> _cylinder = new(() => MeshBuilder.Cylinder(0.5f, 2f, 24, "Cylinder"));
-    private static readonly Lazy<Mesh> _capsule = new(() => MeshBuilder.Capsule(0.5f, 2f, 16, 6, "Capsule"));
-    private static readonly Lazy<Mesh> _cone = new(() => MeshBuilder.Cone(0.5f, 1f, 24, "Cone"));
+    // Round shapes come with coarser versions for when they are small on screen.
+    private static readonly Lazy<Mesh> _sphere = new(() => Chain(
+        MeshBuilder.Sphere(0.5f, 24, 16, "Sphere"), MeshBuilder.Sphere(0.5f, 12, 8, "Sphere (low)"), MeshBuilder.Sphere(0.5f, 7, 5, "Sphere (lowest)")));
+    private static readonly Lazy<Mesh> _cylinder = new(() => Chain(
+        MeshBuilder.Cylinder(0.5f, 2f, 24, "Cylinder"), MeshBuilder.Cylinder(0.5f, 2f, 12, "Cylinder (low)"), MeshBuilder.Cylinder(0.5f, 2f, 7, "Cylinder (lowest)")));
+    private static readonly Lazy<Mesh> _capsule = new(() => Chain(
+        MeshBuilder.Capsule(0.5f, 2f, 16, 6, "Capsule"), MeshBuilder.Capsule(0.5f, 2f, 10, 3, "Capsule (low)"), MeshBuilder.Capsule(0.5f, 2f, 6, 2, "Capsule (lowest)")));
+    private static readonly Lazy<Mesh> _cone = new(() => Chain(
+        MeshBuilder.Cone(0.5f, 1f, 24, "Cone"), MeshBuilder.Cone(0.5f, 1f, 12, "Cone (low)"), MeshBuilder.Cone(0.5f, 1f, 7, "Cone (lowest)")));
     private static readonly Lazy<Mesh> _plane = new(() => MeshBuilder.Plane(10f, 10f, 10, "Plane"));
     private static readonly Lazy<Mesh> _quad = new(() => MeshBuilder.Quad(1f, 1f, "Quad"));
     private static readonly Lazy<Mesh> _disc = new(() => MeshBuilder.Disc(0.5f, 48, "Disc"));
+
+    private static Mesh Chain(Mesh full, Mesh low, Mesh lowest)
+    {
+        full.LowDetail = low;
+        full.LowDetailBelow = 0.12f;
+        low.LowDetail = lowest;
+        low.LowDetailBelow = 0.035f;
+        return full;
+    }
 
     /// <summary>1 × 1 × 1.</summary>
     public static Mesh Cube => _cube.Value;

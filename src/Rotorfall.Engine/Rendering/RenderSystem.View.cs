@@ -9,6 +9,7 @@ public sealed partial class RenderSystem
     private struct MeshItem
     {
         public MeshRenderer Renderer;
+        public Mesh Mesh;
         public Material Material;
         public int Sub;
     }
@@ -65,7 +66,10 @@ public sealed partial class RenderSystem
         view.RenderersVisible = 0;
         view.RenderersCulled = 0;
         frustum = new Frustum(view.ViewProjection);
+        _tanHalfFov = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
     }
+
+    private float _tanHalfFov;
 
     private void ChooseLights(Camera camera, RenderView view, in Frustum frustum)
     {
@@ -135,6 +139,7 @@ public sealed partial class RenderSystem
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) { view.RenderersCulled++; continue; }
             view.RenderersVisible++;
+            if (mesh.LowDetail != null) mesh = PickDetail(mesh, bounds, view);
             var subs = mesh.SubMeshCount;
             for (var s = 0; s < subs; s++)
             {
@@ -143,7 +148,7 @@ public sealed partial class RenderSystem
                 if (m.IsBlended)
                 {
                     Grow(ref _blend, ref _blendKeys, nBlend);
-                    _blend[nBlend] = new MeshItem { Renderer = r, Material = m, Sub = s };
+                    _blend[nBlend] = new MeshItem { Renderer = r, Mesh = mesh, Material = m, Sub = s };
                     // Far first: sort ascending on the negated distance.
                     _blendKeys[nBlend] = -Vector3.DistanceSquared(bounds.Center, view.Eye) - r.SortingOrder * 1e-3f;
                     nBlend++;
@@ -151,20 +156,38 @@ public sealed partial class RenderSystem
                 else
                 {
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
-                    _opaque[nOpaque] = new MeshItem { Renderer = r, Material = m, Sub = s };
-                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m);
+                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Material = m, Sub = s };
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
                 }
             }
         }
     }
 
-    // Groups by pipeline, then mesh; ties in the key only cost batching, never correctness (batches compare the real fields).
-    private static ulong OpaqueKey(Mesh mesh, int sub, Material m)
+    // Walks down a mesh's chain of coarser versions while the object is small in this view.
+    private Mesh PickDetail(Mesh mesh, in Aabb bounds, RenderView view)
     {
-        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0xFFFF;
-        var pipe = ((ulong)m.Shader << 17) | ((m.DoubleSided ? 1UL : 0UL) << 16) | tex;
-        return (pipe << 40) | (((ulong)(uint)mesh.Id & 0xFFFFFFF) << 8) | (uint)(sub & 0xFF);
+        var cam = view.Camera!;
+        var radius = bounds.Extents.Length();
+        float share;
+        if (cam.Orthographic) share = radius / MathF.Max(1e-4f, cam.OrthographicSize);
+        else
+        {
+            var depth = MathF.Max(cam.NearClip, Vector3.Dot(bounds.Center - view.Eye, view.Forward));
+            share = radius / (depth * _tanHalfFov);
+        }
+        while (mesh.LowDetail != null && share < mesh.LowDetailBelow) mesh = mesh.LowDetail;
+        return mesh;
+    }
+
+    // Groups by pipeline, then mesh, then near to far inside a batch (so hidden pixels fail the depth test early).
+    // Ties in the key only cost batching, never correctness: batches compare the real fields.
+    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, float distanceSquared)
+    {
+        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x3FF;
+        var pipe = ((ulong)m.Shader << 11) | ((m.DoubleSided ? 1UL : 0UL) << 10) | tex;
+        var depth = (ulong)Math.Min(0xFFFF, (int)MathF.Sqrt(distanceSquared) * 16);
+        return (pipe << 50) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
     }
 
     private void WriteOpaque(RenderView view, int n)
@@ -177,7 +200,7 @@ public sealed partial class RenderSystem
         for (var i = 0; i < n; i++)
         {
             ref var it = ref _opaque[i];
-            var mesh = it.Renderer.Mesh!;
+            var mesh = it.Mesh;
             var tex = it.Material.MainTexture;
             if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex || batch.DoubleSided != it.Material.DoubleSided)
             {
@@ -204,7 +227,7 @@ public sealed partial class RenderSystem
             WriteInstance(view, it.Renderer, it.Material);
             view.Blended.Add(new MeshBatch
             {
-                Mesh = it.Renderer.Mesh!, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture,
+                Mesh = it.Mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture,
                 DoubleSided = it.Material.DoubleSided, First = first, Count = 1,
             });
         }

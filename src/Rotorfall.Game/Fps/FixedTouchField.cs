@@ -18,8 +18,19 @@ public sealed class FixedTouchField : Component
     public int PointerId;
     public bool Pressed;
 
-    /// <summary>Captured-mouse movement added to the drag this frame (the desktop scheme sets it).</summary>
-    public bool mouseLook;
+    private bool _mouseLook;
+    private bool _settleMouse;
+
+    /// <summary>Captured-mouse movement is added to the drag (the desktop scheme sets it).</summary>
+    public bool mouseLook
+    {
+        get => _mouseLook;
+        set
+        {
+            if (value && !_mouseLook) _settleMouse = true;
+            _mouseLook = value;
+        }
+    }
 
     protected override void OnPointerDown(PointerEvent e)
     {
@@ -41,8 +52,24 @@ public sealed class FixedTouchField : Component
             TouchDist = now - PointerOld;
             PointerOld = now;
         }
-        // A captured mouse turns the look exactly as a drag of the same pixels does.
-        if (mouseLook) TouchDist += World.Input.MouseDelta;
+        // A captured mouse turns the look exactly as a drag of the same pixels does. Its first movement after the
+        // capture is the jump to wherever the cursor was, not a hand's move, and is left out.
+        if (!_mouseLook) return;
+        var input = World.Input;
+        if (_settleMouse)
+        {
+            if (HasMouseMove(input)) _settleMouse = false;
+            return;
+        }
+        TouchDist += input.MouseDelta;
+    }
+
+    private static bool HasMouseMove(Rotorfall.Engine.Input.InputState input)
+    {
+        var events = input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind == Rotorfall.Engine.Input.InputEventKind.MouseMove) return true;
+        return false;
     }
 
     private bool TryPointerPosition(out Vector2 position)

@@ -52,7 +52,7 @@ public class GameSceneTests
         Assert.False(gm.resumePanel!.ActiveSelf);
 
         Run(world, 3f);
-        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount, world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[gm.TemplateIndex]), world.CountWithTag(Tags.Enemy));
         Assert.True(gm.started);
         Assert.Equal(SceneNames.Game, world.ActiveSceneName);
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);

@@ -78,7 +78,7 @@ public class TowerLevelTests
         Assert.Equal(0, world.CountWithTag(Tags.Enemy));
 
         for (var i = 0; i < 130; i++) world.RunFrame(1f / 60);
-        Assert.Equal(TowerPlans.All[level].FigureCount, world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.All[level].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[level]), world.CountWithTag(Tags.Enemy));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Tests.Physics;
 
@@ -63,5 +64,48 @@ public class JointTests
         world.CreateObject("Loose").AddComponent<SwingTwistJoint>();
         world.Run(3);
         Assert.Single(log.Lines, l => l.Message.Contains("needs a Rigidbody"));
+    }
+}
+
+public class RagdollChainTests
+{
+    [Fact]
+    public void A_nested_chain_held_kinematic_then_released_falls_and_stays_jointed()
+    {
+        var world = PhysicsScene.NewWorld();
+        world.Floor();
+        // Pelvis → spine → head, each bone a child of the one before, 0.5 m apart, as a rig's bones are.
+        var bones = new List<SceneObject>();
+        SceneObject? parent = null;
+        for (var i = 0; i < 3; i++)
+        {
+            var bone = parent == null ? world.CreateObject("Bone0", new Vector3(0, 2, 0)) : parent.AddChild($"Bone{i}");
+            if (parent != null) bone.LocalPosition = new Vector3(0, 0.5f, 0);
+            bone.AddComponent<CapsuleCollider>(c => { c.Radius = 0.12f; c.Height = 0.45f; c.Center = new Vector3(0, 0.25f, 0); });
+            var body = bone.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            if (parent != null)
+            {
+                var up = parent.GetComponent<Rigidbody>();
+                bone.AddComponent<SwingTwistJoint>(j => { j.ConnectedBody = up; j.Axis = Vector3.UnitY; j.SwingLimit = 40f; });
+            }
+            bones.Add(bone);
+            parent = bone;
+        }
+        world.RunSeconds(0.5f);
+        Assert.Equal(2f, bones[0].Position.Y, 3);
+
+        foreach (var b in bones) b.GetComponent<Rigidbody>()!.IsKinematic = false;
+        bones[2].GetComponent<Rigidbody>()!.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        world.RunSeconds(3f);
+
+        Assert.All(bones, b => Assert.InRange(b.Position.Y, 0f, 0.4f));
+        for (var i = 1; i < bones.Count; i++)
+        {
+            // Each bone's pivot (its origin) sits on its parent's tip.
+            var tip = bones[i - 1].TransformPoint(new Vector3(0, 0.5f, 0));
+            Assert.True(Vector3.Distance(tip, bones[i].Position) < 0.05f, $"bone {i} came loose: {Vector3.Distance(tip, bones[i].Position)}");
+            var body = bones[i].GetComponent<Rigidbody>()!;
+            Assert.True(Vector3.Distance(body.WorldCenterOfMass, bones[i].TransformPoint(body.CenterOfMass)) < 1e-3f);
+        }
     }
 }

@@ -17,7 +17,7 @@ public class DesktopControlsTests
         public readonly Rotorfall.Game.Tower.GameManager Level;
         public readonly SceneObject ResumePanel;
 
-        public Rig()
+        public Rig(bool mouseSeen = true)
         {
             var world = W.World;
             var canvas = world.CreateObject("Hud");
@@ -32,7 +32,7 @@ public class DesktopControlsTests
             var panel = ResumePanel;
             Level = world.CreateObject("GameManager").AddComponent<Rotorfall.Game.Tower.GameManager>(g => g.resumePanel = panel);
             Controls = world.CreateObject("Player").AddComponent<FpsDesktopControls>();
-            Push(InputEvent.MouseMove(640, 360));
+            if (mouseSeen) Push(InputEvent.MouseMove(640, 360));
             W.Step();
         }
 
@@ -49,6 +49,18 @@ public class DesktopControlsTests
         Assert.Equal(new Vector2(25, 8), r.Field.TouchDist);
         r.W.Step();
         Assert.Equal(Vector2.Zero, r.Field.TouchDist);
+    }
+
+    [Fact]
+    public void The_first_sight_of_the_mouse_is_no_turn()
+    {
+        var r = new Rig(mouseSeen: false);
+        r.Push(InputEvent.MouseMove(1100, 90)); // from "nowhere" to the cursor's spot
+        r.W.Step();
+        Assert.Equal(Vector2.Zero, r.Field.TouchDist);
+        r.Push(InputEvent.MouseMove(1110, 90));
+        r.W.Step();
+        Assert.Equal(new Vector2(10, 0), r.Field.TouchDist);
     }
 
     [Fact]

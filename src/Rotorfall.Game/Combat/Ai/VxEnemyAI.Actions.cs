@@ -166,11 +166,14 @@ public sealed partial class VxEnemyAI
     /// <summary>Root motion drives the agent: the animation's travel over the frame becomes its velocity.</summary>
     protected override void OnAfterAnimation()
     {
-        if (!useRootmotion || !agent.Exists() || !enemyAnimator.Exists() || dead) return;
-        var dt = Clock.DeltaTime;
+        if (!useRootmotion || !enemyAnimator.Exists() || dead) return;
+        TakeRootMotion(enemyAnimator.DeltaPosition, Clock.DeltaTime);
+    }
+
+    internal void TakeRootMotion(Vector3 delta, float dt)
+    {
         // Paused: no travel to turn into a speed.
-        if (dt <= 0) return;
-        var delta = enemyAnimator.DeltaPosition;
+        if (!agent.Exists() || dt <= 0) return;
         agent.Velocity = new Vector3(delta.X, 0, delta.Z) / dt;
     }
 

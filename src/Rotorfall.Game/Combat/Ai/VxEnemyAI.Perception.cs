@@ -199,7 +199,7 @@ public sealed partial class VxEnemyAI
 
     private void SightRay(Vector3 dir)
     {
-        if (!World.Physics.Raycast(actualSensorPos, dir, out var hit, awarnessDistance, SightLayers.Mask)) return;
+        if (!World.Physics.Raycast(actualSensorPos, dir, out var hit, awarnessDistance, SightLayers.Mask, QueryTriggers.Ignore)) return;
         var other = hit.Collider!.Object;
         if (friendlyAI)
         {

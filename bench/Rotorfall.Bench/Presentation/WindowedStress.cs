@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Rotorfall.Desktop.Rendering;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Bench.Presentation;
+
+/// <summary>
+/// Frames per second of the stress scene in a real window: <c>dotnet run -c Release --project bench/Rotorfall.Bench --
+/// present-window [width height seconds screenshot.png]</c> (1280 × 720, 10 s by default). Under Xvfb this measures
+/// the software renderer. No vsync and no multisampling, so the figure is what the machine can draw.
+/// </summary>
+public static class WindowedStress
+{
+    public static int Run(string[] args)
+    {
+        var w = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1280;
+        var h = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 720;
+        var seconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 10;
+        var shot = args.Length > 4 ? args[4] : null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(w, h, "Rotorfall presentation stress");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window (is there a display?)."); return 1; }
+        var log = new Log(new ConsoleLogSink());
+        var world = new World(new WorldOptions { Seed = 1, Log = log, ScreenWidth = w, ScreenHeight = h, Headless = false });
+        using (world.BeginBuild()) PresentationStress.Build(world);
+        var renderer = new WorldRenderer(world);
+
+        // Warm up: fill the particle pools, upload meshes and textures, lay out the text.
+        for (var i = 0; i < 90; i++) Frame(world, renderer, out _, out _, out _);
+
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        double update = 0, draw = 0, present = 0, views = 0, screen = 0;
+        var times = new List<double>();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            Frame(world, renderer, out var u, out var d, out var p);
+            update += u; draw += d; present += p;
+            views += renderer.LastViewsMs;
+            screen += renderer.LastScreenMs;
+            times.Add(clock.Elapsed.TotalMilliseconds - start);
+            frames++;
+        }
+        var elapsed = clock.Elapsed.TotalSeconds;
+        times.Sort();
+        var view = new Engine.Rendering.RenderView();
+        world.Rendering.BuildView(world.Rendering.MainCamera!, view);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{w}x{h}: {frames / elapsed:0.0} frames per second over {elapsed:0.0} s ({frames} frames); median frame {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"per frame: world {update / frames:0.00} ms, draw calls {draw / frames:0.00} ms (3D views {views / frames:0.00}, screen controls {screen / frames:0.00}), present (software rasterising) {present / frames:0.00} ms"));
+        Console.WriteLine($"scene: {world.Rendering.MeshRenderers.Count} mesh renderers in {renderer.LastBatches} batches ({renderer.LastInstances} drawn, {renderer.LastVertices} vertices, {renderer.LastCulled} culled), " +
+            $"{view.LightCount} point lights, {view.QuadCount} particles and rectangles, {world.Screen.Entries.Count} screen controls");
+        if (shot != null)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(img, shot);
+            Raylib.UnloadImage(img);
+            Raylib.EndDrawing();
+        }
+        renderer.Unload();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Frame(World world, WorldRenderer renderer, out double update, out double draw, out double present)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        world.RunFrame(1 / 60f);
+        var t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        var t2 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        update = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        draw = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        present = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Rotorfall.Content.Tower;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Content.Combat;
+
+/// <summary>
+/// Puts soldiers on a tower's floors next to the figures. Each floor gets a few (more, and better armed, on later
+/// levels; a pod guards the roof from the fourth level on), released with the floor's figures, patrolling a route
+/// round the core. They look for the player on the helicopter: the floor's walls and cover are put on the layer
+/// that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
+/// first-person shots reach them through a "Target" hit box (<see cref="TargetHitRelay"/>).
+/// </summary>
+public static class TowerSoldiers
+{
+    public const float RouteRadius = 4.1f;
+    public const int RoutePoints = 8;
+
+    /// <summary>Called by the tower builder once the floors stand.</summary>
+    public static void Populate(SceneObject tower, TowerPlan plan)
+    {
+        ArmPlayer(tower.World);
+        for (var i = 0; i < plan.Floors.Count; i++)
+        {
+            var floor = tower.FindChild($"Floor{i + 1}");
+            var enemies = floor?.FindChild("Enemies");
+            if (floor == null || enemies == null) continue;
+            BlockSight(floor);
+            Garrison(floor, enemies, plan, plan.Floors[i]);
+        }
+    }
+
+    /// <summary>The soldiers and pods a tower gets, all tagged "Enemy" until they die.</summary>
+    public static int EnemiesIn(TowerPlan plan)
+    {
+        var n = plan.Level >= 3 ? 1 : 0;
+        for (var i = 0; i < plan.Floors.Count; i++) n += SoldiersOn(plan.Level, i);
+        return n;
+    }
+
+    /// <summary>How many soldiers a floor of a level holds.</summary>
+    public static int SoldiersOn(int level, int floorIndex) => 1 + (level >= 3 ? 1 : 0) + (level >= 7 && floorIndex % 2 == 0 ? 1 : 0);
+
+    /// <summary>The weapon of the <paramref name="n"/>-th soldier of a level: rifles and pistols first, heavier arms later.</summary>
+    public static WT WeaponFor(int level, int n)
+    {
+        WT[] mix = level switch
+        {
+            0 => [WT.Rifle, WT.Pistol],
+            1 => [WT.Rifle, WT.Pistol, WT.Rifle],
+            2 => [WT.Rifle, WT.Minigun, WT.Pistol],
+            3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
+            _ => [WT.Rifle, WT.Laser, WT.RocketLauncher, WT.Minigun, WT.Pistol],
+        };
+        return mix[n % mix.Length];
+    }
+
+    private static void BlockSight(SceneObject floor)
+    {
+        foreach (var child in floor.Children)
+        {
+            var c = child.GetComponent<Collider>() ?? child.GetComponentInChildren<Collider>(includeInactive: true);
+            if (c == null || c.IsTrigger || child.Name == "Enemies" || child.CompareTag(CombatTags.Target)) continue;
+            if (child.Layer == 0) child.Layer = SightLayers.Environment;
+            foreach (var part in child.Children)
+                if (part.Layer == 0 && part.GetComponent<Collider>() != null) part.Layer = SightLayers.Environment;
+        }
+    }
+
+    private static void Garrison(SceneObject floor, SceneObject enemies, TowerPlan plan, FloorPlan floorPlan)
+    {
+        var world = floor.World;
+        var count = SoldiersOn(plan.Level, floorPlan.Index);
+        var start = (plan.Level * 3 + floorPlan.Index * 5) % RoutePoints;
+        var soldiersBefore = 0;
+        for (var f = 0; f < floorPlan.Index; f++) soldiersBefore += SoldiersOn(plan.Level, f);
+
+        var points = new SceneObject[RoutePoints];
+        for (var p = 0; p < RoutePoints; p++)
+        {
+            var a = p * MathF.Tau / RoutePoints + MathF.PI / RoutePoints;
+            points[p] = floor.AddChild("Waypoint" + p);
+            points[p].LocalPosition = new Vector3(MathF.Cos(a) * RouteRadius, 0, MathF.Sin(a) * RouteRadius);
+        }
+
+        for (var s = 0; s < count; s++)
+        {
+            var first = Clear((start + s * (RoutePoints / count)) % RoutePoints, points, floorPlan);
+            var route = floor.AddChild($"Route{s + 1}").AddComponent<VxWaypointsRoute>(r => r.timeToWait = 2.5f);
+            for (var k = 0; k < 3; k++) route.waypoints.Add(points[(first + k) % RoutePoints]);
+            var at = points[first].Position;
+            var facing = MathUtil.LookRotation(new Vector3(-at.X, 0, -at.Z) + new Vector3(at.Z, 0, -at.X));
+            var weapon = WeaponFor(plan.Level, soldiersBefore + s);
+            var soldier = world.Spawn(Soldiers.For(weapon), at, facing, enemies);
+            if (soldier != null) Arm(soldier, route, floor, pingPong: s % 2 == 1);
+        }
+
+        if (floorPlan.IsRoof && plan.Level >= 3)
+        {
+            var at = points[(start + 4) % RoutePoints].Position;
+            var pod = world.Spawn(Pod.Template, at, Quaternion.Identity, enemies);
+            var route = floor.AddChild("PodRoute").AddComponent<VxWaypointsRoute>(r => r.timeToWait = 1.5f);
+            for (var k = 0; k < RoutePoints; k += 2) route.waypoints.Add(points[(start + 4 + k) % RoutePoints]);
+            if (pod != null) Arm(pod, route, floor, pingPong: false);
+        }
+    }
+
+    // A route point that does not sit on a figure.
+    private static int Clear(int index, SceneObject[] points, FloorPlan plan)
+    {
+        for (var tries = 0; tries < RoutePoints; tries++)
+        {
+            var i = (index + tries) % RoutePoints;
+            var local = points[i].LocalPosition;
+            var free = true;
+            foreach (var f in plan.Figures)
+                if (Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), new Vector2(local.X, local.Z)) < 1.2f) free = false;
+            if (free) return i;
+        }
+        return index;
+    }
+
+    /// <summary>Tunes a spawned soldier for the tower: it has to reach the player across the gap to the helicopter.</summary>
+    private static void Arm(SceneObject soldier, VxWaypointsRoute route, SceneObject floor, bool pingPong)
+    {
+        var ai = soldier.GetComponent<VxEnemyAI>();
+        if (ai == null) return;
+        ai.waypointRoute = route;
+        ai.waypointPingPong = pingPong;
+        ai.awarnessDistance = 32f;
+        ai.aimingDistance = 19f;
+        ai.attackDistance = 14f;
+        ai.lookAngle = 160f;
+        ai.attackAngle = 35f;
+        // The pool lies on this floor, not at the foot of the tower.
+        ai.deathVFXHeightOffset = floor.Position.Y + 0.02f;
+        var agent = soldier.GetComponent<NavigationAgent>();
+        if (agent != null) agent.DestinationRange = 40f;
+        HitBox(soldier);
+    }
+
+    private static void HitBox(SceneObject soldier)
+    {
+        var box = soldier.AddChild("HitBox");
+        box.Tag = CombatTags.Target;
+        box.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.95f, 0); c.Height = 1.9f; c.Radius = 0.42f; });
+        box.AddComponent<TargetEnemy>(t => t.Enabled = false);
+        box.AddComponent<TargetHitRelay>();
+    }
+
+    /// <summary>The player's rig becomes something the soldiers can see, hit and tell alive: a body on the player layer.</summary>
+    public static void ArmPlayer(World world)
+    {
+        var player = world.FindWithTag(CombatTags.Player);
+        if (player == null) return;
+        if (player.Layer == 0) player.Layer = SightLayers.PlayerCharacter;
+        // Slim, so the player's own shots leave it at once; tall enough for the soldiers' eye-to-eye sight line.
+        if (player.GetComponent<Collider>() == null)
+            player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.25f; });
+        if (player.GetComponent<VxTopDownCharInventory>() == null) player.AddComponent<VxTopDownCharInventory>();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.Fps;
+
+namespace Rotorfall.Content.Fps;
+
+/// <summary>Bullet impacts per surface: a burst that fits the material and one of its sounds.</summary>
+public static class Impacts
+{
+    public static Template Metal { get; } = new("MetalImpact", root => Build(root, FpsTags.Metal));
+    public static Template Dirt { get; } = new("DirtImpact", root => Build(root, FpsTags.Dirt));
+    public static Template Concrete { get; } = new("ConcreteImpact", root => Build(root, FpsTags.Concrete));
+    public static Template Blood { get; } = new("BloodImpact", root => Build(root, FpsTags.Blood));
+
+    private static void Build(SceneObject root, string surface)
+    {
+        // The impact's forward points out of the surface.
+        switch (surface)
+        {
+            case FpsTags.Metal:
+                Fx.Burst(root, Fx.Additive, 14, p => { Fx.Sparks(p, new Color(1f, 0.8f, 0.4f), 7f); p.ShapeAngle = 45f; });
+                var glint = root.AddChild("Glint");
+                Fx.PointLight(glint, new Color(1f, 0.8f, 0.5f), 1.5f, 2.5f, on: true);
+                glint.AddComponent<VxLightAnimator>(a => { a.initialFactor = 1.5f; a.EndFactor = 0f; a.Timer = 20f; a.Animate = true; });
+                break;
+            case FpsTags.Dirt:
+                Fx.Burst(root, Fx.Smoke, 10, p => Dust(p, new Color(0.42f, 0.33f, 0.22f, 0.85f), 2.5f, 0.25f));
+                Fx.Burst(root.AddChild("Clods"), Fx.Smoke, 8, p => Debris(p, new Color(0.3f, 0.22f, 0.14f)));
+                break;
+            case FpsTags.Concrete:
+                Fx.Burst(root, Fx.Smoke, 10, p => Dust(p, new Color(0.7f, 0.68f, 0.64f, 0.8f), 2f, 0.22f));
+                Fx.Burst(root.AddChild("Chips"), Fx.Smoke, 6, p => Debris(p, new Color(0.55f, 0.53f, 0.5f)));
+                break;
+            default:
+                Fx.Burst(root, Fx.Smoke, 16, p => Dust(p, new Color(0.55f, 0.02f, 0.02f, 0.95f), 1.8f, 0.12f));
+                break;
+        }
+        var audio = root.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.Volume = 0.7f; a.MaxDistance = 40f; });
+        root.AddComponent<ImpactScript>(i =>
+        {
+            i.despawnTimer = 2f;
+            i.impactSounds.AddRange(FpsSounds.ImpactsFor(surface));
+            i.audioSource = audio;
+        });
+    }
+
+    private static void Dust(ParticleEmitter p, Color color, float speed, float size)
+    {
+        p.StartLifetime = new FloatRange(0.3f, 0.7f);
+        p.StartSpeed = new FloatRange(speed * 0.3f, speed);
+        p.StartSize = new FloatRange(size * 0.5f, size);
+        p.SizeOverLifetime = new Vector2(1f, 2.5f);
+        p.StartColor = color;
+        p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        p.Drag = 0.8f;
+        p.GravityModifier = 0.2f;
+        p.ShapeAngle = 30f;
+    }
+
+    private static void Debris(ParticleEmitter p, Color color)
+    {
+        p.StartLifetime = new FloatRange(0.4f, 0.8f);
+        p.StartSpeed = new FloatRange(2f, 4f);
+        p.StartSize = new FloatRange(0.015f, 0.035f);
+        p.StartColor = color;
+        p.GravityModifier = 1.5f;
+        p.ShapeAngle = 35f;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Rotorfall.Engine.Automation;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Content.Tests.Combat;
+
+public class SoldierReplayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-soldiers-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink _log = new();
+
+    public SoldierReplayTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    [Fact]
+    public void The_soldiers_of_level_1_take_all_ten_lives_and_the_level_is_lost()
+    {
+        var replay = Path.Combine(Here(), "SoldiersTakeAllLives.replay");
+        var dump = Path.Combine(_dir, "state.json");
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", _dir, "--dump-state", dump]);
+        Assert.True(parse.Ok, parse.Error);
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), _dir));
+
+        var root = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        Assert.Equal(SceneNames.GameOver, root.GetProperty("scene").GetString());
+        var store = root.GetProperty("store");
+        // A loss stores nothing: the level stays where it was, and nobody was killed.
+        Assert.False(store.TryGetProperty(StoreKeys.Level, out var level) && level.GetInt32() != 0);
+        Assert.False(store.TryGetProperty(StoreKeys.Coins, out var coins) && coins.GetInt32() != 0);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
