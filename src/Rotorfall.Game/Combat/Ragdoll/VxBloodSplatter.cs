@@ -49,6 +49,10 @@ public sealed class VxBloodSplatter : Component
     public void Splat()
     {
         if (!rayDir.Exists() || !particles.Exists()) return;
+        // An emitter on this very object carries the markers with it: it is put back after each drop.
+        var own = particles.Object == Object;
+        var home = Position;
+        var homeRotation = Rotation;
         for (var i = 0; i < splatNumber; i++)
         {
             RandomRotation();
@@ -62,7 +66,8 @@ public sealed class VxBloodSplatter : Component
             // The drop is born where the emitter stands: just off the surface, a little above it.
             system.Position = rest + Vector3.UnitY * World.Random.Range(0.01f, 0.03f);
             particles.Emit(1);
-            system.Position = rest;
+            if (own) Object.SetWorldPose(home, homeRotation);
+            else system.Position = rest;
         }
     }
 }

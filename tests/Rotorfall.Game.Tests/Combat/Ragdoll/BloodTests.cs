@@ -11,23 +11,25 @@ namespace Rotorfall.Game.Tests.Combat.Ragdoll;
 /// <summary>Blood drops behind a hit character, never on characters; decals dropped once below an effect.</summary>
 public class BloodTests
 {
-    private static (ArmsFixture F, VxBloodSplatter Splat, ParticleEmitter Drops) Splatter(string floorTag)
+    private static (ArmsFixture F, VxBloodSplatter Splat, ParticleEmitter Drops) Splatter(string floorTag, bool emitterOnChild = true)
     {
         var f = new ArmsFixture();
         var floor = f.Floor();
         floor.Tag = floorTag;
         floor.Layer = 0;
         var emitter = f.World.CreateObject("Splat", Vector3.Zero);
-        var drops = emitter.AddChild("Drops").AddComponent<ParticleEmitter>(p => { p.PlayOnEnable = false; p.RateOverTime = 0; p.StartLifetime = 20f; p.StartSpeed = 0f; });
+        var drops = (emitterOnChild ? emitter.AddChild("Drops") : emitter).AddComponent<ParticleEmitter>(p => { p.PlayOnEnable = false; p.RateOverTime = 0; p.StartLifetime = 20f; p.StartSpeed = 0f; });
         var splat = emitter.AddComponent<VxBloodSplatter>(s => s.directionRandom = 0.2f);
         f.Frames(1);
         return (f, splat, drops);
     }
 
-    [Fact]
-    public void A_splat_leaves_one_drop_per_ray_on_the_floor()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the emitter on the splatter's own object
+    public void A_splat_leaves_one_drop_per_ray_on_the_floor(bool emitterOnChild)
     {
-        var (_, splat, drops) = Splatter(SceneObject.Untagged);
+        var (_, splat, drops) = Splatter(SceneObject.Untagged, emitterOnChild);
         Assert.Equal(0, drops.ParticleCount);
         splat.Splat();
         Assert.Equal(5, drops.ParticleCount);
