@@ -67,11 +67,13 @@ public static class ArmsEffects
         root.AddComponent<VxBullet>(b =>
         {
             b.isGrenade = true;
+            // Thrown by physics: the throw's force grows with this speed.
+            b.UsePhysicsToTranslate = true;
             b.explodeTimer = 2.5f;
             b.Damage = 70;
             b.DamageRadius = 4f;
             b.RadialForce = 700f;
-            b.BulletSpeed = 1f;
+            b.BulletSpeed = 60f;
             b.DefaultImpactFX = Blast;
             b.DefaultImpactDecal = Scorch;
         });
