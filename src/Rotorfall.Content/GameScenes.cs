@@ -21,6 +21,7 @@ public static class GameScenes
         scenes.Add(Game.Tower.SceneNames.GameOver, ResultScenes.BuildOver);
 
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
+        scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
         scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
         scenes.Add(PresentationDemo.Scene);

@@ -15,12 +15,12 @@ public static class Explosions
     private static void Build(SceneObject root, float scale)
     {
         // The effect's forward is the ground's normal: the blast rises along it.
-        Fx.Burst(root, Fx.Additive, 40, p =>
+        Fx.Burst(root, Fx.Additive, 60, p =>
         {
-            p.StartLifetime = new FloatRange(0.25f, 0.6f);
-            p.StartSpeed = new FloatRange(2f * scale, 7f * scale);
-            p.StartSize = new FloatRange(0.8f * scale, 1.8f * scale);
-            p.SizeOverLifetime = new Vector2(0.6f, 1.8f);
+            p.StartLifetime = new FloatRange(0.35f, 0.8f);
+            p.StartSpeed = new FloatRange(1.5f * scale, 6f * scale);
+            p.StartSize = new FloatRange(1.6f * scale, 3.2f * scale);
+            p.SizeOverLifetime = new Vector2(0.7f, 1.6f);
             p.StartColor = new Color(1f, 0.75f, 0.3f);
             p.StartColorAlt = new Color(1f, 0.4f, 0.1f);
             p.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.5f, new Color(1f, 0.5f, 0.2f, 0.8f)), (1f, new Color(0.3f, 0.1f, 0.05f, 0f)));
@@ -28,11 +28,11 @@ public static class Explosions
             p.Shape = ParticleShape.Hemisphere;
             p.ShapeRadius = 0.6f * scale;
         });
-        Fx.Burst(root.AddChild("Smoke"), Fx.Smoke, 30, p =>
+        Fx.Burst(root.AddChild("Smoke"), Fx.Smoke, 36, p =>
         {
-            p.StartLifetime = new FloatRange(1.5f, 3f);
+            p.StartLifetime = new FloatRange(1.8f, 3.5f);
             p.StartSpeed = new FloatRange(1f * scale, 3.5f * scale);
-            p.StartSize = new FloatRange(1.2f * scale, 2.2f * scale);
+            p.StartSize = new FloatRange(1.8f * scale, 3.2f * scale);
             p.SizeOverLifetime = new Vector2(0.8f, 2.5f);
             p.StartColor = new Color(0.18f, 0.17f, 0.16f, 0.85f);
             p.StartColorAlt = new Color(0.35f, 0.33f, 0.3f, 0.75f);

@@ -16,6 +16,7 @@ internal sealed class HudBuilder
     public required Label TotalAmmo { get; init; }
     public required Label TimeScale { get; init; }
     public required SceneObject ScopeOverlay { get; init; }
+    public required SceneObject Crosshair { get; init; }
 
     private static readonly Color HudWhite = new(1f, 1f, 1f, 0.92f);
 
@@ -58,7 +59,7 @@ internal sealed class HudBuilder
         scope.SetActive(false);
         return new HudBuilder
         {
-            LookArea = field, FireButton = button, WeaponName = name, Ammo = ammo, TotalAmmo = total, TimeScale = scale, ScopeOverlay = scope,
+            LookArea = field, FireButton = button, Crosshair = cross, WeaponName = name, Ammo = ammo, TotalAmmo = total, TimeScale = scale, ScopeOverlay = scope,
         };
     }
 

@@ -14,7 +14,7 @@ public static class Projectiles
     private static readonly Lazy<Material> _lit = new(() => new Material(ShaderKind.Lit, Color.White, "ProjectileLit"));
     private static readonly Lazy<Material> _tracer = new(() => new Material(ShaderKind.Additive, new Color(1f, 0.8f, 0.45f), "Tracer"));
 
-    private static readonly Lazy<Mesh> _bulletMesh = new(() => new ModelKit().Box(Vector3.Zero, new Vector3(0.02f, 0.02f, 0.5f), Color.White).Build("Tracer"));
+    private static readonly Lazy<Mesh> _bulletMesh = new(() => new ModelKit().Box(new Vector3(0, 0, -0.2f), new Vector3(0.012f, 0.012f, 0.4f), Color.White).Build("Tracer"));
     private static readonly Lazy<Mesh> _casingMesh = new(() => new ModelKit()
         .Tube(Vector3.Zero, 0.0055f, 0.035f, Palette.Brass).Tube(new Vector3(0, 0, -0.018f), 0.0062f, 0.003f, Palette.Brass).Build("Casing"));
     private static readonly Lazy<Mesh> _shellMesh = new(() => new ModelKit()
@@ -46,7 +46,13 @@ public static class Projectiles
         root.Layer = FpsPhysics.ProjectileLayer;
         root.AddComponent<Rigidbody>(b => { b.Mass = 0.01f; b.ContinuousCollision = true; b.UseGravity = false; b.Drag = 0f; });
         root.AddComponent<SphereCollider>(c => c.Radius = 0.02f);
-        if (tracer) root.AddComponent<MeshRenderer>(r => { r.Mesh = _bulletMesh.Value; r.SharedMaterial = _tracer.Value; r.CastShadows = false; });
+        if (tracer)
+        {
+            var streak = root.AddChild("Tracer");
+            streak.Layer = FpsPhysics.ProjectileLayer;
+            streak.AddComponent<MeshRenderer>(r => { r.Mesh = _bulletMesh.Value; r.SharedMaterial = _tracer.Value; r.CastShadows = false; });
+            streak.AddComponent<BulletTracer>();
+        }
         root.AddComponent<BulletScript>(b =>
         {
             b.destroyAfter = 3f;

@@ -16,7 +16,7 @@ internal static class RigBuilder
 {
     public const float EyeHeight = 1.6f;
     /// <summary>Where the weapon rests relative to the eye.</summary>
-    public static readonly Vector3 HipPosition = new(0.19f, -0.21f, 0.46f);
+    public static readonly Vector3 HipPosition = new(0.2f, -0.22f, 0.5f);
 
     public static SceneObject Build(SceneObject parent, string name, WeaponKind kind)
     {
@@ -43,7 +43,7 @@ internal static class RigBuilder
         var weaponCamObj = arms.AddChild("WeaponCamera");
         weaponCamObj.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 50f; c.NearClip = 0.01f; c.FarClip = 5f; c.Depth = 1f;
+            c.FieldOfView = 55f; c.NearClip = 0.01f; c.FarClip = 5f; c.Depth = 1f;
             c.CullingMask = FpsLayers.FirstPersonMask; c.ClearMode = CameraClear.DepthOnly;
         });
 
@@ -52,6 +52,7 @@ internal static class RigBuilder
         grenadeSpawn.LocalRotation = Euler.ToQuaternion(-12f, 0, 0);
 
         var weapon = WeaponBuilder.Build(arms, kind, worldCam, hud, grenadeSpawn);
+        hud.ScopeOverlay.AddComponent<ScopeView>(v => { v.hideWhileShown.Add(weaponCamObj); v.hideWhileShown.Add(hud.Crosshair); });
 
         rig.AddComponent<FpsControllerTRVK>(c =>
         {

@@ -17,6 +17,8 @@ public sealed class HingeJoint : Joint
     /// <summary>The angle turned from rest, degrees.</summary>
     public float Angle => _hinge != null ? _hinge.HingeAngle.Angle.Degree : 0f;
 
+    internal override BallSocket? Socket => _hinge?.BallSocket;
+
     internal override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 anchor, Vector3 axis)
     {
         var limit = UseLimits

@@ -71,6 +71,9 @@ public abstract class Joint : Component
     /// <summary>Creates the Jitter constraints; anchor and axis are in world space.</summary>
     internal abstract void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 anchor, Vector3 axis);
 
+    /// <summary>The ball-and-socket part that holds the pivot, if the joint has one.</summary>
+    internal abstract Jitter2.Dynamics.Constraints.BallSocket? Socket { get; }
+
     /// <summary>Removes them; when a body went away Jitter already dropped them and only the references go.</summary>
     internal abstract void RemoveConstraints(JWorld world, bool bodyGone);
 }

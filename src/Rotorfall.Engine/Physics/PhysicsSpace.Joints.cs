@@ -9,7 +9,34 @@ namespace Rotorfall.Engine.Physics;
 public sealed partial class PhysicsSpace
 {
     private readonly List<Joint> _joints = new();
+    private readonly List<(Joint Joint, JVector Anchor1, JVector Anchor2)> _heldPivots = new();
     private bool _jointsPending;
+
+    // A body's centre of mass moves when its colliders change; Jitter keeps pivots fixed to the centre, so they
+    // are read before and put back after, where they were in the world.
+    private void HoldPivots(JRigidBody body)
+    {
+        _heldPivots.Clear();
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if ((j.Body1 == body || j.Body2 == body) && j.Socket is { } s) _heldPivots.Add((j, s.Anchor1, s.Anchor2));
+        }
+    }
+
+    private void RestorePivots()
+    {
+        for (var i = 0; i < _heldPivots.Count; i++)
+        {
+            var (j, a1, a2) = _heldPivots[i];
+            var s = j.Socket!;
+            s.Anchor1 = a1;
+            s.Anchor2 = a2;
+            j.LocalAnchor1 = LocalPoint(j.Body1!, a1.ToN());
+            j.LocalAnchor2 = LocalPoint(j.Body2!, a2.ToN());
+        }
+        _heldPivots.Clear();
+    }
 
     internal void RegisterJoint(Joint j)
     {

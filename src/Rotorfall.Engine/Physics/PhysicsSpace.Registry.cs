@@ -234,6 +234,7 @@ public sealed partial class PhysicsSpace
         var basePos = obj.Position;
         var baseRot = obj.Rotation;
         var invRot = Quaternion.Inverse(baseRot);
+        if (_joints.Count > 0) HoldPivots(body);
 
         var weighted = Vector3.Zero;
         var volume = 0f;
@@ -273,6 +274,7 @@ public sealed partial class PhysicsSpace
         SetMass(rb, body, inertia, shapeMass);
         body.Position = (basePos + Vector3.Transform(rb.Com, baseRot)).ToJ();
         body.Orientation = baseRot.ToJ();
+        RestorePivots();
         rb.WrittenVersion = obj.TransformVersion;
         for (var i = 0; i < rb.Members.Count; i++) rb.Members[i].SyncedVersion = rb.Members[i].Object.TransformVersion;
     }

@@ -28,6 +28,8 @@ public sealed class SwingTwistJoint : Joint
     /// <summary>How far the limb is twisted from rest now, degrees.</summary>
     public float TwistAngle => _twist != null ? _twist.Angle.Degree : 0f;
 
+    internal override BallSocket? Socket => _ball;
+
     internal override void CreateConstraints(JWorld world, JRigidBody body1, JRigidBody body2, Vector3 anchor, Vector3 axis)
     {
         var swing = Math.Clamp(SwingLimit, 0.5f, 179.5f);

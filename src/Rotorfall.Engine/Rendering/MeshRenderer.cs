@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>A hint that the object never moves (level geometry); such renderers are merged into large batches.</summary>
+    /// <summary>A hint that the object never moves (level geometry). Renderers that share a mesh draw as one instanced batch either way.</summary>
     public bool Static { get; set; }
 
     public override Aabb WorldBounds

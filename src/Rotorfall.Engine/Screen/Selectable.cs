@@ -75,7 +75,10 @@ public abstract class Selectable : Component
         Refresh();
     }
 
-    protected void ReportListenerError(Exception ex) => World.ReportException(this, "click listener", ex);
+    private Action<Exception>? _reportListenerError;
+
+    /// <summary>Logs a listener's exception with this control's object; one cached delegate, so clicks allocate nothing.</summary>
+    protected Action<Exception> ReportListenerError => _reportListenerError ??= ex => World.ReportException(this, "click listener", ex);
 
     private void Refresh()
     {

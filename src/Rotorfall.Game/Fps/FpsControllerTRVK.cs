@@ -157,11 +157,13 @@ public sealed class FpsControllerTRVK : Component
         return HitsOther(_wallCastResults, n);
     }
 
+    // Casts that start inside a collider report it at distance 0: the body's own capsule, or the floor it sinks into
+    // a little. Neither is ground below or a wall ahead.
     private bool HitsOther(RaycastHit[] results, int count)
     {
         var other = false;
         for (var i = 0; i < count; i++)
-            if (results[i].Collider != null && results[i].Collider != _collider) other = true;
+            if (results[i].Collider != null && results[i].Collider != _collider && results[i].Distance > 0f) other = true;
         if (other) Array.Clear(results);
         return other;
     }

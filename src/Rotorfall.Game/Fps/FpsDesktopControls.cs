@@ -43,7 +43,8 @@ public sealed class FpsDesktopControls : Component
                 Capture(true);
             return;
         }
-        if (!shootbtn.Exists()) return;
+        // Fingers press button 0 as well; on a touch screen the on-screen controls take them.
+        if (!shootbtn.Exists() || input.TouchCount > 0 && !_firing) return;
         if (input.GetMouseButtonDown(0))
         {
             _firing = true;

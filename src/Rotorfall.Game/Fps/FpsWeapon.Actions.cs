@@ -174,6 +174,8 @@ public abstract partial class FpsWeapon
         var light = muzzleflashLight.OrNull();
         if (light == null) yield break;
         light.Enabled = true;
+        // A fade on the light makes the flash die away rather than blink.
+        light.GetComponent<Rotorfall.Game.Effects.VxLightAnimator>()?.AnimateLight(true);
         yield return RoutineWait.Seconds(lightDuration);
         if (light.Exists()) light.Enabled = false;
     }

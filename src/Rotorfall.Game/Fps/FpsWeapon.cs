@@ -175,7 +175,7 @@ public abstract partial class FpsWeapon : Component
 
     protected static void SetText(Label? label, int value)
     {
-        if (label.Exists()) label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label.Exists()) label.Text = NumberText.Of(value);
     }
 
     protected void PlayState(string state)

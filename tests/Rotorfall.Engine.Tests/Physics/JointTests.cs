@@ -109,3 +109,26 @@ public class RagdollChainTests
         }
     }
 }
+
+public class JointPivotTests
+{
+    [Fact]
+    public void A_collider_switched_on_after_the_joint_is_built_leaves_the_pivot_where_it_was()
+    {
+        var world = PhysicsScene.NewWorld();
+        var limb = world.CreateObject("Limb", new Vector3(0.5f, 3, 0));
+        var capsule = limb.AddComponent<CapsuleCollider>(c => { c.Direction = CapsuleAxis.X; c.Height = 1f; c.Radius = 0.1f; });
+        capsule.Enabled = false;
+        limb.AddComponent<Rigidbody>();
+        limb.AddComponent<SwingTwistJoint>(j => { j.Anchor = new Vector3(-0.5f, 0, 0); j.SwingLimit = 30f; });
+        world.Physics.Gravity = Vector3.Zero;
+        world.Run(2);
+        capsule.Center = new Vector3(0.2f, 0, 0);
+        capsule.Enabled = true;
+        world.Physics.Gravity = new Vector3(0, -9.81f, 0);
+        world.RunSeconds(3f);
+
+        var pivot = limb.TransformPoint(new Vector3(-0.5f, 0, 0));
+        Assert.True(Vector3.Distance(pivot, new Vector3(0, 3, 0)) < 0.05f, $"pivot drifted to {pivot}");
+    }
+}

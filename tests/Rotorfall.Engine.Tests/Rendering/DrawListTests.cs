@@ -48,6 +48,19 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Small_far_shapes_draw_their_coarser_versions()
+    {
+        var m = new Material();
+        Cube(new Vector3(0, 0, -8), m, PrimitiveMeshes.Sphere);
+        Cube(new Vector3(0, 0, 200), m, PrimitiveMeshes.Sphere);
+        _world.Rendering.BuildView(_cam, _view);
+        var meshes = _view.Opaque.Select(b => b.Mesh).ToList();
+        Assert.Contains(PrimitiveMeshes.Sphere, meshes);
+        Assert.Contains(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!, meshes);
+        Assert.True(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
+    }
+
+    [Fact]
     public void What_the_camera_cannot_see_is_left_out()
     {
         var m = new Material();

@@ -79,6 +79,19 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void A_finger_on_the_look_area_turns_the_view_and_does_not_fire()
+    {
+        var r = new Rig();
+        r.Push(InputEvent.TouchDown(4, 300, 300));
+        r.W.Step();
+        r.Push(InputEvent.TouchMove(4, 320, 300));
+        r.W.Step();
+        Assert.False(r.Button.Pressed);
+        Assert.Equal(4, r.Field.PointerId);
+        Assert.Equal(20f, r.Field.TouchDist.X);
+    }
+
+    [Fact]
     public void Escape_releases_the_mouse_and_pauses_and_a_click_in_play_captures_it_again()
     {
         var r = new Rig();
