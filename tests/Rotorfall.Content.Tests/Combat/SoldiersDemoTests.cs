@@ -21,7 +21,7 @@ public class SoldiersDemoTests
 
         for (var i = 0; i < 60 * 3; i++) world.RunFrame(1f / 60);
         // The machete soldier sees the camera too, but it is out of his reach.
-        Assert.All(ais, ai => Assert.Equal(ai.weapon!.Type == Game.Combat.Ai.StandIns.WT.Melee ? AIState.ChasingPlayer : AIState.Attacking, ai.actualState));
+        Assert.All(ais, ai => Assert.Equal(ai.weapon!.Type == Game.Combat.Weapons.WT.Melee ? AIState.ChasingPlayer : AIState.Attacking, ai.actualState));
         Assert.Contains(ais, ai => ai.temperature < 1 && ai.actualFrozenVFX!.ActiveSelf);
         Assert.Contains(ais, ai => ai.temperature > 1 && ai.actualBurningVFX!.ActiveSelf);
 
