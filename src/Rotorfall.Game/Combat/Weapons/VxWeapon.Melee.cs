@@ -84,7 +84,7 @@ public sealed partial class VxWeapon
         if (Muzzle.Exists())
         {
             if (!Muzzle.ActiveSelf) Muzzle.SetActive(true);
-            ParticleEmitter.PlayAll(Muzzle);
+            PlayParticles(Muzzle);
         }
         if (ShootFXLight.Exists()) ShootFXLight.GetComponent<VxLightAnimator>()?.AnimateLight(true);
     }

@@ -163,7 +163,7 @@ public sealed partial class VxWeapon
         if (!Muzzle.Exists()) return;
         Muzzle.Rotation = muzzle.Rotation;
         if (!Muzzle.ActiveSelf) Muzzle.SetActive(true);
-        ParticleEmitter.PlayAll(Muzzle);
+        PlayParticles(Muzzle);
     }
 
     private bool FireBeam(SceneObject muzzle)
@@ -198,7 +198,7 @@ public sealed partial class VxWeapon
         {
             hitFx.SetWorldPose(end, LookAlong(normal));
             if (!hitFx.ActiveSelf) hitFx.SetActive(true);
-            ParticleEmitter.PlayAll(hitFx);
+            PlayParticles(hitFx);
         }
         ActualGameBullet = (index + 1) % actualBeams.Count;
         PlayMuzzleFlash(muzzle);
@@ -247,6 +247,17 @@ public sealed partial class VxWeapon
         target.SendMessage(CombatMessages.ApplyDamage, BulletDamage);
         if (damageFx != null) World.Spawn(damageFx, hit.Point, LookAlong(hit.Normal));
         return true;
+    }
+
+    private readonly List<ParticleEmitter> _emitters = new();
+
+    /// <summary>Starts every emitter on the object and below it (without the enumerators a general walk makes).</summary>
+    private void PlayParticles(SceneObject obj)
+    {
+        _emitters.Clear();
+        obj.GetComponentsInChildren(_emitters, includeInactive: true);
+        for (var i = 0; i < _emitters.Count; i++) _emitters[i].Play();
+        _emitters.Clear();
     }
 
     private void PlayShotSound(float volume)
