@@ -10,16 +10,17 @@ public static class GameScenes
     public static SceneList Build()
     {
         var scenes = new SceneList();
-        // The game's own scenes come first, in build order ("Menu" leads once it exists).
+        // The game's own scenes come first, in build order. The game starts at the menu; "Game" sits at index 1:
+        // StartGame loads the build index of the stored level, 1 by default.
+        scenes.Add(FrontEnd.MenuScene.Name, FrontEnd.MenuScene.Build);
+        scenes.Add(GameScene.Name, GameScene.Build);
+        scenes.Add(FrontEnd.ShopScene.Name, FrontEnd.ShopScene.Build);
+        scenes.Add(Game.Tower.SceneNames.GameWin, FrontEnd.ResultScreens.BuildWin);
+        scenes.Add(Game.Tower.SceneNames.GameOver, FrontEnd.ResultScreens.BuildOver);
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
-        // The tower mode. "Game" sits at index 1, right after the start scene (the demo until "Menu" takes its
-        // place): StartGame loads the build index of the stored level, 1 by default.
-        scenes.Add(GameScene.Name, GameScene.Build);
-        scenes.Add(Game.Tower.SceneNames.GameWin, ResultScenes.BuildWin);
-        scenes.Add(Game.Tower.SceneNames.GameOver, ResultScenes.BuildOver);
-
+        scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
         scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
         scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
         scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);

@@ -26,9 +26,15 @@ public static class PresentationStress
         sun.EulerAngles = new Vector3(50, 30, 0);
         sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 0.8f; });
 
-        var ground = world.CreateObject("Ground");
-        ground.LocalScale = new Vector3(14, 1, 12);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Plane; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.5f, 0.55f, 0.5f)); r.Static = true; });
+        // The ground in tiles, as level floors are built: each tile is lit only by the lights that reach it.
+        var groundMaterial = new Material(ShaderKind.Lit, new Color(0.5f, 0.55f, 0.5f));
+        for (var gx = 0; gx < 7; gx++)
+            for (var gz = 0; gz < 6; gz++)
+            {
+                var tile = world.CreateObject("Ground", new Vector3(-60 + gx * 20, 0, -50 + gz * 20));
+                tile.LocalScale = new Vector3(2, 1, 2);
+                tile.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Plane; r.SharedMaterial = groundMaterial; r.Static = true; });
+            }
 
         var meshes = new[] { PrimitiveMeshes.Cube, PrimitiveMeshes.Sphere, PrimitiveMeshes.Cylinder, PrimitiveMeshes.Capsule };
         var materials = new Material[8];

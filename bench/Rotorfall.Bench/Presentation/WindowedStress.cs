@@ -32,6 +32,8 @@ public static class WindowedStress
         // Warm up: fill the particle pools, upload meshes and textures, lay out the text.
         for (var i = 0; i < 90; i++) Frame(world, renderer, out _, out _, out _);
 
+        var process = Process.GetCurrentProcess();
+        var cpuStart = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var frames = 0;
         double update = 0, draw = 0, present = 0, views = 0, screen = 0;
@@ -47,6 +49,8 @@ public static class WindowedStress
             frames++;
         }
         var elapsed = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
         times.Sort();
         var view = new Engine.Rendering.RenderView();
         world.Rendering.BuildView(world.Rendering.MainCamera!, view);
@@ -56,6 +60,8 @@ public static class WindowedStress
             $"per frame: world {update / frames:0.00} ms, draw calls {draw / frames:0.00} ms (3D views {views / frames:0.00}, screen controls {screen / frames:0.00}), present (software rasterising) {present / frames:0.00} ms"));
         Console.WriteLine($"scene: {world.Rendering.MeshRenderers.Count} mesh renderers in {renderer.LastBatches} batches ({renderer.LastInstances} drawn, {renderer.LastVertices} vertices, {renderer.LastCulled} culled), " +
             $"{view.LightCount} point lights, {view.QuadCount} particles and rectangles, {world.Screen.Entries.Count} screen controls");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"processor time of all threads {cpu / frames:0.0} ms a frame on {Environment.ProcessorCount} cores; load average at the end: {LoadAverage()}"));
         if (shot != null)
         {
             Raylib.BeginDrawing();
@@ -68,6 +74,14 @@ public static class WindowedStress
         renderer.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // Other work on the machine slows the software renderer down; the figure is reported next to the result.
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static void Frame(World world, WorldRenderer renderer, out double update, out double draw, out double present)

@@ -5,9 +5,6 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
-using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
-using Rotorfall.Game.Combat.Weapons;
 
 namespace Rotorfall.Content.Combat;
 
@@ -29,18 +26,14 @@ public static class SoldiersDemo
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>(c => c.FieldOfView = 55);
         camera.LookAt(new Vector3(0, 1.1f, 1));
-        var player = world.CreateObject("Player", new Vector3(0, 0, -11));
-        player.Tag = CombatTags.Player;
-        player.Layer = SightLayers.PlayerCharacter;
-        player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.3f; });
-        player.AddComponent<VxTopDownCharInventory>();
+        world.CreateObject("Player", new Vector3(0, 0, -11)).Tag = CombatTags.Player;
+        TowerSoldiers.ArmPlayer(world);
 
         var sun = world.CreateObject("Sun");
         sun.EulerAngles = new Vector3(50, 320, 0);
         sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.15f; });
 
         var ground = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
-        ground.Layer = SightLayers.Environment;
         ground.Tag = CombatTags.Concrete;
         ground.LocalScale = new Vector3(30, 0.2f, 30);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.46f, 0.45f, 0.42f), "Yard"); });
@@ -55,10 +48,9 @@ public static class SoldiersDemo
         surface.Build();
 
         var line = new List<VxEnemyAI>();
-        var kinds = new[] { WT.Pistol, WT.Rifle, WT.Minigun, WT.RocketLauncher, WT.Melee, WT.Laser };
-        for (var i = 0; i < kinds.Length; i++)
+        for (var i = 0; i < Soldiers.All.Count; i++)
         {
-            var s = world.Spawn(Soldiers.For(kinds[i]), new Vector3(-7.5f + i * 2.6f, 0, 1.5f), FacingCamera);
+            var s = world.Spawn(Soldiers.All[i], new Vector3(-7.5f + i * 2.6f, 0, 1.5f), FacingCamera);
             if (s?.GetComponent<VxEnemyAI>() is { } ai) line.Add(Hold(ai));
         }
         var pod = world.Spawn(Pod.Template, new Vector3(8.2f, 0, 1.5f), FacingCamera);

@@ -100,7 +100,8 @@ public static class SoldiersEffects
     public static Template BloodPool { get; } = new("BloodPoolFX", root =>
     {
         var stain = root.AddChild("Stain");
-        stain.LocalPosition = new Vector3(0, 0.01f, 0.35f);
+        // The pool copy is set at the default height of -0.1: this lifts the stain just above a floor at 0.
+        stain.LocalPosition = new Vector3(0, 0.11f, 0.35f);
         stain.LocalScale = new Vector3(1.4f, 1f, 1.9f);
         stain.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = PoolStain; });
         stain.AddComponent<VxDestroyTimer>(t => t.DestroyTime = 30f);

@@ -16,8 +16,8 @@ namespace Rotorfall.Content.Combat;
 /// <summary>
 /// Puts soldiers on a tower's floors next to the figures. Each floor gets a few (more, and better armed, on later
 /// levels; a pod guards the roof from the fourth level on), released with the floor's figures, patrolling a route
-/// round the core. They look for the player on the helicopter: the floor's walls and cover are put on the layer
-/// that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
+/// round the core. They look for the player on the helicopter: the floor's walls, cover and slab get twins on the
+/// layer that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
 /// first-person shots reach them through a "Target" hit box (<see cref="TargetHitRelay"/>).
 /// </summary>
 public static class TowerSoldiers
@@ -64,15 +64,23 @@ public static class TowerSoldiers
         return mix[n % mix.Length];
     }
 
+    // The floor's solid boxes get a twin on the sight layer: the originals stay where bullets, blood and props
+    // expect them (the player's own layer lets the player's shots through, so it cannot hold walls).
     private static void BlockSight(SceneObject floor)
     {
+        var boxes = new List<BoxCollider>();
         foreach (var child in floor.Children)
         {
-            var c = child.GetComponent<Collider>() ?? child.GetComponentInChildren<Collider>(includeInactive: true);
-            if (c == null || c.IsTrigger || child.Name == "Enemies" || child.CompareTag(CombatTags.Target)) continue;
-            if (child.Layer == 0) child.Layer = SightLayers.Environment;
-            foreach (var part in child.Children)
-                if (part.Layer == 0 && part.GetComponent<Collider>() != null) part.Layer = SightLayers.Environment;
+            if (child.Layer != 0 || child.Name == "Enemies" || child.CompareTag(CombatTags.Target)) continue;
+            var box = child.GetComponent<BoxCollider>();
+            if (box != null && !box.IsTrigger) boxes.Add(box);
+        }
+        foreach (var box in boxes)
+        {
+            var twin = box.Object.AddChild("SightBlock");
+            twin.Layer = SightLayers.Environment;
+            twin.Tag = box.Object.Tag;
+            twin.AddComponent<BoxCollider>(c => { c.Center = box.Center; c.Size = box.Size; });
         }
     }
 
@@ -142,7 +150,7 @@ public static class TowerSoldiers
         ai.lookAngle = 160f;
         ai.attackAngle = 35f;
         // The pool lies on this floor, not at the foot of the tower.
-        ai.deathVFXHeightOffset = floor.Position.Y + 0.02f;
+        ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
         var agent = soldier.GetComponent<NavigationAgent>();
         if (agent != null) agent.DestinationRange = 40f;
         HitBox(soldier);

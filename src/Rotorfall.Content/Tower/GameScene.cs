@@ -18,6 +18,7 @@ public static class GameScene
 
     public static void Build(World world)
     {
+        Ads.AdServices.Install(world);
         Lighting(world);
         Scenery.Build(world);
 

@@ -20,6 +20,9 @@ internal sealed unsafe class GlProgram
 
     public uint Id { get; }
 
+    /// <summary>Which view's uniforms this program holds (set by the renderer).</summary>
+    public int Stamp = -1;
+
     /// <summary>Raylib falls back to its default shader when compiling fails.</summary>
     public bool Valid => Id != 0 && Id != Rlgl.GetShaderIdDefault();
 

@@ -6,8 +6,9 @@ internal static class ShaderSources
     public const int MaxLights = 8;
 
     // Mesh surfaces, instanced: per-vertex position, normal, uv, colour; per-instance model matrix and material values.
-    public const string SurfaceVertex = """
-        #version 330
+    // Mesh surfaces, instanced: per-vertex position, normal, uv, colour; per-instance model matrix and material values.
+    // The same defines as the fragment shader decide which values are passed on.
+    private const string SurfaceVertexBody = """
         layout(location = 0) in vec3 aPos;
         layout(location = 1) in vec3 aNormal;
         layout(location = 2) in vec2 aUv;
@@ -18,15 +19,27 @@ internal static class ShaderSources
         layout(location = 10) in vec4 iEffects;
         layout(location = 11) in vec4 iMasked;
         layout(location = 12) in vec4 iUv;
+        layout(location = 13) in vec4 iLights;
         uniform mat4 uViewProj;
         out vec3 vPos;
         out vec3 vNormal;
-        out vec2 vUv;
-        out vec2 vUvRaw;
         out vec4 vColor;
         flat out vec3 vEmission;
+        #ifdef TEXTURED
+        out vec2 vUv;
+        #endif
+        #ifdef SECTOR
+        out vec2 vUvRaw;
+        #endif
+        #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
         flat out vec4 vEffects;
+        #endif
+        #ifdef EFFECTS
         flat out vec4 vMasked;
+        #endif
+        #ifdef LIT
+        flat out vec2 vLights;
+        #endif
         void main() {
             vec4 world = iModel * vec4(aPos, 1.0);
             vPos = world.xyz;
@@ -34,35 +47,55 @@ internal static class ShaderSources
             mat3 m = mat3(iModel);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vNormal = m * (aNormal / max(s2, vec3(1e-8)));
-            vUvRaw = aUv;
-            vUv = aUv * iUv.xy + iUv.zw;
             vColor = aColor * iColor;
             vEmission = iEmission.rgb;
+        #ifdef TEXTURED
+            vUv = aUv * iUv.xy + iUv.zw;
+        #endif
+        #ifdef SECTOR
+            vUvRaw = aUv;
+        #endif
+        #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
             vEffects = iEffects;
+        #endif
+        #ifdef EFFECTS
             vMasked = iMasked;
+        #endif
+        #ifdef LIT
+            vLights = iLights.xy;
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    // Each batch gets the lightest variant that does what its surfaces need (see Surface): the software renderer runs every
+    // branch of a shader, taken or not, so features are compiled in or out instead of switched.
+    private const string SurfaceFragment = """
         in vec3 vPos;
         in vec3 vNormal;
-        in vec2 vUv;
-        in vec2 vUvRaw;
         in vec4 vColor;
         flat in vec3 vEmission;
+        #ifdef TEXTURED
+        in vec2 vUv;
+        #endif
+        #ifdef SECTOR
+        in vec2 vUvRaw;
+        #endif
+        #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
         flat in vec4 vEffects;
+        #endif
+        #ifdef EFFECTS
         flat in vec4 vMasked;
+        #endif
+        #ifdef LIT
+        flat in vec2 vLights;
+        #endif
         uniform sampler2D uTex;
-        uniform int uLit;
-        uniform int uBlended;
         uniform vec3 uEye;
         uniform vec3 uAmbientSky;
         uniform vec3 uAmbientGround;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
-        uniform int uLightCount;
         uniform vec4 uLightPos[8];
         uniform vec4 uLightColor[8];
         uniform vec4 uLightSpot[8];
@@ -70,6 +103,7 @@ internal static class ShaderSources
         uniform float uTime;
         out vec4 fragColor;
 
+        #ifdef BURNING
         float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
         // Smooth value noise: lattice values blended with a smooth step.
         float noise3(vec3 p) {
@@ -80,72 +114,102 @@ internal static class ShaderSources
             float b = mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y);
             return mix(a, b, f.z);
         }
+        #endif
 
         void main() {
+        #ifdef SECTOR
             // "_Angle": only a sector of the texture square is drawn (vision cones on discs).
-            if (vEffects.w < 179.9) {
-                vec2 d = vUvRaw - vec2(0.5);
-                float a = degrees(atan(d.x, d.y));
-                if (abs(a) > vEffects.w) discard;
-            }
+            vec2 d = vUvRaw - vec2(0.5);
+            if (abs(degrees(atan(d.x, d.y))) > vEffects.w) discard;
+        #endif
+        #ifdef TEXTURED
             vec4 albedo = texture(uTex, vUv) * vColor;
-            if (uBlended == 0 && albedo.a < 0.02) discard;
-            albedo.rgb = mix(albedo.rgb, albedo.rgb * vMasked.rgb, clamp(vMasked.a, 0.0, 1.0));
-
-            float damage = clamp(vEffects.x, 0.0, 1.0);
-            float frozen = clamp(vEffects.y, 0.0, 1.0);
-            float burning = clamp(vEffects.z, 0.0, 1.0);
-            float lum = dot(albedo.rgb, vec3(0.299, 0.587, 0.114));
-            albedo.rgb = mix(albedo.rgb, vec3(0.55, 0.8, 1.0) * (0.55 + 0.6 * lum), frozen * 0.85);
-            albedo.rgb = mix(albedo.rgb, albedo.rgb * 0.22, burning);
-
+        #else
+            vec4 albedo = vColor;
+        #endif
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
+            float frozen = 0.0;
+        #ifdef EFFECTS
+            albedo.rgb = mix(albedo.rgb, albedo.rgb * vMasked.rgb, clamp(vMasked.a, 0.0, 1.0));
+            frozen = clamp(vEffects.y, 0.0, 1.0);
+            float lum = dot(albedo.rgb, vec3(0.299, 0.587, 0.114));
+            albedo.rgb = mix(albedo.rgb, vec3(0.55, 0.8, 1.0) * (0.55 + 0.6 * lum), frozen * 0.85);
+        #endif
+        #ifdef BURNING
+            float burning = clamp(vEffects.z, 0.0, 1.0);
+            albedo.rgb = mix(albedo.rgb, albedo.rgb * 0.22, burning);
+        #endif
+        #ifdef LIT
             vec3 v = normalize(uEye - vPos);
-            vec3 color;
-            if (uLit == 1) {
-                vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
-                float shininess = mix(24.0, 90.0, frozen);
-                float specK = mix(0.18, 0.9, frozen);
-                vec3 spec = vec3(0.0);
-                vec3 l = -uSunDir;
-                float ndl = max(dot(n, l), 0.0);
-                light += uSunColor * ndl;
-                spec += uSunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * step(0.0, ndl);
-                // Local lights: diffuse only (the sun gives the highlight); w holds 1 / range².
-                for (int i = 0; i < uLightCount; i++) {
-                    vec3 toL = uLightPos[i].xyz - vPos;
-                    float d2 = dot(toL, toL);
-                    float r2 = d2 * uLightPos[i].w;
-                    if (r2 >= 1.0) continue;
-                    toL *= inversesqrt(max(d2, 1e-8));
-                    float window = 1.0 - r2 * r2;
-                    float att = window * window / (1.0 + 25.0 * r2);
-                    if (uLightSpot[i].w > -1.5) att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, dot(-toL, uLightSpot[i].xyz));
-                    light += uLightColor[i].rgb * (max(dot(n, toL), 0.0) * att);
-                }
-                color = albedo.rgb * light + spec * specK;
-                // A frosty rim.
-                color += vec3(0.6, 0.85, 1.0) * pow(1.0 - max(dot(n, v), 0.0), 3.0) * frozen * 0.6;
-            } else {
-                color = albedo.rgb;
+            vec3 light = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            vec3 l = -uSunDir;
+            float ndl = max(dot(n, l), 0.0);
+            light += uSunColor * ndl;
+            float shininess = mix(24.0, 90.0, frozen);
+            // Schlick's stand-in for pow(x, shininess): one division instead of a logarithm and an exponential.
+            float nh = max(dot(n, normalize(l + v)), 0.0);
+            float highlight = nh / (shininess - shininess * nh + nh);
+            vec3 spec = uSunColor * (highlight * step(0.0, ndl) * mix(0.18, 0.9, frozen));
+            // Local lights: only those that reach this object; diffuse only (the sun gives the highlight); w holds 1 / range².
+            int count = int(vLights.x);
+            int lightBits = int(vLights.y);
+            for (int k = 0; k < count; k++) {
+                int i = (lightBits >> (3 * k)) & 7;
+                vec3 toL = uLightPos[i].xyz - vPos;
+                float d2 = dot(toL, toL);
+                float r2 = min(d2 * uLightPos[i].w, 1.0);
+                toL *= inversesqrt(max(d2, 1e-8));
+                float window = 1.0 - r2 * r2;
+                float att = window * window / (1.0 + 25.0 * r2);
+                if (uLightSpot[i].w > -1.5) att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, dot(-toL, uLightSpot[i].xyz));
+                light += uLightColor[i].rgb * (max(dot(n, toL), 0.0) * att);
             }
+            vec3 color = albedo.rgb * light + spec;
+        #ifdef EFFECTS
+            // A frosty rim.
+            color += vec3(0.6, 0.85, 1.0) * pow(1.0 - max(dot(n, v), 0.0), 3.0) * frozen * 0.6;
+        #endif
+        #else
+            vec3 color = albedo.rgb;
+        #endif
             color += vEmission;
-            if (burning > 0.0) {
-                // Glowing cracks drifting upwards over the charred surface.
-                float e = noise3(vPos * 5.0 + vec3(0.0, -uTime * 1.5, 0.0)) * 0.65 + noise3(vPos * 11.0 + vec3(uTime * 0.7, -uTime * 2.5, 0.0)) * 0.35;
-                float ember = smoothstep(0.45, 0.8, e);
-                float flicker = 0.75 + 0.25 * sin(uTime * 11.0 + e * 20.0);
-                color += vec3(1.0, 0.38, 0.06) * burning * (0.15 + 1.6 * ember * flicker);
-            }
-            color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, damage * 0.7);
-            if (uFog.w > 0.0) {
-                float f = exp2(-uFog.w * length(uEye - vPos));
-                color = mix(uFog.rgb, color, clamp(f, 0.0, 1.0));
-            }
-            fragColor = vec4(color, uBlended == 1 ? albedo.a : 1.0);
+        #ifdef BURNING
+            // Glowing cracks drifting upwards over the charred surface.
+            float e = noise3(vPos * 5.0 + vec3(0.0, -uTime * 1.5, 0.0)) * 0.65 + noise3(vPos * 11.0 + vec3(uTime * 0.7, -uTime * 2.5, 0.0)) * 0.35;
+            float ember = smoothstep(0.45, 0.8, e);
+            float flicker = 0.75 + 0.25 * sin(uTime * 11.0 + e * 20.0);
+            color += vec3(1.0, 0.38, 0.06) * burning * (0.15 + 1.6 * ember * flicker);
+        #endif
+        #ifdef EFFECTS
+            color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, clamp(vEffects.x, 0.0, 1.0) * 0.7);
+        #endif
+        #ifdef FOG
+            float f = exp2(-uFog.w * length(uEye - vPos));
+            color = mix(uFog.rgb, color, clamp(f, 0.0, 1.0));
+        #endif
+        #ifdef BLENDED
+            fragColor = vec4(color, albedo.a);
+        #else
+            fragColor = vec4(color, 1.0);
+        #endif
         }
         """;
+
+    /// <summary>The surface vertex and fragment shaders with only the parts a batch needs.</summary>
+    public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, Rotorfall.Engine.Rendering.SurfaceFeatures features)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if (textured) defines.Append("#define TEXTURED\n");
+        if (lit) defines.Append("#define LIT\n");
+        if (blended) defines.Append("#define BLENDED\n");
+        if (fog) defines.Append("#define FOG\n");
+        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Effects) != 0) defines.Append("#define EFFECTS\n");
+        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Burning) != 0) defines.Append("#define BURNING\n");
+        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Sector) != 0) defines.Append("#define SECTOR\n");
+        var head = defines.ToString();
+        return (head + SurfaceVertexBody, head + SurfaceFragment);
+    }
 
     // Camera-facing rectangles: already in world space, coloured per vertex.
     public const string QuadVertex = """

@@ -14,7 +14,9 @@ namespace Rotorfall.Desktop.Rendering;
 public sealed unsafe class WorldRenderer
 {
     private readonly World _world;
-    private readonly GlProgram _surface = new(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+    private readonly SurfacePrograms _surfaces;
+    private GlProgram? _current;
+    private int _viewStamp;
     private readonly GlProgram _quad = new(ShaderSources.QuadVertex, ShaderSources.QuadFragment);
     private readonly SkyPass _sky = new();
     private readonly GpuMeshes _meshes = new();
@@ -32,7 +34,8 @@ public sealed unsafe class WorldRenderer
     {
         _world = world;
         _screen = new ScreenRenderer(world, _textures);
-        if (!_surface.Valid || !_quad.Valid || !_sky.Valid) world.Log.Error("World shaders failed to compile; 3D views will be missing.");
+        _surfaces = new SurfacePrograms(world.Log);
+        if (!_surfaces.Valid || !_quad.Valid || !_sky.Valid) world.Log.Error("World shaders failed to compile; 3D views will be missing.");
     }
 
     /// <summary>Statistics of the last frame: mesh batches and instances drawn, renderers culled.</summary>
@@ -93,13 +96,13 @@ public sealed unsafe class WorldRenderer
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        _viewStamp++;
+        _current = null;
         if (v.InstanceCount > 0)
         {
             _instances.Upload(v.Instances);
-            _surface.Use();
-            SetSurfaceUniforms(v);
             Rlgl.DisableColorBlend();
-            DrawBatches(v.Opaque, blended: false);
+            DrawBatches(v, v.Opaque, blended: false);
         }
         // The sky goes behind what is already there: drawn after opaque surfaces, it shades only the pixels left.
         if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky, _textures);
@@ -107,8 +110,8 @@ public sealed unsafe class WorldRenderer
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            _surface.Use();
-            DrawBatches(v.Blended, blended: true);
+            _current = null;
+            DrawBatches(v, v.Blended, blended: true);
             Rlgl.EnableDepthMask();
         }
         if (v.QuadCount > 0) DrawQuads(v);
@@ -136,14 +139,14 @@ public sealed unsafe class WorldRenderer
         }
     }
 
-    private void SetSurfaceUniforms(RenderView v)
+    private void SetSurfaceUniforms(GlProgram p, RenderView v)
     {
-        _surface.Set("uViewProj", v.ViewProjection);
-        _surface.Set("uEye", v.Eye);
-        _surface.Set("uAmbientSky", new Vector3(v.AmbientSky.R, v.AmbientSky.G, v.AmbientSky.B));
-        _surface.Set("uAmbientGround", new Vector3(v.AmbientGround.R, v.AmbientGround.G, v.AmbientGround.B));
-        _surface.Set("uSunDir", v.HasSun ? v.Sun.Direction : -Vector3.UnitY);
-        _surface.Set("uSunColor", v.HasSun ? v.Sun.Color : Vector3.Zero);
+        p.Set("uViewProj", v.ViewProjection);
+        p.Set("uEye", v.Eye);
+        p.Set("uAmbientSky", new Vector3(v.AmbientSky.R, v.AmbientSky.G, v.AmbientSky.B));
+        p.Set("uAmbientGround", new Vector3(v.AmbientGround.R, v.AmbientGround.G, v.AmbientGround.B));
+        p.Set("uSunDir", v.HasSun ? v.Sun.Direction : -Vector3.UnitY);
+        p.Set("uSunColor", v.HasSun ? v.Sun.Color : Vector3.Zero);
         var n = Math.Min(v.LightCount, ShaderSources.MaxLights);
         for (var i = 0; i < n; i++)
         {
@@ -152,31 +155,40 @@ public sealed unsafe class WorldRenderer
             _lightColor[i] = new Vector4(l.Color, l.CosInner);
             _lightSpot[i] = new Vector4(l.Direction, l.CosOuter);
         }
-        _surface.Set("uLightCount", n);
         if (n > 0)
         {
-            _surface.Set("uLightPos", _lightPos.AsSpan(0, n));
-            _surface.Set("uLightColor", _lightColor.AsSpan(0, n));
-            _surface.Set("uLightSpot", _lightSpot.AsSpan(0, n));
+            p.Set("uLightPos", _lightPos.AsSpan(0, n));
+            p.Set("uLightColor", _lightColor.AsSpan(0, n));
+            p.Set("uLightSpot", _lightSpot.AsSpan(0, n));
         }
-        _surface.Set("uFog", new Vector4(v.FogColor.R, v.FogColor.G, v.FogColor.B, v.FogDensity));
-        _surface.Set("uTime", v.Time);
-        _surface.Set("uTex", 0);
+        p.Set("uFog", new Vector4(v.FogColor.R, v.FogColor.G, v.FogColor.B, v.FogDensity));
+        p.Set("uTime", v.Time);
+        p.Set("uTex", 0);
     }
 
-    private void DrawBatches(List<MeshBatch> batches, bool blended)
+    private void DrawBatches(RenderView v, List<MeshBatch> batches, bool blended)
     {
-        _surface.Set("uBlended", blended ? 1 : 0);
-        var lastLit = -1;
         var lastTex = uint.MaxValue;
         var lastBlend = (BlendMode)(-1);
         var lastDouble = -1;
+        var fog = v.FogDensity > 0;
         Rlgl.ActiveTextureSlot(0);
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            var lit = b.Shader == ShaderKind.Lit ? 1 : 0;
-            if (lit != lastLit) { _surface.Set("uLit", lit); lastLit = lit; }
+            if (blended)
+            {
+                var mode = b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
+                // Changing the blend mode flushes Raylib's batch, which drops the bound program.
+                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); lastBlend = mode; _current = null; }
+            }
+            var program = _surfaces.Get(b.Shader == ShaderKind.Lit, blended, fog, b.Texture != null, b.Features);
+            if (program != _current)
+            {
+                program.Use();
+                if (program.Stamp != _viewStamp) { SetSurfaceUniforms(program, v); program.Stamp = _viewStamp; }
+                _current = program;
+            }
             var tex = _textures.Get(b.Texture);
             if (tex != lastTex) { Rlgl.EnableTexture(tex); lastTex = tex; }
             var dbl = b.DoubleSided ? 1 : 0;
@@ -184,11 +196,6 @@ public sealed unsafe class WorldRenderer
             {
                 if (b.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
                 lastDouble = dbl;
-            }
-            if (blended)
-            {
-                var mode = b.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
-                if (mode != lastBlend) { Rlgl.SetBlendMode(mode); _surface.Use(); lastBlend = mode; }
             }
             var gpu = _meshes.Get(b.Mesh);
             if (gpu.IndexCount == 0) continue;
@@ -241,7 +248,7 @@ public sealed unsafe class WorldRenderer
         _quads.Unload();
         _sky.Unload();
         _textures.Unload();
-        _surface.Unload();
+        _surfaces.Unload();
         _quad.Unload();
     }
 }

@@ -105,10 +105,10 @@ internal sealed unsafe class ScreenRenderer
         var b = sprite.Border; // left, bottom, right, top (pixels = canvas units at native size)
         var s = sprite.PixelRect;
         var scale = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1, b.X + b.Z), r.Height / MathF.Max(1, b.Y + b.W)));
-        float[] sx = { s.X, s.X + b.X, s.XMax - b.Z, s.XMax };
-        float[] sy = { s.Y, s.Y + b.Y, s.YMax - b.W, s.YMax };
-        float[] dx = { r.X, r.X + b.X * scale, r.XMax - b.Z * scale, r.XMax };
-        float[] dy = { r.Y, r.Y + b.Y * scale, r.YMax - b.W * scale, r.YMax };
+        Span<float> sx = stackalloc float[] { s.X, s.X + b.X, s.XMax - b.Z, s.XMax };
+        Span<float> sy = stackalloc float[] { s.Y, s.Y + b.Y, s.YMax - b.W, s.YMax };
+        Span<float> dx = stackalloc float[] { r.X, r.X + b.X * scale, r.XMax - b.Z * scale, r.XMax };
+        Span<float> dy = stackalloc float[] { r.Y, r.Y + b.Y * scale, r.YMax - b.W * scale, r.YMax };
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {

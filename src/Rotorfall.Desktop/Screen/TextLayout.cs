@@ -17,7 +17,7 @@ internal sealed class TextLayout
     public float LineHeight;
 
     public bool Matches(string text, float size, float width, bool wrap, float spacing) =>
-        ReferenceEquals(text, Text) && size == Size && MathF.Abs(width - Width) < 0.5f && wrap == Wrap && spacing == LineSpacing;
+        string.Equals(text, Text, StringComparison.Ordinal) && size == Size && MathF.Abs(width - Width) < 0.5f && wrap == Wrap && spacing == LineSpacing;
 
     public void Build(Font font, string text, float size, float width, bool wrap, float lineSpacing)
     {

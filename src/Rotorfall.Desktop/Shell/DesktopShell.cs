@@ -142,7 +142,7 @@ public static class DesktopShell
                 runner.Push(e);
                 continue;
             }
-            var p = pointer.Position(new System.Numerics.Vector2(e.X, e.Y));
+            var p = pointer.Position(new System.Numerics.Vector2(e.X, e.Y), runner.World.Input);
             runner.Push(InputEvent.MouseMove(p.X, p.Y));
         }
     }

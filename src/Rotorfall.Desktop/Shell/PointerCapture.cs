@@ -7,13 +7,13 @@ namespace Rotorfall.Desktop.Shell;
 /// <summary>
 /// Locks the pointer to the window while the game asks for it (<see cref="InputState.CursorLocked"/>, mouse look) and
 /// lets it go when the game stops asking or the window loses focus. Capturing warps the cursor, so the first movement
-/// after a capture is a jump, not the player's hand: while captured, <see cref="Position"/> moves the reported pointer
-/// by the device's movement from where it was, and drops the first movement.
+/// after a capture is a jump, not the player's hand: while captured, <see cref="Position"/> moves the game's pointer
+/// by the device's movement from where the game last had it (a replay may have put it there), and drops the first
+/// movement.
 /// </summary>
 public sealed class PointerCapture
 {
     private bool _skipNext;
-    private Vector2 _reported;
 
     public bool Captured { get; private set; }
 
@@ -40,15 +40,16 @@ public sealed class PointerCapture
     }
 
     /// <summary>The pointer position to report to the game this frame, from the device's position.</summary>
-    public Vector2 Position(Vector2 device)
+    public Vector2 Position(Vector2 device, InputState input)
     {
-        if (!Captured) return _reported = device;
+        // Until the game has seen a mouse there is no "where it was": start from the device.
+        if (!Captured || !input.MousePresent) return device;
         var delta = Raylib.GetMouseDelta();
         if (_skipNext)
         {
             _skipNext = false;
             delta = Vector2.Zero;
         }
-        return _reported += delta;
+        return input.MouseWindowPosition + delta;
     }
 }

@@ -23,6 +23,8 @@ public static class CommandLine
         new("--record", "FILE", "record the input into a replay file", (o, v) => { o.Record = v; return null; }),
         new("--replay", "FILE", "play the input of a replay file", (o, v) => { o.Replay = v; return null; }),
         new("--dump-state", "FILE", "at exit, write the scene's state as JSON", (o, v) => { o.DumpState = v; return null; }),
+        new("--channel", "NAME", "ad channel: NONE (no ads), OPPO, VIVO, XIAOMI or HUAWEI; remembered (default OPPO)", (o, v) => ParseChannel(o, v)),
+        new("--ad-faults", "LIST", $"the test ad host misbehaves: {Host.AdFaultNames.Known}, comma-separated", (o, v) => ParseAdFaults(o, v)),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];
 
@@ -108,6 +110,19 @@ public static class CommandLine
     {
         try { return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal); }
         catch (Exception) { return a == b; }
+    }
+
+    private static string? ParseChannel(CommandLineOptions o, string v)
+    {
+        o.Channel = Host.AdHostSettings.CanonicalChannel(v);
+        return o.Channel == null ? $"--channel wants one of {string.Join(", ", Host.AdHostSettings.Channels)}, not '{v}'" : null;
+    }
+
+    private static string? ParseAdFaults(CommandLineOptions o, string v)
+    {
+        if (!Host.AdFaultNames.TryParse(v, out var faults, out var bad)) return $"--ad-faults knows {Host.AdFaultNames.Known}, not '{bad}'";
+        o.AdFaults = faults;
+        return null;
     }
 
     private static string? ParseFrames(CommandLineOptions o, string v)

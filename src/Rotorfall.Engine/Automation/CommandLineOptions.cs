@@ -48,6 +48,12 @@ public sealed class CommandLineOptions
 
     public bool Help { get; set; }
 
+    /// <summary>--channel: the ad channel to play with (remembered); null keeps the remembered one.</summary>
+    public string? Channel { get; set; }
+
+    /// <summary>--ad-faults: what the desktop ad host does wrong on purpose.</summary>
+    public Host.AdFaults AdFaults { get; set; }
+
     /// <summary>True for runs whose frames must play the same every time: headless, screenshot, recording and replay.</summary>
     public bool WantsFixedFrameTime => Headless || Screenshot != null || Record != null || Replay != null;
 

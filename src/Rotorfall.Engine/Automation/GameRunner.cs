@@ -38,6 +38,7 @@ public sealed class GameRunner : IDisposable
             ScreenHeight = options.Height,
             Headless = options.Headless,
         });
+        Host.DesktopAdHost.Attach(World, Host.AdHostSettings.Resolve(options.Channel, options.AdFaults, dataDir, log));
         FrameTime = options.EffectiveFrameTime;
         // A fixed frame time is what the run asked for: the stall clamp must not shorten it.
         if (FrameTime is { } ft && ft > World.MaxFrameDelta) World.MaxFrameDelta = ft;
@@ -123,6 +124,7 @@ public sealed class GameRunner : IDisposable
         FeedReplay(World.Clock.FrameCount);
         World.RunFrame(FrameTime ?? delta);
         _recorder?.EndFrame();
+        if (Host.AdHost.In(World) is { QuitRequested: true }) Stop("the game quit");
         if (_stopFrame is { } stop && World.Clock.FrameCount >= stop)
             Stop(_replay?.QuitFrame == stop ? $"the replay quits at frame {stop}" : $"{stop} frames done");
         return !StopRequested;

@@ -6,7 +6,8 @@ namespace Rotorfall.Engine.Input;
 /// bumper), "Fire3" (middle mouse, Left Shift, left stick click), "Jump" (Space, pad A), "Mouse X", "Mouse Y"
 /// (mouse movement × 0.1), "Mouse ScrollWheel" (wheel notches × 0.1), "Cancel" (Escape, pad B), "Submit"
 /// (Enter, pad A). Top down: the 17 names of <see cref="ControlMap"/> for player 1 on keyboard and mouse as well as
-/// pad 1, and with the suffixes 2..4 on pads 2..4 (see the table in <see cref="Build"/>).
+/// pad 1, and with the suffixes 2..4 on pads 2..4 (see the table in <see cref="Build"/>). Where the two maps share a
+/// name ("Fire2" is aim and player 2's fire, "Fire3" run and player 3's fire) the name answers to both sets of bindings.
 /// </summary>
 public static class DefaultInputMap
 {
@@ -24,7 +25,27 @@ public static class DefaultInputMap
             new("Submit", AxisBinding.Key(Key.Enter), AxisBinding.Key(Key.KeypadEnter), AxisBinding.Button(1, PadButton.A)),
         };
         for (var p = 1; p <= 4; p++) AddPlayer(axes, p);
-        return axes;
+        return Merged(axes);
+    }
+
+    // One axis per name, holding every binding given under it, in the order given; the first entry's easing stays.
+    private static List<InputAxis> Merged(List<InputAxis> axes)
+    {
+        var merged = new List<InputAxis>(axes.Count);
+        var byName = new Dictionary<string, InputAxis>(StringComparer.Ordinal);
+        foreach (var a in axes)
+        {
+            if (!byName.TryGetValue(a.Name, out var first))
+            {
+                byName[a.Name] = a;
+                merged.Add(a);
+                continue;
+            }
+            foreach (var b in a.Bindings)
+                if (!first.Bindings.Contains(b)) first.Bindings.Add(b);
+            first.Dead = MathF.Min(first.Dead, a.Dead);
+        }
+        return merged;
     }
 
     //  name                keyboard and mouse (player 1)     pad n

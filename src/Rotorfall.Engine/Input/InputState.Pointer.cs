@@ -5,9 +5,12 @@ namespace Rotorfall.Engine.Input;
 // Mouse, touches and the pointer transitions that screen controls route.
 public sealed partial class InputState
 {
+    /// <summary>The pointer id of the mouse's left button in pointer transitions and events (fingers count from 0).</summary>
+    public const int MousePointerId = -1;
+
     private const int MaxTouches = 10;
     private readonly bool[] _mouse = new bool[3], _mousePressed = new bool[3], _mouseReleased = new bool[3];
-    private Vector2 _mousePos, _mouseFramePos, _mouseDelta;
+    private Vector2 _mousePos, _mouseFramePos, _mouseDelta, _mouseWindow;
     private float _wheel, _wheelFrame;
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly Vector2[] _touchFrameStart = new Vector2[MaxTouches];
@@ -23,6 +26,12 @@ public sealed partial class InputState
 
     /// <summary>The mouse in screen points; while fingers touch (and mouse simulation is on), the first finger.</summary>
     public Vector2 MousePosition => SimulatingMouse ? _touches[0].Position : _mousePos;
+
+    /// <summary>
+    /// The mouse in window pixels (origin top-left) as the last move event put it, whoever sent it (device or replay).
+    /// A captured pointer reports its movement from here, so a replay or a capture never makes it jump.
+    /// </summary>
+    public Vector2 MouseWindowPosition => _mouseWindow;
 
     /// <summary>How far the real mouse moved this frame, screen points (y up).</summary>
     public Vector2 MouseDelta => _mouseDelta;
@@ -57,8 +66,9 @@ public sealed partial class InputState
     private void MouseMove(float x, float y)
     {
         MousePresent = true;
+        _mouseWindow = new Vector2(x, y);
         _mousePos = WindowToScreen(x, y);
-        if (_mouse[0]) _transitions.Add(new PointerTransition(PointerTransitionKind.Move, -1, _mousePos));
+        if (_mouse[0]) _transitions.Add(new PointerTransition(PointerTransitionKind.Move, MousePointerId, _mousePos));
     }
 
     private void MouseButtonEvent(int code, bool down)
@@ -69,7 +79,7 @@ public sealed partial class InputState
         _mouse[code] = down;
         if (down) { _mousePressed[code] = true; _anyKeyDown = true; }
         else _mouseReleased[code] = true;
-        if (code == 0) _transitions.Add(new PointerTransition(down ? PointerTransitionKind.Down : PointerTransitionKind.Up, -1, _mousePos));
+        if (code == 0) _transitions.Add(new PointerTransition(down ? PointerTransitionKind.Down : PointerTransitionKind.Up, MousePointerId, _mousePos));
     }
 
     private int TouchIndex(int id)

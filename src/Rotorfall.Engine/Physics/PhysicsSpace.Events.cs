@@ -150,7 +150,7 @@ public sealed partial class PhysicsSpace
             var b1 = arb.Body1;
             if (b1 != body && IsMovingBody(b1)) continue; // told from the first body's scan
             ref var cd = ref arb.Handle.Data;
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (SlotsInUse(ref cd) == 0) continue;
             var c1 = ColliderOf(b1, cd.Key.Key1);
             var c2 = ColliderOf(arb.Body2, cd.Key.Key2);
             if (c1 == null || c2 == null || c1 == c2) continue;
@@ -172,8 +172,14 @@ public sealed partial class PhysicsSpace
         }
     }
 
+    // A slot counts when it touches now or when the solver used it this step: a fast body is stopped by contacts
+    // predicted ahead of it (continuous collision), which break again before the step ends, so only their solver bit
+    // is left; the same goes for a bounce that parts within one step.
+    private static uint SlotsInUse(ref ContactData cd) => (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
+
     private void AddToSnapshot(ref ContactSnapshot snap, ref ContactData cd, JRigidBody b1, JRigidBody b2, bool oneIsA)
     {
+        var slots = SlotsInUse(ref cd);
         var p1 = b1.Position.ToN();
         var p2 = b2.Position.ToN();
         var k1 = cd.Key.Key1;
@@ -181,7 +187,7 @@ public sealed partial class PhysicsSpace
         var lead = !snap.HasLead || k1 < snap.LeadKey1 || k1 == snap.LeadKey1 && k2 < snap.LeadKey2;
         for (var k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            if ((slots & (1u << k)) == 0) continue;
             ref var c = ref ContactAt(ref cd, k);
             var point = (p1 + c.RelativePosition1.ToN() + p2 + c.RelativePosition2.ToN()) * 0.5f;
             if (lead)

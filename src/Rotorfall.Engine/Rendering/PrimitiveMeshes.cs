@@ -8,24 +8,27 @@ public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> _cube = new(() => MeshBuilder.Box(1, 1, 1, "Cube"));
     // Round shapes come with coarser versions for when they are small on screen.
-    private static readonly Lazy<Mesh> _sphere = new(() => Chain(
-        MeshBuilder.Sphere(0.5f, 24, 16, "Sphere"), MeshBuilder.Sphere(0.5f, 12, 8, "Sphere (low)"), MeshBuilder.Sphere(0.5f, 7, 5, "Sphere (lowest)")));
-    private static readonly Lazy<Mesh> _cylinder = new(() => Chain(
-        MeshBuilder.Cylinder(0.5f, 2f, 24, "Cylinder"), MeshBuilder.Cylinder(0.5f, 2f, 12, "Cylinder (low)"), MeshBuilder.Cylinder(0.5f, 2f, 7, "Cylinder (lowest)")));
-    private static readonly Lazy<Mesh> _capsule = new(() => Chain(
-        MeshBuilder.Capsule(0.5f, 2f, 16, 6, "Capsule"), MeshBuilder.Capsule(0.5f, 2f, 10, 3, "Capsule (low)"), MeshBuilder.Capsule(0.5f, 2f, 6, 2, "Capsule (lowest)")));
-    private static readonly Lazy<Mesh> _cone = new(() => Chain(
-        MeshBuilder.Cone(0.5f, 1f, 24, "Cone"), MeshBuilder.Cone(0.5f, 1f, 12, "Cone (low)"), MeshBuilder.Cone(0.5f, 1f, 7, "Cone (lowest)")));
-    private static readonly Lazy<Mesh> _plane = new(() => MeshBuilder.Plane(10f, 10f, 10, "Plane"));
+    private static readonly Lazy<Mesh> _sphere = new(() => Chain(MeshBuilder.Sphere(0.5f, 24, 16, "Sphere"),
+        MeshBuilder.Sphere(0.5f, 12, 8, "Sphere (low)"), MeshBuilder.Sphere(0.5f, 7, 5, "Sphere (lower)"), MeshBuilder.Sphere(0.5f, 5, 3, "Sphere (lowest)")));
+    private static readonly Lazy<Mesh> _cylinder = new(() => Chain(MeshBuilder.Cylinder(0.5f, 2f, 24, "Cylinder"),
+        MeshBuilder.Cylinder(0.5f, 2f, 12, "Cylinder (low)"), MeshBuilder.Cylinder(0.5f, 2f, 7, "Cylinder (lower)"), MeshBuilder.Cylinder(0.5f, 2f, 5, "Cylinder (lowest)")));
+    private static readonly Lazy<Mesh> _capsule = new(() => Chain(MeshBuilder.Capsule(0.5f, 2f, 16, 6, "Capsule"),
+        MeshBuilder.Capsule(0.5f, 2f, 10, 3, "Capsule (low)"), MeshBuilder.Capsule(0.5f, 2f, 6, 2, "Capsule (lower)"), MeshBuilder.Capsule(0.5f, 2f, 5, 1, "Capsule (lowest)")));
+    private static readonly Lazy<Mesh> _cone = new(() => Chain(MeshBuilder.Cone(0.5f, 1f, 24, "Cone"),
+        MeshBuilder.Cone(0.5f, 1f, 12, "Cone (low)"), MeshBuilder.Cone(0.5f, 1f, 7, "Cone (lower)"), MeshBuilder.Cone(0.5f, 1f, 5, "Cone (lowest)")));
+    private static readonly Lazy<Mesh> _plane = new(() => MeshBuilder.Plane(10f, 10f, 2, "Plane"));
     private static readonly Lazy<Mesh> _quad = new(() => MeshBuilder.Quad(1f, 1f, "Quad"));
     private static readonly Lazy<Mesh> _disc = new(() => MeshBuilder.Disc(0.5f, 48, "Disc"));
 
-    private static Mesh Chain(Mesh full, Mesh low, Mesh lowest)
+    // Detail by the share of the view's height a shape covers: full above 12 %, then 6 %, then 3 %.
+    private static Mesh Chain(Mesh full, Mesh low, Mesh lower, Mesh lowest)
     {
         full.LowDetail = low;
         full.LowDetailBelow = 0.12f;
-        low.LowDetail = lowest;
-        low.LowDetailBelow = 0.035f;
+        low.LowDetail = lower;
+        low.LowDetailBelow = 0.06f;
+        lower.LowDetail = lowest;
+        lower.LowDetailBelow = 0.03f;
         return full;
     }
 

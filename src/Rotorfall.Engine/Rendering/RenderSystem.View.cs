@@ -10,12 +10,15 @@ public sealed partial class RenderSystem
     {
         public MeshRenderer Renderer;
         public Mesh Mesh;
+        public Aabb Bounds;
+        public SurfaceFeatures Features;
         public Material Material;
         public int Sub;
     }
 
     private MeshItem[] _opaque = new MeshItem[256], _blend = new MeshItem[64];
     private ulong[] _opaqueKeys = new ulong[256];
+    private int[] _opaqueOrder = new int[256];
     private float[] _blendKeys = new float[64];
     private Renderer[] _quadItems = new Renderer[64];
     private float[] _quadKeys = new float[64];
@@ -145,10 +148,11 @@ public sealed partial class RenderSystem
             {
                 var m = r.DrawMaterial(s);
                 if (m.Shader == ShaderKind.Sky) continue;
+                var features = FeaturesOf(m);
                 if (m.IsBlended)
                 {
                     Grow(ref _blend, ref _blendKeys, nBlend);
-                    _blend[nBlend] = new MeshItem { Renderer = r, Mesh = mesh, Material = m, Sub = s };
+                    _blend[nBlend] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
                     // Far first: sort ascending on the negated distance.
                     _blendKeys[nBlend] = -Vector3.DistanceSquared(bounds.Center, view.Eye) - r.SortingOrder * 1e-3f;
                     nBlend++;
@@ -156,8 +160,10 @@ public sealed partial class RenderSystem
                 else
                 {
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
-                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Material = m, Sub = s };
-                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, Vector3.DistanceSquared(bounds.Center, view.Eye));
+                    if (_opaqueOrder.Length < _opaque.Length) Array.Resize(ref _opaqueOrder, _opaque.Length);
+                    _opaqueOrder[nOpaque] = nOpaque;
+                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, features, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
                 }
             }
@@ -182,10 +188,10 @@ public sealed partial class RenderSystem
 
     // Groups by pipeline, then mesh, then near to far inside a batch (so hidden pixels fail the depth test early).
     // Ties in the key only cost batching, never correctness: batches compare the real fields.
-    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, float distanceSquared)
+    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, SurfaceFeatures features, float distanceSquared)
     {
-        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x3FF;
-        var pipe = ((ulong)m.Shader << 11) | ((m.DoubleSided ? 1UL : 0UL) << 10) | tex;
+        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x7F;
+        var pipe = ((ulong)m.Shader << 11) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | tex;
         var depth = (ulong)Math.Min(0xFFFF, (int)MathF.Sqrt(distanceSquared) * 16);
         return (pipe << 50) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
     }
@@ -193,22 +199,28 @@ public sealed partial class RenderSystem
     private void WriteOpaque(RenderView view, int n)
     {
         if (n == 0) return;
-        Array.Sort(_opaqueKeys, _opaque, 0, n);
+        // Sort indices, not the items: far fewer bytes move.
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, n);
         EnsureInstances(view, n);
         var batch = default(MeshBatch);
         var open = false;
         for (var i = 0; i < n; i++)
         {
-            ref var it = ref _opaque[i];
+            ref var it = ref _opaque[_opaqueOrder[i]];
             var mesh = it.Mesh;
             var tex = it.Material.MainTexture;
-            if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex || batch.DoubleSided != it.Material.DoubleSided)
+            if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex
+                || batch.DoubleSided != it.Material.DoubleSided || batch.Features != it.Features)
             {
                 if (open) view.Opaque.Add(batch);
-                batch = new MeshBatch { Mesh = mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = tex, DoubleSided = it.Material.DoubleSided, First = view.InstanceCount };
+                batch = new MeshBatch
+                {
+                    Mesh = mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = tex, DoubleSided = it.Material.DoubleSided,
+                    Features = it.Features, First = view.InstanceCount,
+                };
                 open = true;
             }
-            WriteInstance(view, it.Renderer, it.Material);
+            WriteInstance(view, it);
             batch.Count++;
         }
         view.Opaque.Add(batch);
@@ -224,20 +236,30 @@ public sealed partial class RenderSystem
         {
             ref var it = ref _blend[i];
             var first = view.InstanceCount;
-            WriteInstance(view, it.Renderer, it.Material);
+            WriteInstance(view, it);
             view.Blended.Add(new MeshBatch
             {
-                Mesh = it.Mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture,
+                Mesh = it.Mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture, Features = it.Features,
                 DoubleSided = it.Material.DoubleSided, First = first, Count = 1,
             });
         }
         Array.Clear(_blend, 0, n);
     }
 
-    private static void WriteInstance(RenderView view, MeshRenderer r, Material m)
+    private static SurfaceFeatures FeaturesOf(Material m)
     {
+        var f = SurfaceFeatures.None;
+        if (m.DamageFX > 0 || m.FrozenMix > 0 || m.MaskedColor.A > 0) f |= SurfaceFeatures.Effects;
+        if (m.BurningMix > 0) f |= SurfaceFeatures.Burning;
+        if (m.Angle < 179.9f) f |= SurfaceFeatures.Sector;
+        return f;
+    }
+
+    private static void WriteInstance(RenderView view, in MeshItem it)
+    {
+        var m = it.Material;
         ref var d = ref view.InstanceBuffer[view.InstanceCount++];
-        d.Model = r.Object.LocalToWorld;
+        d.Model = it.Renderer.Object.LocalToWorld;
         d.Color = m.Color.ToVector4();
         var e = m.EmissionColor;
         var f = m.EmissionFactor;
@@ -247,6 +269,23 @@ public sealed partial class RenderSystem
         var ts = m.TextureScale;
         var to = m.TextureOffset;
         d.UvTransform = new Vector4(ts.X * m.Tile, ts.Y, to.X, to.Y);
+        d.Lights = LightsReaching(view, it.Bounds);
+    }
+
+    // Which of the view's local lights reach a box: the shader loops over these only.
+    private static Vector4 LightsReaching(RenderView view, in Aabb box)
+    {
+        var count = 0;
+        var packed = 0;
+        for (var i = 0; i < view.LightCount; i++)
+        {
+            ref readonly var l = ref view.Lights[i];
+            var nearest = Vector3.Clamp(l.Position, box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, l.Position) >= l.Range * l.Range) continue;
+            packed |= i << (3 * count);
+            count++;
+        }
+        return new Vector4(count, packed, 0, 0);
     }
 
     private static void EnsureInstances(RenderView view, int n)

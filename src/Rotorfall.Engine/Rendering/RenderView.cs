@@ -19,12 +19,28 @@ public struct InstanceData
     public Vector4 Masked;
     /// <summary>Texture scale (x × "_Tile", y) and offset (z, w).</summary>
     public Vector4 UvTransform;
+    /// <summary>The view's local lights that reach this instance: x how many, y their indices into <see cref="RenderView.Lights"/>, 3 bits each.</summary>
+    public Vector4 Lights;
+}
+
+/// <summary>What a batch's surfaces need beyond plain lighting, so the renderer can pick a lighter shader when they need nothing.</summary>
+[Flags]
+public enum SurfaceFeatures : byte
+{
+    None = 0,
+    /// <summary>"_DamageFX", "_FrozenMix" or "_MaskedColorA" in use.</summary>
+    Effects = 1,
+    /// <summary>"_BurningMix" above 0 (animated embers).</summary>
+    Burning = 2,
+    /// <summary>"_Angle" below 180 (only a sector drawn).</summary>
+    Sector = 4,
 }
 
 /// <summary>Consecutive instances in <see cref="RenderView.Instances"/> that share a mesh range and a pipeline.</summary>
 public struct MeshBatch
 {
     public Mesh Mesh;
+    public SurfaceFeatures Features;
     public int SubMesh;
     public ShaderKind Shader;
     public Texture? Texture;

@@ -6,7 +6,8 @@ namespace Rotorfall.Engine.Screen;
 
 // Pointer routing: a press goes to the top-most control under it that takes pointers, then up its hierarchy to the
 // first object with a pointer handler. That object gets the release too, wherever the pointer is then, and a click
-// when the release lands on it again.
+// when the release lands on it again. While the cursor is locked (mouse look) the hidden mouse presses no control:
+// fingers still do, and a mouse press that began before the lock still gets its release, without a click.
 public sealed partial class ScreenSystem
 {
     private struct Press
@@ -74,14 +75,16 @@ public sealed partial class ScreenSystem
     {
         UpdateLayout();
         var input = _world.Input;
+        var locked = input.CursorLocked;
         var moves = input.PointerTransitions;
         for (var i = 0; i < moves.Count; i++)
         {
             var m = moves[i];
+            var lockedMouse = locked && m.PointerId == InputState.MousePointerId;
             switch (m.Kind)
             {
-                case PointerTransitionKind.Down: PointerDown(m.PointerId, m.Position); break;
-                case PointerTransitionKind.Up: PointerUp(m.PointerId, m.Position, click: true); break;
+                case PointerTransitionKind.Down: if (!lockedMouse) PointerDown(m.PointerId, m.Position); break;
+                case PointerTransitionKind.Up: PointerUp(m.PointerId, m.Position, click: !lockedMouse); break;
                 case PointerTransitionKind.Cancel: PointerUp(m.PointerId, m.Position, click: false); break;
             }
         }
@@ -145,7 +148,7 @@ public sealed partial class ScreenSystem
     private void UpdateHover(InputState input)
     {
         Selectable? now = null;
-        if (input.MousePresent)
+        if (input.MousePresent && !input.CursorLocked)
         {
             var h = HandlerFor(HitTest(input.MousePosition));
             now = h?.GetComponent<Selectable>();

@@ -43,7 +43,6 @@ public sealed class FpsControllerTRVK : Component
 
     protected override void OnFirstEnabled()
     {
-        FpsInputBindings.Ensure(World.Input);
         ftf = World.FindObject(LookAreaName)?.GetComponent<FixedTouchField>();
         _rigidbody = GetComponent<Rigidbody>();
         if (_rigidbody != null) _rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;

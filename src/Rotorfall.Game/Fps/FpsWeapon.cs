@@ -86,7 +86,6 @@ public abstract partial class FpsWeapon : Component
 
     protected override void OnFirstEnabled()
     {
-        FpsInputBindings.Ensure(World.Input);
         anim ??= GetComponent<Animator>();
         currentAmmo = ammo;
         if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;

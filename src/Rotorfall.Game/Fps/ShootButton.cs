@@ -14,12 +14,10 @@ public sealed class ShootButton : Component
 
     protected override void OnFirstEnabled() => Clicked = false;
 
-    protected override void OnPointerDown(PointerEvent e) { if (!CapturedMouse(e)) Press(); }
-    protected override void OnPointerUp(PointerEvent e) { if (!CapturedMouse(e)) Release(); }
-    protected override void OnPointerClick(PointerEvent e) { if (!CapturedMouse(e)) Click(); }
-
-    // A captured mouse works the button through the desktop controls, wherever its hidden cursor is.
-    private bool CapturedMouse(PointerEvent e) => e.PointerId < 0 && World.Input.CursorLocked;
+    // Fingers and a free mouse. A captured mouse never reaches screen controls: the desktop controls work the button.
+    protected override void OnPointerDown(PointerEvent e) => Press();
+    protected override void OnPointerUp(PointerEvent e) => Release();
+    protected override void OnPointerClick(PointerEvent e) => Click();
 
     public void Press() => Pressed = true;
 

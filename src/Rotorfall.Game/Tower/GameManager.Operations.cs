@@ -55,16 +55,17 @@ public sealed partial class GameManager
 
     private void ReloadActiveScene() => World.LoadScene(World.ActiveSceneName);
 
-    // ---- The ad layer. Until its placement manager exists, the banner switch is skipped and a video
-    // placement completes at once, as the manager itself does when no ad channel is configured.
+    // ---- The ad layer: without a placement manager the banner switch is skipped and a placement completes at
+    // once, as the manager itself does when no ad channel is configured.
 
     private void ShowBanner()
     {
+        if (Ads.KilnAdManager.In(World) is { } ads) ads.ShowBannerAble = true;
     }
 
     private void ShowAd(string placement, Action onComplete)
     {
-        _ = placement;
-        onComplete();
+        if (Ads.KilnAdManager.In(World) is { } ads) ads.ShowAD(placement, onComplete);
+        else onComplete();
     }
 }

@@ -30,9 +30,9 @@ public class DemoRunTests : IDisposable
     }
 
     [Fact]
-    public void TheBuildStartsInTheDemoAndAHeadlessRunWritesItsState()
+    public void AHeadlessRunOfTheDemoWritesItsState()
     {
-        var root = JsonDocument.Parse(Run("demo", "--headless --frames 30 --seed 5")).RootElement;
+        var root = JsonDocument.Parse(Run("demo", $"--headless --scene {FoundationDemo.SceneName} --frames 30 --seed 5")).RootElement;
         Assert.Equal(FoundationDemo.SceneName, root.GetProperty("scene").GetString());
         Assert.Equal(30, root.GetProperty("frame").GetInt32());
         Assert.Equal(0.5f, root.GetProperty("time").GetSingle(), 4);
@@ -47,7 +47,7 @@ public class DemoRunTests : IDisposable
     public void TheSameSeedReplayAndFrameTimeGiveTheSameDump()
     {
         File.WriteAllText(Path.Combine(_dir, "in.txt"), "@3 key down W\n@10 mouse move 100 200\n@11 mouse down left\n@40 key up W\n@95 quit\n");
-        const string line = "--headless --seed 42 --frame-time 0.025 --replay {dir}/in.txt";
+        var line = $"--headless --scene {FoundationDemo.SceneName} --seed 42 --frame-time 0.025 --replay {{dir}}/in.txt";
         var first = Run("a", line);
         var second = Run("b", line);
         Assert.Equal(first, second);

@@ -21,7 +21,7 @@ public class SoldiersDemoTests
 
         for (var i = 0; i < 60 * 3; i++) world.RunFrame(1f / 60);
         // The machete soldier sees the camera too, but it is out of his reach.
-        Assert.All(ais, ai => Assert.Equal(ai.weapon!.Type == Game.Combat.Weapons.WT.Melee ? AIState.ChasingPlayer : AIState.Attacking, ai.actualState));
+        Assert.All(ais, ai => Assert.Equal(ai.AssignedWeapon == SoldiersWeapons.Melee ? AIState.ChasingPlayer : AIState.Attacking, ai.actualState));
         Assert.Contains(ais, ai => ai.temperature < 1 && ai.actualFrozenVFX!.ActiveSelf);
         Assert.Contains(ais, ai => ai.temperature > 1 && ai.actualBurningVFX!.ActiveSelf);
 
@@ -30,7 +30,9 @@ public class SoldiersDemoTests
         Assert.Equal(0, world.CountWithTag(CombatTags.Enemy));
         // The heavy ones were blown apart, the others lie where they fell; the pod broke down.
         Assert.Equal(2, ais.Count(ai => ai.Object.IsDestroyed));
-        Assert.Contains(ais, ai => ai.Name == "Pod" + VxEnemyAI.DeadSuffix);
+        var pod = Assert.Single(ais, ai => ai.Name == "Pod" + VxEnemyAI.DeadSuffix);
+        // Its shell dropped out of the hover onto the ground.
+        Assert.True(pod.Object.FindChild(Pod.ShellName)!.Position.Y < 0.6f);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 }

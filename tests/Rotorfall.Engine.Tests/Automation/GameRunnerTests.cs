@@ -50,7 +50,8 @@ public class GameRunnerTests : IDisposable
     {
         var dump = RunAndDump("--headless --frames 1 --scene Second", out _);
         Assert.Equal("Second", dump.GetProperty("scene").GetString());
-        Assert.Equal("Two", dump.GetProperty("objects")[0].GetProperty("name").GetString());
+        // The run's ad host is kept for the run and comes first; the scene's own objects follow.
+        Assert.Contains(dump.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "Two");
     }
 
     [Theory]
@@ -147,6 +148,29 @@ public class GameRunnerTests : IDisposable
             .GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         var inside = x >= rect[0] && x < rect[0] + rect[2] && y >= rect[1] && y < rect[1] + rect[3];
         Assert.Equal(clicks == 1, inside);
+    }
+
+    [Fact]
+    public void AReplayedClickLandsWhereTheLastMoveLeftThePointerAndThePointerStaysThere()
+    {
+        _dir.Write("in.txt", "@1 mouse move 960 540\n@3 mouse down left\n@5 mouse up left\n");
+        using var runner = new GameRunner(Options("--size 1280x720 --replay {dir}/in.txt --frame-time 0.02"), ButtonScene(), _log);
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        var input = runner.World.Input;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            runner.Step(1);
+            if (frame < 2) continue;
+            Assert.Equal(new Vector2(960, 180), input.MousePosition);
+            Assert.Equal(new Vector2(960, 540), input.MouseWindowPosition);
+        }
+        Assert.Equal(1, runner.World.Store.GetInt("Clicks"));
+
+        // The replay is over; a captured pointer's movement carries on from where the replay left it.
+        Assert.True(runner.AcceptsDeviceInput);
+        runner.Push(InputEvent.MouseMove(input.MouseWindowPosition.X + 5, input.MouseWindowPosition.Y));
+        runner.Step(1);
+        Assert.Equal(new Vector2(965, 180), input.MousePosition);
     }
 
     [Fact]

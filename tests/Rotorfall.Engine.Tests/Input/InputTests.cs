@@ -95,6 +95,23 @@ public class InputTests
         Assert.True(In.GetButton("FireTrigger"));
     }
 
+    [Theory]
+    [InlineData("Fire2", 2)]
+    [InlineData("Fire3", 3)]
+    public void A_name_both_maps_use_answers_to_the_first_person_buttons_and_that_players_pad_fire(string name, int pad)
+    {
+        var middleOrRight = name == "Fire2" ? MouseButton.Right : MouseButton.Middle;
+        var key = name == "Fire2" ? Key.LeftAlt : Key.LeftShift;
+        Frame(InputEvent.MouseDown(middleOrRight));
+        Assert.True(In.GetButtonDown(name));
+        Frame(InputEvent.MouseUp(middleOrRight), InputEvent.KeyDown(key));
+        Assert.True(In.GetButton(name));
+        Frame(InputEvent.KeyUp(key), InputEvent.PadConnect(pad), InputEvent.PadDown(pad, PadButton.RightBumper));
+        Assert.True(In.GetButtonDown(name));
+        Assert.Equal(In.GetButton(name), In.GetButton(ControlMap.ForPlayer(ControlMap.Fire, pad)));
+        Assert.Single(In.Axes, a => a.Name == name);
+    }
+
     [Fact]
     public void Sticks_have_a_radial_dead_zone()
     {

@@ -56,8 +56,9 @@ public class DrawListTests
         _world.Rendering.BuildView(_cam, _view);
         var meshes = _view.Opaque.Select(b => b.Mesh).ToList();
         Assert.Contains(PrimitiveMeshes.Sphere, meshes);
-        Assert.Contains(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!, meshes);
-        Assert.True(PrimitiveMeshes.Sphere.LowDetail!.LowDetail!.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
+        var coarse = meshes.Single(x => x != PrimitiveMeshes.Sphere);
+        Assert.True(coarse.VertexCount < PrimitiveMeshes.Sphere.VertexCount / 4);
+        for (var level = PrimitiveMeshes.Sphere; level != coarse; level = level.LowDetail!) Assert.NotNull(level.LowDetail);
     }
 
     [Fact]

@@ -104,6 +104,47 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_locked_cursor_presses_and_hovers_no_control_but_fingers_still_do()
+    {
+        var b = ScreenWorld.ButtonAt(_canvas.Object, "Menu", Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+        var clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        var fire = BoxAt("Fire", 400, 0);
+        _s.MouseMove(50, 700);
+        Assert.True(b.IsHovered);
+
+        _s.World.Input.CursorLocked = true;
+        _s.Frame();
+        Assert.False(b.IsHovered);
+        _s.Click(50, 700);
+        _s.Click(450, 700);
+        Assert.Equal(0, clicks);
+        Assert.False(b.IsHovered);
+        Assert.Empty(fire.Calls);
+
+        _s.World.Input.Push(InputEvent.TouchDown(0, 450, 700));
+        _s.Frame();
+        _s.World.Input.Push(InputEvent.TouchUp(0, 450, 700));
+        _s.Frame();
+        Assert.Equal(new[] { "down 0", "up 0", "click 0" }, fire.Calls);
+
+        _s.World.Input.CursorLocked = false;
+        _s.Click(50, 700);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_mouse_press_from_before_the_lock_still_ends_but_does_not_click()
+    {
+        var fire = BoxAt("Fire", 0, 0);
+        _s.MouseDown(50, 700);
+        _s.World.Input.CursorLocked = true;
+        _s.MouseUp(50, 700);
+        Assert.Equal(new[] { "down -1", "up -1" }, fire.Calls);
+        Assert.False(_s.World.Screen.IsPointerCaptured(InputState.MousePointerId));
+    }
+
+    [Fact]
     public void A_disabled_button_does_not_click_and_a_failing_listener_does_not_stop_the_others()
     {
         var b = ScreenWorld.ButtonAt(_canvas.Object, "Play", Vector2.Zero, Vector2.Zero, new Vector2(200, 100));

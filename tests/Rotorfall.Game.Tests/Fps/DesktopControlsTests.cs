@@ -17,7 +17,7 @@ public class DesktopControlsTests
         public readonly Rotorfall.Game.Tower.GameManager Level;
         public readonly SceneObject ResumePanel;
 
-        public Rig(bool mouseSeen = true)
+        public Rig(bool mouseSeen = true, bool buttonUnderCursor = false)
         {
             var world = W.World;
             var canvas = world.CreateObject("Hud");
@@ -26,7 +26,13 @@ public class DesktopControlsTests
             look.AddComponent<Image>();
             ScreenRect.Of(look).Stretch();
             Field = look.AddComponent<FixedTouchField>();
-            Button = world.CreateObject("ShootButton").AddComponent<ShootButton>();
+            var shoot = buttonUnderCursor ? canvas.AddChild("ShootButton") : world.CreateObject("ShootButton");
+            if (buttonUnderCursor)
+            {
+                shoot.AddComponent<Image>();
+                ScreenRect.Of(shoot).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+            }
+            Button = shoot.AddComponent<ShootButton>();
             ResumePanel = world.CreateObject("ResumePanel");
             ResumePanel.SetActive(false);
             var panel = ResumePanel;
@@ -76,6 +82,19 @@ public class DesktopControlsTests
         r.W.Step();
         Assert.False(r.Button.Pressed);
         Assert.True(r.Button.Clicked);
+    }
+
+    [Fact]
+    public void A_captured_click_over_the_on_screen_fire_button_fires_once()
+    {
+        var r = new Rig(buttonUnderCursor: true);
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        Assert.True(r.Button.Pressed);
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.W.Step();
+        Assert.False(r.Button.Pressed);
+        Assert.Single(r.W.LogLines.Lines, l => l.Message.Contains("CLICKED", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -194,14 +194,19 @@ public sealed partial class VxEnemyAI
         SetActive(actualBurningVFX, temperature > 1f);
     }
 
+    // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt.
     private void SetOnRenderers(string property, float value)
     {
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var r = MeshRenderers[i];
             if (!r.Exists()) continue;
-            var m = r.Material;
-            if (m.HasProperty(property)) m.SetFloat(property, value);
+            for (var slot = 0; slot < r.MaterialCount; slot++)
+            {
+                var current = r.DrawMaterial(slot);
+                if (!current.HasProperty(property) || current.GetFloat(property) == value) continue;
+                r.GetMaterial(slot).SetFloat(property, value);
+            }
         }
     }
 

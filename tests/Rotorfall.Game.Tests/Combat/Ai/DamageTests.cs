@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
@@ -78,6 +79,28 @@ public class DamageTests
         ai.temperature = temperature;
         f.Seconds(3.5f);
         Assert.Equal(healthAfter, ai.Health);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_body_and_cold_tints_it_while_untouched_bodies_keep_their_shared_material()
+    {
+        var f = new AiFixture();
+        var shared = new Material(ShaderKind.Lit, Color.White, "Skin");
+        MeshRenderer Body(VxEnemyAI ai) => ai.Object.AddChild("Look").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        MeshRenderer hitLook = null!, calmLook = null!;
+        var hit = f.AddAi(Vector3.Zero, a => { a.standInPlace = true; hitLook = Body(a); a.MeshRenderers.Add(hitLook); });
+        var calm = f.AddAi(new Vector3(3, 0, 0), a => { a.standInPlace = true; calmLook = Body(a); a.MeshRenderers.Add(calmLook); });
+        f.Frames(2);
+        Assert.Same(shared, calmLook.DrawMaterial(0));
+        hit.ApplyDamage(10);
+        f.Frames(1);
+        Assert.InRange(hitLook.DrawMaterial(0).GetFloat(VxEnemyAI.DamageProperty), 0.5f, 1f);
+        f.Seconds(1);
+        Assert.Equal(0f, hitLook.DrawMaterial(0).GetFloat(VxEnemyAI.DamageProperty));
+        hit.ApplyTempMod(-0.6f);
+        f.Frames(1);
+        Assert.Equal(0.6f, hitLook.DrawMaterial(0).GetFloat(VxEnemyAI.FrozenProperty), 3);
+        Assert.Same(shared, calmLook.DrawMaterial(0));
     }
 
     [Fact]

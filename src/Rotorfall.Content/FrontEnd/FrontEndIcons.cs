@@ -1,0 +1,68 @@
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Content.FrontEnd;
+
+/// <summary>The front end's own icons, drawn into small textures: the arrows, the play triangle, a padlock and a star.</summary>
+internal static class FrontEndIcons
+{
+    private const int Size = 64;
+
+    private static readonly Lazy<Sprite> LeftSprite = new(() => Make("ArrowLeft", (x, y) => Arrow(-x, y)));
+    private static readonly Lazy<Sprite> RightSprite = new(() => Make("ArrowRight", Arrow));
+    private static readonly Lazy<Sprite> PlaySprite = new(() => Make("Play", Play));
+    private static readonly Lazy<Sprite> LockSprite = new(() => Make("Lock", Lock));
+    private static readonly Lazy<Sprite> StarSprite = new(() => Make("Star", Star));
+
+    public static Sprite ArrowLeft => LeftSprite.Value;
+    public static Sprite ArrowRight => RightSprite.Value;
+    public static Sprite PlayIcon => PlaySprite.Value;
+    public static Sprite LockIcon => LockSprite.Value;
+    public static Sprite StarIcon => StarSprite.Value;
+
+    private static Sprite Make(string name, Func<float, float, float> coverage)
+    {
+        var t = new Texture(Size, Size, name) { Wrap = TextureWrap.Clamp };
+        for (var py = 0; py < Size; py++)
+            for (var px = 0; px < Size; px++)
+            {
+                var x = (px + 0.5f) / Size * 2 - 1;
+                var y = 1 - (py + 0.5f) / Size * 2;
+                t.Pixels[py * Size + px] = new Color(1, 1, 1, Math.Clamp(coverage(x, y), 0, 1)).ToColor32();
+            }
+        t.Apply();
+        return Sprite.Create(t);
+    }
+
+    // Coverage from a signed distance (negative inside), anti-aliased over about one pixel.
+    private static float Cover(float d) => Math.Clamp(0.5f - d * Size / 2.5f, 0f, 1f);
+
+    private static float Triangle(float x, float y, float size)
+    {
+        // A right-pointing triangle: the three edge distances, the largest wins.
+        var d1 = -x - size * 0.5f;
+        var d2 = (x * 0.866f + MathF.Abs(y)) - size * 0.55f;
+        return MathF.Max(d1, d2);
+    }
+
+    private static float Arrow(float x, float y) => Cover(Triangle(x + 0.05f, y, 0.9f));
+
+    private static float Play(float x, float y) => Cover(Triangle(x - 0.1f, y, 1.1f));
+
+    private static float Lock(float x, float y)
+    {
+        var body = MathF.Max(MathF.Abs(x) - 0.6f, MathF.Abs(y + 0.42f) - 0.42f);
+        var ring = MathF.Abs(MathF.Sqrt(x * x + (y - 0.08f) * (y - 0.08f)) - 0.36f) - 0.11f;
+        var shackle = MathF.Max(ring, 0.02f - y);
+        var keyhole = MathF.Sqrt(x * x + (y + 0.38f) * (y + 0.38f)) - 0.12f;
+        return Cover(MathF.Min(MathF.Max(body, -keyhole), shackle));
+    }
+
+    private static float Star(float x, float y)
+    {
+        var a = MathF.Atan2(y, x) + MathF.PI / 2;
+        var r = MathF.Sqrt(x * x + y * y);
+        var k = MathF.Cos(MathF.Abs((a % (2 * MathF.PI / 5) + 2 * MathF.PI / 5) % (2 * MathF.PI / 5) - MathF.PI / 5));
+        var edge = 0.42f / (k * 1.25f - 0.35f);
+        return Cover(r - MathF.Min(edge, 0.92f));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Rotorfall.Content.Tower;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.FrontEnd;
+
+namespace Rotorfall.Content.FrontEnd;
+
+/// <summary>Pieces every front-end screen shares: the sound switch, the coin badge, titles and the big friendly buttons.</summary>
+internal static class FrontEndKit
+{
+    public static readonly Color Green = new(0.22f, 0.64f, 0.28f);
+    public static readonly Color Orange = new(0.93f, 0.55f, 0.12f);
+    public static readonly Color Blue = new(0.18f, 0.45f, 0.82f);
+    public static readonly Color Purple = new(0.55f, 0.30f, 0.78f);
+    public static readonly Color Grey = new(0.36f, 0.38f, 0.42f);
+    public static readonly Color Red = new(0.84f, 0.26f, 0.22f);
+    public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.86f);
+
+    /// <summary>The sound switch "mic" with its two faces, at the top right.</summary>
+    public static void SoundSwitch(SceneObject canvas)
+    {
+        var mic = UiKit.Rect(canvas, FrontEndNames.SoundSwitch, new Vector2(1, 1), new Vector2(-60, -56), new Vector2(84, 84));
+        UiKit.Button(mic, FrontEndNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon);
+        UiKit.Button(mic, FrontEndNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon)
+            .Object.SetActive(false);
+    }
+
+    /// <summary>A dark pill with the coin icon and the balance label; returns the label.</summary>
+    public static Label CoinBadge(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width = 230)
+    {
+        var badge = UiKit.Rect(parent, name, anchor, position, new Vector2(width, 64));
+        UiKit.Image(badge, Panel, HudIcons.RoundPanel);
+        UiKit.Image(UiKit.Rect(badge, "CoinIcon", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(50, 50)), Color.White, HudIcons.CoinIcon);
+        return UiKit.Label(UiKit.Rect(badge, "Amount", new Vector2(0, 0.5f), new Vector2(64 + (width - 80) / 2, 0), new Vector2(width - 80, 60)),
+            " 0", 36, UiKit.Gold);
+    }
+
+    public static Label Title(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var label = UiKit.Label(UiKit.Rect(parent, name, anchor, position, new Vector2(900, size * 1.4f)), text, size, color, TextAnchor.MiddleCenter);
+        label.OutlineWidth = 4f;
+        label.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
+        return label;
+    }
+
+    /// <summary>A large captioned button, optionally with an icon left of the caption.</summary>
+    public static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, string caption, Sprite? icon = null, float captionSize = 40)
+    {
+        var button = UiKit.Button(parent, name, anchor, position, size, fill);
+        var obj = button.Object;
+        if (icon != null)
+        {
+            var iconSize = size.Y * 0.5f;
+            UiKit.Image(UiKit.Rect(obj, "Icon", new Vector2(0, 0.5f), new Vector2(iconSize * 0.5f + 22, 0), new Vector2(iconSize, iconSize)), UiKit.Ink, icon);
+            UiKit.Label(UiKit.Rect(obj, "Text", new Vector2(0.5f, 0.5f), new Vector2(iconSize * 0.5f + 8, 0), new Vector2(size.X - iconSize - 30, size.Y)),
+                caption, captionSize, UiKit.Ink, TextAnchor.MiddleCenter);
+        }
+        else
+        {
+            UiKit.Label(UiKit.Stretched(obj, "Text"), caption, captionSize, UiKit.Ink, TextAnchor.MiddleCenter);
+        }
+        // A lighter lip along the top makes the button read as raised.
+        var lip = UiKit.Rect(obj, "Lip", new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(size.X - 24, 6));
+        UiKit.Image(lip, new Color(1, 1, 1, 0.22f));
+        return button;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Rotorfall.Game.Ads;
+
+/// <summary>A decoded host notification: kind code, placement number and a free text.</summary>
+public sealed class CallBackInfo
+{
+    public const string RewardVideo = "40";
+    public const string NativeBannerOrPatch = "60";
+    public const string NativeInterstitial = "61";
+
+    public string type = "";
+    public string param = "";
+    public string msg = "";
+}

@@ -1,0 +1,92 @@
+using Rotorfall.Engine.Host;
+
+namespace Rotorfall.Game.Ads;
+
+// Requests by type and number, the host's answers, and the reward completion handed to the frame loop.
+public sealed partial class SDKManager
+{
+    private Action<bool>? _pendingReward;
+    private int _pendingSerial;
+    private int _sceneSerial;
+    private int _isComplete;
+
+    /// <summary>The reward-completion flag: set by a notification, taken by the next frame.</summary>
+    public bool IsComplete => Volatile.Read(ref _isComplete) != 0;
+
+    /// <summary>One request; returns at once. For type 5, <paramref name="action"/> runs once, on a later frame, when the reward is earned.</summary>
+    public void AdShowRequest_Kiln(int Type, int param, string des, Action<bool>? action)
+    {
+        if (PT != PackgaeType.ADS)
+        {
+            if (Type == 5) NoAD(NotReadyNotice);
+            return;
+        }
+        W.Log.Info("ShowAD   " + Type + "    " + param + "    " + des);
+        var host = Host;
+        if (host == null) return;
+        switch (Type)
+        {
+            case 1: host.Call(HostMethods.ShowBanner, 201); break;
+            case 2: host.Call(symbol == "OPPO" ? HostMethods.CloseBanner : HostMethods.CloseNativeBanner, 201); break;
+            case 3:
+                host.Call(HostMethods.ShowInterstitialAd, param);
+                if (symbol == "OPPO") AdShowRequest_Kiln(2, 201, "", null);
+                break;
+            case 4: host.Call(symbol is "魅族" or "OPPO" or "VIVO" ? HostMethods.ShowInterstitialAd : HostMethods.ShowFullVideo, param); break;
+            case 5:
+                WaitForReward(action);
+                host.Call(HostMethods.ShowRewardVideo, param);
+                break;
+            case 6: host.Call(HostMethods.ShowSplashAd); break;
+            case 7: host.Call(HostMethods.ShowSpecAd, param); break;
+            case 33: host.Call(HostMethods.ShowNativeInterstitialAd, param); break;
+        }
+    }
+
+    // One pending action instead of a poller thread: the newest request's, tied to the screen that asked.
+    private void WaitForReward(Action<bool>? action)
+    {
+        Interlocked.Exchange(ref _isComplete, 0); // a flag left from before belongs to no one
+        _pendingSerial = _sceneSerial;
+        Interlocked.Exchange(ref _pendingReward, action);
+        if (action == null) W.Log.Info("SDKManager: a reward video without a completion action; its reward goes nowhere.");
+    }
+
+    private void DeliverReward()
+    {
+        if (Interlocked.Exchange(ref _isComplete, 0) == 0) return;
+        var action = Interlocked.Exchange(ref _pendingReward, null);
+        if (action == null) return;
+        if (_pendingSerial != _sceneSerial)
+        {
+            W.Log.Info("SDKManager: a reward for a screen that is gone; not paid.");
+            return;
+        }
+        try { action(true); }
+        catch (Exception ex) { W.Log.Error($"SDKManager: the reward action failed: {ex.GetType().Name}: {ex.Message}", ex); }
+    }
+
+    private void OnSceneLoaded(string _) => _sceneSerial++;
+
+    public void onAdReady(string obj) => W.Log.Info("QHkiln_onAdReady:" + obj);
+    public void onAdShow(string obj) => W.Log.Info("QHkiln_onAdShow:" + obj);
+    public void onAdClick(string obj) => W.Log.Info("QHkiln_onAdClick:" + obj);
+
+    public void onAdComplete(string obj)
+    {
+        W.Log.Info("QHkiln_onAdComplete:" + obj);
+        if (obj != null && obj.Contains("3001", StringComparison.Ordinal)) Interlocked.Exchange(ref _isComplete, 1);
+    }
+
+    public void onAdClose(string obj)
+    {
+        W.Log.Info("QHkiln_onAdClose:" + obj);
+        if (obj != null && obj.Contains("1001", StringComparison.Ordinal)) AdShowRequest_Kiln(1, 1, "", null);
+    }
+
+    public void onAdFailed(string obj)
+    {
+        W.Log.Info("QHkiln_onAdFailed:" + obj);
+        if (obj != null && obj.Contains("3001", StringComparison.Ordinal)) Host?.ShowNotice(NotReadyNotice, NoticeLength.Short);
+    }
+}

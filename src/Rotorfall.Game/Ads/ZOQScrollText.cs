@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+
+namespace Rotorfall.Game.Ads;
+
+/// <summary>Scrolls <see cref="content"/> inside its own (masked) rectangle by dragging or with the mouse wheel.</summary>
+public sealed class ZOQScrollText : Component
+{
+    public const float WheelStep = 60f;
+
+    public ScreenRect? content;
+    /// <summary>The content's height in layout units (its text's full height).</summary>
+    public float contentHeight = 1000f;
+
+    private int _pointer = int.MinValue;
+    private float _lastY;
+
+    protected override void OnPointerDown(PointerEvent e)
+    {
+        _pointer = e.PointerId;
+        _lastY = e.Position.Y;
+    }
+
+    protected override void OnPointerUp(PointerEvent e)
+    {
+        if (e.PointerId == _pointer) _pointer = int.MinValue;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!content.Exists()) return;
+        var input = World.Input;
+        var scale = GetComponentInParent<Canvas>()?.Scale ?? 1f;
+        var move = 0f;
+        if (_pointer != int.MinValue)
+        {
+            var y = input.MousePosition.Y;
+            move += (y - _lastY) / MathF.Max(scale, 0.01f); // window y grows downwards: dragging up scrolls on
+            _lastY = y;
+        }
+        var wheel = input.MouseScroll;
+        if (wheel != 0 && IsUnderMouse()) move += wheel * WheelStep;
+        if (move == 0) return;
+        var view = GetComponent<ScreenRect>()?.Size.Y ?? 0;
+        var max = MathF.Max(0, contentHeight - view);
+        var p = content.AnchoredPosition;
+        content.AnchoredPosition = new Vector2(p.X, Math.Clamp(p.Y - move, 0, max));
+    }
+
+    private bool IsUnderMouse()
+    {
+        var rect = GetComponent<ScreenRect>();
+        if (rect == null) return false;
+        var m = World.Input.MousePosition;
+        var b = rect.WindowBounds;
+        return m.X >= b.X && m.X <= b.X + b.Width && m.Y >= b.Y && m.Y <= b.Y + b.Height;
+    }
+}

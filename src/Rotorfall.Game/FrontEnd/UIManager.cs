@@ -1,0 +1,63 @@
+using System.Globalization;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+
+namespace Rotorfall.Game.FrontEnd;
+
+/// <summary>The win and lose screens: level and coin labels, menu, shop, retry, retry after a video, the sound switch.</summary>
+public sealed class UIManager : Component
+{
+    public Label? CurrentLevelText;
+    public Label? Totalcoins;
+    public int CurrentLevel;
+    public Button? mic_On, mic_Off;
+
+    private Action? _showPatch;
+    private Action? _loadGame;
+
+    protected override void OnFirstEnabled()
+    {
+        _showPatch ??= () => AdLayer.ShowAD(World, "pat");
+        AdLayer.ShowAD(World, "nat", _showPatch);
+        AdLayer.AllowBanner(World);
+        World.Input.CursorLocked = false;
+        World.Input.CursorVisible = true;
+
+        CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
+        // A win has already advanced "Level": either way the label names the level just played.
+        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? CurrentLevel : CurrentLevel + 1;
+        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
+        if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
+
+        SoundSwitch.Bind(World, ClickMic, out mic_On, out mic_Off);
+        SoundSwitch.Apply(World, mic_On, mic_Off);
+    }
+
+    public void ClickMic() => SoundSwitch.Toggle(World, mic_On, mic_Off);
+
+    public void LoadMenu()
+    {
+        AdLayer.ShowAD(World, "cpat");
+        World.LoadScene(FrontEndNames.Menu);
+    }
+
+    public void Shop()
+    {
+        AdLayer.ShowAD(World, "cpat");
+        World.LoadScene(FrontEndNames.Shop);
+    }
+
+    public void Restart1()
+    {
+        AdLayer.ShowAD(World, "cpat");
+        World.LoadScene(FrontEndNames.Game);
+    }
+
+    /// <summary>Retry after a reward video: the game loads only through the video's completion.</summary>
+    public void Restart2()
+    {
+        AdLayer.ShowAD(World, "cpat");
+        _loadGame ??= () => World.LoadScene(FrontEndNames.Game);
+        AdLayer.ShowAD(World, "video", _loadGame);
+    }
+}

@@ -1,0 +1,112 @@
+using Rotorfall.Content;
+using Rotorfall.Content.Ads;
+using Rotorfall.Content.Tower;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Host;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Ads;
+
+namespace Rotorfall.Content.Tests.Ads;
+
+/// <summary>The authored ad content: every channel's table is whole, and the player's own requests are never swallowed.</summary>
+public class AdContentTests
+{
+    public static IEnumerable<object[]> Channels() =>
+        new[] { Channel.OPPO, Channel.VIVO, Channel.XIAOMI, Channel.HUAWEI }.Select(c => new object[] { c });
+
+    private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = AdTestScene.Name)
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var world = new World(new WorldOptions { Seed = 1, Log = log, Scenes = GameScenes.Build() });
+        DesktopAdHost.Attach(world, new AdHostSettings { Channel = channel.ToString() });
+        world.LoadSceneNow(scene);
+        world.RunFrame(1f / 60);
+        return (world, sink);
+    }
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void EveryTableHoldsEveryKeyAndABanner(Channel channel)
+    {
+        var table = AdPlacements.Table(channel);
+        foreach (var key in AdPlacements.Keys) Assert.Contains(table, r => r.key == key);
+        Assert.NotEmpty(AdPlacements.Banners(channel));
+    }
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void EveryRequestOfThePlayersOwnIsAnsweredEachTime(Channel channel)
+    {
+        var (world, _) = Run(channel);
+        var manager = KilnAdManager.In(world)!;
+        var host = (DesktopAdHost)AdHost.In(world)!;
+        foreach (var key in AdPlacements.PlayerRequests)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var paid = 0;
+                manager.ShowAD(key, () => paid++);
+                for (var f = 0; f < (DesktopAdHost.RewardSeconds + 1) * 60; f++) world.RunFrame(1f / 60);
+                host.CloseRewardVideo();
+                world.RunFrame(1f / 60);
+                Assert.True(paid == 1, manager.Decisions.Text());
+                Assert.Equal(1, world.Clock.TimeScale);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("OPPO")]
+    [InlineData("NONE")]
+    public void TheAdObjectsExistFromTheFirstSceneAndSurviveItsChange(string channel)
+    {
+        // The Game scene can be the first one (--scene Game); the menu installs the same way.
+        var (world, log) = Run(Enum.Parse<Channel>(channel), GameScene.Name);
+        Assert.NotNull(KilnAdManager.In(world));
+        Assert.NotNull(ZOQBridge.In(world));
+        Assert.NotNull(world.Singletons.Get<SDKManager>());
+        Assert.NotNull(world.FindObject(ZOQTools.ObjectName));
+        world.LoadSceneNow(AdTestScene.Name);
+        world.RunFrame(1f / 60);
+        Assert.Single(world.ObjectsNamed(ZOQTools.ObjectName));
+        Assert.Single(world.ObjectsNamed("SDKManager"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void BothCompliancePanelsOpen()
+    {
+        var (world, log) = Run(Channel.OPPO);
+        var tools = world.FindObject(ZOQTools.ObjectName)!;
+        tools.SendMessage("ShowPrivacyPolicy");
+        tools.SendMessage("ShowAgeAppropriateTips");
+        world.RunFrame(1f / 60);
+        var t = tools.GetComponent<ZOQTools>()!;
+        Assert.True(t.privacyPolicyObj!.ActiveSelf);
+        Assert.True(t.AgeAppropriateTipsObj!.ActiveSelf);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("OPPO", 16f)]
+    [InlineData("NONE", 0.1f)]
+    public void TheGameScenesRestartGoesThroughTheVideoAndReloadsOnce(string channel, float seconds)
+    {
+        var (world, log) = Run(Enum.Parse<Channel>(channel), GameScene.Name);
+        var loads = 0;
+        world.SceneLoaded += _ => loads++;
+        var first = Rotorfall.Game.Tower.GameManager.Instance(world)!;
+        first.RestartGame();
+        for (var f = 0; f < 30; f++) world.RunFrame(1f / 60);
+        Assert.Equal(channel == "NONE" ? 1 : 0, loads);
+        for (var f = 0; f < seconds * 60; f++) world.RunFrame(1f / 60);
+        ((DesktopAdHost)AdHost.In(world)!).CloseRewardVideo();
+        for (var f = 0; f < 180; f++) world.RunFrame(1f / 60);
+        Assert.Equal(1, loads);
+        Assert.NotSame(first, Rotorfall.Game.Tower.GameManager.Instance(world));
+        Assert.Equal(1, world.Clock.TimeScale);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
