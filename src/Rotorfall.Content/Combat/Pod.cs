@@ -7,7 +7,9 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 
 namespace Rotorfall.Content.Combat;

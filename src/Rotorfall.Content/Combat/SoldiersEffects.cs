@@ -2,7 +2,9 @@ using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 
 namespace Rotorfall.Content.Combat;

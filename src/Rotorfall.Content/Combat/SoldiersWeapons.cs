@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 
 namespace Rotorfall.Content.Combat;
 
@@ -18,10 +20,8 @@ public static class SoldiersWeapons
     private static readonly Material Blade = new(ShaderKind.Lit, new Color(0.75f, 0.76f, 0.8f), "Blade");
     private static readonly Material Emitter = new(ShaderKind.Lit, new Color(0.2f, 0.9f, 1f), "LaserCell") { EmissionColor = new Color(0.2f, 0.9f, 1f), EmissionFactor = 2f };
     private static readonly Material Tracer = new(ShaderKind.Additive, new Color(1f, 0.85f, 0.4f), "Tracer");
-    private static readonly Material RocketBody = new(ShaderKind.Lit, new Color(0.4f, 0.42f, 0.3f), "Rocket");
 
     private static readonly Template Round = Bullet("EnemyRound", Tracer, new Vector3(0.04f, 0.04f, 0.5f));
-    private static readonly Template Rocket = Bullet("EnemyRocket", RocketBody, new Vector3(0.12f, 0.12f, 0.45f));
 
     public static Template Pistol { get; } = Weapon("Pistol", WT.Pistol, w =>
     {
@@ -59,7 +59,7 @@ public static class SoldiersWeapons
 
     public static Template RocketLauncher { get; } = Weapon("RocketLauncher", WT.RocketLauncher, w =>
     {
-        w.BulletDamage = 60; w.FireRate = 3f; w.Bullets = 1; w.Clips = -1; w.ReloadTime = 2.5f; w.AccDiv = 2f; w.BulletSpeed = 0.6f; w.BulletPrefab = Rocket;
+        w.BulletDamage = 60; w.FireRate = 3f; w.Bullets = 1; w.Clips = -1; w.ReloadTime = 2.5f; w.AccDiv = 2f; w.BulletSpeed = 0.6f; w.BulletPrefab = Weapons.ArmsEffects.Rocket;
     }, g =>
     {
         Part(g, "Tube", Olive, new Vector3(0, 0.06f, 0.15f), new Vector3(0.13f, 0.13f, 1.0f));
@@ -78,7 +78,7 @@ public static class SoldiersWeapons
 
     public static Template Laser { get; } = Weapon("Laser", WT.Laser, w =>
     {
-        w.BulletDamage = 25; w.FireRate = 1.8f; w.Bullets = 6; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 3f; w.tempModFactor = 0.35f;
+        w.BulletDamage = 25; w.FireRate = 1.8f; w.Bullets = 6; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 3f; w.tempModFactor = 0.35f; w.laserBeamPrefab = Weapons.ArmsEffects.Beam; w.laserHitVFX = Weapons.ArmsEffects.BeamHit; w.laserLiveTime = 0.4f;
     }, g =>
     {
         Part(g, "Body", Steel, new Vector3(0, 0, 0.15f), new Vector3(0.07f, 0.1f, 0.45f));

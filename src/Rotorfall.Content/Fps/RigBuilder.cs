@@ -30,6 +30,7 @@ internal static class RigBuilder
         rig.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 80f; b.Constraints = RigidbodyConstraints.FreezeRotation; });
         rig.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
         rig.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+        Combat.Weapons.TowerPlayerKit.Equip(rig);
 
         var hud = HudBuilder.Build(rig);
 
