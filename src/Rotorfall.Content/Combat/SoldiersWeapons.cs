@@ -45,7 +45,7 @@ public static class SoldiersWeapons
 
     public static Template Minigun { get; } = Weapon("Minigun", WT.Minigun, w =>
     {
-        w.BulletDamage = 8; w.FireRate = 0.3f; w.Bullets = 80; w.Clips = -1; w.ReloadTime = 3f; w.AccDiv = 9f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
+        w.BulletDamage = 8; w.FireRate = 0.5f; w.Bullets = 80; w.Clips = -1; w.ReloadTime = 3f; w.AccDiv = 10f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
     }, g =>
     {
         Part(g, "Housing", Steel, new Vector3(0, 0, 0.1f), new Vector3(0.16f, 0.16f, 0.4f));

@@ -55,7 +55,7 @@ public static class TowerSoldiers
     {
         WT[] mix = level switch
         {
-            0 => [WT.Rifle, WT.Pistol],
+            0 => [WT.Rifle, WT.Pistol, WT.Minigun],
             1 => [WT.Rifle, WT.Pistol, WT.Rifle],
             2 => [WT.Rifle, WT.Minigun, WT.Pistol],
             3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],

@@ -62,6 +62,8 @@ public sealed partial class PhysicsSpace
     {
         if (!rb.Registered) return;
         rb.Registered = false;
+        rb.HasPreviousPose = false;
+        rb.ObjectRef?.ClearRenderPose();
         if (rb.Body == null) return;
         rb.KeepState();
         // Its colliders look for the next body up, or become static.

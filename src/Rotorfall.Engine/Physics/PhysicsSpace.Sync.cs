@@ -109,6 +109,29 @@ public sealed partial class PhysicsSpace
         return new Vector3(delta.X, delta.Y, delta.Z) / s * (angle * invDt);
     }
 
+    /// <summary>
+    /// After the frame: awake dynamic bodies that only physics moved are drawn <paramref name="fraction"/> of the way
+    /// from their previous step's pose to their last one; every other body is drawn where its object is.
+    /// </summary>
+    internal void PrepareRenderPoses(float fraction)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var obj = rb.ObjectRef!;
+            var body = rb.Body;
+            if (!rb.Interpolate || rb.IsKinematic || !rb.HasPreviousPose || body == null || !body.IsActive
+                || obj.TransformVersion != rb.WrittenVersion)
+            {
+                obj.ClearRenderPose();
+                continue;
+            }
+            var pos = Vector3.Lerp(rb.PreviousPosition, obj.Position, fraction);
+            var rot = Quaternion.Slerp(rb.PreviousRotation, obj.Rotation, fraction);
+            obj.SetRenderPose(pos, rot);
+        }
+    }
+
     /// <summary>After the simulation: dynamic and moved kinematic bodies write their objects' transforms.</summary>
     private void WriteBodiesToObjects()
     {
@@ -127,6 +150,13 @@ public sealed partial class PhysicsSpace
             else if (!body.IsActive)
             {
                 continue;
+            }
+            else
+            {
+                // Where this step starts from: the last step's pose, or where code put the object.
+                rb.PreviousPosition = obj.Position;
+                rb.PreviousRotation = obj.Rotation;
+                rb.HasPreviousPose = true;
             }
             var rot = body.Orientation.ToN();
             var pos = body.Position.ToN() - Vector3.Transform(rb.Com, rot);

@@ -15,7 +15,7 @@ namespace Rotorfall.Engine.Physics;
 /// Sync points, once per physics step: before the simulation a body whose object was moved by code (the transform
 /// changed since physics last wrote it) is put where its object is, velocity kept; after the simulation every awake
 /// dynamic body writes its object's position and rotation (parents before children). Between steps the object
-/// shows the pose of the last step.
+/// keeps the pose of the last step; with <see cref="Interpolate"/> it is drawn blended from the step before.
 /// </remarks>
 public sealed partial class Rigidbody : Component
 {
@@ -42,6 +42,16 @@ public sealed partial class Rigidbody : Component
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
     internal Vector3 PreStepVelocity, PreStepAngularVelocity;
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+    internal bool HasPreviousPose;
+
+    /// <summary>
+    /// Drawn between its last two physics steps by how far the frame has run past the last one, so it moves smoothly
+    /// when frames and steps differ. Applies while the body is dynamic, awake and nothing but physics moves its object;
+    /// game code always reads the stepped pose. On by default.
+    /// </summary>
+    public bool Interpolate { get; set; } = true;
 
     /// <summary>Mass in kilograms (above 0).</summary>
     public float Mass
@@ -85,6 +95,7 @@ public sealed partial class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             HasMoveTarget = HasRotateTarget = false;
+            HasPreviousPose = false;
             _velocity = _angularVelocity = Vector3.Zero;
             if (Body == null) return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;

@@ -45,14 +45,17 @@ public sealed partial class RenderSystem
         view.ViewportY = (int)MathF.Round(rect.Y);
         view.ViewportWidth = Math.Max(1, (int)MathF.Round(rect.XMax) - view.ViewportX);
         view.ViewportHeight = Math.Max(1, (int)MathF.Round(rect.YMax) - view.ViewportY);
-        view.View = camera.GlViewMatrix;
+        // A camera on a body is drawn from where that body is drawn.
+        var pose = Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
+        if (o.TryGetRenderCorrection(out var correction)) pose *= correction;
+        Matrix4x4.Invert(pose, out var worldToEye);
+        view.View = worldToEye * Matrix4x4.CreateScale(1, 1, -1);
         view.Projection = camera.GlProjectionMatrix;
         view.ViewProjection = view.View * view.Projection;
-        view.Eye = o.Position;
-        var rot = o.Rotation;
-        view.Forward = Vector3.Transform(Vector3.UnitZ, rot);
-        view.Right = Vector3.Transform(Vector3.UnitX, rot);
-        view.Up = Vector3.Transform(Vector3.UnitY, rot);
+        view.Eye = pose.Translation;
+        view.Forward = Vector3.TransformNormal(Vector3.UnitZ, pose);
+        view.Right = Vector3.TransformNormal(Vector3.UnitX, pose);
+        view.Up = Vector3.TransformNormal(Vector3.UnitY, pose);
         view.Clear = camera.ClearMode;
         view.Background = camera.BackgroundColor;
         view.Sky = Sky;
@@ -259,7 +262,7 @@ public sealed partial class RenderSystem
     {
         var m = it.Material;
         ref var d = ref view.InstanceBuffer[view.InstanceCount++];
-        d.Model = it.Renderer.Object.LocalToWorld;
+        d.Model = it.Renderer.Object.RenderLocalToWorld;
         d.Color = m.Color.ToVector4();
         var e = m.EmissionColor;
         var f = m.EmissionFactor;

@@ -71,6 +71,9 @@ public sealed partial class World
         ProcessDestroyQueue();
         ProcessSceneRequest();
 
+        // Bodies are drawn between their last two steps, by the time left in the accumulator.
+        Physics.PrepareRenderPoses(Clock.FixedStepFraction);
+
         Clock.EndFrame();
     }
 

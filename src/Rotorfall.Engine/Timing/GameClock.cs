@@ -47,6 +47,12 @@ public sealed class GameClock
 
     public bool InPhysicsStep => _inFixedStep;
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a share of a step (0 ≤ f &lt; 1): the time still in the
+    /// accumulator. Drawing blends bodies between their last two steps by it.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0 ? (float)Math.Clamp(_accumulator / FixedDeltaTime, 0, 1) : 0f;
+
     /// <summary>Frames begun so far: during a frame it is one more than <see cref="FrameCount"/>, between frames equal.
     /// Work stamped with it knows whether it was asked for during the frame now running.</summary>
     internal int FramesBegun { get; private set; }
