@@ -24,7 +24,7 @@ namespace Rotorfall.Content.Combat;
 /// </summary>
 public static class Soldiers
 {
-    public const float HearingRadius = 0.8f;
+    public const float HearingRadius = 2.5f;
 
     private static readonly Lazy<AnimatorController> Controller = new(() => HumanoidController.Create());
 
