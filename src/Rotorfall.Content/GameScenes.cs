@@ -27,6 +27,8 @@ public static class GameScenes
         scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
         scenes.Add(PresentationDemo.Scene);
         scenes.Add(Fps.FpsRange.SceneName, Fps.FpsRange.Build);
+        // The combat test arena, reached only with --scene.
+        scenes.Add(Combat.Arena.ArenaScene.Name, Combat.Arena.ArenaScene.Build);
         return scenes;
     }
 }

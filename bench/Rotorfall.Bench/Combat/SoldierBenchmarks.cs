@@ -6,7 +6,9 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 
 namespace Rotorfall.Bench.Combat;
 

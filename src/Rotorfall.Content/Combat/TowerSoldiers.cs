@@ -6,7 +6,9 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Content.Combat;
@@ -53,7 +55,7 @@ public static class TowerSoldiers
     {
         WT[] mix = level switch
         {
-            0 => [WT.Rifle, WT.Pistol],
+            0 => [WT.Rifle, WT.Pistol, WT.Minigun],
             1 => [WT.Rifle, WT.Pistol, WT.Rifle],
             2 => [WT.Rifle, WT.Minigun, WT.Pistol],
             3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],

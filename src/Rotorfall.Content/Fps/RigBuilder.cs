@@ -31,6 +31,7 @@ internal static class RigBuilder
         rig.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
         // Footsteps: the library's step loops are mastered loud, so the source keeps them quiet under the guns.
         rig.AddComponent<AudioSource>(a => a.Volume = 0.2f);
+        Combat.Weapons.TowerPlayerKit.Equip(rig);
 
         var hud = HudBuilder.Build(rig);
 

@@ -51,6 +51,8 @@ public sealed partial class CharacterScroller : Component
     private Routine? _resetRoutine;
     private Routine? _snapRoutine;
     private bool _exiting;
+    private int _shownBalance = int.MinValue;
+    private int _shownPrice = int.MinValue;
 
     /// <summary>The distance one arrow press moves the row, whatever the spacing.</summary>
     public const float ArrowStep = 5f;
@@ -212,7 +214,12 @@ public sealed partial class CharacterScroller : Component
     {
         var coins = CoinManager.Instance(World);
         var balance = coins?.Coins ?? CoinManager.StoredCoins(World);
-        if (totalCoins.Exists()) totalCoins.Text = " " + balance.ToString(CultureInfo.InvariantCulture);
+        // Texts change only when their values do: no new strings in a steady frame.
+        if (totalCoins.Exists() && balance != _shownBalance)
+        {
+            _shownBalance = balance;
+            totalCoins.Text = " " + balance.ToString(CultureInfo.InvariantCulture);
+        }
 
         var character = CurrentCharacter;
         if (character == null) return;
@@ -221,7 +228,11 @@ public sealed partial class CharacterScroller : Component
         if (priceText.Exists())
         {
             priceText.Object.SetActive(showPrice);
-            if (showPrice) priceText.Text = character.price.ToString(CultureInfo.InvariantCulture);
+            if (showPrice && character.price != _shownPrice)
+            {
+                _shownPrice = character.price;
+                priceText.Text = character.price.ToString(CultureInfo.InvariantCulture);
+            }
         }
         if (priceImg.Exists()) priceImg.Object.SetActive(showPrice);
 

@@ -65,6 +65,21 @@ public class FrontEndFlowTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(600, false)]
+    public void Retry_after_a_video_loads_the_level_only_once_the_video_is_watched(int quitFrame, bool loaded)
+    {
+        var replay = Path.Combine(_dir, "retry.replay");
+        File.WriteAllText(replay, File.ReadAllText(Path.Combine(Here(), "RetryWithVideo.replay")).Replace("@1100 quit", $"@{quitFrame + 100} quit")
+            .Replace("@1000 mouse", $"@{quitFrame} mouse").Replace("@1001 mouse", $"@{quitFrame + 1} mouse").Replace("@1002 mouse", $"@{quitFrame + 2} mouse"));
+        var root = Run("--scene", FrontEndNames.GameOver, "--channel", "OPPO", "--replay", replay);
+        Assert.Equal(1, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
+        // Until the video has run its course, the player stays on the lose screen.
+        Assert.Equal(loaded ? FrontEndNames.Game : FrontEndNames.GameOver, root.GetProperty("scene").GetString());
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void The_build_starts_at_the_menu_and_every_front_end_screen_builds_cleanly()
     {

@@ -80,3 +80,27 @@ public class PlaySoundScriptTests
         Assert.True(source.IsPlaying);
     }
 }
+
+public class DemoControlTests
+{
+    [Fact]
+    public void Escape_quits_through_the_host_and_without_one_only_logs()
+    {
+        var world = TowerWorld.Create();
+        var host = world.CreateObject("Host").AddComponent<Rotorfall.Game.Tests.Ads.RecordingHost>();
+        world.CreateObject("Demo").AddComponent<VxDemoControl>();
+        world.Frames(1);
+        Assert.False(host.QuitRequested);
+        world.Input.Push(Rotorfall.Engine.Input.InputEvent.KeyDown(Rotorfall.Engine.Input.Key.Escape));
+        world.Frames(1);
+        Assert.True(host.QuitRequested);
+
+        var log = new Rotorfall.Engine.Diagnostics.MemoryLogSink();
+        var bare = TowerWorld.Create(log: log);
+        bare.CreateObject("Demo").AddComponent<VxDemoControl>();
+        bare.Frames(1);
+        bare.Input.Push(Rotorfall.Engine.Input.InputEvent.KeyDown(Rotorfall.Engine.Input.Key.Escape));
+        bare.Frames(1);
+        Assert.Contains(log.Lines, l => l.Message.Contains("no platform host"));
+    }
+}

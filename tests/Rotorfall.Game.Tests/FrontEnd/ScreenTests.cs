@@ -1,4 +1,6 @@
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Ads;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
 using Rotorfall.Game.FrontEnd.Tarn;
@@ -19,6 +21,7 @@ public class ScreenTests
         scenes.Add("Menu", w =>
         {
             FrontEndWorld.Keepers(w, 0, 0, 100);
+            w.CreateObject("SDKManager").AddComponent<SDKManager>(d => d.PT = PackgaeType.ADS);
             Labels(w, out var level, out var coins);
             w.CreateObject("MenuManager").AddComponent<MenuManager>(m => { m.CurrentLevelText = level; m.Totalcoins = coins; });
         });
@@ -34,9 +37,9 @@ public class ScreenTests
         return scenes;
     }
 
-    private static World Start(string scene, int? level = null, int? coins = null)
+    private static World Start(string scene, int? level = null, int? coins = null, MemoryLogSink? log = null)
     {
-        var world = FrontEndWorld.Create(Scenes());
+        var world = FrontEndWorld.Create(Scenes(), log);
         if (level is { } l) world.Store.SetInt(FrontEndNames.LevelKey, l);
         if (coins is { } c) world.Store.SetInt(FrontEndNames.CoinsKey, c);
         world.LoadSceneNow(scene);
@@ -81,6 +84,25 @@ public class ScreenTests
         typeof(UIManager).GetMethod(button)!.Invoke(ui, null);
         world.Frames(1);
         Assert.Equal(scene, world.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_menus_sound_switch_and_shop_button_make_one_request_each_and_the_result_switch_none()
+    {
+        var log = new MemoryLogSink();
+        int Requests(string what) => log.Lines.Count(l => l.Message == "ShowAD   3    1001    " + what);
+        var world = Start("Menu", log: log);
+        var menu = world.FindObject("MenuManager")!.GetComponent<MenuManager>()!;
+        menu.ClickMic();
+        menu.ClickMic();
+        Assert.Equal(2, Requests("主界面点击音乐按钮"));
+        menu.Shop();
+        Assert.Equal(1, Requests("主界面点击商店按钮"));
+        world.LoadScene("GameOver");
+        world.Frames(1);
+        var before = log.Lines.Count(l => l.Message.StartsWith("ShowAD", StringComparison.Ordinal));
+        world.FindObject("UIManager")!.GetComponent<UIManager>()!.ClickMic();
+        Assert.Equal(before, log.Lines.Count(l => l.Message.StartsWith("ShowAD", StringComparison.Ordinal)));
     }
 
     [Fact]

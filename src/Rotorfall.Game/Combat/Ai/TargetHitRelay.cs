@@ -10,7 +10,7 @@ namespace Rotorfall.Game.Combat.Ai;
 /// Lets the player's first-person shots hurt a soldier. Those shots only set the hit flag of a
 /// <see cref="TargetEnemy"/> found on a "Target"-tagged collider; this sits on such a hit box with an inert
 /// (disabled) figure component and turns each flagged hit into a hit position and damage for the AI above it.
-/// The hit lands on the side of the soldier facing the player's camera.
+/// The hit lands on the side of the soldier facing the player's camera; once the soldier is dead the hit box goes.
 /// </summary>
 public sealed class TargetHitRelay : Component
 {
@@ -36,17 +36,17 @@ public sealed class TargetHitRelay : Component
 
     protected override void OnFrame()
     {
-        if (!target.Exists() || !target.isHit) return;
-        target.isHit = false;
         if (!ai.Exists() || ai.dead)
         {
-            // A body takes no more shots.
+            // A body takes no more shots, and nothing that looks for figures to shoot finds it any more.
             if (_box.Exists()) _box.Enabled = false;
+            World.Destroy(Object);
             return;
         }
+        if (!target.Exists() || !target.isHit) return;
+        target.isHit = false;
         ai.Object.SendMessage(CombatMessages.BulletPos, HitPoint(ai.Position));
         ai.Object.SendMessage(CombatMessages.ApplyDamage, damage);
-        if (ai.dead && _box.Exists()) _box.Enabled = false;
     }
 
     private Vector3 HitPoint(Vector3 body)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat.Ai.StandIns;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Weapons;
 
 namespace Rotorfall.Game.Combat.Ai;
 

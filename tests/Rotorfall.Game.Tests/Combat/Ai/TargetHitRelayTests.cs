@@ -43,8 +43,8 @@ public class TargetHitRelayTests
         Assert.Equal(1, deaths.Deaths);
         Assert.Equal(10, manager.coins);
         Assert.Equal(0, f.World.CountWithTag(CombatTags.Enemy));
-        Assert.False(box.Enabled);
-        flag.isHit = true;
+        f.Frames(1);
+        Assert.True(box.Object.IsDestroyed);
         f.Frames(2);
         Assert.Equal(1, deaths.Deaths);
         Assert.Equal(10, manager.coins);

@@ -1,0 +1,112 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Rotorfall.Content;
+using Rotorfall.Content.Combat.Arena;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Weapons;
+
+namespace Rotorfall.Bench.Combat;
+
+/// <summary>
+/// The combat arena at full strength: two squads of 50 soldiers each (every weapon kind) fighting across the
+/// yard with their pooled bullets and beams, the player, companion and walker among them. Nobody dies, so the
+/// fight stays in steady play. Reports the cost of a frame and the bytes it allocates (the goal is what the
+/// hits themselves spawn: impact effects, decals, blood bursts).
+/// </summary>
+[MemoryDiagnoser]
+public class ArenaBattleBenchmarks
+{
+    private World _world = null!;
+
+    [Params(100)]
+    public int Fighters;
+
+    [GlobalSetup]
+    public void Setup() => _world = ArenaBattle.Build(Fighters);
+
+    [Benchmark(Description = "arena frame: two squads fighting, pooled bullets")]
+    public void Frame() => _world.RunFrame(ArenaBattle.FrameTime);
+}
+
+/// <summary>
+/// A player weapon's auto-aim looks only at "Enemy"-tagged objects: its cost follows their number, not the
+/// number of objects in the scene.
+/// </summary>
+[MemoryDiagnoser]
+public class AutoAimSearchBenchmarks
+{
+    private VxWeapon _weapon = null!;
+
+    [Params(0, 10_000)]
+    public int Props;
+
+    [Params(4, 64)]
+    public int Enemies;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        for (var i = 0; i < Props; i++) world.CreateObject("Prop").Tag = "Concrete";
+        for (var i = 0; i < Enemies; i++)
+        {
+            var e = world.CreateObject("Enemy", new Vector3(i - Enemies / 2f, 0, 30));
+            e.Tag = CombatTags.Enemy;
+            e.AddComponent<VxEnemyAI>(a => a.stopPlaying = true);
+        }
+        var owner = world.CreateObject("Player");
+        owner.AddComponent<VxTopDownCharInventory>();
+        var aim = world.CreateObject("Aim", new Vector3(0, 1, 20));
+        var gun = owner.AddChild("Gun");
+        var muzzle = gun.AddChild("Muzzle");
+        _weapon = gun.AddComponent<VxWeapon>(w => { w.ShootFXPos = muzzle; w.ShootTarget = aim; w.Player = owner; w.Bullets = 1_000_000_000; w.BulletPrefab = null; });
+        world.RunFrame(ArenaBattle.FrameTime);
+    }
+
+    [Benchmark(Description = "player shot with auto-aim")]
+    public void Shot() => _weapon.Shoot();
+}
+
+/// <summary>Builds the arena battle for the benchmarks.</summary>
+public static class ArenaBattle
+{
+    public const float FrameTime = 1f / 60f;
+    public const int Warmup = 900;
+
+    public static World Build(int fighters)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
+        world.LoadSceneNow(ArenaScene.Name);
+        var present = new List<SceneObject>();
+        world.FindAllWithTag(CombatTags.Enemy, present);
+        var count = present.Count;
+        present.Clear();
+        world.FindAllWithTag(CombatTags.AIPlayer, present);
+        count += present.Count;
+
+        WT[] kinds = [WT.Rifle, WT.Pistol, WT.Minigun, WT.Laser, WT.RocketLauncher, WT.Rifle, WT.Melee];
+        for (var i = count; i < fighters; i++)
+        {
+            var hostile = i % 2 == 0;
+            var k = i / 2;
+            var at = new Vector3(-18 + k % 12 * 3.2f, 0, hostile ? 12 + k / 12 * 2.5f : -6 - k / 12 * 2.5f);
+            ArenaScene.Fighter(world, kinds[k % kinds.Length], at, hostile, route: null);
+        }
+        world.RunFrame(FrameTime);
+        foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
+        foreach (var inv in world.FindComponents<VxTopDownCharInventory>()) inv.SetHealth(int.MaxValue / 2);
+        for (var i = 0; i < Warmup; i++) world.RunFrame(FrameTime);
+        return world;
+    }
+
+    /// <summary>Bytes this thread allocates over <paramref name="frames"/> steady frames.</summary>
+    public static long AllocatedOver(World world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) world.RunFrame(FrameTime);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

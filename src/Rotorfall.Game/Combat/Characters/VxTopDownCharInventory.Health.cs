@@ -1,0 +1,223 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Game.Combat.Characters;
+
+// Health, hits, heat and cold, and death.
+public sealed partial class VxTopDownCharInventory
+{
+    public const string BloodParentName = "VFXBloodParent";
+    public const float BloodPoolHeight = 0.05f;
+    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+
+    private bool _deathDone;
+
+    /// <summary>Sets the health and its bar: no width below 2, at least a tenth from 2 up.</summary>
+    public void SetHealth(int h)
+    {
+        ActualHealth = h;
+        if (!HUDHealthBar.Exists()) return;
+        var x = h >= 2 && Health > 0 ? Math.Clamp((float)h / Health, 0.1f, 1f) : 0f;
+        HUDHealthBar.LocalScale = new Vector3(x, 1, 1);
+    }
+
+    public void ApplyOneShotHealth()
+    {
+        ActualHealth = 1;
+        if (HUDHealthBar.Exists() && HUDHealthBar.Parent != null) HUDHealthBar.Parent.SetActive(false);
+    }
+
+    public void PlayerTeam(int t) => enemyTeam = t == team ? ~t : t;
+
+    public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
+
+    public void ApplyDamage(int damage)
+    {
+        if (ActualHealth < 1) return;
+        SetHealth(ActualHealth - damage);
+        Damaged = true;
+        DamagedTimer = 1f;
+        if (actualSplatVFX.Exists())
+        {
+            actualSplatVFX.Object.LookAt(LastHitPos);
+            actualSplatVFX.Splat();
+        }
+        if (ActualHealth > 0) return;
+        Unparent(actualSplatVFX);
+        if (damage >= damageThreshold) explosiveDeath = true;
+        Die(false);
+    }
+
+    public void ApplyDamageNoVFX(int damage)
+    {
+        if (ActualHealth < 1) return;
+        SetHealth(ActualHealth - damage);
+        Damaged = true;
+        DamagedTimer = 1f;
+        if (ActualHealth > 0) return;
+        Unparent(actualSplatVFX);
+        if (damage >= damageThreshold) explosiveDeath = true;
+        Die(true);
+    }
+
+    /// <summary>Temperature damage: no hit effects, no explosive death.</summary>
+    public void ApplyDamagePassive(int damage)
+    {
+        if (isDead) return;
+        SetHealth(ActualHealth - damage);
+        if (ActualHealth > 0) return;
+        Unparent(actualSplatVFX);
+        Die(true);
+    }
+
+    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+
+    /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
+    public void ApplyTemperature()
+    {
+        if (!useTemperature || isDead) return;
+        if (temperature != 1f)
+        {
+            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
+            else
+            {
+                tempTimer = 0;
+                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
+            }
+        }
+        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
+        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
+        ShowOnly(actualFrozenVFX, temperature < 1f);
+        ShowOnly(actualBurningVFX, temperature > 1f);
+    }
+
+    private void DamageFlash()
+    {
+        if (!Damaged || (MeshRenderers.Count == 0 && !HUDDamageFullScreen.Exists())) return;
+        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 10f);
+        if (DamagedTimer < 0.001f)
+        {
+            DamagedTimer = 0;
+            Damaged = false;
+        }
+        SetOnRenderers(DamageProperty, DamagedTimer);
+        if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
+    }
+
+    /// <summary>Dies once: leaves every tag search, reports upward, ends a tower level.</summary>
+    public void Die(bool temperatureDeath)
+    {
+        if (_deathDone) return;
+        _deathDone = true;
+        SetArmIK(false);
+        isDead = true;
+        if (charController != null) charController.dead = true;
+        var held = ActiveWeaponComponent;
+        held?.TurnOffLaser();
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        Object.Tag = CombatTags.Untagged;
+        var marker = charController?.SelectionMarker;
+        if (marker.Exists()) marker.Visible = false;
+        DestroyHUD();
+
+        if (useRagdollDeath && !temperatureDeath)
+        {
+            var ragdoll = GetComponent<VxCharacterRagdoll>();
+            var dir = MathUtil.SafeNormalize(Position - LastHitPos);
+            ragdoll?.SetForceToRagdoll(LastHitPos + new Vector3(0, 1.5f, 0), dir * ragdollForceFactor * World.Random.Range(0.8f, 1.2f), BurnAndFrozenVFXParent);
+        }
+
+        Object.SendMessageUpwards(CombatMessages.PlayerDied, charController?.playerNmb ?? 1);
+        Object.SendMessageUpwards(CombatMessages.NewFrag, enemyTeam);
+        AIUpdatePlayerCount();
+
+        var removed = false;
+        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
+        {
+            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
+            actualExplosiveDeathVFX.SetActive(true);
+            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
+            World.Destroy(Object);
+            removed = true;
+        }
+        else if (actualDeathVFX.Exists() && !temperatureDeath)
+        {
+            var p = Position;
+            actualDeathVFX.Position = new Vector3(p.X, 0, p.Z);
+            if (Vector3.DistanceSquared(actualDeathVFX.Position, LastHitPos) > 1e-8f) actualDeathVFX.LookAt(LastHitPos);
+            actualDeathVFX.Position = new Vector3(p.X, BloodPoolHeight, p.Z);
+            actualDeathVFX.SetActive(true);
+            ParticleEmitter.PlayAll(actualDeathVFX);
+        }
+
+        AIUpdatePlayerCount();
+        if (!removed)
+        {
+            if (charController is Component c) World.Destroy(c);
+            if (collider != null) World.Destroy(collider);
+        }
+        GameManager.Instance(World)?.GameOver();
+    }
+
+    private void PrepareEffects()
+    {
+        if (useExplosiveDeath && explosiveDeathVFX != null)
+        {
+            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
+            actualExplosiveDeathVFX?.SetActive(false);
+        }
+        if (deathVFX != null)
+        {
+            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
+            actualDeathVFX?.SetActive(false);
+        }
+        if (damageSplatVFX != null)
+        {
+            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
+            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
+        }
+        actualFrozenVFX = BodyEffect(frozenVFX);
+        actualBurningVFX = BodyEffect(burningVFX);
+    }
+
+    private SceneObject? BodyEffect(Template? template)
+    {
+        if (template == null) return null;
+        var copy = World.Spawn(template, Position, Rotation, Object);
+        if (copy == null) return null;
+        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
+
+    private static void Unparent(VxBloodSplatter? splat)
+    {
+        if (splat.Exists()) splat.Object.SetParent(null);
+    }
+
+    private void SetOnRenderers(string property, float value)
+    {
+        for (var i = 0; i < MeshRenderers.Count; i++)
+        {
+            var r = MeshRenderers[i];
+            if (!r.Exists()) continue;
+            var m = r.Material;
+            if (m.HasProperty(property)) m.SetFloat(property, value);
+        }
+    }
+
+    private static void ShowOnly(SceneObject? o, bool on)
+    {
+        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Combat.Hud;
+
+namespace Rotorfall.Game.Combat.Characters;
+
+// The per-player HUD panel and where it sits on a shared or split screen.
+public sealed partial class VxTopDownCharInventory
+{
+    public SceneObject? HUDStaminaBar;
+    public Image? HUDWeaponPicture;
+    public Label? HUDWeaponBullets;
+    public Image? HUDWeaponBulletsBar;
+    public Label? HUDWeaponClips;
+    public Image? HUDColorBar;
+    public SceneObject? HUDGrenadesIcon;
+    public Label? HUDGrenadesCount;
+    public SceneObject? quickReloadPanel, quickReloadMarker, quickReloadZone;
+    public float multiplayerHUDOffset;
+    public bool splitScreen;
+    public int totalPlayers = 1;
+    public Vector2 splitOff = new(200, 112);
+    public Vector2 splitMargins = new(10, 0);
+    public float splitScaleFactor = 0.9f;
+    /// <summary>The match's colours; the colour bar shows this player's.</summary>
+    public PlayerColorSettings? playerSettings;
+
+    public void SetSplitScreen(bool active, int tPlayers)
+    {
+        splitScreen = active;
+        totalPlayers = tPlayers;
+    }
+
+    private void InitializeHUD()
+    {
+        if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, 0);
+        var n = charController?.playerNmb ?? 1;
+        if (n < 1) return;
+        var panel = HUDWeaponBullets.Exists() ? HUDWeaponBullets.Object.Parent : null;
+        if (panel != null)
+        {
+            var w = panel.LocalPosition;
+            if (!splitScreen)
+            {
+                panel.LocalPosition = new Vector3(w.X + multiplayerHUDOffset * (n - 1), w.Y, 0);
+            }
+            else
+            {
+                panel.LocalScale *= splitScaleFactor;
+                var placement = SplitScreenHudLayout.For(totalPlayers, n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
+                var overlay = HUDDamageFullScreen.Exists() ? HUDDamageFullScreen.Object : null;
+                if (overlay != null && totalPlayers >= 2)
+                {
+                    var s = overlay.LocalScale;
+                    overlay.LocalScale = s * SplitScreenHudLayout.OverlayScale(totalPlayers);
+                }
+                if (placement is { } p)
+                {
+                    panel.LocalPosition = new Vector3(p.Panel.X, p.Panel.Y, w.Z);
+                    if (overlay != null) overlay.LocalPosition += new Vector3(p.OverlayShift.X, p.OverlayShift.Y, 0);
+                    var listener = charController?.CameraListener;
+                    if (!p.KeepsListener && listener.Exists()) listener.Enabled = false;
+                }
+            }
+        }
+        var colors = playerSettings;
+        if (HUDColorBar.Exists() && colors != null && n - 1 < colors.playerColor.Length) HUDColorBar.Color = colors.playerColor[n - 1];
+    }
+
+    /// <summary>The player's HUD goes: the weapon stops writing to it, the overlay's and the weapon panel's objects are removed.</summary>
+    public void DestroyHUD()
+    {
+        var w = ActiveWeaponComponent;
+        if (w != null) w.updateHUD = false;
+        if (HUDDamageFullScreen.Exists() && HUDDamageFullScreen.Object.Parent != null) World.Destroy(HUDDamageFullScreen.Object.Parent);
+        var pictureGrandparent = HUDWeaponPicture.Exists() ? HUDWeaponPicture.Object.Parent?.Parent : null;
+        if (pictureGrandparent != null) World.Destroy(pictureGrandparent);
+    }
+}

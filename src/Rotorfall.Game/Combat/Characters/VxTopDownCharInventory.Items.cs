@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+
+namespace Rotorfall.Game.Combat.Characters;
+
+// Keys, pickups and devices, the compass, footsteps, the aiming pose and the character's colours.
+public sealed partial class VxTopDownCharInventory
+{
+    public const string CompassTestTarget = "PickupExample_RocketLauncher";
+    public const float CompassArrival = 2f;
+
+    public float FootStepsRate = 0.4f, GeneralFootStepsVolume = 1f;
+    public List<AudioClip> Footsteps = new();
+    public float LastFootStepTime;
+    public float UseAngle = 75f;
+    public SceneObject? UsableObject;
+    public bool UsingObject;
+    public SceneObject? PickupObj;
+    public int BlueKeys, RedKeys, YellowKeys, FullKeys;
+    public SceneObject? Compass;
+    public Label? CompassDistance;
+    public bool CompassActive;
+    public SceneObject? CompassTarget;
+    public SceneObject? HUDUseHelper;
+
+    private int _shownCompassMetres = -1;
+
+    public void PickupKey(int KeyType)
+    {
+        switch (KeyType)
+        {
+            case 0: BlueKeys++; break;
+            case 1: YellowKeys++; break;
+            case 2: RedKeys++; break;
+            case 3: FullKeys++; break;
+            default: World.Log.Warning($"{Object.Path}: unknown key type {KeyType}."); break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other) => Touch(other);
+
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+
+    private void Touch(Collider other)
+    {
+        if (!other.Exists() || isDead) return;
+        var obj = other.Object;
+        if (obj.CompareTag(CombatTags.Usable))
+        {
+            if (UsableObject.Exists()) return;
+            var device = obj.GetComponent<IVxUsableDevice>();
+            if (device != null && device.IsUsable && (device is not Component c || c.Enabled)) UsableObject = obj;
+        }
+        else if (obj.CompareTag(CombatTags.Pickup) && !PickupObj.Exists()) PickupObj = obj;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.Exists()) return;
+        var obj = other.Object;
+        if (obj.CompareTag(CombatTags.Usable) && obj == UsableObject)
+        {
+            UsableObject = null;
+            if (HUDUseHelper.Exists()) HUDUseHelper.SetActive(false);
+        }
+        else if (obj.CompareTag(CombatTags.Pickup) && obj == PickupObj) PickupObj = null;
+    }
+
+    /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    public void PickupItem()
+    {
+        if (!PickupObj.Exists()) return;
+        var to = PickupObj.Position - Position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        PickupObj.SendMessage(CombatMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
+    }
+
+    public void StartUsingGeneric(string Type)
+    {
+        Aiming = false;
+        UsingObject = true;
+        if (charController != null) charController.canMove = false;
+        SetAnimatorTrigger(Type);
+        ActiveWeaponComponent?.TurnOffLaser();
+        SetArmIK(false);
+    }
+
+    public void StopUse()
+    {
+        if (charController != null) charController.canMove = true;
+        UsingObject = false;
+        SetAnimatorTrigger(CombatMessages.StopUse);
+        RestoreArmIK();
+    }
+
+    public void EndPickup()
+    {
+        if (charController != null) charController.canMove = true;
+        UsingObject = false;
+        RestoreArmIK();
+    }
+
+    public void ActivateCompass(SceneObject? target)
+    {
+        if (!target.Exists()) return;
+        World.Log.Info("Compass activated " + target.Name);
+        if (Compass.Exists()) Compass.SetActive(true);
+        CompassActive = true;
+        CompassTarget = target;
+        _shownCompassMetres = -1;
+    }
+
+    public void DeactivateCompass() { }
+
+    public void TestAssignTarget() => ActivateCompass(World.FindObject(CompassTestTarget));
+
+    private void UpdateCompass()
+    {
+        if (!CompassActive || isDead || !CompassTarget.Exists()) return;
+        if (Compass.Exists() && Vector3.DistanceSquared(Compass.Position, CompassTarget.Position) > 1e-6f) Compass.LookAt(CompassTarget.Position);
+        var d = Vector3.Distance(Position, CompassTarget.Position);
+        var metres = (int)MathF.Round(d);
+        if (CompassDistance.Exists() && metres != _shownCompassMetres)
+        {
+            _shownCompassMetres = metres;
+            CompassDistance.Text = Hud.IntText.Of(metres) + " Mts";
+        }
+        if (d <= CompassArrival) CompassTarget = null;
+    }
+
+    /// <summary>The weapon arm turns to the aim point while aiming, unless busy.</summary>
+    private void AimPose()
+    {
+        if (!aimingIK || isDead || !Aiming || !AimTarget.Exists() || !WeaponR.Exists() || WeaponR.Parent == null) return;
+        var w = ActiveWeaponComponent;
+        if ((w != null && w.Reloading) || isThrowing) return;
+        if (charController != null && (charController.IsRolling || charController.IsJumping || charController.IsSprinting)) return;
+        WeaponR.Parent.LookAt(AimTarget.Position, Vector3.UnitY);
+    }
+
+    /// <summary>A step (called by the walk animation): a footstep sound, heard by enemies as noise.</summary>
+    public void FootStep()
+    {
+        if (Footsteps.Count == 0 || Clock.Time - LastFootStepTime < FootStepsRate) return;
+        LastFootStepTime = Clock.Time;
+        var speed = charAnimator.Exists() && charAnimator.HasParameter("Speed") ? charAnimator.GetFloat("Speed") : 1f;
+        var volume = speed * GeneralFootStepsVolume * (Aiming ? 0.5f : 1f);
+        var clip = Footsteps.Count == 1 ? Footsteps[0] : Footsteps[World.Random.Range(0, Footsteps.Count)];
+        if (Audio.Exists()) Audio.PlayOneShot(clip, volume);
+        actualNoise = volume * 10f;
+    }
+
+    public void RollSound(AudioClip? clip)
+    {
+        if (clip != null && Audio.Exists()) Audio.PlayOneShot(clip, 1f);
+    }
+
+    /// <summary>Paints the character for the match: mode 0 single player, 1 per player, 2 co-op, 3 per team.</summary>
+    public void SetPlayerColors(int mode, int index, PlayerColorSettings? settings)
+    {
+        if (!changeColorsInMultiplayer || settings == null) return;
+        Color? color = mode switch
+        {
+            0 when settings.useSinglePlayerColor => settings.singlePlayerColor,
+            1 => Pick(settings.playerColor, index),
+            2 when settings.useCoopPlayerColor => Pick(settings.coopPlayerColor, index),
+            3 => Pick(settings.teamColor, index),
+            _ => null,
+        };
+        if (color == null) return;
+        for (var i = 0; i < MeshRenderers.Count; i++)
+        {
+            var r = MeshRenderers[i];
+            if (!r.Exists()) continue;
+            r.Material.SetColor("_MaskedColorA", color.Value);
+            if (mode == 3) World.Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static Color? Pick(Color[] colors, int index) => (uint)index < (uint)colors.Length ? colors[index] : null;
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Game.Combat.Weapons;
+
+// What a bullet does to what it meets: a direct hit by tag, or damage to everything in its blast.
+public sealed partial class VxBullet
+{
+    public const float DetachedLife = 10f;
+
+    private readonly List<Collider> _inBlast = new();
+    private readonly HashSet<SceneObject> _blasted = new();
+
+    /// <summary>The impact: direct or radial damage, the impact effect and decal, then the end of the flight.</summary>
+    public void DestroyBullet(Vector3 HitNormal, Vector3 HitPos, SceneObject? HitTransform, SceneObject? Target, string HitTag)
+    {
+        alreadyDestroyed = true;
+        if (!RadialDamage) DirectHit(HitNormal, HitPos, Target, HitTag);
+        else
+        {
+            PushBody(HitTransform, HitNormal, HitPos);
+            Settle();
+            RadialHit(friendlyFireOnPlayers: false, playerTeamToDestroyables: false);
+            if (playerCamera != null) playerCamera.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
+        }
+
+        if (DefaultImpactFX != null && UseDefaultImpactFX)
+            World.Spawn(DefaultImpactFX, HitPos, FacingNormal(HitNormal));
+        if (DefaultImpactDecal != null && HitTag != CombatTags.Enemy && HitTag != CombatTags.Player && HitTag != CombatTags.AIPlayer)
+            PlaceDecal(HitPos, HitNormal, HitTransform);
+        LeaveDetachables(pooled: usePooling);
+        EndFlight();
+    }
+
+    /// <summary>The grenade's blast. A pooled grenade is put away for its next throw instead of being removed.</summary>
+    public void DestroyGrenade(Vector3 HitNormal, Vector3 HitPos, SceneObject? HitTransform)
+    {
+        alreadyDestroyed = true;
+        Settle();
+        RadialHit(friendlyFireOnPlayers: friendlyFire, playerTeamToDestroyables: false);
+        if (DefaultImpactFX != null && UseDefaultImpactFX)
+            World.Spawn(DefaultImpactFX, Position + new Vector3(0, 0.32f, 0), Quaternion.Identity);
+        if (DefaultImpactDecal != null) PlaceDecal(Position, HitNormal, null);
+        if (playerCamera != null) playerCamera.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
+        LeaveDetachables(pooled: usePooling);
+        if (usePooling)
+        {
+            Object.SetActive(false);
+            return;
+        }
+        var body = GetComponent<Rigidbody>();
+        if (body != null) World.DestroyNow(body);
+        var collider = GetComponent<Collider>();
+        if (collider != null) World.DestroyNow(collider);
+        World.Destroy(Object);
+    }
+
+    private void DirectHit(Vector3 normal, Vector3 point, SceneObject? target, string tag)
+    {
+        if (!target.Exists()) return;
+        var damage = generatesBloodDamage ? CombatMessages.ApplyDamage : CombatMessages.ApplyDamageNoVFX;
+        switch (tag)
+        {
+            case CombatTags.Destroyable:
+            {
+                var actor = target.GetComponent<ICombatActor>();
+                if (actor == null || actor.ActorTeam == team) return;
+                target.SendMessage(CombatMessages.BulletPos, Position);
+                target.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
+                if (generatesBloodDamage)
+                {
+                    target.SendMessage(CombatMessages.ApplyDamage, Damage);
+                    var body = target.GetComponent<Rigidbody>();
+                    if (body != null && !body.IsKinematic) body.AddForceAtPosition(-HitForce * normal, point);
+                }
+                else target.SendMessage(CombatMessages.ApplyDamageNoVFX, Damage);
+                return;
+            }
+            case CombatTags.Glass:
+                World.Destroy(target);
+                return;
+            case CombatTags.Player:
+                // A direct hit on a player costs a life whatever the teams.
+                GameManager.Instance(World)?.Score();
+                Deliver(target, damage, playerTeam: true);
+                return;
+            case CombatTags.AIPlayer:
+            case CombatTags.Enemy:
+            {
+                var ai = target.GetComponent<VxEnemyAI>();
+                if (ai == null || ai.team == team) return;
+                Deliver(target, damage, playerTeam: true);
+                if (generatesBloodDamage && ai.damageVFX != null)
+                {
+                    World.Spawn(ai.damageVFX, point, FacingNormal(normal));
+                    UseDefaultImpactFX = false;
+                }
+                return;
+            }
+        }
+    }
+
+    private void Deliver(SceneObject target, string damageMessage, bool playerTeam)
+    {
+        if (playerTeam) target.SendMessage(CombatMessages.PlayerTeam, team);
+        target.SendMessage(CombatMessages.BulletPos, Position);
+        target.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
+        target.SendMessage(damageMessage, Damage);
+    }
+
+    /// <summary>Everything in the blast of another team (players of the own team too with friendly fire) is pushed and hurt once.</summary>
+    private void RadialHit(bool friendlyFireOnPlayers, bool playerTeamToDestroyables)
+    {
+        var center = Position;
+        _inBlast.Clear();
+        _blasted.Clear();
+        World.Physics.OverlapSphere(center, DamageRadius, _inBlast, null, QueryTriggers.Ignore);
+        for (var i = 0; i < _inBlast.Count; i++)
+        {
+            var c = _inBlast[i];
+            if (!c.Exists()) continue;
+            var obj = c.Object;
+            // A body with several colliders takes the blast once.
+            if (!_blasted.Add(obj)) continue;
+            var tag = obj.Tag;
+            bool hurts, sendTeam;
+            if (tag == CombatTags.Destroyable)
+            {
+                var actor = obj.GetComponent<ICombatActor>();
+                hurts = actor != null && actor.ActorTeam != team;
+                sendTeam = playerTeamToDestroyables;
+            }
+            else if (tag == CombatTags.Glass)
+            {
+                hurts = !isGrenade;
+                sendTeam = false;
+            }
+            else if (tag == CombatTags.Player)
+            {
+                var inv = obj.GetComponent<VxTopDownCharInventory>();
+                hurts = inv != null && (inv.team != team || friendlyFireOnPlayers);
+                sendTeam = true;
+            }
+            else if (tag == CombatTags.AIPlayer || tag == CombatTags.Enemy)
+            {
+                var ai = obj.GetComponent<VxEnemyAI>();
+                hurts = ai != null && ai.team != team;
+                sendTeam = true;
+            }
+            else continue;
+            if (!hurts) continue;
+
+            var body = c.AttachedRigidbody;
+            if (body != null && !body.IsKinematic) body.AddExplosionForce(RadialForce, center, 3f * DamageRadius);
+            if (sendTeam) obj.SendMessage(CombatMessages.PlayerTeam, team);
+            obj.SendMessage(CombatMessages.BulletPos, center);
+            obj.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
+            obj.SendMessage(CombatMessages.ApplyDamage, Damage);
+        }
+        _inBlast.Clear();
+        _blasted.Clear();
+    }
+
+    private void PushBody(SceneObject? target, Vector3 normal, Vector3 point)
+    {
+        if (!target.Exists()) return;
+        var body = target.GetComponent<Rigidbody>();
+        if (body != null && !body.IsKinematic) body.AddForceAtPosition(-HitForce * normal, point);
+    }
+
+    /// <summary>The bullet stops where it is: kinematic, collider off (the next shot turns both back on).</summary>
+    private void Settle()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+    }
+
+    private void PlaceDecal(Vector3 point, Vector3 normal, SceneObject? parent)
+    {
+        var decal = World.Spawn(DefaultImpactDecal, point, FacingNormal(normal));
+        if (decal == null) return;
+        decal.Position += decal.Forward * 0.01f;
+        if (parent.Exists()) decal.SetParent(parent);
+    }
+
+    /// <summary>Trails and the like stay behind: moved to the bullet's container and timed out.</summary>
+    private void LeaveDetachables(bool pooled)
+    {
+        var container = Object.Parent;
+        for (var i = 0; i < DetachOnDie.Count; i++)
+        {
+            var d = DetachOnDie[i];
+            if (!d.Exists()) continue;
+            d.SetParent(container);
+            var timer = d.GetComponent<VxDestroyTimer>() ?? d.AddComponent<VxDestroyTimer>();
+            timer.DestroyTime = DetachedLife;
+            timer.UseObjectPooling = pooled;
+            timer.Enabled = true;
+        }
+    }
+
+    private static Quaternion FacingNormal(Vector3 normal) =>
+        normal.LengthSquared() > 1e-8f ? MathUtil.LookRotation(normal, MathF.Abs(normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY) : Quaternion.Identity;
+}

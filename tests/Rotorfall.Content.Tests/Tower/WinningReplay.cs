@@ -1,0 +1,156 @@
+using System.Numerics;
+using Rotorfall.Engine.Automation;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Tower;
+
+namespace Rotorfall.Content.Tests.Tower;
+
+/// <summary>
+/// Plays level 1 as a player at a desk would, with the mouse, and records it: it reads where the released
+/// figures and soldiers stand, turns the look towards the nearest one in sight by moving the captured mouse,
+/// holds the left button while the aim is on it and lets go once it falls. The recording is an ordinary replay.
+/// </summary>
+internal static class WinningReplay
+{
+    public const int Seed = 1;
+    private const int MaxFrames = 60 * 150;
+    private const float FireWithin = 0.5f; // degrees
+    private const float Gain = 0.3f; // share of the remaining error taken per frame
+
+    /// <summary>Records a winning run of level 1 into <paramref name="replayPath"/>; returns the frame it won at, or −1.</summary>
+    public static int Record(string replayPath, string dataDir, Log log)
+    {
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", replayPath]);
+        if (!parse.Ok) throw new InvalidOperationException(parse.Error);
+        using var runner = new GameRunner(parse.Options, GameScenes.Build(), log, dataDir);
+        if (runner.Start() != ExitCodes.Ok) return -1;
+        var pilot = new Pilot(runner);
+        var wonAt = -1;
+        for (var frame = 0; frame < MaxFrames; frame++)
+        {
+            if (wonAt < 0 && runner.World.ActiveSceneName == SceneNames.GameWin) wonAt = frame;
+            if (wonAt >= 0 && frame > wonAt + 30) break;
+            if (wonAt < 0) pilot.Frame();
+            if (!runner.Step(1f / 60f)) break;
+        }
+        runner.Finish();
+        return wonAt;
+    }
+
+    private sealed class Pilot(GameRunner runner)
+    {
+        private readonly List<TargetEnemy> _figures = new();
+        private Vector2 _mouse = new(640, 360);
+        private Vector2 _gain; // degrees of look per pixel, measured
+        private float _probeYaw, _probePitch;
+        private int _step;
+        private bool _firing;
+        private TargetEnemy? _target;
+
+        private World World => runner.World;
+
+        public void Frame()
+        {
+            var cam = World.Rendering.MainCamera;
+            if (!cam.Exists()) return;
+            var (yaw, pitch) = Relative(cam.Object.Forward);
+            _step++;
+            // The first movement after the mouse is captured only wakes it; then measure how far one pixel
+            // turns the look, each way, before taking aim (and measure again if a probe was lost).
+            if (_step == 10) { Move(new Vector2(1, 0)); return; }
+            if (_step == 20) { _probeYaw = yaw; Move(new Vector2(40, 0)); return; }
+            if (_step == 50) { _gain.X = Delta(yaw, _probeYaw) / 40f; _probePitch = pitch; Move(new Vector2(0, 40)); return; }
+            if (_step == 80) _gain.Y = (pitch - _probePitch) / 40f;
+            if (_step < 80) return;
+            if (MathF.Abs(_gain.X) < 1e-3f || MathF.Abs(_gain.Y) < 1e-3f) { _step = 10; return; }
+
+            if (!Alive(_target) || !InSight(cam.Object.Position, _target!)) _target = Choose(cam.Object.Position, yaw, pitch);
+            if (_target == null) { Fire(false); Level(pitch); return; }
+
+            var (wantYaw, wantPitch) = Relative(Chest(_target) - cam.Object.Position);
+            var errYaw = Delta(wantYaw, yaw);
+            var errPitch = wantPitch - pitch;
+            Move(new Vector2(errYaw / _gain.X, errPitch / _gain.Y) * Gain);
+            Fire(MathF.Abs(errYaw) < FireWithin && MathF.Abs(errPitch) < FireWithin);
+        }
+
+        // With nobody in sight, bring the look back to level, ready for the next one.
+        private void Level(float pitch) => Move(new Vector2(0, -pitch / _gain.Y) * Gain);
+
+        private TargetEnemy? Choose(Vector3 eye, float yaw, float pitch)
+        {
+            _figures.Clear();
+            World.FindComponents(_figures);
+            TargetEnemy? best = null;
+            var bestCost = float.MaxValue;
+            foreach (var f in _figures)
+            {
+                if (!Alive(f) || !InSight(eye, f)) continue;
+                var (y, p) = Relative(Chest(f) - eye);
+                // Soldiers shoot back: take them first.
+                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch) + (f.Enabled ? 90f : 0f);
+                if (cost < bestCost) { bestCost = cost; best = f; }
+            }
+            return best;
+        }
+
+        // A figure is alive until it is hit; a soldier's hit box carries a switched-off figure component and
+        // lives as long as its soldier.
+        private static bool Alive(TargetEnemy? f)
+        {
+            if (!f.Exists()) return false;
+            if (f.Enabled) return f.randomDeath == 0 && !f.isHit;
+            var ai = f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>();
+            return ai.Exists() && !ai.dead && f.GetComponent<Collider>() is { Enabled: true };
+        }
+
+        private bool InSight(Vector3 eye, TargetEnemy f)
+        {
+            var to = Chest(f) - eye;
+            if (!World.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f)) return false;
+            // The ray may meet the soldier's own body before its hit box: that counts as in sight.
+            var owner = f.Enabled ? f.Object : f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>()?.Object ?? f.Object;
+            for (var o = hit.Object; o != null; o = o.Parent)
+                if (o == owner) return true;
+            return false;
+        }
+
+        // The middle of the body the shots must reach.
+        private static Vector3 Chest(TargetEnemy f) =>
+            f.GetComponent<Collider>() is { } box ? box.Bounds.Center : f.Object.Position + new Vector3(0, 1.1f, 0);
+
+        private void Move(Vector2 by)
+        {
+            if (by.LengthSquared() < 1e-6f) return;
+            _mouse += by;
+            runner.Push(InputEvent.MouseMove(_mouse.X, _mouse.Y));
+        }
+
+        private void Fire(bool on)
+        {
+            if (on == _firing) return;
+            _firing = on;
+            runner.Push(on ? InputEvent.MouseDown(MouseButton.Left) : InputEvent.MouseUp(MouseButton.Left));
+        }
+
+        // Yaw and pitch in degrees, the yaw measured against the helicopter's own turn.
+        private (float Yaw, float Pitch) Relative(Vector3 dir)
+        {
+            dir = Vector3.Normalize(dir);
+            var heliYaw = GameManager.Instance(World)?.Helicopter?.EulerAngles.Y ?? 0f;
+            var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI - heliYaw;
+            return (yaw, MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI);
+        }
+
+        private static float Delta(float to, float from)
+        {
+            var d = (to - from) % 360f;
+            if (d > 180f) d -= 360f;
+            if (d < -180f) d += 360f;
+            return d;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat;
+using Rotorfall.Game.Combat.Weapons;
+
+namespace Rotorfall.Game.Tests.Combat.Weapons;
+
+/// <summary>Beams: instant hits by the team rules, pooled beams with their hit effects.</summary>
+public class LaserTests
+{
+    private static Template Beam() => new("Beam", root =>
+    {
+        root.AddComponent<LineRenderer>(l => l.PositionCount = 2);
+        root.AddComponent<VxWeaponLaserBeam>();
+    });
+
+    private static VxWeapon Laser(ArmsFixture f, int team, Template? hitFx = null) =>
+        f.AiWeapon(Vector3.Zero, w =>
+        {
+            w.Type = WT.Laser;
+            w.laserBeamPrefab = Beam();
+            w.laserHitVFX = hitFx;
+            w.tempModFactor = 0.4f;
+        }, team: team);
+
+    [Theory]
+    [InlineData(1, 0, 4)]
+    [InlineData(1, 1, 0)]
+    public void A_beam_hurts_a_player_of_another_team_at_once(int weaponTeam, int playerTeam, int messages)
+    {
+        var f = new ArmsFixture();
+        var player = f.Player(new Vector3(0, 0, 12), playerTeam);
+        var laser = Laser(f, weaponTeam);
+        laser.AIEnemyTarget = player.Object;
+        laser.Shoot();
+        Assert.Equal(messages, player.GetComponent<MessageRecorder>()!.Names.Count);
+        Assert.Equal(messages > 0 ? 1.4f : 1f, player.temperature, 3);
+    }
+
+    [Fact]
+    public void A_beam_that_hits_nothing_shows_its_hit_effect_at_the_aim_point_raised()
+    {
+        var f = new ArmsFixture();
+        var aim = f.World.CreateObject("Aim", new Vector3(0, 0, 30));
+        var fx = new Template("BeamHit", _ => { });
+        var laser = f.AiWeapon(Vector3.Zero, w =>
+        {
+            w.Type = WT.Laser;
+            w.laserBeamPrefab = Beam();
+            w.laserHitVFX = fx;
+            w.turretWeapon = true;
+            w.AIWeapon = false;
+            w.ShootTarget = aim;
+        });
+        laser.Shoot();
+        var hit = laser.actualLaserHits[0]!;
+        Assert.True(hit.ActiveSelf);
+        Assert.Equal(new Vector3(0, 1.2f, 30), hit.Position);
+        Assert.Equal(9, laser.ActualBullets);
+        Assert.True(laser.actualBeams[0].isActive);
+        f.Seconds(1.1f);
+        Assert.False(laser.actualBeams[0].isActive);
+    }
+}
