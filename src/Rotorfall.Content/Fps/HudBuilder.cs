@@ -53,7 +53,8 @@ internal sealed class HudBuilder
         var total = AddLabel(root, "TotalAmmo", new Vector2(0, 0), new Vector2(165, 46), new Vector2(160, 40), 30, TextAnchor.LowerLeft);
         var slash = AddLabel(root, "Slash", new Vector2(0, 0), new Vector2(140, 46), new Vector2(30, 40), 30, TextAnchor.LowerLeft);
         slash.Text = "/";
-        var scale = AddLabel(root, "TimeScale", new Vector2(1, 1), new Vector2(-40, -110), new Vector2(160, 36), 26, TextAnchor.UpperRight);
+        // Above the weapon's name, clear of the level's buttons along the top.
+        var scale = AddLabel(root, "TimeScale", new Vector2(0, 0), new Vector2(40, 150), new Vector2(160, 30), 22, TextAnchor.LowerLeft);
         scale.Text = "1.0";
 
         scope.SetActive(false);

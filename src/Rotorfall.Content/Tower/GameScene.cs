@@ -58,7 +58,7 @@ public static class GameScene
         sky.SkyGroundColor = new Color(0.30f, 0.26f, 0.26f);
         sky.CloudColor = new Color(1f, 0.82f, 0.72f);
         sky.CloudCover = 0.35f;
-        sky.SunSize = 0.025f;
+        sky.SunSize = 0.0015f; // a few degrees across, not a disc over a fifth of the view
         return sky;
     });
 

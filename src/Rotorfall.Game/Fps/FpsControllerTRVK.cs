@@ -92,7 +92,7 @@ public sealed class FpsControllerTRVK : Component
     private void RotateCameraAndCharacter(float dt)
     {
         if (!arms.Exists()) return;
-        var drag = ftf.Exists() ? ftf.TouchDist : Vector2.Zero;
+        var drag = (ftf.Exists() ? ftf.TouchDist : Vector2.Zero) * StepShare();
         var rx = _rotationX.Update(drag.X * mouseSensitivity, rotationSmoothness, dt);
         var ry = _rotationY.Update(drag.Y * mouseSensitivity, rotationSmoothness, dt);
 
@@ -108,6 +108,15 @@ public sealed class FpsControllerTRVK : Component
             * MathUtil.AngleAxis(clampedY, -Vector3.UnitX);
         Object.EulerAngles = new Vector3(0f, Euler.FromQuaternion(rotation).Y, 0f);
         arms.Rotation = rotation;
+    }
+
+    // A frame's drag is read by every physics step of the next frame, and a frame runs about frame time / step
+    // time steps: without this share a slow frame rate would turn the look further for the same pixels (two and a
+    // half times as far at 24 frames a second as at 60), a fast one less.
+    private float StepShare()
+    {
+        var frame = Clock.FrameDeltaTime;
+        return frame > 0f ? Clock.FixedDeltaTime / frame : 1f;
     }
 
     private void MoveCharacter(float dt)

@@ -96,4 +96,27 @@ public class GameSceneTests
         world.RunFrame(1f / 60);
         Assert.Equal("关卡 2", GameManager.Instance(world)!.level!.Text);
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void No_label_of_the_play_screen_lies_over_a_button(int width, int height)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), Scenes = GameScenes.Build(), ScreenWidth = width, ScreenHeight = height });
+        world.LoadSceneNow(SceneNames.Game);
+        Run(world, 3f);
+        var controls = world.Screen.DescribeControls().Where(c => c.Active && (c.Path.StartsWith("HUD/", StringComparison.Ordinal) || c.Path.Contains("/FpsHud/", StringComparison.Ordinal))).ToList();
+        var buttons = controls.Where(c => c.Kind == "Button" || c.Path.EndsWith("/ShootButton", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var label in controls.Where(c => c.Kind == "Label"))
+            foreach (var button in buttons)
+            {
+                if (label.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)) continue; // the button's own caption
+                var a = label.WindowRect;
+                var b = button.WindowRect;
+                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{label.Path} {a} lies over {button.Path} {b} at {width}x{height}");
+            }
+    }
 }

@@ -35,13 +35,13 @@ public class ControllerTests
             F.W.Run(0.5f); // settle on the floor
         }
 
-        public void Drag(Vector2 perFrame, int frames)
+        public void Drag(Vector2 perFrame, int frames, float dt = FpsWorld.Frame)
         {
             for (var i = 0; i < frames; i++)
             {
                 Field.Pressed = true;
                 Field.PointerId = 99; // no such touch: the drag is set by hand below
-                F.W.Step();
+                F.W.Step(1, dt);
                 Field.TouchDist = perFrame;
             }
         }
@@ -60,6 +60,23 @@ public class ControllerTests
         var before = b.Arms.Rotation;
         b.F.W.Run(1f);
         Assert.True(Quaternion.Dot(before, b.Arms.Rotation) > 0.99999f);
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_drag_turns_the_look_as_far_at_any_frame_rate(int framesPerSecond)
+    {
+        var b = new Body(c => c.mouseSensitivity = 0.25f);
+        var before = b.Arms.EulerAngles.Y;
+        const float pixels = 240f;
+        b.Drag(new Vector2(pixels / framesPerSecond, 0), framesPerSecond, 1f / framesPerSecond);
+        b.Field.Pressed = false;
+        b.Field.TouchDist = Vector2.Zero;
+        b.F.W.Run(0.5f, 1f / framesPerSecond);
+        var turned = ((b.Arms.EulerAngles.Y - before) % 360f + 540f) % 360f - 180f;
+        Assert.InRange(MathF.Abs(turned), pixels * 0.25f * 0.95f, pixels * 0.25f * 1.05f);
     }
 
     [Theory]
