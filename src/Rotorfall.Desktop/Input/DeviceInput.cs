@@ -27,6 +27,7 @@ public sealed class DeviceInput
     };
 
     private readonly bool[] _keys = new bool[KeyTable.Keys.Length];
+    private readonly bool[] _tapped = new bool[KeyTable.Keys.Length];
     private readonly bool[] _mouse = new bool[3];
     private Vector2 _mousePos = new(float.NaN);
     private readonly bool[] _padConnected = new bool[Pads];
@@ -65,13 +66,27 @@ public sealed class DeviceInput
 
     private void PollKeys(List<InputEvent> into)
     {
+        // Raylib queues every press of the frame; a tap shorter than a frame shows only there.
+        Array.Clear(_tapped);
+        for (var code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+        {
+            var row = KeyTable.RowOf(code);
+            if (row >= 0) _tapped[row] = true;
+        }
         var table = KeyTable.Keys;
         for (var i = 0; i < table.Length; i++)
         {
             var down = Raylib.IsKeyDown(table[i].Device);
-            if (down == _keys[i]) continue;
+            var key = table[i].Engine;
+            if (_tapped[i])
+            {
+                // Down first; a key we saw held was let go before this press.
+                if (_keys[i]) into.Add(InputEvent.KeyUp(key));
+                into.Add(InputEvent.KeyDown(key));
+                if (!down) into.Add(InputEvent.KeyUp(key));
+            }
+            else if (down != _keys[i]) into.Add(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
             _keys[i] = down;
-            into.Add(down ? InputEvent.KeyDown(table[i].Engine) : InputEvent.KeyUp(table[i].Engine));
         }
     }
 
@@ -90,6 +105,7 @@ public sealed class DeviceInput
         if (wheel != 0) into.Add(InputEvent.Wheel(wheel));
     }
 
+    // Raylib queues no button presses, so a click shorter than a frame cannot be seen here.
     private void Button(RlMouse device, EngineMouse engine, List<InputEvent> into)
     {
         var down = Raylib.IsMouseButtonDown(device);

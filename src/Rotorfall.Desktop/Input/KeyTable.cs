@@ -8,6 +8,22 @@ internal static class KeyTable
 {
     public static readonly (KeyboardKey Device, Key Engine)[] Keys = Build();
 
+    // Device key code to its row in Keys, −1 for keys the engine does not know.
+    private static readonly int[] RowOfDevice = BuildRows();
+
+    /// <summary>The row of <see cref="Keys"/> for a device key code, or −1.</summary>
+    public static int RowOf(int deviceCode) => (uint)deviceCode < (uint)RowOfDevice.Length ? RowOfDevice[deviceCode] : -1;
+
+    private static int[] BuildRows()
+    {
+        var max = 0;
+        foreach (var (d, _) in Keys) max = Math.Max(max, (int)d);
+        var rows = new int[max + 1];
+        Array.Fill(rows, -1);
+        for (var i = 0; i < Keys.Length; i++) rows[(int)Keys[i].Device] = i;
+        return rows;
+    }
+
     private static (KeyboardKey, Key)[] Build()
     {
         var special = new Dictionary<Key, KeyboardKey>

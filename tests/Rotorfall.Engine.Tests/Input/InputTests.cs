@@ -47,6 +47,24 @@ public class InputTests
         Assert.False(In.GetButton("Jump"));
     }
 
+    [Fact]
+    public void A_down_and_up_in_one_frame_press_the_key_for_that_frame_only()
+    {
+        Frame(InputEvent.KeyDown(Key.E), InputEvent.KeyUp(Key.E), InputEvent.MouseDown(MouseButton.Left), InputEvent.MouseUp(MouseButton.Left));
+        Assert.True(In.GetKeyDown(Key.E));
+        Assert.True(In.GetKeyUp(Key.E));
+        Assert.False(In.GetKey(Key.E));
+        Assert.True(In.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(In.GetMouseButton(MouseButton.Left));
+        Frame();
+        Assert.False(In.GetKeyDown(Key.E) || In.GetKeyUp(Key.E) || In.GetKey(Key.E));
+        Assert.False(In.GetMouseButtonDown(MouseButton.Left));
+        // A held key let go and pressed again within a frame is a fresh press and stays down.
+        Frame(InputEvent.KeyDown(Key.E));
+        Frame(InputEvent.KeyUp(Key.E), InputEvent.KeyDown(Key.E));
+        Assert.True(In.GetKeyDown(Key.E) && In.GetKey(Key.E));
+    }
+
     [Theory]
     [InlineData(Key.D, 1f)]
     [InlineData(Key.A, -1f)]
