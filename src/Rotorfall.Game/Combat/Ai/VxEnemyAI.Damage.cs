@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
@@ -17,7 +18,7 @@ public sealed partial class VxEnemyAI
 {
     public const string BloodParentName = "VFXBloodParent";
     public const string DeadSuffix = "_DEAD";
-    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+    public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
     public int Health = 100;
     public bool dead;
@@ -160,38 +161,25 @@ public sealed partial class VxEnemyAI
         if (actualSplatVFX.Exists()) actualSplatVFX.Object.SetParent(null);
     }
 
-    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     // ---- Per frame -----------------------------------------------------------------------------------
 
     private void DamageFlash()
     {
         if (!Damaged || MeshRenderers.Count == 0) return;
-        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 15f);
-        if (DamagedTimer < 0.001f)
-        {
-            DamagedTimer = 0;
-            Damaged = false;
-        }
+        Damaged = HitFlash.Fade(ref DamagedTimer, 15f, Clock.DeltaTime);
         SetOnRenderers(DamageProperty, DamagedTimer);
     }
 
     private void ApplyTemperature()
     {
         if (!useTemperature || dead) return;
-        if (temperature != 1f)
-        {
-            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
-            else
-            {
-                tempTimer = 0;
-                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
-            }
-        }
-        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
-        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
-        SetActive(actualFrozenVFX, temperature < 1f);
-        SetActive(actualBurningVFX, temperature > 1f);
+        if (TemperatureModel.DamageDue(temperature, ref tempTimer, Clock.DeltaTime)) ApplyDamagePassive(temperatureDamage);
+        SetOnRenderers(FrozenProperty, TemperatureModel.FrozenMix(temperature));
+        SetOnRenderers(BurningProperty, TemperatureModel.BurningMix(temperature));
+        TemperatureModel.Show(actualFrozenVFX, temperature < 1f);
+        TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }
 
     // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt.
@@ -208,11 +196,6 @@ public sealed partial class VxEnemyAI
                 r.GetMaterial(slot).SetFloat(property, value);
             }
         }
-    }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
     }
 
     private void DeadBody()

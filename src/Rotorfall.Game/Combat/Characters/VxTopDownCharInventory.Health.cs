@@ -4,6 +4,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Combat.Characters;
@@ -13,7 +14,7 @@ public sealed partial class VxTopDownCharInventory
 {
     public const string BloodParentName = "VFXBloodParent";
     public const float BloodPoolHeight = 0.05f;
-    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+    public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
     private bool _deathDone;
 
@@ -75,36 +76,23 @@ public sealed partial class VxTopDownCharInventory
         Die(true);
     }
 
-    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
     public void ApplyTemperature()
     {
         if (!useTemperature || isDead) return;
-        if (temperature != 1f)
-        {
-            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
-            else
-            {
-                tempTimer = 0;
-                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
-            }
-        }
-        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
-        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
-        ShowOnly(actualFrozenVFX, temperature < 1f);
-        ShowOnly(actualBurningVFX, temperature > 1f);
+        if (TemperatureModel.DamageDue(temperature, ref tempTimer, Clock.DeltaTime)) ApplyDamagePassive(temperatureDamage);
+        SetOnRenderers(FrozenProperty, TemperatureModel.FrozenMix(temperature));
+        SetOnRenderers(BurningProperty, TemperatureModel.BurningMix(temperature));
+        TemperatureModel.Show(actualFrozenVFX, temperature < 1f);
+        TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }
 
     private void DamageFlash()
     {
         if (!Damaged || (MeshRenderers.Count == 0 && !HUDDamageFullScreen.Exists())) return;
-        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 10f);
-        if (DamagedTimer < 0.001f)
-        {
-            DamagedTimer = 0;
-            Damaged = false;
-        }
+        Damaged = HitFlash.Fade(ref DamagedTimer, 10f, Clock.DeltaTime);
         SetOnRenderers(DamageProperty, DamagedTimer);
         if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
     }
@@ -214,10 +202,5 @@ public sealed partial class VxTopDownCharInventory
             var m = r.Material;
             if (m.HasProperty(property)) m.SetFloat(property, value);
         }
-    }
-
-    private static void ShowOnly(SceneObject? o, bool on)
-    {
-        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
     }
 }
