@@ -16,7 +16,7 @@ namespace Rotorfall.Game.Combat.Ai;
 // Damage, heat and cold, hit reactions and death.
 public sealed partial class VxEnemyAI
 {
-    public const string BloodParentName = "VFXBloodParent";
+    public const string BloodParentName = BodyEffects.BloodParentName;
     public const string DeadSuffix = "_DEAD";
     public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
@@ -74,36 +74,14 @@ public sealed partial class VxEnemyAI
 
     private void PrepareDeathEffects()
     {
-        if (useExplosiveDeath && explosiveDeathVFX != null)
-        {
-            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
-            actualExplosiveDeathVFX?.SetActive(false);
-        }
-        if (damageSplatVFX != null)
-        {
-            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
-            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
-        }
-        actualFrozenVFX = BodyEffect(frozenVFX);
-        actualBurningVFX = BodyEffect(burningVFX);
-        if (deathVFX != null)
-        {
-            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
-            actualDeathVFX?.SetActive(false);
-        }
+        if (useExplosiveDeath && explosiveDeathVFX != null) actualExplosiveDeathVFX = BodyEffects.SpawnHidden(this, explosiveDeathVFX, BloodParent());
+        if (damageSplatVFX != null) actualSplatVFX = BodyEffects.Splatter(this, damageSplatVFX);
+        actualFrozenVFX = BodyEffects.Overlay(this, frozenVFX, BurnAndFrozenVFXParent);
+        actualBurningVFX = BodyEffects.Overlay(this, burningVFX, BurnAndFrozenVFXParent);
+        if (deathVFX != null) actualDeathVFX = BodyEffects.SpawnHidden(this, deathVFX, BloodParent());
     }
 
-    private SceneObject? BodyEffect(Template? template)
-    {
-        if (template == null) return null;
-        var copy = World.Spawn(template, Position, Rotation, Object);
-        if (copy == null) return null;
-        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
-        copy.SetActive(false);
-        return copy;
-    }
-
-    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
+    private SceneObject BloodParent() => BodyEffects.BloodParent(World);
 
     // ---- Receivers ---------------------------------------------------------------------------------
 
@@ -158,7 +136,7 @@ public sealed partial class VxEnemyAI
     private void Dying(int damage)
     {
         if (damage >= damageThreshold) explosiveDeath = true;
-        if (actualSplatVFX.Exists()) actualSplatVFX.Object.SetParent(null);
+        BodyEffects.Unparent(actualSplatVFX);
     }
 
     public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
@@ -251,14 +229,7 @@ public sealed partial class VxEnemyAI
             }
         }
 
-        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
-        {
-            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
-            actualExplosiveDeathVFX.SetActive(true);
-            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
-            World.Destroy(Object);
-            return;
-        }
+        if (explosiveDeath && BodyEffects.Explode(this, actualExplosiveDeathVFX, LastHitPos)) return;
         if (actualDeathVFX.Exists() && !temperatureDeath)
         {
             var p = Position;

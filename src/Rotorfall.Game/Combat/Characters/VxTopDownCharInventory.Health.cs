@@ -12,7 +12,7 @@ namespace Rotorfall.Game.Combat.Characters;
 // Health, hits, heat and cold, and death.
 public sealed partial class VxTopDownCharInventory
 {
-    public const string BloodParentName = "VFXBloodParent";
+    public const string BloodParentName = BodyEffects.BloodParentName;
     public const float BloodPoolHeight = 0.05f;
     public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
@@ -49,7 +49,7 @@ public sealed partial class VxTopDownCharInventory
             actualSplatVFX.Splat();
         }
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         if (damage >= damageThreshold) explosiveDeath = true;
         Die(false);
     }
@@ -61,7 +61,7 @@ public sealed partial class VxTopDownCharInventory
         Damaged = true;
         DamagedTimer = 1f;
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         if (damage >= damageThreshold) explosiveDeath = true;
         Die(true);
     }
@@ -72,7 +72,7 @@ public sealed partial class VxTopDownCharInventory
         if (isDead) return;
         SetHealth(ActualHealth - damage);
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         Die(true);
     }
 
@@ -128,14 +128,7 @@ public sealed partial class VxTopDownCharInventory
         AIUpdatePlayerCount();
 
         var removed = false;
-        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
-        {
-            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
-            actualExplosiveDeathVFX.SetActive(true);
-            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
-            World.Destroy(Object);
-            removed = true;
-        }
+        if (explosiveDeath && BodyEffects.Explode(this, actualExplosiveDeathVFX, LastHitPos)) removed = true;
         else if (actualDeathVFX.Exists() && !temperatureDeath)
         {
             var p = Position;
@@ -157,41 +150,14 @@ public sealed partial class VxTopDownCharInventory
 
     private void PrepareEffects()
     {
-        if (useExplosiveDeath && explosiveDeathVFX != null)
-        {
-            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
-            actualExplosiveDeathVFX?.SetActive(false);
-        }
-        if (deathVFX != null)
-        {
-            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
-            actualDeathVFX?.SetActive(false);
-        }
-        if (damageSplatVFX != null)
-        {
-            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
-            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
-        }
-        actualFrozenVFX = BodyEffect(frozenVFX);
-        actualBurningVFX = BodyEffect(burningVFX);
+        if (useExplosiveDeath && explosiveDeathVFX != null) actualExplosiveDeathVFX = BodyEffects.SpawnHidden(this, explosiveDeathVFX, BloodParent());
+        if (deathVFX != null) actualDeathVFX = BodyEffects.SpawnHidden(this, deathVFX, BloodParent());
+        if (damageSplatVFX != null) actualSplatVFX = BodyEffects.Splatter(this, damageSplatVFX);
+        actualFrozenVFX = BodyEffects.Overlay(this, frozenVFX, BurnAndFrozenVFXParent);
+        actualBurningVFX = BodyEffects.Overlay(this, burningVFX, BurnAndFrozenVFXParent);
     }
 
-    private SceneObject? BodyEffect(Template? template)
-    {
-        if (template == null) return null;
-        var copy = World.Spawn(template, Position, Rotation, Object);
-        if (copy == null) return null;
-        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
-        copy.SetActive(false);
-        return copy;
-    }
-
-    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
-
-    private static void Unparent(VxBloodSplatter? splat)
-    {
-        if (splat.Exists()) splat.Object.SetParent(null);
-    }
+    private SceneObject BloodParent() => BodyEffects.BloodParent(World);
 
     private void SetOnRenderers(string property, float value)
     {
