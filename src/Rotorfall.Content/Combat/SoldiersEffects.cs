@@ -8,6 +8,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using static Rotorfall.Content.Combat.CombatParticles;
 
 namespace Rotorfall.Content.Combat;
 
@@ -25,29 +26,17 @@ public static class SoldiersEffects
     /// <summary>A short bright shimmer where a soldier appears.</summary>
     public static Template Spawn { get; } = OneShot("SpawnFX", 1.5f, e =>
     {
-        e.SharedMaterial = Glow;
-        e.StartColor = new Color(0.4f, 0.8f, 1f, 0.8f);
+        e.Spray(Glow, new Color(0.4f, 0.8f, 1f, 0.8f), speed: new(0.5f, 2f), lifetime: new(0.4f, 0.9f), size: new(0.08f, 0.2f), gravity: -0.3f);
         e.Bursts.Add(new ParticleBurst(0, 40));
-        e.Shape = ParticleShape.Sphere;
-        e.ShapeRadius = 0.5f;
-        e.StartSpeed = new FloatRange(0.5f, 2f);
-        e.StartLifetime = new FloatRange(0.4f, 0.9f);
-        e.StartSize = new FloatRange(0.08f, 0.2f);
-        e.GravityModifier = -0.3f;
+        e.Sphere(0.5f);
     }, new Vector3(0, 1, 0));
 
     /// <summary>Where a shot lands on a soldier: a spray of blood.</summary>
     public static Template BloodBurst { get; } = OneShot("BloodBurstFX", 1.2f, e =>
     {
-        e.SharedMaterial = Soft;
-        e.StartColor = new Color(0.6f, 0.02f, 0.02f, 0.95f);
+        e.Spray(Soft, new Color(0.6f, 0.02f, 0.02f, 0.95f), speed: new(1.5f, 4f), lifetime: new(0.3f, 0.7f), size: new(0.04f, 0.12f), gravity: 1f);
         e.Bursts.Add(new ParticleBurst(0, 22));
-        e.Shape = ParticleShape.Cone;
-        e.ShapeAngle = 35f;
-        e.StartSpeed = new FloatRange(1.5f, 4f);
-        e.StartLifetime = new FloatRange(0.3f, 0.7f);
-        e.StartSize = new FloatRange(0.04f, 0.12f);
-        e.GravityModifier = 1f;
+        e.Cone(35f);
     });
 
     /// <summary>The drops a hit soldier leaves on the floor and walls behind it.</summary>
@@ -71,30 +60,18 @@ public static class SoldiersEffects
     /// <summary>Frost mist round a frozen body.</summary>
     public static Template Frost { get; } = Looping("FrozenFX", e =>
     {
-        e.SharedMaterial = Soft;
-        e.StartColor = new Color(0.7f, 0.9f, 1f, 0.55f);
+        e.Spray(Soft, new Color(0.7f, 0.9f, 1f, 0.55f), speed: new(0.05f, 0.3f), lifetime: new(0.6f, 1.2f), size: new(0.1f, 0.25f), gravity: 0.05f);
         e.RateOverTime = 30;
-        e.Shape = ParticleShape.Sphere;
-        e.ShapeRadius = 0.45f;
-        e.StartSpeed = new FloatRange(0.05f, 0.3f);
-        e.StartLifetime = new FloatRange(0.6f, 1.2f);
-        e.StartSize = new FloatRange(0.1f, 0.25f);
-        e.GravityModifier = 0.05f;
+        e.Sphere(0.45f);
     });
 
     /// <summary>Flames licking up a burning body.</summary>
     public static Template Fire { get; } = Looping("BurningFX", e =>
     {
-        e.SharedMaterial = Glow;
-        e.StartColor = new Color(1f, 0.55f, 0.12f, 0.9f);
+        e.Spray(Glow, new Color(1f, 0.55f, 0.12f, 0.9f), speed: new(0.3f, 1f), lifetime: new(0.3f, 0.7f), size: new(0.12f, 0.3f), gravity: -0.6f);
         e.StartColorAlt = new Color(1f, 0.2f, 0.05f, 0.8f);
         e.RateOverTime = 60;
-        e.Shape = ParticleShape.Sphere;
-        e.ShapeRadius = 0.35f;
-        e.StartSpeed = new FloatRange(0.3f, 1f);
-        e.StartLifetime = new FloatRange(0.3f, 0.7f);
-        e.StartSize = new FloatRange(0.12f, 0.3f);
-        e.GravityModifier = -0.6f;
+        e.Sphere(0.35f);
         e.SizeOverLifetime = new Vector2(1f, 0.2f);
     });
 
@@ -109,48 +86,32 @@ public static class SoldiersEffects
         stain.AddComponent<VxDestroyTimer>(t => t.DestroyTime = 30f);
         root.AddComponent<ParticleEmitter>(e =>
         {
-            e.SharedMaterial = Soft;
+            e.Spray(Soft, new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new(0.2f, 0.8f), lifetime: new(0.3f, 0.6f), size: new(0.05f, 0.1f), gravity: 1f);
             e.PlayOnEnable = false;
             e.Looping = false;
             e.Duration = 0.6f;
             e.RateOverTime = 25;
-            e.StartColor = new Color(0.5f, 0.02f, 0.02f, 0.9f);
-            e.StartSpeed = new FloatRange(0.2f, 0.8f);
-            e.StartLifetime = new FloatRange(0.3f, 0.6f);
-            e.StartSize = new FloatRange(0.05f, 0.1f);
-            e.GravityModifier = 1f;
         });
     });
 
     /// <summary>A pod's fireball and smoke as it breaks down.</summary>
     public static Template Fireball { get; } = OneShot("PodExplosionFX", 3f, SoundNames.Explosion, e =>
     {
-        e.SharedMaterial = Glow;
-        e.StartColor = new Color(1f, 0.65f, 0.2f, 1f);
+        e.Spray(Glow, new Color(1f, 0.65f, 0.2f, 1f), speed: new(1f, 5f), lifetime: new(0.4f, 1.1f), size: new(0.2f, 0.55f), gravity: -0.2f);
         e.StartColorAlt = new Color(1f, 0.3f, 0.05f, 1f);
         e.Bursts.Add(new ParticleBurst(0, 70));
-        e.Shape = ParticleShape.Sphere;
-        e.ShapeRadius = 0.3f;
-        e.StartSpeed = new FloatRange(1f, 5f);
-        e.StartLifetime = new FloatRange(0.4f, 1.1f);
-        e.StartSize = new FloatRange(0.2f, 0.55f);
+        e.Sphere(0.3f);
         e.Drag = 2f;
-        e.GravityModifier = -0.2f;
         e.SizeOverLifetime = new Vector2(1f, 0.3f);
     });
 
     /// <summary>A muzzle flash in a colour.</summary>
     public static Template Flash(string name, Color color) => OneShot(name, 0f, e =>
     {
-        e.SharedMaterial = Glow;
-        e.StartColor = color;
+        e.Spray(Glow, color, speed: new(2f, 5f), lifetime: new(0.04f, 0.09f), size: new(0.08f, 0.18f));
         e.PlayOnEnable = true;
         e.Bursts.Add(new ParticleBurst(0, 6));
-        e.Shape = ParticleShape.Cone;
-        e.ShapeAngle = 12f;
-        e.StartSpeed = new FloatRange(2f, 5f);
-        e.StartLifetime = new FloatRange(0.04f, 0.09f);
-        e.StartSize = new FloatRange(0.08f, 0.18f);
+        e.Cone(12f);
     });
 
     /// <summary>
@@ -188,49 +149,15 @@ public static class SoldiersEffects
         }
         root.AddComponent<ParticleEmitter>(e =>
         {
-            e.SharedMaterial = Soft;
+            e.Spray(Soft, new Color(0.55f, 0.02f, 0.02f, 0.8f), speed: new(1f, 4f), lifetime: new(0.5f, 1.2f), size: new(0.08f, 0.25f), gravity: 0.8f);
             e.PlayOnEnable = false;
             e.Looping = false;
-            e.StartColor = new Color(0.55f, 0.02f, 0.02f, 0.8f);
             e.Bursts.Add(new ParticleBurst(0, 60));
             e.RateOverTime = 0;
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.5f;
-            e.StartSpeed = new FloatRange(1f, 4f);
-            e.StartLifetime = new FloatRange(0.5f, 1.2f);
-            e.StartSize = new FloatRange(0.08f, 0.25f);
-            e.GravityModifier = 0.8f;
+            e.Sphere(0.5f);
         });
         root.AddComponent<AudioSource>(a => { a.Clip = SoundLibrary.Shared.Get(SoundNames.ImpactBlood); a.PlayOnEnable = true; a.SpatialBlend = 1f; });
         root.AddComponent<VxCharacterRagdoll>(r => r.DeactivateAtStart = false);
         root.AddComponent<VxDestroyTimer>(t => t.DestroyTime = 12f);
-    });
-
-    private static Template OneShot(string name, float life, Action<ParticleEmitter> setup, Vector3 offset = default) => OneShot(name, life, null, setup, offset);
-
-    private static Template OneShot(string name, float life, string? sound, Action<ParticleEmitter> setup, Vector3 offset = default) => new(name, root =>
-    {
-        if (sound != null) root.AddComponent<AudioSource>(a => { a.Clip = SoundLibrary.Shared.Get(sound); a.PlayOnEnable = true; a.SpatialBlend = 1f; a.MaxDistance = 80f; });
-        var at = offset == Vector3.Zero ? root : root.AddChild("Emitter");
-        if (at != root) at.LocalPosition = offset;
-        at.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Looping = false;
-            e.RateOverTime = 0;
-            e.Duration = 0.2f;
-            setup(e);
-        });
-        if (life > 0) root.AddComponent<VxDestroyTimer>(t => t.DestroyTime = life);
-    });
-
-    private static Template Looping(string name, Action<ParticleEmitter> setup) => new(name, root =>
-    {
-        var at = root.AddChild("Emitter");
-        at.LocalPosition = new Vector3(0, 1f, 0);
-        at.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Looping = true;
-            setup(e);
-        });
     });
 }

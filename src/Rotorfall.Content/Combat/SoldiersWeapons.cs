@@ -5,6 +5,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using static Rotorfall.Content.Combat.Weapons.ArmsModels;
 
 namespace Rotorfall.Content.Combat;
 
@@ -36,56 +37,31 @@ public static class SoldiersWeapons
     public static Template Rifle { get; } = Weapon("Rifle", WT.Rifle, SoundNames.RifleShot, w =>
     {
         w.BulletDamage = 20; w.FireRate = 0.9f; w.Bullets = 30; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 6f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
-    }, g =>
-    {
-        Part(g, "Receiver", Steel, new Vector3(0, 0, 0.12f), new Vector3(0.06f, 0.1f, 0.5f));
-        Part(g, "Barrel", Steel, new Vector3(0, 0.02f, 0.5f), new Vector3(0.03f, 0.03f, 0.35f));
-        Part(g, "Stock", Wood, new Vector3(0, -0.02f, -0.22f), new Vector3(0.05f, 0.11f, 0.22f));
-        Part(g, "Magazine", Steel, new Vector3(0, -0.1f, 0.16f), new Vector3(0.04f, 0.14f, 0.07f));
-    }, muzzle: 0.68f);
+    }, g => Weapons.ArmsModels.Rifle(g, Steel, Steel, Wood), muzzle: 0.68f);
 
     public static Template Minigun { get; } = Weapon("Minigun", WT.Minigun, SoundNames.MinigunShot, w =>
     {
         w.BulletDamage = 8; w.FireRate = 0.5f; w.Bullets = 80; w.Clips = -1; w.ReloadTime = 3f; w.AccDiv = 10f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
-    }, g =>
-    {
-        Part(g, "Housing", Steel, new Vector3(0, 0, 0.1f), new Vector3(0.16f, 0.16f, 0.4f));
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3;
-            Part(g, "Barrel" + i, Steel, new Vector3(MathF.Cos(a) * 0.045f, MathF.Sin(a) * 0.045f, 0.5f), new Vector3(0.025f, 0.025f, 0.5f));
-        }
-        Part(g, "Drum", Olive, new Vector3(0.12f, -0.08f, 0.05f), new Vector3(0.1f, 0.16f, 0.2f));
-    }, muzzle: 0.76f);
+    }, g => Weapons.ArmsModels.Minigun(g, Steel, Olive), muzzle: 0.76f);
 
     public static Template RocketLauncher { get; } = Weapon("RocketLauncher", WT.RocketLauncher, SoundNames.LauncherShot, w =>
     {
         w.BulletDamage = 60; w.FireRate = 3f; w.Bullets = 1; w.Clips = -1; w.ReloadTime = 2.5f; w.AccDiv = 2f; w.BulletSpeed = 0.6f; w.BulletPrefab = Weapons.ArmsEffects.Rocket;
     }, g =>
     {
-        Part(g, "Tube", Olive, new Vector3(0, 0.06f, 0.15f), new Vector3(0.13f, 0.13f, 1.0f));
-        Part(g, "Sight", Steel, new Vector3(-0.08f, 0.12f, 0.2f), new Vector3(0.03f, 0.06f, 0.08f));
+        Weapons.ArmsModels.Launcher(g, Olive, Steel);
         Part(g, "Grip", Steel, new Vector3(0, -0.05f, 0.05f), new Vector3(0.04f, 0.1f, 0.05f));
     }, muzzle: 0.66f);
 
     public static Template Melee { get; } = Weapon("Machete", WT.Melee, SoundNames.MeleeSwing, w =>
     {
         w.meleeDamage = 25; w.FireRate = 1.2f;
-    }, g =>
-    {
-        Part(g, "Handle", Wood, new Vector3(0, 0, 0.02f), new Vector3(0.035f, 0.035f, 0.14f));
-        Part(g, "Blade", Blade, new Vector3(0, 0.01f, 0.3f), new Vector3(0.012f, 0.07f, 0.45f));
-    }, muzzle: 0.5f, armIK: false, flash: false);
+    }, g => Weapons.ArmsModels.Machete(g, Wood, Blade), muzzle: 0.5f, armIK: false, flash: false);
 
     public static Template Laser { get; } = Weapon("Laser", WT.Laser, SoundNames.LaserShot, w =>
     {
         w.BulletDamage = 25; w.FireRate = 1.8f; w.Bullets = 6; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 3f; w.tempModFactor = 0.35f; w.laserBeamPrefab = Weapons.ArmsEffects.Beam; w.laserHitVFX = Weapons.ArmsEffects.BeamHit; w.laserLiveTime = 0.4f;
-    }, g =>
-    {
-        Part(g, "Body", Steel, new Vector3(0, 0, 0.15f), new Vector3(0.07f, 0.1f, 0.45f));
-        Part(g, "Cell", Emitter, new Vector3(0, 0.07f, 0.1f), new Vector3(0.05f, 0.04f, 0.2f));
-        Part(g, "Lens", Emitter, new Vector3(0, 0.01f, 0.39f), new Vector3(0.05f, 0.05f, 0.03f));
-    }, muzzle: 0.42f, flashColor: new Color(0.3f, 0.9f, 1f));
+    }, g => Weapons.ArmsModels.Laser(g, Steel, Emitter), muzzle: 0.42f, flashColor: new Color(0.3f, 0.9f, 1f));
 
     /// <summary>The weapon of a kind.</summary>
     public static Template Of(WT kind) => kind switch
@@ -129,12 +105,4 @@ public static class SoldiersWeapons
         shape.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = look; });
         root.AddComponent<VxBullet>();
     });
-
-    private static void Part(SceneObject parent, string name, Material m, Vector3 at, Vector3 size)
-    {
-        var p = parent.AddChild(name);
-        p.LocalPosition = at;
-        p.LocalScale = size;
-        p.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = m; });
-    }
 }

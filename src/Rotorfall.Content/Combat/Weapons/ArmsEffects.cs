@@ -110,18 +110,13 @@ public static class ArmsEffects
     {
         root.AddComponent<ParticleEmitter>(e =>
         {
-            e.SharedMaterial = Glow;
+            e.Spray(Glow, new Color(1f, 0.7f, 0.25f), speed: new(2f, 7f), lifetime: new(0.3f, 0.9f), size: new(0.25f, 0.7f));
             e.Looping = false;
             e.RateOverTime = 0;
             e.Duration = 0.3f;
-            e.StartColor = new Color(1f, 0.7f, 0.25f);
             e.StartColorAlt = new Color(1f, 0.3f, 0.05f);
             e.Bursts.Add(new ParticleBurst(0, 80));
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.4f;
-            e.StartSpeed = new FloatRange(2f, 7f);
-            e.StartLifetime = new FloatRange(0.3f, 0.9f);
-            e.StartSize = new FloatRange(0.25f, 0.7f);
+            e.Sphere(0.4f);
             e.Drag = 3f;
             e.SizeOverLifetime = new Vector2(1f, 0.2f);
         });
@@ -136,23 +131,12 @@ public static class ArmsEffects
     /// <summary>A muzzle flash.</summary>
     public static Template Flash(string name, Color color) => Burst(name, 0f, color, 6, 0.08f, 0.18f, 4f, lifetime: 0.07f);
 
-    private static Template Burst(string name, float life, Color color, int count, float minSize, float maxSize, float speed, float lifetime = 0.35f) => new(name, root =>
+    private static Template Burst(string name, float life, Color color, int count, float minSize, float maxSize, float speed, float lifetime = 0.35f) => CombatParticles.OneShot(name, life, e =>
     {
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.SharedMaterial = Glow;
-            e.Looping = false;
-            e.RateOverTime = 0;
-            e.Duration = 0.1f;
-            e.StartColor = color;
-            e.Bursts.Add(new ParticleBurst(0, count));
-            e.Shape = ParticleShape.Cone;
-            e.ShapeAngle = 30f;
-            e.StartSpeed = new FloatRange(speed * 0.4f, speed);
-            e.StartLifetime = new FloatRange(lifetime * 0.5f, lifetime);
-            e.StartSize = new FloatRange(minSize, maxSize);
-        });
-        if (life > 0) root.AddComponent<VxDestroyTimer>(t => t.DestroyTime = life);
+        e.Spray(Glow, color, speed: new(speed * 0.4f, speed), lifetime: new(lifetime * 0.5f, lifetime), size: new(minSize, maxSize));
+        e.Duration = 0.1f;
+        e.Bursts.Add(new ParticleBurst(0, count));
+        e.Cone(30f);
     });
 
     private static Template Mark(string name, Material look, Vector2 size) => new(name, root =>

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using static Rotorfall.Content.Combat.Weapons.ArmsModels;
 
 namespace Rotorfall.Content.Combat.Weapons;
 
@@ -36,58 +37,30 @@ public static class CombatArms
     {
         w.BulletDamage = 20; w.FireRate = 0.12f; w.Bullets = 30; w.Clips = 5; w.ReloadTime = 1.8f; w.AccDiv = 2.5f; w.BulletSpeed = 1.8f;
         w.BulletPrefab = ArmsEffects.Round;
-    }, g =>
-    {
-        Part(g, "Receiver", Polymer, new Vector3(0, 0, 0.12f), new Vector3(0.06f, 0.1f, 0.5f));
-        Part(g, "Barrel", Steel, new Vector3(0, 0.02f, 0.5f), new Vector3(0.03f, 0.03f, 0.35f));
-        Part(g, "Stock", Tan, new Vector3(0, -0.02f, -0.22f), new Vector3(0.05f, 0.11f, 0.22f));
-        Part(g, "Magazine", Steel, new Vector3(0, -0.1f, 0.16f), new Vector3(0.04f, 0.14f, 0.07f));
-    }, muzzle: 0.68f);
+    }, g => ArmsModels.Rifle(g, Polymer, Steel, Tan), muzzle: 0.68f);
 
     public static Template Minigun { get; } = Weapon("Minigun", WT.Minigun, w =>
     {
         w.BulletDamage = 12; w.FireRate = 0.05f; w.Bullets = 150; w.Clips = 2; w.ReloadTime = 3f; w.AccDiv = 6f; w.BulletSpeed = 1.8f;
         w.BulletsPerShoot = 2; w.radialAngleDirection = 4f; w.BulletPrefab = ArmsEffects.Round; w.shootShakeFactor = 1f;
-    }, g =>
-    {
-        Part(g, "Housing", Steel, new Vector3(0, 0, 0.1f), new Vector3(0.16f, 0.16f, 0.4f));
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3;
-            Part(g, "Barrel" + i, Steel, new Vector3(MathF.Cos(a) * 0.045f, MathF.Sin(a) * 0.045f, 0.5f), new Vector3(0.025f, 0.025f, 0.5f));
-        }
-        Part(g, "Drum", Tan, new Vector3(0.12f, -0.08f, 0.05f), new Vector3(0.1f, 0.16f, 0.2f));
-    }, muzzle: 0.76f);
+    }, g => ArmsModels.Minigun(g, Steel, Tan), muzzle: 0.76f);
 
     public static Template RocketLauncher { get; } = Weapon("RocketLauncher", WT.RocketLauncher, w =>
     {
         w.BulletDamage = 90; w.FireRate = 1.2f; w.Bullets = 1; w.Clips = 8; w.ReloadTime = 1.6f; w.AccDiv = 0.5f; w.BulletSpeed = 0.5f; w.BulletAccel = 0.8f;
         w.BulletPrefab = ArmsEffects.Rocket; w.shootShakeFactor = 4f; w.bulletTimeToLive = 4f; w.shootingNoise = 40f;
-    }, g =>
-    {
-        Part(g, "Tube", Tan, new Vector3(0, 0.06f, 0.15f), new Vector3(0.13f, 0.13f, 1.0f));
-        Part(g, "Sight", Steel, new Vector3(-0.08f, 0.12f, 0.2f), new Vector3(0.03f, 0.06f, 0.08f));
-    }, muzzle: 0.66f, sound: ArmsSounds.Boom);
+    }, g => ArmsModels.Launcher(g, Tan, Steel), muzzle: 0.66f, sound: ArmsSounds.Boom);
 
     public static Template Melee { get; } = Weapon("Machete", WT.Melee, w =>
     {
         w.meleeDamage = 55; w.MeleeRadius = 1.8f; w.FireRate = 0.6f; w.useQuickReload = false; w.shootingNoise = 5f;
-    }, g =>
-    {
-        Part(g, "Handle", Tan, new Vector3(0, 0, 0.02f), new Vector3(0.035f, 0.035f, 0.14f));
-        Part(g, "Blade", Blade, new Vector3(0, 0.01f, 0.3f), new Vector3(0.012f, 0.07f, 0.45f));
-    }, muzzle: 0.5f, twoHanded: false, sound: ArmsSounds.Swish, laserSight: false);
+    }, g => ArmsModels.Machete(g, Tan, Blade), muzzle: 0.5f, twoHanded: false, sound: ArmsSounds.Swish, laserSight: false);
 
     public static Template Laser { get; } = Weapon("Laser", WT.Laser, w =>
     {
         w.BulletDamage = 30; w.FireRate = 0.45f; w.Bullets = 8; w.Clips = 4; w.ReloadTime = 2f; w.AccDiv = 1f; w.tempModFactor = 0.3f;
         w.laserBeamPrefab = ArmsEffects.Beam; w.laserHitVFX = ArmsEffects.BeamHit; w.laserLiveTime = 0.35f; w.laserWidthFactor = 1f;
-    }, g =>
-    {
-        Part(g, "Body", Steel, new Vector3(0, 0, 0.15f), new Vector3(0.07f, 0.1f, 0.45f));
-        Part(g, "Cell", Cell, new Vector3(0, 0.07f, 0.1f), new Vector3(0.05f, 0.04f, 0.2f));
-        Part(g, "Lens", Cell, new Vector3(0, 0.01f, 0.39f), new Vector3(0.05f, 0.05f, 0.03f));
-    }, muzzle: 0.42f, sound: ArmsSounds.Zap, flash: new Color(0.3f, 0.9f, 1f));
+    }, g => ArmsModels.Laser(g, Steel, Cell), muzzle: 0.42f, sound: ArmsSounds.Zap, flash: new Color(0.3f, 0.9f, 1f));
 
     /// <summary>Every kind in weapon-number order: the catalogue the characters' slots index.</summary>
     public static VxWeaponList Catalogue { get; } = new()
@@ -133,13 +106,5 @@ public static class CombatArms
                 tune(w);
             });
         });
-    }
-
-    private static void Part(SceneObject parent, string name, Material m, Vector3 at, Vector3 size)
-    {
-        var p = parent.AddChild(name);
-        p.LocalPosition = at;
-        p.LocalScale = size;
-        p.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = m; });
     }
 }

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
@@ -15,9 +16,9 @@ namespace Rotorfall.Game.Combat.Ai;
 // Damage, heat and cold, hit reactions and death.
 public sealed partial class VxEnemyAI
 {
-    public const string BloodParentName = "VFXBloodParent";
+    public const string BloodParentName = BodyEffects.BloodParentName;
     public const string DeadSuffix = "_DEAD";
-    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+    public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
     public int Health = 100;
     public bool dead;
@@ -73,36 +74,14 @@ public sealed partial class VxEnemyAI
 
     private void PrepareDeathEffects()
     {
-        if (useExplosiveDeath && explosiveDeathVFX != null)
-        {
-            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
-            actualExplosiveDeathVFX?.SetActive(false);
-        }
-        if (damageSplatVFX != null)
-        {
-            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
-            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
-        }
-        actualFrozenVFX = BodyEffect(frozenVFX);
-        actualBurningVFX = BodyEffect(burningVFX);
-        if (deathVFX != null)
-        {
-            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
-            actualDeathVFX?.SetActive(false);
-        }
+        if (useExplosiveDeath && explosiveDeathVFX != null) actualExplosiveDeathVFX = BodyEffects.SpawnHidden(this, explosiveDeathVFX, BloodParent());
+        if (damageSplatVFX != null) actualSplatVFX = BodyEffects.Splatter(this, damageSplatVFX);
+        actualFrozenVFX = BodyEffects.Overlay(this, frozenVFX, BurnAndFrozenVFXParent);
+        actualBurningVFX = BodyEffects.Overlay(this, burningVFX, BurnAndFrozenVFXParent);
+        if (deathVFX != null) actualDeathVFX = BodyEffects.SpawnHidden(this, deathVFX, BloodParent());
     }
 
-    private SceneObject? BodyEffect(Template? template)
-    {
-        if (template == null) return null;
-        var copy = World.Spawn(template, Position, Rotation, Object);
-        if (copy == null) return null;
-        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
-        copy.SetActive(false);
-        return copy;
-    }
-
-    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
+    private SceneObject BloodParent() => BodyEffects.BloodParent(World);
 
     // ---- Receivers ---------------------------------------------------------------------------------
 
@@ -157,41 +136,28 @@ public sealed partial class VxEnemyAI
     private void Dying(int damage)
     {
         if (damage >= damageThreshold) explosiveDeath = true;
-        if (actualSplatVFX.Exists()) actualSplatVFX.Object.SetParent(null);
+        BodyEffects.Unparent(actualSplatVFX);
     }
 
-    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     // ---- Per frame -----------------------------------------------------------------------------------
 
     private void DamageFlash()
     {
         if (!Damaged || MeshRenderers.Count == 0) return;
-        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 15f);
-        if (DamagedTimer < 0.001f)
-        {
-            DamagedTimer = 0;
-            Damaged = false;
-        }
+        Damaged = HitFlash.Fade(ref DamagedTimer, 15f, Clock.DeltaTime);
         SetOnRenderers(DamageProperty, DamagedTimer);
     }
 
     private void ApplyTemperature()
     {
         if (!useTemperature || dead) return;
-        if (temperature != 1f)
-        {
-            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
-            else
-            {
-                tempTimer = 0;
-                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
-            }
-        }
-        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
-        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
-        SetActive(actualFrozenVFX, temperature < 1f);
-        SetActive(actualBurningVFX, temperature > 1f);
+        if (TemperatureModel.DamageDue(temperature, ref tempTimer, Clock.DeltaTime)) ApplyDamagePassive(temperatureDamage);
+        SetOnRenderers(FrozenProperty, TemperatureModel.FrozenMix(temperature));
+        SetOnRenderers(BurningProperty, TemperatureModel.BurningMix(temperature));
+        TemperatureModel.Show(actualFrozenVFX, temperature < 1f);
+        TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }
 
     // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt.
@@ -208,11 +174,6 @@ public sealed partial class VxEnemyAI
                 r.GetMaterial(slot).SetFloat(property, value);
             }
         }
-    }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
     }
 
     private void DeadBody()
@@ -268,14 +229,7 @@ public sealed partial class VxEnemyAI
             }
         }
 
-        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
-        {
-            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
-            actualExplosiveDeathVFX.SetActive(true);
-            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
-            World.Destroy(Object);
-            return;
-        }
+        if (explosiveDeath && BodyEffects.Explode(this, actualExplosiveDeathVFX, LastHitPos)) return;
         if (actualDeathVFX.Exists() && !temperatureDeath)
         {
             var p = Position;

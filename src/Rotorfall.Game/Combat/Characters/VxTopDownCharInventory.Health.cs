@@ -4,6 +4,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Combat.Characters;
@@ -11,9 +12,9 @@ namespace Rotorfall.Game.Combat.Characters;
 // Health, hits, heat and cold, and death.
 public sealed partial class VxTopDownCharInventory
 {
-    public const string BloodParentName = "VFXBloodParent";
+    public const string BloodParentName = BodyEffects.BloodParentName;
     public const float BloodPoolHeight = 0.05f;
-    public const string DamageProperty = "_DamageFX", FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
+    public const string DamageProperty = HitFlash.DamageProperty, FrozenProperty = TemperatureModel.FrozenProperty, BurningProperty = TemperatureModel.BurningProperty;
 
     private bool _deathDone;
 
@@ -48,7 +49,7 @@ public sealed partial class VxTopDownCharInventory
             actualSplatVFX.Splat();
         }
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         if (damage >= damageThreshold) explosiveDeath = true;
         Die(false);
     }
@@ -60,7 +61,7 @@ public sealed partial class VxTopDownCharInventory
         Damaged = true;
         DamagedTimer = 1f;
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         if (damage >= damageThreshold) explosiveDeath = true;
         Die(true);
     }
@@ -71,40 +72,27 @@ public sealed partial class VxTopDownCharInventory
         if (isDead) return;
         SetHealth(ActualHealth - damage);
         if (ActualHealth > 0) return;
-        Unparent(actualSplatVFX);
+        BodyEffects.Unparent(actualSplatVFX);
         Die(true);
     }
 
-    public void ApplyTempMod(float change) => temperature = Math.Clamp(temperature + change, 0f, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
     public void ApplyTemperature()
     {
         if (!useTemperature || isDead) return;
-        if (temperature != 1f)
-        {
-            if (tempTimer < 1f) tempTimer += Clock.DeltaTime;
-            else
-            {
-                tempTimer = 0;
-                if (temperature != 1f) ApplyDamagePassive(temperatureDamage);
-            }
-        }
-        SetOnRenderers(FrozenProperty, Math.Clamp(1f - temperature, 0f, 1f));
-        SetOnRenderers(BurningProperty, Math.Clamp(temperature - 1f, 0f, 1f));
-        ShowOnly(actualFrozenVFX, temperature < 1f);
-        ShowOnly(actualBurningVFX, temperature > 1f);
+        if (TemperatureModel.DamageDue(temperature, ref tempTimer, Clock.DeltaTime)) ApplyDamagePassive(temperatureDamage);
+        SetOnRenderers(FrozenProperty, TemperatureModel.FrozenMix(temperature));
+        SetOnRenderers(BurningProperty, TemperatureModel.BurningMix(temperature));
+        TemperatureModel.Show(actualFrozenVFX, temperature < 1f);
+        TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }
 
     private void DamageFlash()
     {
         if (!Damaged || (MeshRenderers.Count == 0 && !HUDDamageFullScreen.Exists())) return;
-        DamagedTimer = MathUtil.Lerp(DamagedTimer, 0f, Clock.DeltaTime * 10f);
-        if (DamagedTimer < 0.001f)
-        {
-            DamagedTimer = 0;
-            Damaged = false;
-        }
+        Damaged = HitFlash.Fade(ref DamagedTimer, 10f, Clock.DeltaTime);
         SetOnRenderers(DamageProperty, DamagedTimer);
         if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
     }
@@ -140,14 +128,7 @@ public sealed partial class VxTopDownCharInventory
         AIUpdatePlayerCount();
 
         var removed = false;
-        if (explosiveDeath && actualExplosiveDeathVFX.Exists())
-        {
-            actualExplosiveDeathVFX.SetWorldPose(Position, Rotation);
-            actualExplosiveDeathVFX.SetActive(true);
-            actualExplosiveDeathVFX.SendMessage(CombatMessages.SetExplosiveForce, LastHitPos + new Vector3(0, 1.5f, 0));
-            World.Destroy(Object);
-            removed = true;
-        }
+        if (explosiveDeath && BodyEffects.Explode(this, actualExplosiveDeathVFX, LastHitPos)) removed = true;
         else if (actualDeathVFX.Exists() && !temperatureDeath)
         {
             var p = Position;
@@ -169,41 +150,14 @@ public sealed partial class VxTopDownCharInventory
 
     private void PrepareEffects()
     {
-        if (useExplosiveDeath && explosiveDeathVFX != null)
-        {
-            actualExplosiveDeathVFX = World.Spawn(explosiveDeathVFX, Position, Rotation, BloodParent());
-            actualExplosiveDeathVFX?.SetActive(false);
-        }
-        if (deathVFX != null)
-        {
-            actualDeathVFX = World.Spawn(deathVFX, Position, Rotation, BloodParent());
-            actualDeathVFX?.SetActive(false);
-        }
-        if (damageSplatVFX != null)
-        {
-            var splat = World.Spawn(damageSplatVFX, Position, Rotation, Object);
-            actualSplatVFX = splat?.GetComponentInChildren<VxBloodSplatter>(includeInactive: true);
-        }
-        actualFrozenVFX = BodyEffect(frozenVFX);
-        actualBurningVFX = BodyEffect(burningVFX);
+        if (useExplosiveDeath && explosiveDeathVFX != null) actualExplosiveDeathVFX = BodyEffects.SpawnHidden(this, explosiveDeathVFX, BloodParent());
+        if (deathVFX != null) actualDeathVFX = BodyEffects.SpawnHidden(this, deathVFX, BloodParent());
+        if (damageSplatVFX != null) actualSplatVFX = BodyEffects.Splatter(this, damageSplatVFX);
+        actualFrozenVFX = BodyEffects.Overlay(this, frozenVFX, BurnAndFrozenVFXParent);
+        actualBurningVFX = BodyEffects.Overlay(this, burningVFX, BurnAndFrozenVFXParent);
     }
 
-    private SceneObject? BodyEffect(Template? template)
-    {
-        if (template == null) return null;
-        var copy = World.Spawn(template, Position, Rotation, Object);
-        if (copy == null) return null;
-        if (BurnAndFrozenVFXParent.Exists()) copy.SetParent(BurnAndFrozenVFXParent);
-        copy.SetActive(false);
-        return copy;
-    }
-
-    private SceneObject BloodParent() => World.FindObject(BloodParentName) ?? World.CreateObject(BloodParentName);
-
-    private static void Unparent(VxBloodSplatter? splat)
-    {
-        if (splat.Exists()) splat.Object.SetParent(null);
-    }
+    private SceneObject BloodParent() => BodyEffects.BloodParent(World);
 
     private void SetOnRenderers(string property, float value)
     {
@@ -214,10 +168,5 @@ public sealed partial class VxTopDownCharInventory
             var m = r.Material;
             if (m.HasProperty(property)) m.SetFloat(property, value);
         }
-    }
-
-    private static void ShowOnly(SceneObject? o, bool on)
-    {
-        if (o.Exists() && o.ActiveSelf != on) o.SetActive(on);
     }
 }
