@@ -7,7 +7,8 @@ using Rotorfall.Engine.Screen;
 namespace Rotorfall.Bench.Presentation;
 
 /// <summary>
-/// A scene that loads the presentation layer: a field of lit primitives (a tenth of them turning), coloured point
+/// A scene that loads the presentation layer: a field of lit primitives (six in ten boxes, the rest cylinders, spheres
+/// and capsules; a tenth of them turning), coloured point
 /// lights, particle emitters that keep about the asked number of particles alive, and a screen full of controls.
 /// </summary>
 public static class PresentationStress
@@ -36,7 +37,12 @@ public static class PresentationStress
                 tile.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Plane; r.SharedMaterial = groundMaterial; r.Static = true; });
             }
 
-        var meshes = new[] { PrimitiveMeshes.Cube, PrimitiveMeshes.Sphere, PrimitiveMeshes.Cylinder, PrimitiveMeshes.Capsule };
+        // Mostly boxes, as levels are built, with round props and figures among them.
+        var meshes = new[]
+        {
+            PrimitiveMeshes.Cube, PrimitiveMeshes.Cube, PrimitiveMeshes.Cylinder, PrimitiveMeshes.Cube, PrimitiveMeshes.Sphere,
+            PrimitiveMeshes.Cube, PrimitiveMeshes.Capsule, PrimitiveMeshes.Cube, PrimitiveMeshes.Cylinder, PrimitiveMeshes.Cube,
+        };
         var materials = new Material[8];
         for (var i = 0; i < materials.Length; i++) materials[i] = new Material(ShaderKind.Lit, Hue(i / 8f), "Stress" + i.ToString(CultureInfo.InvariantCulture));
         var columns = (int)MathF.Ceiling(MathF.Sqrt(objects * 1.25f));

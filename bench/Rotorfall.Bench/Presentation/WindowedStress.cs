@@ -32,6 +32,7 @@ public static class WindowedStress
         // Warm up: fill the particle pools, upload meshes and textures, lay out the text.
         for (var i = 0; i < 90; i++) Frame(world, renderer, out _, out _, out _);
 
+        var loadBefore = LoadAverage();
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
@@ -61,7 +62,7 @@ public static class WindowedStress
         Console.WriteLine($"scene: {world.Rendering.MeshRenderers.Count} mesh renderers in {renderer.LastBatches} batches ({renderer.LastInstances} drawn, {renderer.LastVertices} vertices, {renderer.LastCulled} culled), " +
             $"{view.LightCount} point lights, {view.QuadCount} particles and rectangles, {world.Screen.Entries.Count} screen controls");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"processor time of all threads {cpu / frames:0.0} ms a frame on {Environment.ProcessorCount} cores; load average at the end: {LoadAverage()}"));
+            $"processor time of all threads {cpu / frames:0.0} ms a frame on {Environment.ProcessorCount} cores; load average {loadBefore} before, {LoadAverage()} after"));
         if (shot != null)
         {
             Raylib.BeginDrawing();

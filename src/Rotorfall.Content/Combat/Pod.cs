@@ -60,6 +60,7 @@ public static class Pod
         grip.LocalPosition = new Vector3(0, -0.25f, 0.25f);
         // The grip's turn of (90, 0, 0) lays the weapon's length along -y; this makes that forward.
         grip.LocalRotation = Rotorfall.Engine.Mathematics.Euler.ToQuaternion(-90, 0, 0);
+        shell.AddComponent<AudioSource>(s => { s.SpatialBlend = 1f; s.MaxDistance = 60f; });
 
         root.AddComponent<Animator>(a => a.Controller = Controller.Value);
         root.AddComponent<VxDestroyTimer>(t => { t.DestroyTime = 8f; t.Enabled = false; });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Rigs;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Navigation;
@@ -23,11 +24,17 @@ namespace Rotorfall.Content.Combat;
 /// </summary>
 public static class Soldiers
 {
-    public const float HearingRadius = 0.8f;
+    public const float HearingRadius = 2.5f;
 
     private static readonly Lazy<AnimatorController> Controller = new(() => HumanoidController.Create());
 
     private static readonly Dictionary<WT, Template> Built = new();
+
+    private static readonly Lazy<List<AudioClip>> Steps = new(() =>
+    [
+        SoundLibrary.Shared.Get(SoundNames.Footstep1), SoundLibrary.Shared.Get(SoundNames.Footstep2),
+        SoundLibrary.Shared.Get(SoundNames.Footstep3), SoundLibrary.Shared.Get(SoundNames.Footstep4),
+    ]);
 
     /// <summary>Every kind, in weapon order.</summary>
     public static IReadOnlyList<Template> All { get; } =
@@ -80,6 +87,8 @@ public static class Soldiers
 
         var renderers = new List<Renderer>();
         var bones = SoldiersBody.Build(root, spec.Look, renderers);
+        // The weapon plays its shots through the source of what holds it.
+        bones.WeaponR.AddComponent<AudioSource>(s => { s.SpatialBlend = 1f; s.MaxDistance = 60f; });
         root.AddComponent<Animator>(a => a.Controller = Controller.Value);
 
         root.AddComponent<VxEnemyAI>(ai =>
@@ -103,6 +112,8 @@ public static class Soldiers
             ai.destroyDeadBody = true;
             ai.destroyDeadBodyTimer = 10f;
             ai.timeToWait = 2.5f;
+            ai.Footsteps = Steps.Value;
+            ai.generalFootStepsVolume = 0.5f;
             spec.Tune(ai);
         });
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rotorfall.Content.Sounds;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -121,7 +123,7 @@ public static class SoldiersEffects
     });
 
     /// <summary>A pod's fireball and smoke as it breaks down.</summary>
-    public static Template Fireball { get; } = OneShot("PodExplosionFX", 3f, e =>
+    public static Template Fireball { get; } = OneShot("PodExplosionFX", 3f, SoundNames.Explosion, e =>
     {
         e.SharedMaterial = Glow;
         e.StartColor = new Color(1f, 0.65f, 0.2f, 1f);
@@ -199,12 +201,16 @@ public static class SoldiersEffects
             e.StartSize = new FloatRange(0.08f, 0.25f);
             e.GravityModifier = 0.8f;
         });
+        root.AddComponent<AudioSource>(a => { a.Clip = SoundLibrary.Shared.Get(SoundNames.ImpactBlood); a.PlayOnEnable = true; a.SpatialBlend = 1f; });
         root.AddComponent<VxCharacterRagdoll>(r => r.DeactivateAtStart = false);
         root.AddComponent<VxDestroyTimer>(t => t.DestroyTime = 12f);
     });
 
-    private static Template OneShot(string name, float life, Action<ParticleEmitter> setup, Vector3 offset = default) => new(name, root =>
+    private static Template OneShot(string name, float life, Action<ParticleEmitter> setup, Vector3 offset = default) => OneShot(name, life, null, setup, offset);
+
+    private static Template OneShot(string name, float life, string? sound, Action<ParticleEmitter> setup, Vector3 offset = default) => new(name, root =>
     {
+        if (sound != null) root.AddComponent<AudioSource>(a => { a.Clip = SoundLibrary.Shared.Get(sound); a.PlayOnEnable = true; a.SpatialBlend = 1f; a.MaxDistance = 80f; });
         var at = offset == Vector3.Zero ? root : root.AddChild("Emitter");
         if (at != root) at.LocalPosition = offset;
         at.AddComponent<ParticleEmitter>(e =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
@@ -23,7 +24,7 @@ public static class SoldiersWeapons
 
     private static readonly Template Round = Bullet("EnemyRound", Tracer, new Vector3(0.04f, 0.04f, 0.5f));
 
-    public static Template Pistol { get; } = Weapon("Pistol", WT.Pistol, w =>
+    public static Template Pistol { get; } = Weapon("Pistol", WT.Pistol, SoundNames.PistolShot, w =>
     {
         w.BulletDamage = 15; w.FireRate = 1.2f; w.Bullets = 12; w.Clips = -1; w.ReloadTime = 1.5f; w.AccDiv = 5f; w.BulletSpeed = 1.2f; w.BulletPrefab = Round;
     }, g =>
@@ -32,7 +33,7 @@ public static class SoldiersWeapons
         Part(g, "Grip", Steel, new Vector3(0, -0.04f, -0.01f), new Vector3(0.035f, 0.1f, 0.05f));
     }, muzzle: 0.17f, armIK: false);
 
-    public static Template Rifle { get; } = Weapon("Rifle", WT.Rifle, w =>
+    public static Template Rifle { get; } = Weapon("Rifle", WT.Rifle, SoundNames.RifleShot, w =>
     {
         w.BulletDamage = 20; w.FireRate = 0.9f; w.Bullets = 30; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 6f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
     }, g =>
@@ -43,7 +44,7 @@ public static class SoldiersWeapons
         Part(g, "Magazine", Steel, new Vector3(0, -0.1f, 0.16f), new Vector3(0.04f, 0.14f, 0.07f));
     }, muzzle: 0.68f);
 
-    public static Template Minigun { get; } = Weapon("Minigun", WT.Minigun, w =>
+    public static Template Minigun { get; } = Weapon("Minigun", WT.Minigun, SoundNames.MinigunShot, w =>
     {
         w.BulletDamage = 8; w.FireRate = 0.5f; w.Bullets = 80; w.Clips = -1; w.ReloadTime = 3f; w.AccDiv = 10f; w.BulletSpeed = 1.4f; w.BulletPrefab = Round;
     }, g =>
@@ -57,7 +58,7 @@ public static class SoldiersWeapons
         Part(g, "Drum", Olive, new Vector3(0.12f, -0.08f, 0.05f), new Vector3(0.1f, 0.16f, 0.2f));
     }, muzzle: 0.76f);
 
-    public static Template RocketLauncher { get; } = Weapon("RocketLauncher", WT.RocketLauncher, w =>
+    public static Template RocketLauncher { get; } = Weapon("RocketLauncher", WT.RocketLauncher, SoundNames.LauncherShot, w =>
     {
         w.BulletDamage = 60; w.FireRate = 3f; w.Bullets = 1; w.Clips = -1; w.ReloadTime = 2.5f; w.AccDiv = 2f; w.BulletSpeed = 0.6f; w.BulletPrefab = Weapons.ArmsEffects.Rocket;
     }, g =>
@@ -67,7 +68,7 @@ public static class SoldiersWeapons
         Part(g, "Grip", Steel, new Vector3(0, -0.05f, 0.05f), new Vector3(0.04f, 0.1f, 0.05f));
     }, muzzle: 0.66f);
 
-    public static Template Melee { get; } = Weapon("Machete", WT.Melee, w =>
+    public static Template Melee { get; } = Weapon("Machete", WT.Melee, SoundNames.MeleeSwing, w =>
     {
         w.meleeDamage = 25; w.FireRate = 1.2f;
     }, g =>
@@ -76,7 +77,7 @@ public static class SoldiersWeapons
         Part(g, "Blade", Blade, new Vector3(0, 0.01f, 0.3f), new Vector3(0.012f, 0.07f, 0.45f));
     }, muzzle: 0.5f, armIK: false, flash: false);
 
-    public static Template Laser { get; } = Weapon("Laser", WT.Laser, w =>
+    public static Template Laser { get; } = Weapon("Laser", WT.Laser, SoundNames.LaserShot, w =>
     {
         w.BulletDamage = 25; w.FireRate = 1.8f; w.Bullets = 6; w.Clips = -1; w.ReloadTime = 2f; w.AccDiv = 3f; w.tempModFactor = 0.35f; w.laserBeamPrefab = Weapons.ArmsEffects.Beam; w.laserHitVFX = Weapons.ArmsEffects.BeamHit; w.laserLiveTime = 0.4f;
     }, g =>
@@ -97,7 +98,7 @@ public static class SoldiersWeapons
         _ => Rifle,
     };
 
-    private static Template Weapon(string name, WT kind, Action<VxWeapon> tune, Action<SceneObject> model, float muzzle, bool armIK = true, bool flash = true, Color? flashColor = null)
+    private static Template Weapon(string name, WT kind, string shot, Action<VxWeapon> tune, Action<SceneObject> model, float muzzle, bool armIK = true, bool flash = true, Color? flashColor = null)
     {
         var flashFx = flash ? SoldiersEffects.Flash(name + "Flash", flashColor ?? new Color(1f, 0.8f, 0.35f)) : null;
         return new Template("Enemy" + name, root =>
@@ -114,6 +115,8 @@ public static class SoldiersWeapons
                 w.Type = kind;
                 w.ShootFXPos = tip;
                 w.ShootFXFLash = flashFx;
+                w.ShootSFX.Add(SoundLibrary.Shared.Get(shot));
+                if (kind != WT.Melee) w.ReloadSFX = SoundLibrary.Shared.Get(SoundNames.ReloadAmmoLeft);
                 tune(w);
             });
         });

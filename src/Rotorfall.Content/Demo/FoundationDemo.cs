@@ -18,18 +18,10 @@ public static class FoundationDemo
 
     public static void Build(World world)
     {
-        var camera = world.CreateObject("Main Camera", new Vector3(0, 5, -11));
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>(c => { c.FieldOfView = 55; c.ClearMode = CameraClear.Color; c.BackgroundColor = new Color(0.09f, 0.11f, 0.15f); });
-        camera.LookAt(new Vector3(0, 0.75f, 0));
-
-        var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
-        sun.EulerAngles = new Vector3(50, 330, 0);
-        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.1f; });
-
-        var ground = world.CreateObject("Ground", new Vector3(0, -0.05f, 0));
-        ground.LocalScale = new Vector3(14, 0.1f, 14);
-        Shape(ground, PrimitiveMeshes.Cube, new Color(0.35f, 0.38f, 0.42f));
+        DemoStage.MainCamera(world, new Vector3(0, 5, -11), new Vector3(0, 0.75f, 0), 55,
+            c => { c.ClearMode = CameraClear.Color; c.BackgroundColor = new Color(0.09f, 0.11f, 0.15f); });
+        DemoStage.Sun(world, new Vector3(50, 330, 0));
+        DemoStage.Slab(world, "Ground", new Vector3(0, -0.05f, 0), new Vector3(14, 0.1f, 14), new Color(0.35f, 0.38f, 0.42f), solid: false);
 
         // The seed sets the ring's pace and each piece's spin, so --seed shows in the state.
         var ring = world.CreateObject("Ring", new Vector3(0, 0.75f, 0));

@@ -18,14 +18,8 @@ public static class NavigationDemo
 
     public static void Build(World world)
     {
-        var camera = world.CreateObject("Main Camera", new Vector3(0, 15, -13));
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>(c => c.FieldOfView = 50);
-        camera.LookAt(new Vector3(0, 0, 0.5f));
-
-        var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
-        sun.EulerAngles = new Vector3(55, 330, 0);
-        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.1f; });
+        DemoStage.MainCamera(world, new Vector3(0, 15, -13), new Vector3(0, 0, 0.5f), 50);
+        DemoStage.Sun(world, new Vector3(55, 330, 0));
 
         var level = world.CreateObject("Level");
         Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 14), new Color(0.36f, 0.4f, 0.44f, 1));
@@ -61,14 +55,8 @@ public static class NavigationDemo
         }
     }
 
-    private static void Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Color color)
-    {
-        var o = parent.AddChild(name);
-        o.LocalPosition = centre;
-        o.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.Static = true; r.SharedMaterial = new Material(ShaderKind.Lit, color, name); });
-    }
+    private static void Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Color color) =>
+        DemoStage.Slab(parent.World, name, centre, size, color, solid: true, parent);
 
     /// <summary>Builds the navigation surface on its object from the geometry present when the scene starts.</summary>
     public sealed class BuildSurfaceOnStart : Component

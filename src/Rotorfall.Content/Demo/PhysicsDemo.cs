@@ -16,24 +16,9 @@ public static class PhysicsDemo
 
     public static void Build(World world)
     {
-        var camera = world.CreateObject("Main Camera", new Vector3(7, 6, -11));
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>(c => c.FieldOfView = 55);
-        camera.LookAt(new Vector3(0, 1.5f, 0));
-
-        var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
-        sun.EulerAngles = new Vector3(50, 30, 0);
-        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.1f; });
-
-        var ground = world.CreateObject("Ground", new Vector3(0, -0.25f, 0));
-        ground.LocalScale = new Vector3(40, 0.5f, 40);
-        ground.AddComponent<BoxCollider>();
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = PrimitiveMeshes.Cube;
-            r.Static = true;
-            r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.36f, 0.4f, 0.44f, 1), "Ground");
-        });
+        DemoStage.MainCamera(world, new Vector3(7, 6, -11), new Vector3(0, 1.5f, 0), 55);
+        DemoStage.Sun(world, new Vector3(50, 30, 0));
+        DemoStage.Slab(world, "Ground", new Vector3(0, -0.25f, 0), new Vector3(40, 0.5f, 40), new Color(0.36f, 0.4f, 0.44f, 1), solid: true);
 
         world.CreateObject("Blaster").AddComponent<PileBlaster>();
     }

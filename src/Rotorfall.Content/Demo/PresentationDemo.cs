@@ -21,20 +21,10 @@ public static class PresentationDemo
 
     public static void Build(World world)
     {
-        var r = world.Rendering;
-        r.Sky = Material.CreateSky();
-        r.AmbientSkyColor = new Color(0.38f, 0.42f, 0.52f);
-        r.AmbientGroundColor = new Color(0.2f, 0.18f, 0.16f);
-
-        var camera = world.CreateObject("Main Camera", new Vector3(0, 4.2f, -13));
-        camera.Tag = Camera.MainCameraTag;
-        camera.LookAt(new Vector3(0, 1.3f, 0));
-        camera.AddComponent<Camera>(c => c.FieldOfView = 55);
+        DemoStage.DaySky(world, new Color(0.38f, 0.42f, 0.52f), new Color(0.2f, 0.18f, 0.16f));
+        var camera = DemoStage.MainCamera(world, new Vector3(0, 4.2f, -13), new Vector3(0, 1.3f, 0), 55);
         camera.AddComponent<Engine.Audio.AudioListener>();
-
-        var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
-        sun.EulerAngles = new Vector3(48, 35, 0);
-        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 0.85f; l.Color = new Color(1f, 0.95f, 0.86f); });
+        DemoStage.Sun(world, new Vector3(48, 35, 0), 0.85f, new Color(1f, 0.95f, 0.86f));
 
         BuildGround(world);
         BuildPrimitives(world);

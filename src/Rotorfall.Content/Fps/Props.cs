@@ -102,7 +102,7 @@ public static class Props
             p.AddComponent<BoxCollider>(c => c.Size = mesh.Bounds.Size);
             p.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = _lit.Value; });
             var audio = p.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.Volume = 0.5f; });
-            p.AddComponent<DebrisScript>(d => { d.debrisSounds.Add(FpsSounds.MetalClank); d.audioSource = audio; });
+            p.AddComponent<DebrisScript>(d => { d.debrisSounds.AddRange(FpsSounds.DebrisHits); d.audioSource = audio; });
         }
         var fire = root.AddChild("Smoulder");
         fire.LocalRotation = Euler.ToQuaternion(-90f, 0, 0);

@@ -29,7 +29,8 @@ internal static class RigBuilder
         // Mounted on a seat (the helicopter, a stand), the body rides along: the seat moves it, not the simulation.
         rig.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 80f; b.Constraints = RigidbodyConstraints.FreezeRotation; });
         rig.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
-        rig.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+        // Footsteps: the library's step loops are mastered loud, so the source keeps them quiet under the guns.
+        rig.AddComponent<AudioSource>(a => a.Volume = 0.2f);
         Combat.Weapons.TowerPlayerKit.Equip(rig);
 
         var hud = HudBuilder.Build(rig);
@@ -59,8 +60,8 @@ internal static class RigBuilder
             c.arms = arms;
             c.armPosition = new Vector3(0, EyeHeight, 0);
             c.mouseSensitivity = 0.15f;
-            c.walkingSound = FpsSounds.Footsteps;
-            c.runningSound = FpsSounds.Footsteps;
+            c.walkingSound = FpsSounds.WalkingSteps;
+            c.runningSound = FpsSounds.RunningSteps;
         });
         rig.AddComponent<FpsDesktopControls>(d => { d.shootbtn = hud.FireButton; d.lookArea = hud.LookArea; });
         _ = weapon;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
@@ -19,19 +20,9 @@ public static class RigDemo
 
     public static void Build(World world)
     {
-        var r = world.Rendering;
-        r.Sky = Material.CreateSky();
-        r.AmbientSkyColor = new Color(0.42f, 0.45f, 0.52f);
-        r.AmbientGroundColor = new Color(0.22f, 0.2f, 0.18f);
-
-        var camera = world.CreateObject("Main Camera", new Vector3(0.5f, 4.2f, -7.5f));
-        camera.Tag = Camera.MainCameraTag;
-        camera.LookAt(new Vector3(0.5f, 0.8f, 3.5f));
-        camera.AddComponent<Camera>(c => c.FieldOfView = 55);
-
-        var sun = world.CreateObject("Sun", new Vector3(0, 10, 0));
-        sun.EulerAngles = new Vector3(50, 20, 0);
-        sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 0.9f; l.Color = new Color(1f, 0.96f, 0.9f); });
+        DemoStage.DaySky(world, new Color(0.42f, 0.45f, 0.52f), new Color(0.22f, 0.2f, 0.18f));
+        DemoStage.MainCamera(world, new Vector3(0.5f, 4.2f, -7.5f), new Vector3(0.5f, 0.8f, 3.5f), 55);
+        DemoStage.Sun(world, new Vector3(50, 20, 0), 0.9f, new Color(1f, 0.96f, 0.9f));
 
         var ground = world.CreateObject("Ground");
         ground.AddComponent<MeshRenderer>(m => { m.Mesh = PrimitiveMeshes.Plane; m.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.5f, 0.55f, 0.5f), "Ground"); m.Static = true; });

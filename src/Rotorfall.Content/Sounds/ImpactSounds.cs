@@ -64,6 +64,19 @@ internal static class ImpactSounds
         }
     }
 
+    public static void Shell(SynthBuffer b, int variant)
+    {
+        // A shotgun hull: a dull plastic knock and a low ring from its brass head, bouncing once.
+        var pitch = 900f + variant * 200;
+        float[] at = { 0, 0.11f + variant * 0.015f };
+        for (var i = 0; i < at.Length; i++)
+        {
+            var g = 1f / (1 + i * 1.6f);
+            b.NoiseBurst(at[i], 0.03f, 3000, 1200, 0.008f, 0.7f * g, 0.3f, 200);
+            b.Ring(at[i], 0.18f, pitch * (1 - i * 0.03f), new float[] { 1f, 1.9f, 2.8f }, 0.035f, 0.6f * g);
+        }
+    }
+
     public static void Bounce(SynthBuffer b)
     {
         b.NoiseBurst(0, 0.05f, 3000, 800, 0.012f, 0.9f, 0.4f, 150);

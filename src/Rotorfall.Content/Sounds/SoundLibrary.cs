@@ -4,8 +4,8 @@ namespace Rotorfall.Content.Sounds;
 
 /// <summary>
 /// Every sound the game plays, synthesised in code the first time it is asked for (the same samples every run):
-/// shots per weapon class, weapon handling, explosions, impacts per surface, casings, debris, footsteps, the
-/// helicopter, flames, doors, targets, interface sounds, jingles and the music loop. See <see cref="SoundNames"/>.
+/// shots per weapon class, weapon handling, explosions, impacts per surface, casings and shells, debris, footsteps,
+/// the helicopter, flames, doors, targets, venting gas, rocket motors, interface sounds, jingles and the music loop. See <see cref="SoundNames"/>.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -31,6 +31,7 @@ public sealed class SoundLibrary
         Add(SoundNames.Aim, 0.3f, WeaponSounds.Aim);
         Add(SoundNames.MeleeSwing, 0.4f, WeaponSounds.Swing);
         Add(SoundNames.DryFire, 0.15f, WeaponSounds.DryFire);
+        Add(SoundNames.LauncherReload, 1.1f, WeaponSounds.LauncherReload);
 
         Add(SoundNames.Explosion, 2.6f, b => ImpactSounds.Explosion(b, 1f));
         Add(SoundNames.ExplosionLarge, 3.6f, b => ImpactSounds.Explosion(b, 1.4f));
@@ -41,6 +42,8 @@ public sealed class SoundLibrary
         Add(SoundNames.Casing1, 0.45f, b => ImpactSounds.Casing(b, 0));
         Add(SoundNames.Casing2, 0.45f, b => ImpactSounds.Casing(b, 1));
         Add(SoundNames.Casing3, 0.45f, b => ImpactSounds.Casing(b, 2));
+        Add(SoundNames.Shell1, 0.4f, b => ImpactSounds.Shell(b, 0));
+        Add(SoundNames.Shell2, 0.4f, b => ImpactSounds.Shell(b, 1));
         Add(SoundNames.GrenadeBounce, 0.4f, ImpactSounds.Bounce);
         Add(SoundNames.Debris1, 0.6f, b => ImpactSounds.Debris(b, 0));
         Add(SoundNames.Debris2, 0.7f, b => ImpactSounds.Debris(b, 1));
@@ -56,6 +59,8 @@ public sealed class SoundLibrary
         Add(SoundNames.DoorSlide, 1f, WorldSounds.Door);
         Add(SoundNames.TargetUp, 0.5f, b => WorldSounds.Target(b, up: true));
         Add(SoundNames.TargetDown, 0.5f, b => WorldSounds.Target(b, up: false));
+        Add(SoundNames.GasHiss, 2f, WorldSounds.GasHiss, loop: true);
+        Add(SoundNames.RocketMotor, 1f, WorldSounds.RocketMotor, loop: true);
 
         Add(SoundNames.UiClick, 0.08f, InterfaceSounds.Click);
         Add(SoundNames.UiTick, 0.06f, InterfaceSounds.Tick);

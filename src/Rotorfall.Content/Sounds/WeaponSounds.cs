@@ -90,6 +90,16 @@ internal static class WeaponSounds
         Click(b, 1.12f, 1900, 0.7f);
     }
 
+    public static void LauncherReload(SynthBuffer b)
+    {
+        // The breech opened, a fresh round slid in, the breech closed.
+        Click(b, 0.15f, 1300, 0.7f);
+        b.NoiseBurst(0.3f, 0.3f, 1800, 900, 0.08f, 0.2f, 0.4f, 300, 0.03f);
+        Click(b, 0.7f, 1100, 1f);
+        b.Tone(0.7f, 0.06f, 160, 100, 0.02f, 0.5f);
+        Click(b, 0.9f, 2000, 0.9f);
+    }
+
     public static void Click(SynthBuffer b, float at, float pitch, float gain)
     {
         b.NoiseBurst(at, 0.015f, 9000, 5000, 0.0025f, gain * 0.8f, 0.3f, 1500);

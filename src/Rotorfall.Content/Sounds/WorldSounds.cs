@@ -1,6 +1,6 @@
 namespace Rotorfall.Content.Sounds;
 
-// Machines and surroundings: the helicopter, flames, doors, pop-up targets.
+// Machines and surroundings: the helicopter, flames, doors, pop-up targets, venting gas, rocket motors.
 internal static class WorldSounds
 {
     /// <summary>Blade slaps at a steady beat over turbine whine and engine rumble; a whole number of beats and cycles, so it loops.</summary>
@@ -45,5 +45,29 @@ internal static class WorldSounds
         WeaponSounds.Click(b, 0, up ? 900 : 600, 1f);
         b.Tone(0.01f, 0.4f, up ? 240 : 320, up ? 320 : 200, 0.12f, 0.35f, SynthBuffer.Wave.Triangle, 0.002f, 0.04f, 18);
         b.NoiseBurst(0.02f, 0.12f, 1500, 500, 0.03f, 0.6f, 0.4f, 80);
+    }
+
+    public static void GasHiss(SynthBuffer b)
+    {
+        // Bright steady noise with a softer body under it.
+        Steady(b, 7000, 0.7f, 0.2f, 1200);
+        Steady(b, 1800, 0.25f, 0.3f, 400);
+    }
+
+    public static void RocketMotor(SynthBuffer b)
+    {
+        // A low roar with a rough edge and sputter.
+        Steady(b, 500, 1f, 0.5f, 40);
+        Steady(b, 3000, 0.35f, 0.3f, 800);
+        b.Crackle(0, b.Seconds, 30, 0.3f, 1000);
+        b.Saturate(1.6f);
+    }
+
+    // Filtered noise over the whole loop, run a little past the end so the wrapped overhang carries on across the seam
+    // while the start fades in under it.
+    private static void Steady(SynthBuffer b, float cutoff, float gain, float resonance, float highPass)
+    {
+        const float Overlap = 0.05f;
+        b.NoiseBurst(0, b.Seconds + Overlap, cutoff, cutoff, 1000, gain, resonance, highPass, Overlap);
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Desktop.Shell;
 
@@ -20,36 +20,11 @@ public sealed class WindowSettings
     [JsonPropertyName("height")] public int Height { get; set; }
     [JsonPropertyName("fullscreen")] public bool Fullscreen { get; set; }
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private const string DefaultSize = "the window opens at its default size";
 
-    public static WindowSettings? Load(string path, Log log)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json);
-            if (s != null && s.Width >= MinWidth && s.Height >= MinHeight && s.Width <= 16384 && s.Height <= 16384) return s;
-            log.Warning($"{path} holds no usable window size; the window opens at its default size.");
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path} cannot be read ({ex.Message}); the window opens at its default size.");
-        }
-        return null;
-    }
+    public static WindowSettings? Load(string path, Log log) =>
+        SettingsFile.Load<WindowSettings>(path, log, s => s.Width >= MinWidth && s.Height >= MinHeight && s.Width <= 16384 && s.Height <= 16384,
+            $"holds no usable window size; {DefaultSize}", DefaultSize);
 
-    /// <summary>Writes the file through a temporary file and a rename, so a crash never leaves half of it.</summary>
-    public void Save(string path, Log log)
-    {
-        try
-        {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, Json) + "\n");
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The window's settings cannot be saved to {path}: {ex.Message}");
-        }
-    }
+    public void Save(string path, Log log) => SettingsFile.Save(path, this, log, "The window's settings");
 }

@@ -118,12 +118,7 @@ public sealed partial class Animator
             // Interrupted: keep whichever side of the old fade counted more, then fade from there.
             if (L.NextWeight >= 0.5f)
             {
-                var old = L.Current;
-                var oldTime = L.Time;
-                L.Current = L.Next;
-                L.Time = L.NextTime;
-                L.PrevTime = L.NextPrevTime;
-                (L.CurrentWeights, L.NextWeights) = (L.NextWeights, L.CurrentWeights);
+                var (old, oldTime) = PromoteNext(L);
                 Exit(li, old, oldTime);
             }
             else
@@ -152,14 +147,20 @@ public sealed partial class Animator
 
     private void CompleteTransition(int li, LayerRuntime L)
     {
-        var old = L.Current;
-        var oldTime = L.Time;
+        var (old, oldTime) = PromoteNext(L);
+        L.Next = -1;
+        Exit(li, old, oldTime);
+    }
+
+    // The fading-in state becomes the current one; returns the state it replaces and that state's time.
+    private static (int State, double Time) PromoteNext(LayerRuntime L)
+    {
+        var replaced = (L.Current, L.Time);
         L.Current = L.Next;
         L.Time = L.NextTime;
         L.PrevTime = L.NextPrevTime;
         (L.CurrentWeights, L.NextWeights) = (L.NextWeights, L.CurrentWeights);
-        L.Next = -1;
-        Exit(li, old, oldTime);
+        return replaced;
     }
 
     // ---- Time ---------------------------------------------------------------------------
@@ -198,20 +199,12 @@ public sealed partial class Animator
 
     // ---- Behaviours ---------------------------------------------------------------------
 
-    private void Enter(int li, int state, double time)
-    {
-        var s = _controller!.Layers[li].States[state];
-        var bs = s.BehaviourArray;
-        if (bs.Length == 0) return;
-        var info = Info(li, state, time, _layers[li].CurrentWeights);
-        for (var i = 0; i < bs.Length; i++)
-        {
-            try { bs[i].OnStateEnter(this, info, li); }
-            catch (Exception ex) { World.ReportException(this, $"state enter '{s.Name}' ({bs[i].GetType().Name})", ex); }
-        }
-    }
+    private void Enter(int li, int state, double time) => NotifyBehaviours(li, state, time, entering: true);
 
-    private void Exit(int li, int state, double time)
+    private void Exit(int li, int state, double time) => NotifyBehaviours(li, state, time, entering: false);
+
+    // A throwing behaviour is reported and the others still hear about it.
+    private void NotifyBehaviours(int li, int state, double time, bool entering)
     {
         var s = _controller!.Layers[li].States[state];
         var bs = s.BehaviourArray;
@@ -219,8 +212,15 @@ public sealed partial class Animator
         var info = Info(li, state, time, _layers[li].CurrentWeights);
         for (var i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateExit(this, info, li); }
-            catch (Exception ex) { World.ReportException(this, $"state exit '{s.Name}' ({bs[i].GetType().Name})", ex); }
+            try
+            {
+                if (entering) bs[i].OnStateEnter(this, info, li);
+                else bs[i].OnStateExit(this, info, li);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(this, $"state {(entering ? "enter" : "exit")} '{s.Name}' ({bs[i].GetType().Name})", ex);
+            }
         }
     }
 }

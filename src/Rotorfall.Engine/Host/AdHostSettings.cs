@@ -1,6 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Engine.Host;
 
@@ -20,8 +20,6 @@ public sealed class AdHostSettings
     [JsonPropertyName("channel")] public string Channel { get; set; } = DefaultChannel;
 
     [JsonIgnore] public AdFaults Faults { get; set; }
-
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     /// <summary>The channel name as the game spells it, or null when it is none of <see cref="Channels"/>.</summary>
     public static string? CanonicalChannel(string? name)
@@ -50,38 +48,18 @@ public sealed class AdHostSettings
         return settings;
     }
 
-    public static AdHostSettings? Load(string path, Log log)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var s = JsonSerializer.Deserialize<AdHostSettings>(File.ReadAllText(path), Json);
-            if (s != null && CanonicalChannel(s.Channel) is { } c)
-            {
-                s.Channel = c;
-                return s;
-            }
-            log.Warning($"{path} names no known ad channel ({string.Join(", ", Channels)}); playing with {DefaultChannel}.");
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path} cannot be read ({ex.Message}); playing with the ad channel {DefaultChannel}.");
-        }
-        return null;
-    }
+    public static AdHostSettings? Load(string path, Log log) =>
+        SettingsFile.Load<AdHostSettings>(path, log, Canonicalise,
+            $"names no known ad channel ({string.Join(", ", Channels)}); playing with {DefaultChannel}",
+            $"playing with the ad channel {DefaultChannel}");
 
-    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half of it.</summary>
-    public void Save(string path, Log log)
+    public void Save(string path, Log log) => SettingsFile.Save(path, this, log, "The ad settings");
+
+    // A known channel is kept in the game's spelling.
+    private static bool Canonicalise(AdHostSettings s)
     {
-        try
-        {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, Json) + "\n");
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The ad settings cannot be saved to {path}: {ex.Message}");
-        }
+        if (CanonicalChannel(s.Channel) is not { } c) return false;
+        s.Channel = c;
+        return true;
     }
 }

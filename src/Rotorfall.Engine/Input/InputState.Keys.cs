@@ -4,7 +4,7 @@ namespace Rotorfall.Engine.Input;
 public sealed partial class InputState
 {
     private const int KeySlots = 256;
-    private readonly bool[] _keyDown = new bool[KeySlots], _keyPressed = new bool[KeySlots], _keyReleased = new bool[KeySlots];
+    private readonly bool[] _keyDown = new bool[KeySlots], _keyPressed = new bool[KeySlots], _keyReleased = new bool[KeySlots], _keyUsed = new bool[KeySlots];
     private readonly List<int> _keysTouched = new();
     private bool _anyKeyDown;
 
@@ -17,8 +17,19 @@ public sealed partial class InputState
     public bool GetKeyDown(string name) => TryKey(name, out var k) && GetKeyDown(k);
     public bool GetKeyUp(string name) => TryKey(name, out var k) && GetKeyUp(k);
 
-    /// <summary>The phone's back key went down this frame (Escape on a keyboard).</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>The phone's back key went down this frame (Escape on a keyboard) and the game did not use the press.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) && !IsKeyDownUsed(Key.Escape);
+
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as taken by the game (Escape releasing the mouse, say),
+    /// so that readers of the same press as something else (the back key) pass it over. Cleared with the frame.
+    /// </summary>
+    public void UseKeyDown(Key key)
+    {
+        if (Slot(key) is var i && i >= 0 && _keyPressed[i]) _keyUsed[i] = true;
+    }
+
+    public bool IsKeyDownUsed(Key key) => Slot(key) is var i && i >= 0 && _keyUsed[i];
 
     /// <summary>Some key, mouse button or pad button went down this frame.</summary>
     public bool AnyKeyDown => _anyKeyDown;
@@ -48,6 +59,7 @@ public sealed partial class InputState
         {
             _keyPressed[k] = false;
             _keyReleased[k] = false;
+            _keyUsed[k] = false;
         }
         _keysTouched.Clear();
         _anyKeyDown = false;

@@ -139,46 +139,23 @@ internal sealed partial class NavGridBuilder
 
         // Forward: from −x and −z (and their diagonals).
         for (var i = 0; i < count; i++)
-        {
-            var d = dist[i];
-            var l = links[i * 4 + 2];
-            if (l >= 0)
-            {
-                d = Math.Min(d, dist[l] + 2);
-                var ll = links[l * 4 + 3];
-                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
-            }
-            l = links[i * 4 + 3];
-            if (l >= 0)
-            {
-                d = Math.Min(d, dist[l] + 2);
-                var ll = links[l * 4 + 0];
-                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
-            }
-            dist[i] = d;
-        }
+            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 2, 3), i, 3, 0);
         // Backward: from +x and +z (and their diagonals).
         for (var i = count - 1; i >= 0; i--)
-        {
-            var d = dist[i];
-            var l = links[i * 4 + 0];
-            if (l >= 0)
-            {
-                d = Math.Min(d, dist[l] + 2);
-                var ll = links[l * 4 + 1];
-                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
-            }
-            l = links[i * 4 + 1];
-            if (l >= 0)
-            {
-                d = Math.Min(d, dist[l] + 2);
-                var ll = links[l * 4 + 2];
-                if (ll >= 0) d = Math.Min(d, dist[ll] + 3);
-            }
-            dist[i] = d;
-        }
+            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 0, 1), i, 1, 2);
 
         for (var i = 0; i < count; i++) keep[i] = dist[i] >= threshold;
         return keep;
+    }
+
+    // The distance d improved through the neighbour across link `straight`, and diagonally on through that
+    // neighbour's link `turn`.
+    private static int Through(int[] links, int[] dist, int d, int i, int straight, int turn)
+    {
+        var l = links[i * 4 + straight];
+        if (l < 0) return d;
+        d = Math.Min(d, dist[l] + 2);
+        var ll = links[l * 4 + turn];
+        return ll >= 0 ? Math.Min(d, dist[ll] + 3) : d;
     }
 }

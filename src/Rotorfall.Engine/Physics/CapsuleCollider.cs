@@ -7,25 +7,12 @@ namespace Rotorfall.Engine.Physics;
 /// A capsule around <see cref="Center"/>: <see cref="Height"/> is the full length, end caps included, along
 /// <see cref="Direction"/>; a height below twice the radius gives a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    public Vector3 Center
-    {
-        get => _center;
-        set { if (_center == value) return; _center = value; GeometryChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { if (_radius == value) return; _radius = value; GeometryChanged(); }
-    }
-
+    /// <summary>Full height, end caps included.</summary>
     public float Height
     {
         get => _height;
@@ -48,8 +35,7 @@ public sealed class CapsuleCollider : Collider
             case CapsuleAxis.Z: along = a.Z; across = MathF.Max(a.X, a.Y); break;
             default: along = a.Y; across = MathF.Max(a.X, a.Z); break;
         }
-        radius = Positive(MathF.Abs(_radius) * across);
-        length = MathF.Max(0f, MathF.Abs(_height) * along - 2f * radius);
+        ScaledCapsule(_height, along, across, out radius, out length);
     }
 
     /// <summary>Turns Jitter's Y-axis capsule onto the chosen axis.</summary>
@@ -74,6 +60,4 @@ public sealed class CapsuleCollider : Collider
         ScaledSize(scale, out var r, out var len);
         return MathF.PI * r * r * len + 4f / 3f * MathF.PI * r * r * r;
     }
-
-    internal override Vector3 ScaledCenter(Vector3 scale) => _center * scale;
 }

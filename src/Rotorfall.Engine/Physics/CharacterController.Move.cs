@@ -25,7 +25,7 @@ public sealed partial class CharacterController
         }
 
         Dimensions(obj.LossyScale, out var r, out var half);
-        var offset = Vector3.Transform(_center * obj.LossyScale, obj.Rotation);
+        var offset = Vector3.Transform(ScaledCenter(obj.LossyScale), obj.Rotation);
         var pos = start + offset;
         var m = new MoveState
         {

@@ -9,24 +9,9 @@ namespace Rotorfall.Engine.Physics;
 /// between itself and what it touches. Gravity is the caller's: add it to the motion. Bodies bump into the capsule
 /// like into a kinematic body, and it sets off trigger volumes.
 /// </summary>
-public sealed partial class CharacterController : Collider
+public sealed partial class CharacterController : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
-
-    /// <summary>The capsule's centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { if (_center == value) return; _center = value; GeometryChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { if (_radius == value) return; _radius = value; GeometryChanged(); }
-    }
 
     /// <summary>Full height, end caps included.</summary>
     public float Height
@@ -59,8 +44,8 @@ public sealed partial class CharacterController : Collider
     internal void Dimensions(Vector3 scale, out float radius, out float half)
     {
         var a = Vector3.Abs(scale);
-        radius = Positive(MathF.Abs(_radius) * MathF.Max(a.X, a.Z));
-        half = MathF.Max(0f, MathF.Abs(_height) * a.Y * 0.5f - radius);
+        ScaledCapsule(_height, a.Y, MathF.Max(a.X, a.Z), out radius, out var length);
+        half = length * 0.5f;
     }
 
     internal override void BuildParts(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
@@ -71,13 +56,11 @@ public sealed partial class CharacterController : Collider
 
     internal override float Volume(Vector3 scale) => 0f;
 
-    internal override Vector3 ScaledCenter(Vector3 scale) => _center * scale;
-
     // The capsule stays upright whatever the object's rotation.
     internal override void OwnBodyPose(out Vector3 position, out Quaternion rotation)
     {
         var obj = ObjectRef!;
-        position = obj.Position + Vector3.Transform(_center * obj.LossyScale, obj.Rotation);
+        position = obj.Position + Vector3.Transform(ScaledCenter(obj.LossyScale), obj.Rotation);
         rotation = Quaternion.Identity;
     }
 }

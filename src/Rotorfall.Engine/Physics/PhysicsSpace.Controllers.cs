@@ -51,10 +51,7 @@ public sealed partial class PhysicsSpace
         _querySkip = cc;
         _queryFor = cc;
         var reach = new Vector3(radius + margin, radius + half + margin, radius + margin);
-        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
-        _proxies.Clear();
-        var sink = new ProxySink(_proxies);
-        _jitter.DynamicTree.Query(ref sink, in box);
+        GatherInBox(new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ()));
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         var oriA = JQuaternion.Identity;
         var posA = center.ToJ();
@@ -62,8 +59,7 @@ public sealed partial class PhysicsSpace
         var found = false;
         for (var i = 0; i < _proxies.Count; i++)
         {
-            if (_proxies[i] is not IColliderPart cp || !Accepts(cp.Owner)) continue;
-            var shape = (RigidBodyShape)_proxies[i];
+            if (!AcceptedPart(i, out var shape, out _)) continue;
             var body = shape.RigidBody;
             if (body == null) continue;
             ref var data = ref body.Data;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -78,10 +79,9 @@ public sealed partial class PhysicsSpace
         var count = 0;
         for (var i = 0; i < _proxies.Count; i++)
         {
-            if (_proxies[i] is not IColliderPart cp || !Accepts(cp.Owner)) continue;
-            var shape = (RigidBodyShape)_proxies[i];
+            if (!AcceptedPart(i, out var shape, out var owner)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda <= 0f || lambda > maxDistance) continue;
-            Insert(results, ref count, new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToN(), Distance = lambda, Collider = cp.Owner });
+            Insert(results, ref count, new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToN(), Distance = lambda, Collider = owner });
         }
         _proxies.Clear();
         return count;
@@ -93,16 +93,8 @@ public sealed partial class PhysicsSpace
     {
         hit = default;
         if (radius <= 0f || !BeginQuery(ref direction, maxDistance, layerMask, triggers)) return false;
-        var pos = origin.ToJ();
-        var dir = direction.ToJ();
-        var tree = _jitter!.DynamicTree;
-        IDynamicTreeProxy? proxy;
-        JVector pointB, normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastSphere(radius, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
-            : tree.SweepCastSphere(radius, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        return SweepFirst(ref sphere, JQuaternion.Identity, origin, direction, maxDistance, out hit);
     }
 
     /// <summary>Every collider a moving sphere touches (or starts in) into <paramref name="results"/>, nearest first.</summary>
@@ -125,16 +117,8 @@ public sealed partial class PhysicsSpace
         CapsulePose(point1, point2, out var center, out var half, out var ori);
         if (half < 1e-5f) return SphereCast(center, radius, direction, out hit, maxDistance, layerMask, triggers);
         if (radius <= 0f || !BeginQuery(ref direction, maxDistance, layerMask, triggers)) return false;
-        var pos = center.ToJ();
-        var dir = direction.ToJ();
-        var tree = _jitter!.DynamicTree;
-        IDynamicTreeProxy? proxy;
-        JVector pointB, normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastCapsule(radius, half, in ori, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
-            : tree.SweepCastCapsule(radius, half, in ori, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
-        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        return SweepFirst(ref capsule, ori, center, direction, maxDistance, out hit);
     }
 
     /// <summary>Every collider a moving capsule touches (or starts in) into <paramref name="results"/>, nearest first.</summary>
@@ -228,19 +212,37 @@ public sealed partial class PhysicsSpace
         return _queryMask.Contains(c.ObjectRef!.Layer);
     }
 
+    // Fills _proxies with the tree's proxies whose bounds meet the box.
+    private void GatherInBox(in JBoundingBox box)
+    {
+        _proxies.Clear();
+        var sink = new ProxySink(_proxies);
+        _jitter!.DynamicTree.Query(ref sink, in box);
+    }
+
+    // Gathered proxy i, when it is a part of a collider the query accepts.
+    private bool AcceptedPart(int i, [NotNullWhen(true)] out RigidBodyShape? shape, [NotNullWhen(true)] out Collider? owner)
+    {
+        if (_proxies[i] is IColliderPart cp && Accepts(cp.Owner))
+        {
+            shape = (RigidBodyShape)_proxies[i];
+            owner = cp.Owner;
+            return true;
+        }
+        shape = null;
+        owner = null;
+        return false;
+    }
+
     // Fills _proxies with accepted parts that touch the sphere.
     private void GatherSphere(Vector3 center, float radius, bool firstOnly = false)
     {
-        _proxies.Clear();
-        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
-        var sink = new ProxySink(_proxies);
-        _jitter!.DynamicTree.Query(ref sink, in box);
+        GatherInBox(new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ()));
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
         var kept = 0;
         for (var i = 0; i < _proxies.Count; i++)
         {
-            if (_proxies[i] is not IColliderPart cp || !Accepts(cp.Owner)) continue;
-            var shape = (RigidBodyShape)_proxies[i];
+            if (!AcceptedPart(i, out var shape, out _)) continue;
             var body = shape.RigidBody;
             if (body == null) continue;
             ref var data = ref body.Data;
@@ -252,28 +254,41 @@ public sealed partial class PhysicsSpace
         _proxies.RemoveRange(kept, _proxies.Count - kept);
     }
 
+    // The nearest accepted hit of a shape swept from origin along direction.
+    private bool SweepFirst<T>(ref T support, JQuaternion orientation, Vector3 origin, Vector3 direction, float maxDistance,
+        out RaycastHit hit) where T : ISupportMappable
+    {
+        var pos = origin.ToJ();
+        var dir = direction.ToJ();
+        var tree = _jitter!.DynamicTree;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.SweepCast(in support, in orientation, in pos, in dir, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
+            : tree.SweepCast(in support, in orientation, in pos, in dir, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        hit = default;
+        return found && MakeSweepHit(proxy, pointB, normal, lambda, direction, out hit);
+    }
+
     private int SweepAll<T>(ref T support, JQuaternion orientation, Vector3 origin, Vector3 direction, float extent, float maxDistance,
         Span<RaycastHit> results) where T : ISupportMappable
     {
         var travel = float.IsPositiveInfinity(maxDistance) ? UnboundedCastLength : maxDistance;
         var end = origin + direction * travel;
         var pad = new Vector3(extent);
-        var box = new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ());
-        _proxies.Clear();
-        var sink = new ProxySink(_proxies);
-        _jitter!.DynamicTree.Query(ref sink, in box);
+        GatherInBox(new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ()));
         var count = 0;
         for (var i = 0; i < _proxies.Count; i++)
         {
-            if (_proxies[i] is not IColliderPart cp || !Accepts(cp.Owner)) continue;
-            var shape = (RigidBodyShape)_proxies[i];
+            if (!AcceptedPart(i, out var shape, out var owner)) continue;
             var pos = origin.ToJ();
             var sweep = direction.ToJ();
             if (!shape.Sweep(in support, in orientation, in pos, in sweep, out _, out var pointB, out var normal, out var lambda)) continue;
             if (lambda > travel) continue;
             var hit = lambda <= 0f
-                ? new RaycastHit { Point = Vector3.Zero, Normal = -direction, Distance = 0f, Collider = cp.Owner }
-                : new RaycastHit { Point = pointB.ToN(), Normal = SurfaceNormal(normal, direction), Distance = lambda, Collider = cp.Owner };
+                ? new RaycastHit { Point = Vector3.Zero, Normal = -direction, Distance = 0f, Collider = owner }
+                : new RaycastHit { Point = pointB.ToN(), Normal = SurfaceNormal(normal, direction), Distance = lambda, Collider = owner };
             Insert(results, ref count, hit);
         }
         _proxies.Clear();

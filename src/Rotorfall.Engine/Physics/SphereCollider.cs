@@ -4,27 +4,12 @@ using Jitter2.Collision.Shapes;
 namespace Rotorfall.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Center"/>; its radius grows with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { if (_center == value) return; _center = value; GeometryChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { if (_radius == value) return; _radius = value; GeometryChanged(); }
-    }
-
     internal float ScaledRadius(Vector3 scale)
     {
         var a = Vector3.Abs(scale);
-        return Positive(MathF.Abs(_radius) * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
+        return RadiusScaledBy(MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
     }
 
     internal override void BuildParts(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
@@ -40,6 +25,4 @@ public sealed class SphereCollider : Collider
         var r = ScaledRadius(scale);
         return 4f / 3f * MathF.PI * r * r * r;
     }
-
-    internal override Vector3 ScaledCenter(Vector3 scale) => _center * scale;
 }

@@ -166,7 +166,7 @@ public sealed partial class RenderSystem
                     if (_opaqueOrder.Length < _opaque.Length) Array.Resize(ref _opaqueOrder, _opaque.Length);
                     _opaqueOrder[nOpaque] = nOpaque;
                     _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
-                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, features, Vector3.DistanceSquared(bounds.Center, view.Eye));
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, features, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
                 }
             }
@@ -189,15 +189,20 @@ public sealed partial class RenderSystem
         return mesh;
     }
 
-    // Groups by pipeline, then mesh, then near to far inside a batch (so hidden pixels fail the depth test early).
+    // Groups by pipeline, then size (large surfaces such as floors after the things standing on them, which hide
+    // much of them), then mesh, then near to far inside a batch, so hidden pixels fail the depth test before shading.
     // Ties in the key only cost batching, never correctness: batches compare the real fields.
-    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, SurfaceFeatures features, float distanceSquared)
+    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, SurfaceFeatures features, in Aabb bounds, float distanceSquared)
     {
-        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x7F;
-        var pipe = ((ulong)m.Shader << 11) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | tex;
+        var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x3F;
+        var large = bounds.Extents.X > LargeSurface || bounds.Extents.Z > LargeSurface ? 1UL : 0UL;
+        var pipe = ((ulong)m.Shader << 11) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | (tex << 1) | large;
         var depth = (ulong)Math.Min(0xFFFF, (int)MathF.Sqrt(distanceSquared) * 16);
         return (pipe << 50) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
     }
+
+    /// <summary>Half-width in world units beyond which a surface counts as large (drawn after smaller ones).</summary>
+    private const float LargeSurface = 6f;
 
     private void WriteOpaque(RenderView view, int n)
     {

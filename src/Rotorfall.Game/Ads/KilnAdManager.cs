@@ -122,12 +122,17 @@ public sealed partial class KilnAdManager : Component
     /// <summary>True when ads reach a host: a channel is set and the bridge exists.</summary>
     private bool AdsOn => EffectiveChannel != Channel.NONE && _bridge.Exists();
 
+    // After the frame callbacks, so that an Escape the game used this frame (a pause) is known to be taken.
+    protected override void OnAfterFrame()
+    {
+        var input = World.Input;
+        // The host's own exit, where there is a host to show ads (with NONE the dispatcher's double press quits).
+        if (AdsOn && (input.GetKeyDown(Key.Backspace) || input.BackPressed)) _bridge!.OnQuitGame();
+    }
+
     protected override void OnFrame()
     {
         Subtraction();
-        var input = World.Input;
-        // The host's own exit, where there is a host to show ads (with NONE the dispatcher's double press quits).
-        if (AdsOn && (input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Escape))) _bridge!.OnQuitGame();
         timer += Clock.DeltaTime;
         if (isRefresh && timer >= setBannerIntervalTime)
         {

@@ -72,11 +72,10 @@ public sealed partial class SDKManager : Component
         ShowB();
     }
 
-    protected override void OnFrame()
-    {
-        DeliverReward();
-        BackKey();
-    }
+    protected override void OnFrame() => DeliverReward();
+
+    // After the frame callbacks, so that an Escape the game used this frame is known to be taken.
+    protected override void OnAfterFrame() => BackKey();
 
     /// <summary>Calls host method <paramref name="Method"/> with the four set-up arguments.</summary>
     public void InitializeAds(string Method, string adId, string openId, int param, int limit) =>
@@ -115,7 +114,7 @@ public sealed partial class SDKManager : Component
 
     private void BackKey()
     {
-        if (World.Input.GetKeyDown(Key.Escape))
+        if (World.Input.BackPressed)
         {
             if (HostExitStore(symbol))
             {

@@ -32,6 +32,7 @@ public sealed class FpsDesktopControls : Component
         var input = World.Input;
         if (_captured && input.GetKeyDown(Key.Escape))
         {
+            input.UseKeyDown(Key.Escape); // a pause, not the back key
             Capture(false);
             PauseGame();
             return;

@@ -30,7 +30,7 @@ public abstract partial class FpsWeapon
                 SetBool(s.AimBool, true);
                 ShowLens(s, true);
             }
-            if (!isAiming) OnAimChanged(true);
+            if (!isAiming) TintScope(true);
             isAiming = true;
             if (!soundHasPlayed)
             {
@@ -41,7 +41,7 @@ public abstract partial class FpsWeapon
         else
         {
             if (cam != null) cam.FieldOfView = Lerp(cam.FieldOfView, defaultFov, t);
-            if (isAiming) OnAimChanged(false);
+            if (isAiming) TintScope(false);
             isAiming = false;
             for (var i = 0; i < Sights.Count; i++)
             {
@@ -59,9 +59,6 @@ public abstract partial class FpsWeapon
         if (s.Lens.Exists()) s.Lens.Enabled = show;
         if (s.View.Exists()) s.View.SetActive(show);
     }
-
-    /// <summary>Called when aiming starts or stops (the sniper tints its scope).</summary>
-    protected virtual void OnAimChanged(bool aiming) { }
 
     private void SlowMotionKeys()
     {
@@ -110,7 +107,7 @@ public abstract partial class FpsWeapon
     }
 
     /// <summary>Whether this weapon reloads by itself when empty.</summary>
-    protected abstract bool AutoReloadEnabled { get; }
+    protected virtual bool AutoReloadEnabled => autoReload;
 
     /// <summary>Starts the automatic reload unless one is already waiting (one pending reload at most).</summary>
     protected void StartAutoReload()
@@ -194,8 +191,16 @@ public abstract partial class FpsWeapon
         if (body != null) body.Velocity = bullet!.Forward * bulletForce;
     }
 
-    /// <summary>One rifle round: count it, sound, fire animation and flash, the bullet and (unless delayed) the casing.</summary>
-    protected void FireRound(bool silencer, bool spawnCasing)
+    /// <summary>One rifle round: the shot, the bullet and (unless delayed) the casing.</summary>
+    protected void FireRound(bool spawnCasing)
+    {
+        FireShot(silencer);
+        SpawnBullet(Spawnpoints.bulletSpawnPoint);
+        if (spawnCasing) SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
+    }
+
+    /// <summary>A shot without its projectiles: count it, sound, fire animation and flash.</summary>
+    protected void FireShot(bool silencer)
     {
         lastFired = Now;
         currentAmmo--;
@@ -214,9 +219,6 @@ public abstract partial class FpsWeapon
             if (randomMuzzleflash) MuzzleLottery(silencer, minSparkEmission, maxSparkEmission);
             else if (!silencer) Emit(muzzleParticles, 1);
         }
-
-        SpawnBullet(Spawnpoints.bulletSpawnPoint);
-        if (spawnCasing) SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
     }
 
     /// <summary>The flash lottery: sparks and the flash only on a drawn 1.</summary>

@@ -39,6 +39,8 @@ public abstract partial class FpsWeapon : Component
     public int currentAmmo;
     public int ammo;
     public bool outOfAmmo;
+    public bool autoReload;
+    public float autoReloadDelay;
     public float bulletForce = 400f;
     public float grenadeSpawnDelay = 0.35f;
 
@@ -98,6 +100,7 @@ public abstract partial class FpsWeapon : Component
         SetText(totalAmmoText, ammo);
         initialSwayPosition = Object.LocalPosition;
         if (shootAudioSource.Exists()) shootAudioSource.Clip = SoundClips.shootSound;
+        SetUpScopeLens();
     }
 
     /// <summary>Shows or hides the fitted attachment models.</summary>

@@ -1,40 +1,24 @@
-using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.Timing;
-
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>The handgun: one shot per tap of the fire button, no rate limit; the slide locks back when empty.</summary>
 public sealed class HandgunScriptTRVK : MagazineWeapon
 {
-    public bool scope2, scope3;
-    public Sprite? scope2Texture, scope3Texture;
-    public float scope2TextureSize = 0.01f, scope3TextureSize = 0.025f;
-    public float scope2AimFOV = 25f, scope3AimFOV = 20f;
-    public bool ironSights, alwaysShowIronSights;
-    public float ironSightsAimFOV = 16f;
-    public bool silencer;
     public float sliderBackTimer = 1.58f;
     public bool hasStartedSliderBack;
 
+    // Its third scope's lens image is drawn larger than on the long guns.
+    public HandgunScriptTRVK() => scope3TextureSize = 0.025f;
+
     protected override void SetUpAttachments()
     {
-        if (ironSights && (scope2 || scope3)) World.Log.Info(MixedSightsWarning);
-        var a = WeaponAttachmentRenderers;
-        SetUpScope(scope2, a.scope2Renderer, a.scope2RenderMesh, a.scope2SpriteRenderer, scope2Texture, scope2TextureSize);
-        SetUpScope(scope3, a.scope3Renderer, a.scope3RenderMesh, a.scope3SpriteRenderer, scope3Texture, scope3TextureSize);
-        SetUpIronSights(a.ironSightsRenderer, ironSights, alwaysShowIronSights);
-        SetUpSilencer(a.silencerRenderer, silencer);
+        SetUpSightMounts(2, 3);
+        SetUpSilencer();
     }
 
-    protected override void CollectSights(List<Sight> into)
-    {
-        var a = WeaponAttachmentRenderers;
-        into.Add(new Sight(ironSights, ironSightsAimFOV, "Aim", "Aim Fire", null));
-        into.Add(new Sight(scope2, scope2AimFOV, "Aim Scope 2", "Aim Fire Scope 2", a.scope2SpriteRenderer));
-        into.Add(new Sight(scope3, scope3AimFOV, "Aim Scope 3", "Aim Fire Scope 3", a.scope3SpriteRenderer));
-    }
+    protected override void CollectSights(List<Sight> into) => CollectSightMounts(into, 2, 3);
 
     // The click stays until a shot takes it.
     protected override bool FireInput() => shootbtn.Exists() ? shootbtn.Clicked : World.Input.GetMouseButtonDown(0);

@@ -5,8 +5,6 @@ namespace Rotorfall.Game.Fps;
 /// <summary>Launchers: one round per press, the round propels itself, the reload comes by itself once the tube is empty.</summary>
 public abstract class LauncherWeapon : FpsWeapon
 {
-    public float autoReloadDelay;
-
     protected LauncherWeapon() => ammo = 1;
 
     protected override bool AutoReloadEnabled => true;

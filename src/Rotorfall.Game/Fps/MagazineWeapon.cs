@@ -8,12 +8,8 @@ namespace Rotorfall.Game.Fps;
 /// <summary>Weapons with a box magazine: the reload refills it at once, the animation tells whether a round was left.</summary>
 public abstract class MagazineWeapon : FpsWeapon
 {
-    public bool autoReload;
-    public float autoReloadDelay;
     public float showBulletInMagDelay = 0.6f;
     public MeshRenderer? bulletInMagRenderer;
-
-    protected override bool AutoReloadEnabled => autoReload;
 
     public override void Reload() => ReloadMagazine(outOfAmmo);
 

@@ -5,12 +5,8 @@ namespace Rotorfall.Game.Fps;
 /// <summary>Weapons loaded a shell at a time (bolt action, pump): the reload opens the action and refills at once; the casing comes out after a delay.</summary>
 public abstract class ShellWeapon : FpsWeapon
 {
-    public bool autoReload;
-    public float autoReloadDelay;
     public float casingDelayTimer;
     public bool isShooting;
-
-    protected override bool AutoReloadEnabled => autoReload;
 
     protected override void CheckAnimation()
     {

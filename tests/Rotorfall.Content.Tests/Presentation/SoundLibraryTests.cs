@@ -37,6 +37,8 @@ public class SoundLibraryTests
     [InlineData(SoundNames.RotorLoop)]
     [InlineData(SoundNames.WalkLoop)]
     [InlineData(SoundNames.FlameLoop)]
+    [InlineData(SoundNames.GasHiss)]
+    [InlineData(SoundNames.RocketMotor)]
     public void Loops_join_without_a_jump(string name)
     {
         var s = Library.Get(name).Samples;

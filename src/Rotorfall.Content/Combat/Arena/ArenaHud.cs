@@ -59,14 +59,14 @@ internal static class ArenaHud
         inv.HUDWeaponBulletsBar = barImage;
 
         // Quick reload: a 46-unit bar (scaled up on screen) with its window and a running marker.
-        var quick = UiKit.Rect(canvas, "QuickReload", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(46, 6), new Vector2(0.5f, 0.5f));
-        quick.LocalScale = new Vector3(6, 2, 1);
+        var quick = UiKit.Rect(canvas, "QuickReload", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(46, 2), new Vector2(0.5f, 0.5f));
+        quick.LocalScale = new Vector3(6, 6, 1);
         UiKit.Image(quick, new Color(0, 0, 0, 0.6f));
-        var zone = UiKit.Rect(quick, "Zone", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(46, 6), new Vector2(0, 0.5f));
+        var zone = UiKit.Rect(quick, "Zone", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(46, 2), new Vector2(0, 0.5f));
         UiKit.Image(zone, Quick);
-        var marker = UiKit.Rect(quick, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1, 10), new Vector2(0.5f, 0.5f));
+        var marker = UiKit.Rect(quick, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0.6f, 4), new Vector2(0.5f, 0.5f));
         UiKit.Image(marker, Color.White);
-        UiKit.Label(UiKit.Rect(quick, "Hint", new Vector2(0.5f, 1), new Vector2(0, 9), new Vector2(46, 6), new Vector2(0.5f, 0.5f)), "SPACE", 5, UiKit.Ink, TextAnchor.MiddleCenter);
+        UiKit.Label(UiKit.Rect(quick, "Hint", new Vector2(0.5f, 1), new Vector2(0, 3.5f), new Vector2(46, 4), new Vector2(0.5f, 0.5f)), "SPACE in the green", 3.2f, UiKit.Ink, TextAnchor.MiddleCenter).Outline = false;
         inv.quickReloadPanel = quick;
         inv.quickReloadZone = zone;
         inv.quickReloadMarker = marker;

@@ -127,7 +127,7 @@ public static class CombatArms
                 w.ShootFXFLash = flashFx;
                 w.ShootFXLight = light;
                 w.LaserSight = sight;
-                w.ShootSFX.Add(sound ?? ArmsSounds.Shot);
+                w.ShootSFX.Add(sound ?? ArmsSounds.ShotOf(kind));
                 w.ReloadSFX = ArmsSounds.Clack;
                 w.WeaponPicture = null;
                 tune(w);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -134,14 +135,19 @@ public sealed partial class VxTopDownCharInventory
         if (d <= CompassArrival) CompassTarget = null;
     }
 
-    /// <summary>The weapon arm turns to the aim point while aiming, unless busy.</summary>
+    /// <summary>The weapon hand turns so that the held weapon points at the aim point while aiming, unless busy.</summary>
     private void AimPose()
     {
-        if (!aimingIK || isDead || !Aiming || !AimTarget.Exists() || !WeaponR.Exists() || WeaponR.Parent == null) return;
+        if (!aimingIK || isDead || !Aiming || !AimTarget.Exists() || !WeaponR.Exists() || WeaponR.Parent is not { } hand) return;
         var w = ActiveWeaponComponent;
         if ((w != null && w.Reloading) || isThrowing) return;
         if (charController != null && (charController.IsRolling || charController.IsJumping || charController.IsSprinting)) return;
-        WeaponR.Parent.LookAt(AimTarget.Position, Vector3.UnitY);
+        // The weapon lies along the forearm, not along the hand's forward: turn the hand by what the weapon needs.
+        var held = w != null ? w.Object : WeaponR;
+        var dir = AimTarget.Position - held.Position;
+        if (dir.LengthSquared() < 1e-8f) return;
+        var inHand = Quaternion.Inverse(hand.Rotation) * held.Rotation;
+        hand.Rotation = Quaternion.Normalize(MathUtil.LookRotation(dir, Vector3.UnitY) * Quaternion.Inverse(inHand));
     }
 
     /// <summary>A step (called by the walk animation): a footstep sound, heard by enemies as noise.</summary>

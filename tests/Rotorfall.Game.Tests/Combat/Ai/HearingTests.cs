@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
@@ -62,6 +64,23 @@ public class HearingTests
         Assert.Equal(first, ai.newtAlarm);
         Assert.True(ai.actualAlarmedTimer <= 0);
         Assert.True(Vector2.Distance(new Vector2(ai.finalGoal.X, ai.finalGoal.Z), new Vector2(noise.X, noise.Z)) <= MathF.Sqrt(2) * ai.randomWaypointAccuracy + 1e-4f);
+    }
+
+    [Fact]
+    public void A_noise_sphere_reaching_the_ears_is_heard()
+    {
+        var (f, ai) = Patroller();
+        ai.Object.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        ai.Object.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
+        var noise = f.World.CreateObject("Player Noise Trigger", new Vector3(0, 1, 10));
+        noise.Tag = CombatTags.Noise;
+        noise.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; });
+        f.Frames(5);
+        Assert.Equal(0f, ai.newtAlarm);
+        noise.Position = new Vector3(2, 1, -12);
+        f.Frames(5);
+        Assert.True(ai.newtAlarm > 0);
+        Assert.Equal(AIState.CheckingSound, ai.actualState);
     }
 
     [Fact]
