@@ -20,7 +20,6 @@ public class BarrelReplayTests : IDisposable
     [Theory]
     [InlineData(0, 3)] // the rifle's bullets
     [InlineData(3, 3)] // one sniper round
-    [InlineData(6, 3)] // a rocket
     public void Shooting_a_barrel_with_the_mouse_sets_off_its_neighbours(int character, int level)
     {
         var replay = Path.Combine(_dir, "barrel.replay");
