@@ -46,18 +46,14 @@ internal static class BarrelReplay
         return new Result(before, after, shotAt, scene);
     }
 
-    private sealed class Pilot(GameRunner runner)
+    private sealed class Pilot(GameRunner runner) : MousePilot(runner)
     {
         private readonly List<ExplosiveBarrelScript> _barrels = new();
         private readonly List<GasTankScript> _tanks = new();
         private readonly List<SceneObject> _props = new();
-        private Vector2 _mouse = new(640, 360);
         private Vector2 _gain;
         private float _probeYaw, _probePitch;
-        private bool _firing;
         private SceneObject? _target;
-
-        private World World => runner.World;
 
         public int CountProps()
         {
@@ -134,35 +130,5 @@ internal static class BarrelReplay
             prop.GetComponent<Collider>() is { } c ? c.Bounds.Center : prop.Position + new Vector3(0, 0.5f, 0);
 
         private (float Yaw, float Pitch) Look() => Relative(World.Rendering.MainCamera!.Object.Forward);
-
-        private void Move(Vector2 by)
-        {
-            if (by.LengthSquared() < 1e-6f) return;
-            _mouse += by;
-            runner.Push(InputEvent.MouseMove(_mouse.X, _mouse.Y));
-        }
-
-        private void Fire(bool on)
-        {
-            if (on == _firing) return;
-            _firing = on;
-            runner.Push(on ? InputEvent.MouseDown(MouseButton.Left) : InputEvent.MouseUp(MouseButton.Left));
-        }
-
-        private (float Yaw, float Pitch) Relative(Vector3 dir)
-        {
-            dir = Vector3.Normalize(dir);
-            var heliYaw = GameManager.Instance(World)?.Helicopter?.EulerAngles.Y ?? 0f;
-            var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI - heliYaw;
-            return (yaw, MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI);
-        }
-
-        private static float Delta(float to, float from)
-        {
-            var d = (to - from) % 360f;
-            if (d > 180f) d -= 360f;
-            if (d < -180f) d += 360f;
-            return d;
-        }
     }
 }

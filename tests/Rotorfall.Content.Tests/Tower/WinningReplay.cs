@@ -40,17 +40,13 @@ internal static class WinningReplay
         return wonAt;
     }
 
-    private sealed class Pilot(GameRunner runner)
+    private sealed class Pilot(GameRunner runner) : MousePilot(runner)
     {
         private readonly List<TargetEnemy> _figures = new();
-        private Vector2 _mouse = new(640, 360);
         private Vector2 _gain; // degrees of look per pixel, measured
         private float _probeYaw, _probePitch;
         private int _step;
-        private bool _firing;
         private TargetEnemy? _target;
-
-        private World World => runner.World;
 
         public void Frame()
         {
@@ -121,36 +117,5 @@ internal static class WinningReplay
         // The middle of the body the shots must reach.
         private static Vector3 Chest(TargetEnemy f) =>
             f.GetComponent<Collider>() is { } box ? box.Bounds.Center : f.Object.Position + new Vector3(0, 1.1f, 0);
-
-        private void Move(Vector2 by)
-        {
-            if (by.LengthSquared() < 1e-6f) return;
-            _mouse += by;
-            runner.Push(InputEvent.MouseMove(_mouse.X, _mouse.Y));
-        }
-
-        private void Fire(bool on)
-        {
-            if (on == _firing) return;
-            _firing = on;
-            runner.Push(on ? InputEvent.MouseDown(MouseButton.Left) : InputEvent.MouseUp(MouseButton.Left));
-        }
-
-        // Yaw and pitch in degrees, the yaw measured against the helicopter's own turn.
-        private (float Yaw, float Pitch) Relative(Vector3 dir)
-        {
-            dir = Vector3.Normalize(dir);
-            var heliYaw = GameManager.Instance(World)?.Helicopter?.EulerAngles.Y ?? 0f;
-            var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI - heliYaw;
-            return (yaw, MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI);
-        }
-
-        private static float Delta(float to, float from)
-        {
-            var d = (to - from) % 360f;
-            if (d > 180f) d -= 360f;
-            if (d < -180f) d += 360f;
-            return d;
-        }
     }
 }
