@@ -11,22 +11,10 @@ namespace Rotorfall.Content.FrontEnd;
 /// <summary>The 3D scenes behind the menus: the tower over the city at dusk with the helicopter circling it, and the shop's studio.</summary>
 internal static class Backdrops
 {
-    private static readonly Lazy<Material> DuskSky = new(() =>
-    {
-        var sky = Material.CreateSky("MenuDusk");
-        sky.SkyTopColor = new Color(0.14f, 0.22f, 0.46f);
-        sky.SkyHorizonColor = new Color(0.98f, 0.64f, 0.38f);
-        sky.SkyGroundColor = new Color(0.30f, 0.26f, 0.26f);
-        sky.CloudColor = new Color(1f, 0.82f, 0.72f);
-        sky.CloudCover = 0.4f;
-        sky.SunSize = 0.05f;
-        return sky;
-    });
-
     /// <summary>The tower and the circling helicopter, seen from <paramref name="cameraPosition"/>.</summary>
     public static void Tower(World world, Vector3 cameraPosition, Vector3 lookAt, int floors = 8)
     {
-        Lighting(world);
+        DuskAtmosphere.Apply(world);
         Scenery.Build(world);
         BuildTower(world, floors);
 
@@ -43,21 +31,6 @@ internal static class Backdrops
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.8f; r._rotate = true; });
     }
 
-    private static void Lighting(World world)
-    {
-        world.Rendering.Sky = DuskSky.Value;
-        world.Rendering.AmbientSkyColor = new Color(0.5f, 0.5f, 0.6f);
-        world.Rendering.AmbientGroundColor = new Color(0.28f, 0.24f, 0.22f);
-        world.Rendering.FogColor = new Color(0.86f, 0.66f, 0.54f);
-        world.Rendering.FogDensity = 0.003f;
-        var sun = world.CreateObject("Sun", Vector3.Zero, Euler.ToQuaternion(26, 235, 0));
-        sun.AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Directional;
-            l.Color = new Color(1f, 0.84f, 0.66f);
-            l.Intensity = 1.15f;
-        });
-    }
 
     // A tower like the levels' ones, without anyone on it.
     private static void BuildTower(World world, int floors)
