@@ -37,7 +37,7 @@ public static class WindowedStress
         var cpuStart = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        double update = 0, draw = 0, present = 0, views = 0, screen = 0;
+        double build = 0, update = 0, draw = 0, present = 0, views = 0, screen = 0;
         var times = new List<double>();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -45,6 +45,7 @@ public static class WindowedStress
             Frame(world, renderer, out var u, out var d, out var p);
             update += u; draw += d; present += p;
             views += renderer.LastViewsMs;
+            build += renderer.LastBuildMs;
             screen += renderer.LastScreenMs;
             times.Add(clock.Elapsed.TotalMilliseconds - start);
             frames++;
@@ -58,7 +59,7 @@ public static class WindowedStress
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{w}x{h}: {frames / elapsed:0.0} frames per second over {elapsed:0.0} s ({frames} frames); median frame {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"per frame: world {update / frames:0.00} ms, draw calls {draw / frames:0.00} ms (3D views {views / frames:0.00}, screen controls {screen / frames:0.00}), present (software rasterising) {present / frames:0.00} ms"));
+            $"per frame: world {update / frames:0.00} ms, draw calls {draw / frames:0.00} ms (3D views {views / frames:0.00} of which draw lists {build / frames:0.00}, screen controls {screen / frames:0.00}), present (software rasterising) {present / frames:0.00} ms"));
         Console.WriteLine($"scene: {world.Rendering.MeshRenderers.Count} mesh renderers in {renderer.LastBatches} batches ({renderer.LastInstances} drawn, {renderer.LastVertices} vertices, {renderer.LastCulled} culled), " +
             $"{view.LightCount} point lights, {view.QuadCount} particles and rectangles, {world.Screen.Entries.Count} screen controls");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -49,6 +49,12 @@ internal sealed unsafe class GlProgram
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public void Set(string name, Vector2 v)
+    {
+        var loc = Loc(name);
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public void Set(string name, Vector3 v)
     {
         var loc = Loc(name);

@@ -241,58 +241,58 @@ internal static class ShaderSources
         """;
 
     // The sky behind everything: gradient, sun disc and glow, clouds from a tiling noise texture; "_Rotation" turns it.
+    // The view ray is worked out per corner: eye to far plane is linear across the screen, so interpolating it is exact
+    // and the software renderer is spared a matrix product and the turn per pixel.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 aPos;
-        out vec2 vNdc;
+        uniform mat4 uInvViewProj;
+        uniform vec3 uEye;
+        uniform vec2 uTurn;
+        out vec3 vDir;
         void main() {
-            vNdc = aPos.xy;
+            vec4 p = uInvViewProj * vec4(aPos.xy, 1.0, 1.0);
+            vec3 d = p.xyz - uEye * p.w;
+            d *= sign(p.w);
+            vDir = vec3(uTurn.x * d.x + uTurn.y * d.z, d.y, -uTurn.y * d.x + uTurn.x * d.z);
             gl_Position = vec4(aPos.xy, 0.9999, 1.0);
         }
         """;
 
+    // Every term is cheap on a software renderer: one power for the gradient, products for the glows.
     public const string SkyFragment = """
         #version 330
-        in vec2 vNdc;
-        uniform mat4 uInvViewProj;
-        uniform vec3 uEye;
+        in vec3 vDir;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uGround;
         uniform vec4 uTint;
-        uniform vec3 uSunDir;
+        uniform vec3 uSun;
         uniform vec3 uSunColor;
         uniform float uSunSize;
         uniform float uCloudCover;
         uniform vec3 uCloudColor;
         uniform float uExposure;
-        uniform float uRotation;
         uniform sampler2D uClouds;
         out vec4 fragColor;
-        vec3 turn(vec3 d, float deg) {
-            float a = radians(deg);
-            float c = cos(a), s = sin(a);
-            return vec3(c * d.x + s * d.z, d.y, -s * d.x + c * d.z);
-        }
         void main() {
-            vec4 p = uInvViewProj * vec4(vNdc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w - uEye);
-            vec3 d = turn(dir, -uRotation);
-            vec3 sun = turn(-uSunDir, -uRotation);
+            vec3 d = normalize(vDir);
             float y = d.y;
-            vec3 col = y > 0.0 ? mix(uHorizon, uTop, pow(y, 0.55)) : mix(uHorizon, uGround, pow(-y, 0.35));
-            float sd = max(dot(d, sun), 0.0);
-            float sunSize = max(uSunSize, 0.0);
-            if (sunSize > 0.0) {
-                col += uSunColor * pow(sd, 8.0) * 0.25;
-                col += uSunColor * smoothstep(1.0 - sunSize * 0.02, 1.0 - sunSize * 0.015, sd) * 3.0;
+            bool up = y > 0.0;
+            vec3 col = mix(uHorizon, up ? uTop : uGround, pow(abs(y), up ? 0.55 : 0.35));
+            float sd = max(dot(d, uSun), 0.0);
+            if (uSunSize > 0.0) {
+                float s2 = sd * sd;
+                float s4 = s2 * s2;
+                col += uSunColor * (s4 * s4 * 0.25 + smoothstep(1.0 - uSunSize * 0.02, 1.0 - uSunSize * 0.015, sd) * 3.0);
             }
-            if (y > 0.0 && uCloudCover > 0.0) {
+            if (up && uCloudCover > 0.0) {
                 vec2 uv = d.xz / (y + 0.12) * 0.18;
                 float n = texture(uClouds, uv).r * 0.65 + texture(uClouds, uv * 2.7 + 0.31).r * 0.35;
                 float c = smoothstep(1.0 - uCloudCover, 1.0 - uCloudCover + 0.35, n);
                 c *= smoothstep(0.0, 0.15, y);
-                vec3 lit = uCloudColor * (0.85 + 0.3 * pow(sd, 4.0));
+                float s2 = sd * sd;
+                vec3 lit = uCloudColor * (0.85 + 0.3 * s2 * s2);
                 col = mix(col, lit, c * 0.85);
             }
             fragColor = vec4(col * uTint.rgb * uExposure, 1.0);

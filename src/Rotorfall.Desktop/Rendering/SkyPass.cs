@@ -28,13 +28,17 @@ internal sealed unsafe class SkyPass
         _program.Set("uTint", sky.Color.ToVector4());
         var sunDir = view.HasSun ? view.Sun.Direction : Vector3.Normalize(new Vector3(0.3f, -0.6f, 0.5f));
         var sunColor = view.HasSun ? Vector3.Min(view.Sun.Color, new Vector3(1.5f)) : new Vector3(1f, 0.95f, 0.85f);
-        _program.Set("uSunDir", sunDir);
+        // "_Rotation" turns the sky the other way round the view ray; the sun turns with it.
+        var angle = -sky.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(angle);
+        var toSun = -sunDir;
+        _program.Set("uTurn", new Vector2(cos, sin));
+        _program.Set("uSun", new Vector3(cos * toSun.X + sin * toSun.Z, toSun.Y, -sin * toSun.X + cos * toSun.Z));
         _program.Set("uSunColor", sunColor);
         _program.Set("uSunSize", sky.SunSize * 25f);
         _program.Set("uCloudCover", sky.CloudCover);
         _program.Set("uCloudColor", Rgb(sky.CloudColor));
         _program.Set("uExposure", sky.Exposure);
-        _program.Set("uRotation", sky.Rotation);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures.Get(_clouds));
         _program.Set("uClouds", 0);

@@ -29,12 +29,14 @@ public sealed unsafe class WorldRenderer
     private readonly Vector4[] _lightColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightSpot = new Vector4[ShaderSources.MaxLights];
     private readonly ScreenRenderer _screen;
+    private readonly RasterFlush _flush;
 
     public WorldRenderer(World world)
     {
         _world = world;
         _screen = new ScreenRenderer(world, _textures);
         _surfaces = new SurfacePrograms(world.Log);
+        _flush = new RasterFlush(world.Log);
         if (!_surfaces.Valid || !_quad.Valid || !_sky.Valid) world.Log.Error("World shaders failed to compile; 3D views will be missing.");
     }
 
@@ -47,6 +49,8 @@ public sealed unsafe class WorldRenderer
     /// <summary>Milliseconds the last frame spent issuing the 3D views and the screen controls (not the GPU's own time).</summary>
     public double LastViewsMs { get; private set; }
     public double LastScreenMs { get; private set; }
+    /// <summary>Milliseconds of <see cref="LastViewsMs"/> spent building the views' draw lists.</summary>
+    public double LastBuildMs { get; private set; }
 
     public void Draw()
     {
@@ -56,6 +60,7 @@ public sealed unsafe class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         LastBatches = LastInstances = LastCulled = 0;
         LastVertices = 0;
+        LastBuildMs = 0;
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _world.Rendering.CamerasInDrawOrder(_cameras);
@@ -63,8 +68,11 @@ public sealed unsafe class WorldRenderer
         foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
+            var tb = System.Diagnostics.Stopwatch.GetTimestamp();
             _world.Rendering.BuildView(cam, _view);
+            LastBuildMs += System.Diagnostics.Stopwatch.GetElapsedTime(tb).TotalMilliseconds;
             DrawView(_view);
+            _flush.Now();
         }
 
         // Back to Raylib's 2D state for the screen controls.
@@ -201,8 +209,15 @@ public sealed unsafe class WorldRenderer
             if (gpu.IndexCount == 0) continue;
             var sub = b.Mesh.GetSubMesh(b.SubMesh);
             Rlgl.EnableVertexArray(gpu.Vao);
-            _instances.Bind(b.First);
-            Rlgl.DrawVertexArrayElementsInstanced(sub.IndexStart, sub.IndexCount, null, b.Count);
+            // On a software renderer a large batch goes in parts, each handed to the rasterising threads when issued.
+            var perDraw = _flush.Active ? Math.Max(1, RasterFlush.Vertices / Math.Max(1, b.Mesh.VertexCount)) : b.Count;
+            for (var done = 0; done < b.Count; done += perDraw)
+            {
+                var n = Math.Min(perDraw, b.Count - done);
+                _instances.Bind(b.First + done);
+                Rlgl.DrawVertexArrayElementsInstanced(sub.IndexStart, sub.IndexCount, null, n);
+                _flush.Issued((long)b.Mesh.VertexCount * n);
+            }
             LastBatches++;
             LastInstances += b.Count;
             LastVertices += (long)b.Mesh.VertexCount * b.Count;
@@ -232,6 +247,7 @@ public sealed unsafe class WorldRenderer
                 var count = Math.Min(QuadStream.MaxQuadsPerDraw, b.QuadCount - done);
                 _quads.BindFrom((b.FirstQuad + done) * 4);
                 Rlgl.DrawVertexArrayElements(0, count * 6, null);
+                _flush.Issued(count * 4);
             }
         }
         Rlgl.EnableBackfaceCulling();

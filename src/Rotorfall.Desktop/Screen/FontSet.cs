@@ -26,6 +26,7 @@ internal sealed unsafe class FontSet
             {
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
                 Bundled = true;
+                Glyphs = new GlyphAtlas(Font);
                 log.Info($"Font: {Path.GetFileName(fontPath)}, {Font.GlyphCount} characters.");
                 return;
             }
@@ -33,9 +34,12 @@ internal sealed unsafe class FontSet
         }
         else log.Info("The bundled font is missing; text uses the built-in font (no Chinese).");
         Font = Raylib.GetFontDefault();
+        Glyphs = new GlyphAtlas(Font);
     }
 
     public Font Font { get; }
+
+    public GlyphAtlas Glyphs { get; }
 
     /// <summary>The bundled font is in use (it must be unloaded).</summary>
     public bool Bundled { get; }

@@ -189,7 +189,7 @@ internal sealed unsafe class ScreenRenderer
     private void DrawLabel(Label label, EngineRect r)
     {
         if (label.Text.Length == 0 || r.Width <= 0 || r.Height <= 0) return;
-        var font = _fonts.Font;
+        var font = _fonts.Glyphs;
         var rect = label.Rect;
         var unit = rect.Size.Y > 0 ? r.Height / rect.Size.Y : 1f;
         var size = MathF.Max(1, label.FontSize * unit);
@@ -217,17 +217,15 @@ internal sealed unsafe class ScreenRenderer
         {
             var x = r.X + HorizontalOffset(label.Alignment, r.Width, layout.LineWidths[i]);
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.LineHeight + (layout.LineHeight - drawSize) * 0.5f));
-            fixed (byte* text = layout.Lines[i])
-            {
-                if (label.Shadow) Raylib.DrawTextEx(font, (sbyte*)text, pos + shadowOffset, drawSize, 0, shadow);
-                if (label.Outline)
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var a = k * MathF.PI / 4;
-                        Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, 0, outline);
-                    }
-                Raylib.DrawTextEx(font, (sbyte*)text, pos, drawSize, 0, color);
-            }
+            var line = layout.Lines[i];
+            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow);
+            if (label.Outline)
+                for (var k = 0; k < 8; k++)
+                {
+                    var a = k * MathF.PI / 4;
+                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline);
+                }
+            font.Draw(line, pos, drawSize, color);
         }
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text;
-using Raylib_cs;
 
 namespace Rotorfall.Desktop.Screen;
 
@@ -12,14 +10,14 @@ internal sealed class TextLayout
     public float Width;
     public bool Wrap;
     public float LineSpacing;
-    public readonly List<byte[]> Lines = new();
+    public readonly List<int[]> Lines = new();
     public readonly List<float> LineWidths = new();
     public float LineHeight;
 
     public bool Matches(string text, float size, float width, bool wrap, float spacing) =>
         string.Equals(text, Text, StringComparison.Ordinal) && size == Size && MathF.Abs(width - Width) < 0.5f && wrap == Wrap && spacing == LineSpacing;
 
-    public void Build(Font font, string text, float size, float width, bool wrap, float lineSpacing)
+    public void Build(GlyphAtlas font, string text, float size, float width, bool wrap, float lineSpacing)
     {
         Text = text;
         Size = size;
@@ -36,8 +34,8 @@ internal sealed class TextLayout
         }
     }
 
-    // Breaks after spaces for Latin words and before or after any CJK character.
-    private void BreakParagraph(Font font, string p, float width)
+    // Breaks after spaces for Latin words and before or after any CJK character, but never before closing punctuation.
+    private void BreakParagraph(GlyphAtlas font, string p, float width)
     {
         var start = 0;
         var lastBreak = -1;
@@ -46,7 +44,7 @@ internal sealed class TextLayout
         {
             var next = i + (char.IsHighSurrogate(p[i]) && i + 1 < p.Length ? 2 : 1);
             var cjk = IsCjk(p[i]);
-            if (cjk && i > start) lastBreak = i;
+            if (cjk && i > start && !ClosesLine(p[i])) lastBreak = i;
             if (i > start && Measure(font, p[start..next]) > width)
             {
                 var cut = lastBreak > start ? lastBreak : i;
@@ -57,21 +55,32 @@ internal sealed class TextLayout
                 i = start;
                 continue;
             }
-            if (p[i] == ' ' || cjk) lastBreak = next;
+            if (p[i] == ' ' || (cjk && !(next < p.Length && ClosesLine(p[next])))) lastBreak = next;
             i = next;
         }
         if (start < p.Length || p.Length == 0) Add(font, p[start..]);
     }
 
+    // Punctuation that may not start a line: it stays with the character before it.
+    private static bool ClosesLine(char c) => "、。，．！？：；）」』】〉》”’…·%".Contains(c) || c is ',' or '.' or '!' or '?' or ':' or ';' or ')';
+
     private static bool IsCjk(char c) => c >= 0x2E80 && c <= 0x9FFF || c >= 0xF900 && c <= 0xFAFF || c >= 0xFF00 && c <= 0xFFEF || c >= 0x3000 && c <= 0x303F;
 
-    private void Add(Font font, string line)
+    private void Add(GlyphAtlas font, string line)
     {
-        Lines.Add(Encoding.UTF8.GetBytes(line + "\0"));
-        LineWidths.Add(Measure(font, line));
+        var glyphs = Glyphs(font, line);
+        Lines.Add(glyphs);
+        LineWidths.Add(font.Measure(glyphs, Size));
     }
 
-    private float Measure(Font font, string s) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, Size, 0).X;
+    private float Measure(GlyphAtlas font, string s) => font.Measure(Glyphs(font, s), Size);
+
+    private static int[] Glyphs(GlyphAtlas font, string s)
+    {
+        var glyphs = new List<int>(s.Length);
+        foreach (var rune in s.EnumerateRunes()) glyphs.Add(font.IndexOf(rune.Value));
+        return glyphs.ToArray();
+    }
 
     public Vector2 Bounds
     {
