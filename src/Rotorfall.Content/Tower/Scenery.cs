@@ -44,27 +44,14 @@ internal static class Scenery
         return city;
     }
 
+    // The city in sectors round the tower: those behind the camera are culled whole. Inside a sector blocks go from
+    // the tower outwards and each block's window bands come before its walls, so what is nearer is drawn first and
+    // hidden pixels fail the depth test instead of being shaded twice. The street goes last, under everything.
+    private const int Sectors = 8;
+
     private static Mesh[] BuildMeshes()
     {
-        var meshes = new List<Mesh>();
-        var parts = new List<MeshPart>();
-        var vertices = 0;
-        void Add(Vector3 center, Vector3 size, Color color)
-        {
-            var cube = PrimitiveMeshes.Cube;
-            if (vertices + cube.VertexCount > Mesh.MaxVertices) Flush();
-            parts.Add(new MeshPart(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32()));
-            vertices += cube.VertexCount;
-        }
-        void Flush()
-        {
-            if (parts.Count == 0) return;
-            meshes.Add(MeshBuilder.Combine(parts, name: $"City{meshes.Count + 1}"));
-            parts.Clear();
-            vertices = 0;
-        }
-
-        Add(new Vector3(0, Ground - 0.5f, 0), new Vector3(900, 1, 900), Street);
+        var blocks = new List<(int Sector, float Distance, List<MeshPart> Parts)>();
         var random = new GameRandom(2024);
         const float block = 22f;
         for (var gx = -9; gx <= 9; gx++)
@@ -73,9 +60,12 @@ internal static class Scenery
                 var centre = new Vector3(gx * block, Ground, gz * block);
                 var distance = new Vector2(centre.X, centre.Z).Length();
                 if (distance < 30f) continue; // the tower's own plaza
+                var sector = (int)((MathF.Atan2(centre.Z, centre.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors;
+                var parts = new List<MeshPart>();
+                blocks.Add((sector, distance, parts));
                 if (random.Chance(0.12f))
                 {
-                    Add(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park);
+                    parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park));
                     continue;
                 }
                 // Nearer blocks stay low, so none stands between the helicopter and the tower.
@@ -85,12 +75,37 @@ internal static class Scenery
                 var depth = random.Range(9f, block - 5f);
                 var wall = Walls[random.Range(0, Walls.Length)];
                 var at = centre + new Vector3(random.Range(-1.5f, 1.5f), height / 2, random.Range(-1.5f, 1.5f));
-                Add(at, new Vector3(width, height, depth), wall);
-                Add(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof);
+                parts.Add(Box(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof));
                 for (var y = 2.5f; y < height - 1.5f; y += 3.2f)
-                    Add(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass);
+                    parts.Add(Box(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass));
+                parts.Add(Box(at, new Vector3(width, height, depth), wall));
             }
-        Flush();
+
+        var meshes = new List<Mesh>();
+        var pending = new List<MeshPart>();
+        var vertices = 0;
+        void Flush()
+        {
+            if (pending.Count == 0) return;
+            meshes.Add(MeshBuilder.Combine(pending, name: $"City{meshes.Count + 1}"));
+            pending.Clear();
+            vertices = 0;
+        }
+        foreach (var sector in blocks.GroupBy(b => b.Sector).OrderBy(g => g.Key))
+        {
+            foreach (var b in sector.OrderBy(b => b.Distance))
+            {
+                var count = b.Parts.Count * PrimitiveMeshes.Cube.VertexCount;
+                if (vertices + count > Mesh.MaxVertices) Flush();
+                pending.AddRange(b.Parts);
+                vertices += count;
+            }
+            Flush();
+        }
+        meshes.Add(MeshBuilder.Combine([Box(new Vector3(0, Ground - 0.5f, 0), new Vector3(900, 1, 900), Street)], name: "Streets"));
         return meshes.ToArray();
     }
+
+    private static MeshPart Box(Vector3 center, Vector3 size, Color color) =>
+        new(PrimitiveMeshes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32());
 }

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Content.Tower;
@@ -83,6 +84,7 @@ internal static class TowerHud
         var vignette = UiKit.Stretched(overlay, "Vignette");
         UiKit.Image(vignette, Color.White, HudIcons.DamageVignette);
         vignette.LocalScale = new Vector3(Hidden, Hidden, 1);
+        vignette.AddComponent<ScaledOutImage>(h => h.HiddenScale = Hidden);
         return overlay.AddComponent<Animator>(a => a.Controller = DamageController.Value);
     }
 

@@ -13,6 +13,7 @@ internal sealed unsafe class RasterFlush
     /// <summary>Vertices issued between hand-overs: enough to keep the threads busy, few enough to start early.</summary>
     public const int Vertices = 12000;
     private const uint GlRenderer = 0x1F01;
+    private const uint GlMultisample = 0x809D;
     private readonly delegate* unmanaged<void> _flush;
     private int _issued;
 
@@ -23,7 +24,9 @@ internal sealed unsafe class RasterFlush
         var name = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)getString)(GlRenderer)) ?? "";
         if (!IsSoftware(name)) return;
         _flush = (delegate* unmanaged<void>)flush;
-        log.Info($"Software renderer ({name}): frames are handed to its threads in parts.");
+        // A window that got multisampling anyway: rasterising once per pixel halves the cost, at the price of smoothed edges.
+        if (NativeLibrary.TryGetExport(lib, "glDisable", out var disable)) ((delegate* unmanaged<uint, void>)disable)(GlMultisample);
+        log.Info($"Software renderer ({name}): no multisampling, and frames are handed to its threads in parts.");
     }
 
     /// <summary>Whether draws are split and handed over (only on a software renderer).</summary>

@@ -31,7 +31,9 @@ public static class DesktopShell
         var remember = !screenshotRun;
         var remembered = remember && !options.SizeGiven && !options.Fullscreen ? WindowSettings.Load(settingsPath, log) : null;
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling quadruples a software renderer's memory traffic; where no GPU is to be had, none is asked for.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!DisplayProbe.SoftwareRendererCertain()) flags |= ConfigFlags.Msaa4xHint;
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -85,6 +87,7 @@ public static class DesktopShell
         var events = new List<InputEvent>();
         var pointer = new PointerCapture();
         var timer = new FrameTimer();
+        var stats = new FrameStats();
 
         var screenshotSaved = false;
         while (true)
@@ -107,20 +110,25 @@ public static class DesktopShell
             }
 
             // Devices are read every frame, so a replay that ends hands over to them without a jump.
+            stats.BeginFrame();
             events.Clear();
             input.Poll(events);
             if (runner.AcceptsDeviceInput) Feed(runner, events, pointer);
             var more = runner.Step(timer.Next());
 
+            stats.BeginDraw();
             Raylib.BeginDrawing();
             renderer.Draw();
+            stats.BeginPresent(renderer);
             if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
+            stats.EndFrame();
             audio.Update(runner.World);
             if (!more) break;
         }
 
+        log.Info(stats.Summary());
         renderer.Unload();
         audio.Stop();
         var finish = runner.Finish();

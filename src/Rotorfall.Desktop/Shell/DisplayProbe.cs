@@ -27,6 +27,26 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Whether OpenGL can only be drawn in software here: on Linux, no GPU device nodes, or Mesa told to use software.
+    /// Elsewhere (and when unsure) false; the renderer checks again once the window is open.
+    /// </summary>
+    public static bool SoftwareRendererCertain()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is "1" or "true" or "yes") return true;
+        try
+        {
+            return !Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any(p =>
+                Path.GetFileName(p).StartsWith("card", StringComparison.Ordinal) || Path.GetFileName(p).StartsWith("renderD", StringComparison.Ordinal));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 

@@ -44,6 +44,21 @@ public class SmallEffectsTests
     }
 
     [Fact]
+    public void Scaled_out_image_is_not_drawn_while_pushed_off_the_screen()
+    {
+        var world = TowerWorld.Create();
+        var vignette = world.CreateObject("Vignette");
+        var image = vignette.AddComponent<Rotorfall.Engine.Screen.Image>();
+        vignette.LocalScale = new Vector3(2.4f, 2.4f, 1);
+        vignette.AddComponent<ScaledOutImage>(h => h.HiddenScale = 2.4f);
+        world.Frames(1);
+        Assert.False(image.Enabled);
+        vignette.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        world.Frames(1);
+        Assert.True(image.Enabled);
+    }
+
+    [Fact]
     public void Debug_time_sets_the_time_scale_every_frame()
     {
         var world = TowerWorld.Create();
