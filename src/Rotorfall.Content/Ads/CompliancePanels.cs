@@ -62,7 +62,7 @@ public static class CompliancePanels
 
     private static void BuildPolicy(SceneObject root)
     {
-        var (panel, close) = Frame(root, ComplianceTexts.PolicyTitle);
+        var (panel, close) = Frame(root, ComplianceTexts.PolicyTitle, lift: PolicyLift);
         var mask = panel.Object.AddChild("MaskView");
         var maskImage = mask.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.01f); i.RaycastTarget = true; });
         mask.AddComponent<Mask>();
@@ -117,13 +117,16 @@ public static class CompliancePanels
     }
 
     // Dim behind, the panel picture in the middle with its title, and the close button at its upper right corner.
-    private static (Image Panel, Image Close) Frame(SceneObject root, string title)
+    /// <summary>How far the policy panel sits above the middle, so its text stays clear of a bottom banner ad.</summary>
+    public const float PolicyLift = 50;
+
+    private static (Image Panel, Image Close) Frame(SceneObject root, string title, float lift = 0)
     {
         ScreenRect.Of(root).Stretch();
         root.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = true; });
 
         var panelObj = root.AddChild("Panel");
-        ScreenRect.Of(panelObj).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 600));
+        ScreenRect.Of(panelObj).Place(new Vector2(0.5f, 0.5f), new Vector2(0, lift), new Vector2(800, 600));
         var panel = panelObj.AddComponent<Image>(i => { i.Color = Color.White; i.RaycastTarget = true; });
 
         var titleObj = panelObj.AddChild("Title");

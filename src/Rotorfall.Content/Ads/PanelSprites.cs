@@ -6,7 +6,8 @@ namespace Rotorfall.Content.Ads;
 /// <summary>The compliance panels' pictures, drawn once: a panel with a coloured title band, and a round close button.</summary>
 internal static class PanelSprites
 {
-    public static readonly Vector2 PolicySize = new(1400, 860);
+    // Short enough that, lifted a little, the policy panel clears a bottom banner ad on common screen shapes.
+    public static readonly Vector2 PolicySize = new(1400, 780);
     public static readonly Vector2 AgeSize = new(980, 600);
     public const float BandHeight = 110;
 
