@@ -45,6 +45,7 @@ public static class GameScene
             gm.players = rigs;
             gm.Level = new List<Template>(TowerLevels.All);
         });
+        manager.Object.AddComponent<EnemiesLeftBoard>(b => { b.Count = hud.EnemiesLeft; b.OutOfReachHint = hud.OutOfReachHint; });
         hud.Pause.OnClick.AddListener(manager.PauseGame);
         hud.Resume.OnClick.AddListener(manager.ResumeGame);
         hud.Restart.OnClick.AddListener(manager.RestartGame);

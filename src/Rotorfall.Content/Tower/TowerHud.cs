@@ -17,7 +17,7 @@ internal static class TowerHud
     public const string ResumePanelName = "ResumePanel";
 
     public sealed record Parts(Label Level, Label Lives, Label Coins, Animator DamageVFX, SceneObject ResumePanel,
-        Button Pause, Button Restart, Button Resume, Button PanelRestart);
+        Button Pause, Button Restart, Button Resume, Button PanelRestart, Label EnemiesLeft, SceneObject OutOfReachHint);
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
@@ -44,6 +44,8 @@ internal static class TowerHud
         UiKit.Image(coin, Color.White, HudIcons.CoinIcon);
         var coinsObj = UiKit.Rect(board, "CoinText", TopLeft, new Vector2(192, -56), new Vector2(100, 44), pivot: TopLeft);
         var coins = UiKit.Label(coinsObj, "+ 0", 32, UiKit.Gold);
+        var enemiesObj = UiKit.Rect(board, "EnemiesLeft", TopRight, new Vector2(-16, -6), new Vector2(140, 46), pivot: TopRight);
+        var enemies = UiKit.Label(enemiesObj, "", 28, UiKit.Ink, TextAnchor.MiddleRight);
 
         // Top right: pause, the sound switch ("mic" with its two faces), restart.
         var buttonSize = new Vector2(64, 64);
@@ -56,8 +58,14 @@ internal static class TowerHud
         _ = on;
         var restart = UiKit.Button(hud, "RestartButton", TopRight, new Vector2(-200, -50), buttonSize, fill, HudIcons.RestartIcon);
 
+        // Under the buttons: shown once enemies above are out of reach, pointing at the restart button.
+        var hint = UiKit.Rect(hud, "OutOfReachHint", TopRight, new Vector2(-20, -124), new Vector2(560, 64), pivot: TopRight);
+        UiKit.Image(hint, new Color(0.1f, 0.12f, 0.16f, 0.8f), HudIcons.RoundPanel);
+        var hintText = UiKit.Rect(hint, "Text", Middle, Vector2.Zero, new Vector2(530, 56));
+        UiKit.Label(hintText, "上方还有敌人，已经打不到了：点上面的按钮重新开始", 24, UiKit.Gold, TextAnchor.MiddleCenter);
+
         var (panel, resume, panelRestart) = ResumePanel(world);
-        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart);
+        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, enemies, hint);
     }
 
     private static (SceneObject Panel, Button Resume, Button Restart) ResumePanel(World world)
