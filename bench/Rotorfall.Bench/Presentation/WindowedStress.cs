@@ -35,10 +35,11 @@ public static class WindowedStress
         var loadBefore = LoadAverage();
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;
+        var times = new List<double>(1 << 16);
+        var allocStart = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = 0;
         double build = 0, update = 0, draw = 0, present = 0, views = 0, screen = 0;
-        var times = new List<double>();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var start = clock.Elapsed.TotalMilliseconds;
@@ -51,6 +52,7 @@ public static class WindowedStress
             frames++;
         }
         var elapsed = clock.Elapsed.TotalSeconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
         times.Sort();
@@ -63,7 +65,7 @@ public static class WindowedStress
         Console.WriteLine($"scene: {world.Rendering.MeshRenderers.Count} mesh renderers in {renderer.LastBatches} batches ({renderer.LastInstances} drawn, {renderer.LastVertices} vertices, {renderer.LastCulled} culled), " +
             $"{view.LightCount} point lights, {view.QuadCount} particles and rectangles, {world.Screen.Entries.Count} screen controls");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"processor time of all threads {cpu / frames:0.0} ms a frame on {Environment.ProcessorCount} cores; load average {loadBefore} before, {LoadAverage()} after"));
+            $"processor time of all threads {cpu / frames:0.0} ms a frame on {Environment.ProcessorCount} cores; load average {loadBefore} before, {LoadAverage()} after; {allocated / Math.Max(1, frames)} bytes allocated a frame"));
         if (shot != null)
         {
             Raylib.BeginDrawing();

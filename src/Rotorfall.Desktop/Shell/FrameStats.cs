@@ -11,7 +11,8 @@ internal sealed class FrameStats
     private long _frameStart, _drawStart, _presentStart;
     private double _world, _draw, _views, _build, _screen, _present;
     private int _frames;
-    private string _lastScene = "";
+    private int _batches, _instances, _culled;
+    private long _vertices;
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
@@ -25,7 +26,7 @@ internal sealed class FrameStats
         _views += renderer.LastViewsMs;
         _build += renderer.LastBuildMs;
         _screen += renderer.LastScreenMs;
-        _lastScene = $"{renderer.LastBatches} batches, {renderer.LastInstances} instances, {renderer.LastVertices} vertices, {renderer.LastCulled} culled";
+        (_batches, _instances, _vertices, _culled) = (renderer.LastBatches, renderer.LastInstances, renderer.LastVertices, renderer.LastCulled);
     }
 
     public void EndFrame()
@@ -41,6 +42,6 @@ internal sealed class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"{_frames} frames in {seconds:0.0} s ({_frames / Math.Max(1e-3, seconds):0.0} a second); per frame: game {_world / n:0.00} ms, " +
             $"drawing {_draw / n:0.00} ms (3D {_views / n:0.00} of which draw lists {_build / n:0.00}, screen controls {_screen / n:0.00}), " +
-            $"present and pacing {_present / n:0.00} ms; last frame {_lastScene}");
+            $"present and pacing {_present / n:0.00} ms; last frame {_batches} batches, {_instances} instances, {_vertices} vertices, {_culled} culled");
     }
 }
