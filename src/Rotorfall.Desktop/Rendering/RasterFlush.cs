@@ -6,7 +6,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// Hands finished work to a software renderer's rasterising threads while the rest of the frame is still being
 /// issued. Mesa's software driver otherwise shades a whole frame at the buffer swap, after the main thread has spent
-/// its time on vertices, so the two costs add up instead of overlapping. Does nothing on hardware drivers.
+/// its time on vertices, so the two costs add up instead of overlapping. On such a driver it also turns
+/// multisampling off. Does nothing on hardware drivers.
 /// </summary>
 internal sealed unsafe class RasterFlush
 {
