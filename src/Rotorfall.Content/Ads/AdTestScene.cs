@@ -110,10 +110,14 @@ public static class AdTestScene
         patch.AddComponent<Image>(i => i.RaycastTarget = true);
         patch.SetActive(false);
 
+        // The local video: plays once when shown, then hides itself.
         var video = root.AddChild("RewardVideo");
-        ScreenRect.Of(video).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(420, 50));
-        video.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.7f); i.RaycastTarget = false; });
-        Text(video, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, "本地视频播放中（测试，无奖励）", 20);
+        ScreenRect.Of(video).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(512, 288));
+        video.AddComponent<Image>(i => { i.Color = Color.White; i.RaycastTarget = true; });
+        var player = video.AddComponent<VideoPlayer>(v => v.Clip = TestVideo.Create());
+        player.Finished.AddListener(() => video.SetActive(false));
+        Text(video, "Text", new Vector2(0.5f, 0), new Vector2(0, 18), "本地视频播放中（测试，无奖励）", 20);
+        AddClose(video, () => video.SetActive(false));
         video.SetActive(false);
 
         var test = root.AddComponent<ZOQTestAds>(t =>

@@ -81,7 +81,9 @@ public sealed class ZOQTestAds : Component
     public void PlayVideo()
     {
         World.Log.Info("播放");
-        if (rewardVideo.Exists()) rewardVideo.SetActive(true);
+        if (!rewardVideo.Exists()) return;
+        rewardVideo!.SetActive(true);
+        rewardVideo.GetComponent<VideoPlayer>()?.Play(); // from the start, also when it was already showing
     }
 
     // The settle pause of the showing step: it waits and does nothing else.
