@@ -40,12 +40,15 @@ internal sealed class TextLayout
         var start = 0;
         var lastBreak = -1;
         var i = 0;
+        var lineWidth = 0f; // of p[start..i]
         while (i < p.Length)
         {
-            var next = i + (char.IsHighSurrogate(p[i]) && i + 1 < p.Length ? 2 : 1);
+            System.Text.Rune.DecodeFromUtf16(p.AsSpan(i), out var rune, out var length);
+            var next = i + Math.Max(1, length);
             var cjk = IsCjk(p[i]);
             if (cjk && i > start && !ClosesLine(p[i])) lastBreak = i;
-            if (i > start && Measure(font, p[start..next]) > width)
+            lineWidth += font.Advance(font.IndexOf(rune.Value), Size);
+            if (i > start && lineWidth > width)
             {
                 var cut = lastBreak > start ? lastBreak : i;
                 Add(font, p[start..cut].TrimEnd());
@@ -53,6 +56,7 @@ internal sealed class TextLayout
                 while (start < p.Length && p[start] == ' ') start++;
                 lastBreak = -1;
                 i = start;
+                lineWidth = 0;
                 continue;
             }
             if (p[i] == ' ' || (cjk && !(next < p.Length && ClosesLine(p[next])))) lastBreak = next;
@@ -72,8 +76,6 @@ internal sealed class TextLayout
         Lines.Add(glyphs);
         LineWidths.Add(font.Measure(glyphs, Size));
     }
-
-    private float Measure(GlyphAtlas font, string s) => font.Measure(Glyphs(font, s), Size);
 
     private static int[] Glyphs(GlyphAtlas font, string s)
     {
