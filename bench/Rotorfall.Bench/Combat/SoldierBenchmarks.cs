@@ -77,7 +77,7 @@ public static class SoldierYard
     {
         var world = new World(new WorldOptions { Seed = 1 });
         const float half = 20f;
-        var surface = world.CreateObject("Yard").AddComponent<NavigationSurface>(s =>
+        var surface = world.CreateObject("Yard").AddComponent<NavSurface>(s =>
         {
             s.Size = new Vector3(half * 2, 4, half * 2);
             s.Collect = NavGeometryScope.None;

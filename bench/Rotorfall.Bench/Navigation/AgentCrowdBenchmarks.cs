@@ -26,7 +26,7 @@ public class AgentCrowdBenchmarks
         for (var i = 0; i < Agents; i++)
         {
             var o = _world.CreateObject("Walker", starts[i]);
-            o.AddComponent<NavigationAgent>();
+            o.AddComponent<NavAgent>();
             o.AddComponent<Wanderer>(w => { w.Goals = goals; w.Next = i * 17; });
         }
         // Past the first paths and buffer growth: a steady crowd.
@@ -42,9 +42,9 @@ public sealed class Wanderer : Component
 {
     public Vector3[] Goals = [];
     public int Next;
-    private NavigationAgent? _agent;
+    private NavAgent? _agent;
 
-    protected internal override void OnFirstEnabled() => _agent = GetComponent<NavigationAgent>();
+    protected internal override void OnFirstEnabled() => _agent = GetComponent<NavAgent>();
 
     protected internal override void OnFrame()
     {

@@ -13,11 +13,11 @@ public static class NavArena
     public const float Half = 30;
     public static readonly Vector3 RoomCentre = new(24, 0, 24);
 
-    public static (World World, NavigationSurface Surface) Build(float cellSize = 0.25f)
+    public static (World World, NavSurface Surface) Build(float cellSize = 0.25f)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         var surfaceObject = world.CreateObject("Arena");
-        var surface = surfaceObject.AddComponent<NavigationSurface>(s =>
+        var surface = surfaceObject.AddComponent<NavSurface>(s =>
         {
             s.Center = new Vector3(0, 1, 0);
             s.Size = new Vector3(2 * Half, 4, 2 * Half);
@@ -50,7 +50,7 @@ public static class NavArena
         for (var i = 0; i < 10; i++)
         {
             var o = world.CreateObject("Obstacle", new Vector3(Range(random, -25, 18), 0.75f, Range(random, -25, 18)));
-            o.AddComponent<NavigationObstacle>(x => x.Size = new Vector3(1.5f, 1.5f, 1.5f));
+            o.AddComponent<NavObstacle>(x => x.Size = new Vector3(1.5f, 1.5f, 1.5f));
         }
         return (world, surface);
     }

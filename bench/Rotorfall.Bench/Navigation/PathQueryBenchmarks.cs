@@ -14,10 +14,10 @@ public class PathQueryBenchmarks
 {
     private const int Pairs = 1000;
     private World _world = null!;
-    private NavigationSurface _surface = null!;
+    private NavSurface _surface = null!;
     private Vector3[] _from = null!, _to = null!;
     private int _median, _worst;
-    private readonly NavigationPath _path = new(256);
+    private readonly NavPath _path = new(256);
 
     [Params(0.25f, 0.5f)]
     public float CellSize;
@@ -55,11 +55,11 @@ public class PathQueryBenchmarks
     }
 
     [Benchmark(Description = "median pair")]
-    public NavigationPathStatus MedianPair() => _world.Navigation.CalculatePath(_from[_median], _to[_median], _path);
+    public NavPathStatus MedianPair() => _world.Navigation.CalculatePath(_from[_median], _to[_median], _path);
 
     [Benchmark(Description = "worst pair")]
-    public NavigationPathStatus WorstPair() => _world.Navigation.CalculatePath(_from[_worst], _to[_worst], _path);
+    public NavPathStatus WorstPair() => _world.Navigation.CalculatePath(_from[_worst], _to[_worst], _path);
 
     [Benchmark(Description = "into the closed room (partial)")]
-    public NavigationPathStatus Unreachable() => _world.Navigation.CalculatePath(new Vector3(-28, 0, -28), NavArena.RoomCentre, _path);
+    public NavPathStatus Unreachable() => _world.Navigation.CalculatePath(new Vector3(-28, 0, -28), NavArena.RoomCentre, _path);
 }

@@ -14,7 +14,7 @@ namespace Rotorfall.Bench.Physics;
 public class QueryBenchmarks
 {
     private World _world = null!;
-    private PhysicsSpace _physics = null!;
+    private PhysicsSystem _physics = null!;
     private readonly Vector3[] _origins = new Vector3[1000];
     private readonly Vector3[] _directions = new Vector3[1000];
     private readonly RaycastHit[] _hits = new RaycastHit[8];

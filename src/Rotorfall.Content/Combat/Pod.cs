@@ -39,7 +39,7 @@ public static class Pod
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.8f, 0); c.Height = 1.4f; c.Radius = 0.45f; });
         root.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Radius = 0.9f; c.IsTrigger = true; });
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 60; });
-        root.AddComponent<NavigationAgent>(a => { a.Radius = 0.5f; a.AngularSpeed = 200f; a.Acceleration = 6f; a.StoppingDistance = 0.1f; });
+        root.AddComponent<NavAgent>(a => { a.Radius = 0.5f; a.AngularSpeed = 200f; a.Acceleration = 6f; a.StoppingDistance = 0.1f; });
         root.AddComponent<AudioSource>(s => s.SpatialBlend = 1f);
 
         var renderers = new List<Renderer>();

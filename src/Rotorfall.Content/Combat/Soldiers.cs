@@ -82,7 +82,7 @@ public static class Soldiers
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.32f; });
         root.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 1f, 0); c.Radius = HearingRadius; c.IsTrigger = true; });
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 75; });
-        root.AddComponent<NavigationAgent>(a => { a.Radius = 0.35f; a.AngularSpeed = 300f; a.Acceleration = 12f; a.StoppingDistance = 0.1f; });
+        root.AddComponent<NavAgent>(a => { a.Radius = 0.35f; a.AngularSpeed = 300f; a.Acceleration = 12f; a.StoppingDistance = 0.1f; });
         root.AddComponent<AudioSource>(s => { s.SpatialBlend = 1f; s.MaxDistance = 40f; });
 
         var renderers = new List<Renderer>();

@@ -43,7 +43,7 @@ public static class SoldiersDemo
         back.LocalScale = new Vector3(24, 3, 0.4f);
         back.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.6f, 0.56f, 0.5f), "YardWall"); });
         back.AddComponent<BoxCollider>();
-        var surface = world.CreateObject("Walkable").AddComponent<NavigationSurface>(s => { s.Size = new Vector3(30, 4, 30); s.Collect = NavGeometryScope.None; s.CellSize = 0.3f; });
+        var surface = world.CreateObject("Walkable").AddComponent<NavSurface>(s => { s.Size = new Vector3(30, 4, 30); s.Collect = NavGeometryScope.None; s.CellSize = 0.3f; });
         surface.Geometry.AddBox(new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 30));
         surface.Build();
 

@@ -151,7 +151,7 @@ public static class TowerSoldiers
         ai.attackAngle = 35f;
         // The pool lies on this floor, not at the foot of the tower.
         ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
-        var agent = soldier.GetComponent<NavigationAgent>();
+        var agent = soldier.GetComponent<NavAgent>();
         if (agent != null) agent.DestinationRange = 40f;
         HitBox(soldier);
     }

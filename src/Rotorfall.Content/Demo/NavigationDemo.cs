@@ -28,13 +28,13 @@ public static class NavigationDemo
         Block(level, "Wall North", new Vector3(0, 1, 5.6f), new Vector3(0.4f, 2, 2.8f), wall);
         Block(level, "Wall Middle", new Vector3(0, 1, 0), new Vector3(0.4f, 2, 5.4f), wall);
         Block(level, "Wall South", new Vector3(0, 1, -5.6f), new Vector3(0.4f, 2, 2.8f), wall);
-        level.AddComponent<NavigationSurface>(s => { s.Size = new Vector3(20, 3, 14); s.AgentRadius = 0.35f; });
+        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(20, 3, 14); s.AgentRadius = 0.35f; });
         level.AddComponent<BuildSurfaceOnStart>();
 
         var crate = world.CreateObject("Crate", new Vector3(0, 0.6f, 3.4f));
         crate.LocalScale = new Vector3(1.2f);
         crate.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.8f, 0.45f, 0.15f, 1), "Crate"); });
-        crate.AddComponent<NavigationObstacle>();
+        crate.AddComponent<NavObstacle>();
         world.CreateObject("Crate Switch").AddComponent<Blinker>(b => { b.Target = crate; b.Period = 4; });
 
         var colours = new[] { new Color(0.9f, 0.25f, 0.25f, 1), new Color(0.25f, 0.75f, 0.35f, 1), new Color(0.3f, 0.45f, 0.95f, 1) };
@@ -42,7 +42,7 @@ public static class NavigationDemo
         {
             var z = 3.5f - i * 1.2f;
             var walker = world.CreateObject($"Walker{i}", new Vector3(-7, 0, z));
-            walker.AddComponent<NavigationAgent>(a => { a.Speed = 2.5f + 0.3f * i; a.Radius = 0.35f; a.AngularSpeed = 360; });
+            walker.AddComponent<NavAgent>(a => { a.Speed = 2.5f + 0.3f * i; a.Radius = 0.35f; a.AngularSpeed = 360; });
             walker.AddComponent<Shuttle>(s => { s.A = new Vector3(-7, 0, z); s.B = new Vector3(7, 0, z); });
             var body = walker.AddChild("Body");
             body.LocalPosition = new Vector3(0, 0.9f, 0);
@@ -61,19 +61,19 @@ public static class NavigationDemo
     /// <summary>Builds the navigation surface on its object from the geometry present when the scene starts.</summary>
     public sealed class BuildSurfaceOnStart : Component
     {
-        protected override void OnFirstEnabled() => GetComponent<NavigationSurface>()?.Build();
+        protected override void OnFirstEnabled() => GetComponent<NavSurface>()?.Build();
     }
 
     /// <summary>Walks its agent from A to B and back, for ever.</summary>
     public sealed class Shuttle : Component
     {
         public Vector3 A, B;
-        private NavigationAgent? _agent;
+        private NavAgent? _agent;
         private bool _toB = true;
 
         protected override void OnFirstEnabled()
         {
-            _agent = GetComponent<NavigationAgent>();
+            _agent = GetComponent<NavAgent>();
             _agent?.SetDestination(B);
         }
 

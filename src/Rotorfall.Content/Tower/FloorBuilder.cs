@@ -56,9 +56,9 @@ internal static class FloorBuilder
     }
 
     // The floor's own walkable surface, built when the floor is spawned from the solid boxes laid so far.
-    private static NavigationSurface Walkable(SceneObject floor)
+    private static NavSurface Walkable(SceneObject floor)
     {
-        var surface = floor.AddComponent<NavigationSurface>(n =>
+        var surface = floor.AddComponent<NavSurface>(n =>
         {
             n.Center = new Vector3(0, Storey / 2 - 0.2f, 0);
             n.Size = new Vector3(Half * 2 + 0.4f, Storey, Half * 2 + 0.4f);

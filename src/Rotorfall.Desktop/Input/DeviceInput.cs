@@ -50,7 +50,7 @@ public sealed class DeviceInput
     }
 
     /// <summary>Locks and hides the pointer while the game asks for it (mouse look), and gives it back when it stops asking.</summary>
-    public void ApplyCursor(InputState input)
+    public void ApplyCursor(InputSystem input)
     {
         if (input.CursorLocked != _cursorLocked)
         {

@@ -5,7 +5,7 @@ using Rotorfall.Engine.Input;
 namespace Rotorfall.Desktop.Shell;
 
 /// <summary>
-/// Locks the pointer to the window while the game asks for it (<see cref="InputState.CursorLocked"/>, mouse look) and
+/// Locks the pointer to the window while the game asks for it (<see cref="InputSystem.CursorLocked"/>, mouse look) and
 /// lets it go when the game stops asking or the window loses focus. Capturing warps the cursor, so the first movement
 /// after a capture is a jump, not the player's hand: while captured, <see cref="Position"/> moves the game's pointer
 /// by the device's movement from where the game last had it (a replay may have put it there), and drops the first
@@ -18,7 +18,7 @@ public sealed class PointerCapture
     public bool Captured { get; private set; }
 
     /// <summary>Call once a frame before reading the mouse.</summary>
-    public void Update(InputState input)
+    public void Update(InputSystem input)
     {
         var want = input.CursorLocked && Raylib.IsWindowFocused();
         if (want && !Captured)
@@ -40,7 +40,7 @@ public sealed class PointerCapture
     }
 
     /// <summary>The pointer position to report to the game this frame, from the device's position.</summary>
-    public Vector2 Position(Vector2 device, InputState input)
+    public Vector2 Position(Vector2 device, InputSystem input)
     {
         // Until the game has seen a mouse there is no "where it was": start from the device.
         if (!Captured || !input.MousePresent) return device;

@@ -3,9 +3,9 @@ namespace Rotorfall.Engine.Animation;
 /// <summary>A requested tween: ask whether it still runs, or stop it. A dropped request gives a handle that never ran.</summary>
 public readonly struct TweenHandle
 {
-    private readonly Tweener? _owner;
+    private readonly TweenSystem? _owner;
 
-    internal TweenHandle(Tweener owner, int id)
+    internal TweenHandle(TweenSystem owner, int id)
     {
         _owner = owner;
         Id = id;

@@ -22,12 +22,12 @@ public sealed class GameRunner : IDisposable
     private bool _finished;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
-    public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, PersistentStore? store = null)
+    public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
     {
         _options = options;
         _log = log;
         Seed = options.Seed ?? Environment.TickCount;
-        store ??= dataDir != null ? PersistentStore.Open(dataDir, log) : new PersistentStore(null, log);
+        store ??= dataDir != null ? StoreSystem.Open(dataDir, log) : new StoreSystem(null, log);
         World = new World(new WorldOptions
         {
             Seed = Seed,

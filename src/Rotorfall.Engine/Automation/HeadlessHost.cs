@@ -8,7 +8,7 @@ namespace Rotorfall.Engine.Automation;
 public static class HeadlessHost
 {
     /// <summary>Runs to the end and returns the exit code.</summary>
-    public static int Run(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, PersistentStore? store = null)
+    public static int Run(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
     {
         using var runner = new GameRunner(options, scenes, log, dataDir, store);
         var code = runner.Start();

@@ -16,7 +16,7 @@ public enum BindingSource : byte
 
 /// <summary>
 /// One physical source of a named axis or button. Keys and buttons are digital (smoothed by the axis's gravity and
-/// sensitivity in <see cref="InputState.GetAxis"/>); mouse motion and pad axes are analog and read as they are.
+/// sensitivity in <see cref="InputSystem.GetAxis"/>); mouse motion and pad axes are analog and read as they are.
 /// </summary>
 public readonly record struct AxisBinding(BindingSource Source, int Code, bool Negative = false, int Pad = 0, float Scale = 1f)
 {

@@ -7,11 +7,11 @@ namespace Rotorfall.Engine.Navigation;
 /// <summary>
 /// Gathers the geometry a surface is built from, out of the scene objects in its scope: static colliders
 /// (not triggers, not on a body, not character controllers) on the surface's layers, and components that
-/// add shapes of their own (<see cref="INavigationGeometrySource"/>). Spheres and capsules count as their boxes.
+/// add shapes of their own (<see cref="INavGeometrySource"/>). Spheres and capsules count as their boxes.
 /// </summary>
 internal static class NavGeometryCollector
 {
-    public static void Collect(NavigationSurface surface, NavGeometry into)
+    public static void Collect(NavSurface surface, NavGeometry into)
     {
         switch (surface.Collect)
         {
@@ -25,7 +25,7 @@ internal static class NavGeometryCollector
         }
     }
 
-    private static void Walk(SceneObject obj, NavigationSurface surface, NavGeometry into)
+    private static void Walk(SceneObject obj, NavSurface surface, NavGeometry into)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -35,7 +35,7 @@ internal static class NavGeometryCollector
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (c is INavigationGeometrySource source) source.AppendNavigationGeometry(into);
+                if (c is INavGeometrySource source) source.AppendNavigationGeometry(into);
                 else if (c is Collider collider && surface.Layers.Contains(obj.Layer)) AddCollider(collider, into);
             }
             catch (Exception ex)

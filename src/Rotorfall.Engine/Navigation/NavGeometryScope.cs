@@ -3,7 +3,7 @@ namespace Rotorfall.Engine.Navigation;
 /// <summary>Where a navigation surface looks for geometry when it is built.</summary>
 public enum NavGeometryScope
 {
-    /// <summary>Only the geometry given in code (<see cref="NavigationSurface.Geometry"/>).</summary>
+    /// <summary>Only the geometry given in code (<see cref="NavSurface.Geometry"/>).</summary>
     None = 0,
 
     /// <summary>The surface's object and everything below it (one tower floor).</summary>

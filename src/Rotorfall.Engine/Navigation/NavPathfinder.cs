@@ -44,24 +44,24 @@ internal sealed class NavPathfinder
     /// Computes a path from <paramref name="from"/> (on <paramref name="startNode"/>, or located when −1) to the
     /// open floor point nearest to <paramref name="to"/> within <paramref name="goalRange"/>.
     /// </summary>
-    public NavigationPathStatus FindPath(Vector3 from, int startNode, Vector3 to, float goalRange, NavigationPath path)
+    public NavPathStatus FindPath(Vector3 from, int startNode, Vector3 to, float goalRange, NavPath path)
     {
         path.Clear();
         if (!LocateStart(from, startNode, out var start, out var startPoint)) return Fail(path);
         if (!_g.SampleNearest(to, goalRange, openOnly: true, out var goal, out var goalPoint)) return Fail(path);
 
         // A destination the surface only comes near (inside a wall, over a drop, up on another floor) is not reached.
-        var status = ReachesGoal(to, goalPoint) ? NavigationPathStatus.Complete : NavigationPathStatus.Partial;
+        var status = ReachesGoal(to, goalPoint) ? NavPathStatus.Complete : NavPathStatus.Partial;
         var startComponent = _g.ComponentOf(start);
         if (_g.ComponentOf(goal) != startComponent)
         {
-            status = NavigationPathStatus.Partial;
+            status = NavPathStatus.Partial;
             NearestInComponent(startComponent, to, out goal, out goalPoint);
         }
 
         if (!Search(start, goal, out var reached))
         {
-            status = NavigationPathStatus.Partial;
+            status = NavPathStatus.Partial;
             goal = reached;
             goalPoint = _g.ClosestPointInCell(reached, to);
         }
@@ -79,10 +79,10 @@ internal sealed class NavPathfinder
         return d.LengthSquared() <= horizontal * horizontal && MathF.Abs(wanted.Y - found.Y) <= s.AgentHeight;
     }
 
-    private static NavigationPathStatus Fail(NavigationPath path)
+    private static NavPathStatus Fail(NavPath path)
     {
-        path.Status = NavigationPathStatus.Invalid;
-        return NavigationPathStatus.Invalid;
+        path.Status = NavPathStatus.Invalid;
+        return NavPathStatus.Invalid;
     }
 
     private bool LocateStart(Vector3 from, int hint, out int node, out Vector3 point)
@@ -264,7 +264,7 @@ internal sealed class NavPathfinder
     /// Turns the node list into corners: from each corner, the farthest turning point of the node list that
     /// is still in straight sight becomes the next corner.
     /// </summary>
-    private void Smooth(Vector3 startPoint, Vector3 goalPoint, NavigationPath path)
+    private void Smooth(Vector3 startPoint, Vector3 goalPoint, NavPath path)
     {
         var last = _nodeCount - 1;
         path.Add(startPoint, _nodes[0]);

@@ -60,7 +60,7 @@ public sealed partial class CharacterController
 
     private struct MoveState
     {
-        public PhysicsSpace Space;
+        public PhysicsSystem Space;
         public float Radius, Half, Skin, CosSlope, FootLimit;
         public bool WasGrounded;
     }
@@ -104,7 +104,7 @@ public sealed partial class CharacterController
 
     // The rounded bottom touching an edge gets a slanted normal even on flat ground: look at the surface just
     // beyond the edge point, in the direction of travel, to tell a step's edge from a steep slope.
-    private bool EdgeOfWalkableGround(PhysicsSpace space, Vector3 point, Vector3 horizontal, float cosSlope)
+    private bool EdgeOfWalkableGround(PhysicsSystem space, Vector3 point, Vector3 horizontal, float cosSlope)
     {
         var len = horizontal.Length();
         var ahead = len > 1e-6f ? horizontal / len * 0.02f : Vector3.Zero;
@@ -113,7 +113,7 @@ public sealed partial class CharacterController
     }
 
     // Moves as far as free along dir, up to distance; returns how far it went.
-    private float Cast(PhysicsSpace space, ref Vector3 pos, Vector3 dir, float distance, float r, float half, float skin)
+    private float Cast(PhysicsSystem space, ref Vector3 pos, Vector3 dir, float distance, float r, float half, float skin)
     {
         if (!space.ControllerSweep(this, pos, r, half, dir, distance + skin, out var hit))
         {
@@ -162,7 +162,7 @@ public sealed partial class CharacterController
     }
 
     // Pushes the capsule out of whatever it overlaps (or nearly touches), deepest first.
-    private void Depenetrate(PhysicsSpace space, ref Vector3 pos, float r, float half, float skin)
+    private void Depenetrate(PhysicsSystem space, ref Vector3 pos, float r, float half, float skin)
     {
         for (var i = 0; i < 4; i++)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Engine.Physics;
 
@@ -22,15 +21,16 @@ public sealed class CollisionMesh
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>
-    /// The triangles of a render mesh (copied now: later changes to the mesh are not seen). Render meshes wind their
-    /// fronts the other way round, so each triangle is turned over: what the renderer shows as the front collides.
+    /// The triangles of a render mesh's vertices and indices (copied now: later changes are not seen). Render meshes
+    /// wind their fronts the other way round, so each triangle is turned over: what the renderer shows as the front collides.
     /// </summary>
-    public static CollisionMesh FromRenderMesh(Mesh mesh)
+    public static CollisionMesh FromRenderTriangles(Vector3[] vertices, int[] indices)
     {
-        ArgumentNullException.ThrowIfNull(mesh);
-        var indices = (int[])mesh.Indices.Clone();
-        for (var i = 0; i + 2 < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
-        return new CollisionMesh((Vector3[])mesh.Vertices.Clone(), indices);
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(indices);
+        var turned = (int[])indices.Clone();
+        for (var i = 0; i + 2 < turned.Length; i += 3) (turned[i + 1], turned[i + 2]) = (turned[i + 2], turned[i + 1]);
+        return new CollisionMesh((Vector3[])vertices.Clone(), turned);
     }
 
     /// <summary>A flat rectangle in the XZ plane around the origin, facing up (two triangles).</summary>

@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Mathematics;
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 

@@ -28,18 +28,18 @@ public sealed partial class World
         Log = Options.Log ?? new Log();
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed ?? Environment.TickCount);
-        Store = Options.Store ?? new PersistentStore(null, Log);
-        Messages = new MessageDispatcher(this);
-        Routines = new RoutineRunner(this);
-        Templates = new TemplateLibrary(this);
+        Store = Options.Store ?? new StoreSystem(null, Log);
+        Messages = new MessageSystem(this);
+        Routines = new RoutineSystem(this);
+        Templates = new TemplateSystem(this);
         Scenes = Options.Scenes ?? new SceneList();
-        Singletons = new SingleInstances(this);
-        Input = new InputState(this);
+        Singletons = new SingletonSystem(this);
+        Input = new InputSystem(this);
         Screen = new ScreenSystem(this);
-        Physics = new PhysicsSpace(this);
-        Navigation = new NavigationSystem(this);
+        Physics = new PhysicsSystem(this);
+        Navigation = new NavSystem(this);
         Animation = new AnimationSystem(this);
-        Tweens = new Tweener(this);
+        Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderSystem(this);
     }
@@ -48,18 +48,18 @@ public sealed partial class World
     public Log Log { get; }
     public GameClock Clock { get; }
     public GameRandom Random { get; }
-    public PersistentStore Store { get; }
-    public MessageDispatcher Messages { get; }
-    public RoutineRunner Routines { get; }
-    public TemplateLibrary Templates { get; }
+    public StoreSystem Store { get; }
+    public MessageSystem Messages { get; }
+    public RoutineSystem Routines { get; }
+    public TemplateSystem Templates { get; }
     public SceneList Scenes { get; }
-    public SingleInstances Singletons { get; }
-    public InputState Input { get; }
+    public SingletonSystem Singletons { get; }
+    public InputSystem Input { get; }
     public ScreenSystem Screen { get; }
-    public PhysicsSpace Physics { get; }
-    public NavigationSystem Navigation { get; }
+    public PhysicsSystem Physics { get; }
+    public NavSystem Navigation { get; }
     public AnimationSystem Animation { get; }
-    public Tweener Tweens { get; }
+    public TweenSystem Tweens { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
 

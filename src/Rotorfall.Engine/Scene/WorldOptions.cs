@@ -10,7 +10,7 @@ public sealed class WorldOptions
     public int? Seed { get; init; }
 
     /// <summary>The persistent store; null gives an in-memory store that is never written.</summary>
-    public PersistentStore? Store { get; init; }
+    public StoreSystem? Store { get; init; }
 
     public Log? Log { get; init; }
 

@@ -80,7 +80,7 @@ public sealed partial class ScreenSystem
         for (var i = 0; i < moves.Count; i++)
         {
             var m = moves[i];
-            var lockedMouse = locked && m.PointerId == InputState.MousePointerId;
+            var lockedMouse = locked && m.PointerId == InputSystem.MousePointerId;
             switch (m.Kind)
             {
                 case PointerTransitionKind.Down: if (!lockedMouse) PointerDown(m.PointerId, m.Position); break;
@@ -145,7 +145,7 @@ public sealed partial class ScreenSystem
         _handlers.Clear();
     }
 
-    private void UpdateHover(InputState input)
+    private void UpdateHover(InputSystem input)
     {
         Selectable? now = null;
         if (input.MousePresent && !input.CursorLocked)

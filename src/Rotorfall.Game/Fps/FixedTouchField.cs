@@ -64,7 +64,7 @@ public sealed class FixedTouchField : Component
         TouchDist += input.MouseDelta;
     }
 
-    private static bool HasMouseMove(Rotorfall.Engine.Input.InputState input)
+    private static bool HasMouseMove(Rotorfall.Engine.Input.InputSystem input)
     {
         var events = input.FrameEvents;
         for (var i = 0; i < events.Count; i++)

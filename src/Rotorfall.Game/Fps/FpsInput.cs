@@ -12,8 +12,8 @@ public sealed class FpsInput
     public string run = "Fire3";
     public string jump = "Jump";
 
-    public float Move(InputState input) => input.GetAxisRaw(move);
-    public float Strafe(InputState input) => input.GetAxisRaw(strafe);
-    public bool Run(InputState input) => input.GetButton(run);
-    public bool Jump(InputState input) => input.GetButtonDown(jump);
+    public float Move(InputSystem input) => input.GetAxisRaw(move);
+    public float Strafe(InputSystem input) => input.GetAxisRaw(strafe);
+    public bool Run(InputSystem input) => input.GetButton(run);
+    public bool Jump(InputSystem input) => input.GetButtonDown(jump);
 }

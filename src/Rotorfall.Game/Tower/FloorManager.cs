@@ -13,7 +13,7 @@ public sealed class FloorManager : Component
     public SceneObject? Enemies;
 
     /// <summary>The walkable surface of this floor for the enemies' path finding.</summary>
-    public NavigationSurface? nm;
+    public NavSurface? nm;
 
     protected override void OnFirstEnabled()
     {

@@ -36,7 +36,7 @@ public class NavigationDemoTests
         }
 
         Assert.All(crossings, c => Assert.True(c >= 3, $"crossings {string.Join(", ", crossings)}"));
-        Assert.All(walkers, w => Assert.True(w.GetComponent<NavigationAgent>()!.IsOnSurface));
+        Assert.All(walkers, w => Assert.True(w.GetComponent<NavAgent>()!.IsOnSurface));
         Assert.DoesNotContain(lines.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

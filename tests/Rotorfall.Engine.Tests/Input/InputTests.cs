@@ -13,7 +13,7 @@ public class InputTests
 
     public InputTests() => _world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), ScreenWidth = 1280, ScreenHeight = 720 });
 
-    private InputState In => _world.Input;
+    private InputSystem In => _world.Input;
 
     private void Frame(params InputEvent[] events)
     {

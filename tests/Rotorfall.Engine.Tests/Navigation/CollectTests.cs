@@ -8,7 +8,7 @@ namespace Rotorfall.Engine.Tests.Navigation;
 public class CollectTests
 {
     /// <summary>A box shape on its object (a stand-in for level geometry).</summary>
-    private sealed class BoxShape : Component, INavigationGeometrySource
+    private sealed class BoxShape : Component, INavGeometrySource
     {
         public Vector3 Size = Vector3.One;
         public NavArea Area = NavArea.Walkable;
@@ -36,7 +36,7 @@ public class CollectTests
         var wall = world.CreateObject("Wall", new Vector3(0, 6, 0));
         wall.AddComponent<BoxShape>(b => { b.Size = new Vector3(0.3f, 2, 20); b.Area = NavArea.NotWalkable; });
 
-        var surface = floorObject.AddComponent<NavigationSurface>(s =>
+        var surface = floorObject.AddComponent<NavSurface>(s =>
         {
             s.Center = new Vector3(0, 0, 0);
             s.Size = new Vector3(20, 2, 20);
@@ -44,9 +44,9 @@ public class CollectTests
         });
         Assert.True(surface.Build());
 
-        var path = new NavigationPath();
+        var path = new NavPath();
         var status = world.Navigation.CalculatePath(new Vector3(-5, 5, 0), new Vector3(5, 5, 0), path);
-        Assert.Equal(wayAcrossOpen ? NavigationPathStatus.Complete : NavigationPathStatus.Partial, status);
+        Assert.Equal(wayAcrossOpen ? NavPathStatus.Complete : NavPathStatus.Partial, status);
         Assert.True(world.Navigation.SamplePosition(new Vector3(0.5f, 5, 0.5f), 0.6f, out var hit) || !wayAcrossOpen);
         if (wayAcrossOpen) Assert.Equal(5, hit.Position.Y, 3);
     }
@@ -84,15 +84,15 @@ public class CollectTests
             if (kind == WallKind.OtherLayer) wall.Layer = 5;
         }
 
-        var surface = level.AddComponent<NavigationSurface>(s =>
+        var surface = level.AddComponent<NavSurface>(s =>
         {
             s.Size = new Vector3(20, 3, 8);
             s.Layers = LayerMask.Everything.Without(5);
         });
         Assert.True(surface.Build());
 
-        var status = world.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), new NavigationPath());
-        Assert.Equal(blocks ? NavigationPathStatus.Partial : NavigationPathStatus.Complete, status);
+        var status = world.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), new NavPath());
+        Assert.Equal(blocks ? NavPathStatus.Partial : NavPathStatus.Complete, status);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class CollectTests
         Assert.False(surface.Build());
 
         Assert.Equal(cells, surface.CellCount);
-        Assert.Equal(2, scene.LogLines.Lines.Count(l => l.Message.Contains("[NavigationSurface]: cannot build")));
+        Assert.Equal(2, scene.LogLines.Lines.Count(l => l.Message.Contains("[NavSurface]: cannot build")));
         Assert.True(scene.World.Navigation.SamplePosition(Vector3.Zero, 0.1f, out _));
     }
 }

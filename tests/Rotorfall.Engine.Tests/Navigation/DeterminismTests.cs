@@ -14,7 +14,7 @@ public class DeterminismTests
             NavScene.Floor(g);
             NavScene.Wall(g, new Vector2(0, -4), new Vector2(0, 4));
         });
-        var agents = new List<NavigationAgent>();
+        var agents = new List<NavAgent>();
         for (var i = 0; i < 12; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;

@@ -23,7 +23,7 @@ public class FloorTests
         // Each asks for a point on the other floor: not reachable, so each walks beneath (or above) it on its own floor.
         Assert.False(down.SetDestination(new Vector3(5, 3, 5)));
         Assert.False(up.SetDestination(new Vector3(5, 0, 5)));
-        Assert.Equal(NavigationPathStatus.Partial, down.PathStatus);
+        Assert.Equal(NavPathStatus.Partial, down.PathStatus);
         Assert.Same(lower, down.Surface);
         Assert.Same(upper, up.Surface);
 
@@ -58,7 +58,7 @@ public class FloorTests
         scene.Run(120);
 
         Assert.Same(surface, agent.Surface);
-        Assert.Equal(NavigationPathStatus.Partial, agent.PathStatus);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
         Assert.True(agent.Object.Position.X < 0, $"at {agent.Object.Position}");
     }
 }

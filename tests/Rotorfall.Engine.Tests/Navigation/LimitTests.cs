@@ -27,11 +27,11 @@ public class LimitTests
             g.AddTriangle(a, c, d);
             g.AddBox(new Vector3(run + 5, rise - 0.1f, 0), new Vector3(10, 0.2f, 6));
         }, s => s.MaxSlope = 45);
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         var status = scene.World.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(run + 5, rise, 0), path);
 
-        Assert.Equal(reachable ? NavigationPathStatus.Complete : NavigationPathStatus.Partial, status);
+        Assert.Equal(reachable ? NavPathStatus.Complete : NavPathStatus.Partial, status);
     }
 
     [Fact]
@@ -80,11 +80,11 @@ public class LimitTests
                 g.AddBox(new Vector3(0.5f * i + 0.25f - 0.5f + (i == 3 ? 4.75f : 0), top / 2, 0), new Vector3(i == 3 ? 10 : 0.5f, top, 6));
             }
         }, s => s.MaxStep = 0.4f);
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         var status = scene.World.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(7, 3 * step, 0), path);
 
-        Assert.Equal(reachable ? NavigationPathStatus.Complete : NavigationPathStatus.Partial, status);
+        Assert.Equal(reachable ? NavPathStatus.Complete : NavPathStatus.Partial, status);
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public class LimitTests
             g.AddBox(new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 8));
             g.AddBox(new Vector3(0, 1.3f, 0), new Vector3(2, 0.2f, 8), NavArea.NotWalkable);
         });
-        var path = new NavigationPath();
+        var path = new NavPath();
 
-        Assert.Equal(NavigationPathStatus.Partial, scene.World.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), path));
+        Assert.Equal(NavPathStatus.Partial, scene.World.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), path));
     }
 }

@@ -19,10 +19,10 @@ internal sealed class NavScene
     }
 
     /// <summary>A built surface whose bounds are centred on <paramref name="centre"/>.</summary>
-    public NavigationSurface Surface(Vector3 centre, Vector3 size, Action<NavGeometry> geometry, Action<NavigationSurface>? setup = null)
+    public NavSurface Surface(Vector3 centre, Vector3 size, Action<NavGeometry> geometry, Action<NavSurface>? setup = null)
     {
         var obj = World.CreateObject("Surface", centre);
-        var surface = obj.AddComponent<NavigationSurface>(s =>
+        var surface = obj.AddComponent<NavSurface>(s =>
         {
             s.Size = size;
             s.Collect = NavGeometryScope.None;
@@ -46,16 +46,16 @@ internal sealed class NavScene
         g.AddBox(new Vector3(c.X, floorY + 1.25f, c.Y), new Vector3(max.X - min.X, 2.5f, max.Y - min.Y), NavArea.NotWalkable);
     }
 
-    public NavigationAgent Agent(Vector3 position, Action<NavigationAgent>? setup = null)
+    public NavAgent Agent(Vector3 position, Action<NavAgent>? setup = null)
     {
         var obj = World.CreateObject("Agent", position);
-        return obj.AddComponent<NavigationAgent>(a => setup?.Invoke(a));
+        return obj.AddComponent<NavAgent>(a => setup?.Invoke(a));
     }
 
-    public NavigationObstacle Obstacle(Vector3 position, Vector3 size, bool carve = true)
+    public NavObstacle Obstacle(Vector3 position, Vector3 size, bool carve = true)
     {
         var obj = World.CreateObject("Obstacle", position);
-        return obj.AddComponent<NavigationObstacle>(o =>
+        return obj.AddComponent<NavObstacle>(o =>
         {
             o.Size = size;
             o.Carve = carve;

@@ -31,21 +31,21 @@ public class ObstacleTests
     {
         var scene = TwoRooms();
         var nav = scene.World.Navigation;
-        var path = new NavigationPath();
-        Assert.Equal(NavigationPathStatus.Complete, nav.CalculatePath(Left, Right, path));
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(Left, Right, path));
         var agent = scene.Agent(Left);
         Assert.True(agent.SetDestination(Right));
         scene.Run(30);
 
         var obstacle = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
         Assert.True(obstacle.IsCarving);
-        Assert.Equal(NavigationPathStatus.Partial, nav.CalculatePath(Left, Right, path));
+        Assert.Equal(NavPathStatus.Partial, nav.CalculatePath(Left, Right, path));
         for (var i = 0; i < 240; i++)
         {
             scene.Run(1);
             Assert.True(agent.Object.Position.X < -0.2f, $"agent passed the shut doorway: {agent.Object.Position}");
         }
-        Assert.Equal(NavigationPathStatus.Partial, agent.PathStatus);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
 
         switch (removal)
         {
@@ -54,9 +54,9 @@ public class ObstacleTests
             case Removal.Deactivate: obstacle.Object.SetActive(false); break;
             case Removal.Destroy: scene.World.Destroy(obstacle.Object); scene.Run(1); break;
         }
-        Assert.Equal(NavigationPathStatus.Complete, nav.CalculatePath(Left, Right, path));
+        Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(Left, Right, path));
         scene.RunUntil(() => NavScene.Flat(agent.Object.Position, Right) < 0.05f, 60 * 10);
-        Assert.Equal(NavigationPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
     }
 
     [Fact]
@@ -107,9 +107,9 @@ public class ObstacleTests
         var scene = new NavScene();
         scene.Surface(Vector3.Zero, new Vector3(20, 4, 20), g => NavScene.Floor(g));
         scene.Obstacle(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 6));
-        var path = new NavigationPath();
+        var path = new NavPath();
 
-        Assert.Equal(NavigationPathStatus.Complete, scene.World.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), path));
+        Assert.Equal(NavPathStatus.Complete, scene.World.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), path));
 
         // The way bends round the box, clear of it by the agent radius.
         Assert.True(path.Count >= 3);
@@ -123,14 +123,14 @@ public class ObstacleTests
     {
         var scene = TwoRooms();
         var nav = scene.World.Navigation;
-        var path = new NavigationPath();
+        var path = new NavPath();
         var obstacle = scene.Obstacle(new Vector3(-6, 1, 3), new Vector3(1, 2, 1));
         Assert.False(nav.SamplePosition(new Vector3(-6, 0, 3), 0.2f, out _));
 
         obstacle.Object.Position = Doorway;
         scene.Run(1);
 
-        Assert.Equal(NavigationPathStatus.Partial, nav.CalculatePath(Left, Right, path));
+        Assert.Equal(NavPathStatus.Partial, nav.CalculatePath(Left, Right, path));
         Assert.True(nav.SamplePosition(new Vector3(-6, 0, 3), 0.2f, out _));
     }
 
@@ -139,14 +139,14 @@ public class ObstacleTests
     {
         var scene = TwoRooms();
         var nav = scene.World.Navigation;
-        var path = new NavigationPath();
+        var path = new NavPath();
         var a = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
         var b = scene.Obstacle(Doorway, new Vector3(0.3f, 2, 2.4f));
 
         a.Enabled = false;
-        Assert.Equal(NavigationPathStatus.Partial, nav.CalculatePath(Left, Right, path));
+        Assert.Equal(NavPathStatus.Partial, nav.CalculatePath(Left, Right, path));
         b.Enabled = false;
-        Assert.Equal(NavigationPathStatus.Complete, nav.CalculatePath(Left, Right, path));
+        Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(Left, Right, path));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class PathAllocationTests
         return scene;
     }
 
-    private static int RisingQueries(NavScene scene, NavigationPath path)
+    private static int RisingQueries(NavScene scene, NavPath path)
     {
         var longest = 0;
         for (var x = -15f; x <= 19; x += 0.5f)
@@ -36,8 +36,8 @@ public class PathAllocationTests
     public void Paths_of_rising_length_grow_the_buffers_a_few_times_only()
     {
         var scene = Zigzag();
-        RisingQueries(scene, new NavigationPath()); // warm up the code paths
-        var path = new NavigationPath(2);
+        RisingQueries(scene, new NavPath()); // warm up the code paths
+        var path = new NavPath(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var longest = RisingQueries(scene, path);
@@ -51,7 +51,7 @@ public class PathAllocationTests
     public void Repeated_queries_of_rising_length_allocate_nothing_once_the_path_has_grown()
     {
         var scene = Zigzag();
-        var path = new NavigationPath();
+        var path = new NavPath();
         RisingQueries(scene, path);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -14,11 +14,11 @@ public class PathTests
             NavScene.Floor(g);
             NavScene.Wall(g, new Vector2(0, -6), new Vector2(0, 6));
         });
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         var status = scene.World.Navigation.CalculatePath(new Vector3(-4, 0, 0), new Vector3(4, 0, 0), path);
 
-        Assert.Equal(NavigationPathStatus.Complete, status);
+        Assert.Equal(NavPathStatus.Complete, status);
         Assert.True(path.Length > 8 + 2, $"length {path.Length}");
         Assert.Equal(4, path.End.X, 2);
         for (var i = 0; i + 1 < path.Count; i++)

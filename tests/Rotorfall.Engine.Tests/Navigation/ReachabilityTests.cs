@@ -25,17 +25,17 @@ public class ReachabilityTests
     {
         var scene = ClosedRoom();
         var agent = scene.Agent(new Vector3(-6, 0, 0));
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         Assert.False(agent.CalculatePath(Vector3.Zero, path));
-        Assert.Equal(NavigationPathStatus.Partial, path.Status);
+        Assert.Equal(NavPathStatus.Partial, path.Status);
         // The partial path ends outside the room, at the reachable point nearest to the target.
         Assert.True(MathF.Abs(path.End.X) > 2 || MathF.Abs(path.End.Z) > 2, $"ends at {path.End}");
         Assert.True(NavScene.Flat(path.End, Vector3.Zero) < 3.5f, $"ends at {path.End}");
 
         Assert.False(agent.SetDestination(Vector3.Zero));
-        Assert.Equal(NavigationPathStatus.Partial, agent.PathStatus);
-        Assert.False(agent.HasPath && agent.PathStatus == NavigationPathStatus.Complete);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.False(agent.HasPath && agent.PathStatus == NavPathStatus.Complete);
 
         // Walking the partial path never enters the room.
         for (var i = 0; i < 600; i++)
@@ -51,7 +51,7 @@ public class ReachabilityTests
     {
         var scene = ClosedRoom();
         var agent = scene.Agent(new Vector3(0.5f, 0, 0.5f));
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         Assert.True(agent.CalculatePath(new Vector3(-0.5f, 0, -0.5f), path));
         Assert.False(agent.CalculatePath(new Vector3(6, 0, 6), path));
@@ -64,10 +64,10 @@ public class ReachabilityTests
     {
         var scene = ClosedRoom();
         var agent = scene.Agent(new Vector3(-6, 0, 0));
-        var path = new NavigationPath();
+        var path = new NavPath();
 
         Assert.False(agent.CalculatePath(new Vector3(x, y, z), path));
-        Assert.Equal(NavigationPathStatus.Invalid, path.Status);
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
         Assert.False(agent.SetDestination(new Vector3(x, y, z)));
         Assert.False(agent.HasPath);
         Assert.Equal(0, agent.RemainingDistance);

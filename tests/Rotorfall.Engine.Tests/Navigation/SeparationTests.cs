@@ -5,7 +5,7 @@ namespace Rotorfall.Engine.Tests.Navigation;
 
 public class SeparationTests
 {
-    private static float MinimumGap(IReadOnlyList<NavigationAgent> agents)
+    private static float MinimumGap(IReadOnlyList<NavAgent> agents)
     {
         var min = float.MaxValue;
         for (var i = 0; i < agents.Count; i++)
@@ -19,7 +19,7 @@ public class SeparationTests
     {
         var scene = new NavScene();
         scene.Surface(Vector3.Zero, new Vector3(20, 4, 20), g => NavScene.Floor(g));
-        var agents = new List<NavigationAgent>();
+        var agents = new List<NavAgent>();
         for (var i = 0; i < 6; i++) agents.Add(scene.Agent(new Vector3(0, 0, 0)));
 
         scene.Run(120);
@@ -32,7 +32,7 @@ public class SeparationTests
     {
         var scene = new NavScene();
         scene.Surface(Vector3.Zero, new Vector3(20, 4, 20), g => NavScene.Floor(g));
-        var agents = new List<NavigationAgent>();
+        var agents = new List<NavAgent>();
         var goal = new Vector3(0, 0, 0);
         for (var i = 0; i < 8; i++)
         {

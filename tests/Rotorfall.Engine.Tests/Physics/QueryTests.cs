@@ -138,8 +138,8 @@ public class QueryTests
     {
         var world = PhysicsScene.NewWorld();
         var ground = world.CreateObject("Ground", new Vector3(0, 1, 0));
-        ground.AddComponent<MeshCollider>(m => m.Mesh = CollisionMesh.FromRenderMesh(Engine.Rendering.MeshBuilder.Plane(10, 10, 4)));
-        Assert.True(world.Physics.Raycast(new Engine.Rendering.Ray(new Vector3(2.5f, 5, 2.5f), -Vector3.UnitY), out var hit));
+        ground.AddComponent<MeshCollider>(m => { var plane = Engine.Rendering.MeshBuilder.Plane(10, 10, 4); m.Mesh = CollisionMesh.FromRenderTriangles(plane.Vertices, plane.Indices); });
+        Assert.True(world.Physics.Raycast(new Engine.Mathematics.Ray(new Vector3(2.5f, 5, 2.5f), -Vector3.UnitY), out var hit));
         Assert.Equal(4f, hit.Distance, 3);
         Assert.False(world.Physics.Raycast(new Vector3(2.5f, -5, 2.5f), Vector3.UnitY));
         var ball = world.Ball("Ball", new Vector3(1, 3, 1));

@@ -141,7 +141,7 @@ public class PointerRoutingTests
         _s.World.Input.CursorLocked = true;
         _s.MouseUp(50, 700);
         Assert.Equal(new[] { "down -1", "up -1" }, fire.Calls);
-        Assert.False(_s.World.Screen.IsPointerCaptured(InputState.MousePointerId));
+        Assert.False(_s.World.Screen.IsPointerCaptured(InputSystem.MousePointerId));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class ArenaDirector : Component
 
     protected override void OnFirstEnabled()
     {
-        GetComponent<NavigationSurface>()?.Build();
+        GetComponent<NavSurface>()?.Build();
         StartRoutine(Begin());
     }
 

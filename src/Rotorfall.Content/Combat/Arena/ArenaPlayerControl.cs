@@ -76,7 +76,7 @@ public sealed class ArenaPlayerControl : Component, IVxCharController
         ShowItems();
     }
 
-    private void Move(InputState input, float dt)
+    private void Move(InputSystem input, float dt)
     {
         var dir = Vector3.Zero;
         if (canMove)
@@ -95,7 +95,7 @@ public sealed class ArenaPlayerControl : Component, IVxCharController
         if (_anim.Exists()) _anim.SetFloat("Speed", dir.Length() * (_inv.Aiming ? 0.5f : 1f), 0.15f, dt);
     }
 
-    private void Aim(InputState input, float dt)
+    private void Aim(InputSystem input, float dt)
     {
         var aim = _inv!.AimTarget;
         if (!aim.Exists()) return;
@@ -123,7 +123,7 @@ public sealed class ArenaPlayerControl : Component, IVxCharController
         Rotation = MathUtil.Slerp(Rotation, want, MathUtil.Clamp01(dt * turnSpeed));
     }
 
-    private void Act(InputState input)
+    private void Act(InputSystem input)
     {
         var inv = _inv!;
         var weapon = inv.ActiveWeaponComponent;

@@ -42,7 +42,7 @@ public static class ArenaScene
     {
         var level = world.CreateObject("Level");
         Yard(level);
-        level.AddComponent<NavigationSurface>(s => { s.Size = new Vector3(Half * 2, 4, Half * 2); s.AgentRadius = 0.35f; });
+        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half * 2, 4, Half * 2); s.AgentRadius = 0.35f; });
         level.AddComponent<ArenaDirector>();
 
         var sun = world.CreateObject("Sun", new Vector3(0, 20, 0));

@@ -213,7 +213,7 @@ public sealed partial class VxEnemyAI
         if (collider != null) collider.Enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        var nav = GetComponent<NavigationAgent>();
+        var nav = GetComponent<NavAgent>();
         if (nav != null) World.DestroyNow(nav);
         agent = null;
 
@@ -248,7 +248,7 @@ public sealed partial class VxEnemyAI
         if (body != null) World.DestroyNow(body);
         var collider = GetComponent<Collider>();
         if (collider != null) World.DestroyNow(collider);
-        var nav = GetComponent<NavigationAgent>();
+        var nav = GetComponent<NavAgent>();
         if (nav != null) World.DestroyNow(nav);
         agent = null;
         if (enemyAnimator.Exists()) enemyAnimator.Enabled = false;

@@ -13,7 +13,7 @@ namespace Rotorfall.Game.Combat.Ai;
 public sealed partial class VxEnemyAI
 {
     private static readonly Vector3 Eye = new(0, EyeHeight, 0);
-    private readonly NavigationPath _noisePath = new();
+    private readonly NavPath _noisePath = new();
 
     private bool Alarmed => actualAlarmedTimer > 0;
 

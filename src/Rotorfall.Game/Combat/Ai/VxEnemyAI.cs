@@ -85,7 +85,7 @@ public sealed partial class VxEnemyAI : Component
     public List<AudioClip> Footsteps = new();
     public float LastFootStepTime;
     public AudioSource? Audio;
-    public NavigationAgent? agent;
+    public NavAgent? agent;
     public bool doNotAttackPlayer;
     public bool DebugOn;
     public Label? DebugText;
@@ -101,7 +101,7 @@ public sealed partial class VxEnemyAI : Component
         if (DebugText.Exists() && !DebugOn) DebugText.Object.SetActive(false);
         SetWaypoints();
 
-        agent = GetComponent<NavigationAgent>();
+        agent = GetComponent<NavAgent>();
         Audio ??= GetComponent<AudioSource>();
         PrepareSpawnEffects();
 

@@ -34,7 +34,7 @@ internal sealed class AiFixture
         var floor = World.CreateObject("Floor", new Vector3(0, -0.1f, 0));
         floor.Layer = SightLayers.Environment;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 0.2f, 40));
-        var surface = World.CreateObject("Surface").AddComponent<NavigationSurface>(s =>
+        var surface = World.CreateObject("Surface").AddComponent<NavSurface>(s =>
         {
             s.Size = new Vector3(40, 4, 40);
             s.Collect = NavGeometryScope.None;
@@ -61,7 +61,7 @@ internal sealed class AiFixture
         obj.Tag = CombatTags.Enemy;
         obj.Layer = SightLayers.Characters;
         obj.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
-        if (withAgent) obj.AddComponent<NavigationAgent>();
+        if (withAgent) obj.AddComponent<NavAgent>();
         return obj.AddComponent<VxEnemyAI>(ai =>
         {
             ai.useRootmotion = false;

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Rotorfall.Engine.Physics;
+
+// Keeping Jitter's bodies and the scene's transforms in step.
+public sealed partial class PhysicsSystem
+{
+    /// <summary>Colliders whose objects moved, were re-scaled, re-parented or changed layer since the last look.</summary>
+    private void SyncColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var obj = c.ObjectRef!;
+            if (obj.Layer != c.CachedLayer)
+            {
+                c.CachedLayer = obj.Layer;
+                PurgeArbiters(c, onlyFiltered: true);
+            }
+            var version = obj.TransformVersion;
+            if (version == c.SyncedVersion || c.AttachPending) continue;
+            c.SyncedVersion = version;
+
+            var host = c is CharacterController ? null : FindHost(obj);
+            if (host != c.Host || obj.LossyScale != c.SyncedScale)
+            {
+                QueueAttach(c);
+                continue;
+            }
+            if (host != null)
+            {
+                if (obj == host.ObjectRef) continue;
+                // A child collider moved against its body: rebuild the compound.
+                var baseRot = host.Object.Rotation;
+                var inv = Quaternion.Inverse(baseRot);
+                var rel = Vector3.Transform(obj.Position - host.Object.Position, inv);
+                var relRot = inv * obj.Rotation;
+                if (Vector3.DistanceSquared(rel, c.RelPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(relRot, c.RelRotation)) < 0.999999f)
+                    MarkHostDirty(host);
+            }
+            else if (c.OwnBody != null)
+            {
+                c.OwnBodyPose(out var pos, out var rot);
+                c.OwnBody.Position = pos.ToJ();
+                c.OwnBody.Orientation = rot.ToJ();
+            }
+        }
+    }
+
+    /// <summary>Bodies whose objects code moved since physics last wrote them are put there (velocity kept).</summary>
+    private void SyncBodiesToObjects()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var obj = rb.ObjectRef!;
+            if (obj.TransformVersion == rb.WrittenVersion) continue;
+            rb.WrittenVersion = obj.TransformVersion;
+            var rot = obj.Rotation;
+            var body = rb.Body!;
+            body.Position = (obj.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+            body.Orientation = rot.ToJ();
+            var depth = DepthOf(obj);
+            if (depth != rb.Depth)
+            {
+                rb.Depth = depth;
+                _bodyOrderDirty = true;
+            }
+        }
+        if (_bodyOrderDirty) SortBodies();
+    }
+
+    /// <summary>Before the simulation: moved bodies, kinematic targets, forces; remembers velocities for contacts.</summary>
+    private void PrepareBodies(float dt)
+    {
+        SyncBodiesToObjects();
+        var inv = 1f / dt;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.IsKinematic)
+            {
+                var v = Vector3.Zero;
+                var w = Vector3.Zero;
+                if (rb.HasMoveTarget) v = (rb.MoveTarget + Vector3.Transform(rb.Com, rb.HasRotateTarget ? rb.RotateTarget : body.Orientation.ToN()) - body.Position.ToN()) * inv;
+                if (rb.HasRotateTarget) w = AngularVelocityBetween(body.Orientation.ToN(), rb.RotateTarget, inv);
+                body.Velocity = v.ToJ();
+                body.AngularVelocity = w.ToJ();
+            }
+            else
+            {
+                rb.ApplyPendingForces(dt);
+            }
+            rb.PreStepVelocity = body.Velocity.ToN();
+            rb.PreStepAngularVelocity = body.AngularVelocity.ToN();
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0) delta = -delta;
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        return new Vector3(delta.X, delta.Y, delta.Z) / s * (angle * invDt);
+    }
+
+    /// <summary>
+    /// After the frame: awake dynamic bodies that only physics moved are drawn <paramref name="fraction"/> of the way
+    /// from their previous step's pose to their last one; every other body is drawn where its object is.
+    /// </summary>
+    internal void PrepareRenderPoses(float fraction)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var obj = rb.ObjectRef!;
+            var body = rb.Body;
+            if (!rb.Interpolate || rb.IsKinematic || !rb.HasPreviousPose || body == null || !body.IsActive
+                || obj.TransformVersion != rb.WrittenVersion)
+            {
+                obj.ClearRenderPose();
+                continue;
+            }
+            var pos = Vector3.Lerp(rb.PreviousPosition, obj.Position, fraction);
+            var rot = Quaternion.Slerp(rb.PreviousRotation, obj.Rotation, fraction);
+            obj.SetRenderPose(pos, rot);
+        }
+    }
+
+    /// <summary>After the simulation: dynamic and moved kinematic bodies write their objects' transforms.</summary>
+    private void WriteBodiesToObjects()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            var obj = rb.ObjectRef!;
+            if (rb.IsKinematic)
+            {
+                if (!rb.HasMoveTarget && !rb.HasRotateTarget) continue;
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            else if (!body.IsActive)
+            {
+                continue;
+            }
+            else
+            {
+                // Where this step starts from: the last step's pose, or where code put the object.
+                rb.PreviousPosition = obj.Position;
+                rb.PreviousRotation = obj.Rotation;
+                rb.HasPreviousPose = true;
+            }
+            var rot = body.Orientation.ToN();
+            var pos = body.Position.ToN() - Vector3.Transform(rb.Com, rot);
+            obj.SetWorldPose(pos, rot);
+            rb.WrittenVersion = obj.TransformVersion;
+            var members = rb.Members;
+            for (var m = 0; m < members.Count; m++) members[m].SyncedVersion = members[m].ObjectRef!.TransformVersion;
+        }
+    }
+}
