@@ -1,6 +1,7 @@
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Content;
 using Rotorfall.Desktop.Shell;
-using Rotorfall.Engine.Automation;
 
 namespace Rotorfall.Desktop;
 

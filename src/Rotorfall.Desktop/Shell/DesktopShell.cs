@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Rendering;
-using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;

@@ -1,4 +1,5 @@
-using Rotorfall.Engine.Automation;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Storage;

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Ads;
+using Rotorfall.Game.Ads.TestHost;
 
 namespace Rotorfall.Content.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Content.Demo;
-using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Content.Tests.Automation;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Rotorfall.Engine.Automation;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Tower;
 

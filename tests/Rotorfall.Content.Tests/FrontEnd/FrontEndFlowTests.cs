@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Content.FrontEnd;
-using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.FrontEnd;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rotorfall.Engine.Automation;
+using Rotorfall.App.Running;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;

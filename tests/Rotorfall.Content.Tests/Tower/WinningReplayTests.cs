@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Rotorfall.Engine.Automation;
+using Rotorfall.App.Options;
+using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Tower;
 

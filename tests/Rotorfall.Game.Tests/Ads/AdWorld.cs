@@ -2,6 +2,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Ads;
+using Rotorfall.Game.Ads.TestHost;
 
 namespace Rotorfall.Game.Tests.Ads;
 

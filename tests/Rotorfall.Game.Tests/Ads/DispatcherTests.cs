@@ -1,4 +1,3 @@
-using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Ads;

@@ -1,6 +1,6 @@
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Engine.Host;
 using Rotorfall.Game.Ads;
+using Rotorfall.Game.Ads.TestHost;
 
 namespace Rotorfall.Game.Tests.Ads;
 

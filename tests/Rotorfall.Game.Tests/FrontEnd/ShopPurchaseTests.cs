@@ -1,7 +1,7 @@
-using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Ads.TestHost;
 using Rotorfall.Game.FrontEnd;
 using Rotorfall.Game.FrontEnd.Tarn;
 

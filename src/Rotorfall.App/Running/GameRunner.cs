@@ -1,0 +1,212 @@
+using System.Globalization;
+using Rotorfall.App.Options;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Host;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Ads.TestHost;
+
+namespace Rotorfall.App.Running;
+
+/// <summary>
+/// One run of the game as the command line describes it, shared by the headless host and the desktop shell:
+/// builds the world, loads the start scene, feeds replay events at their frames, records what is fed, stops at
+/// --frames or a replay's quit, and at the end saves the store and writes --dump-state.
+/// </summary>
+public sealed class GameRunner : IDisposable
+{
+    private readonly CommandLineOptions _options;
+    private readonly Log _log;
+    private Replay? _replay;
+    private int _replayCursor;
+    private ReplayRecorder? _recorder;
+    private int? _stopFrame;
+    private bool _finished;
+
+    /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
+    public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
+    {
+        _options = options;
+        _log = log;
+        Seed = options.Seed ?? Environment.TickCount;
+        store ??= dataDir != null ? StoreSystem.Open(dataDir, log) : new StoreSystem(null, log);
+        World = new World(new WorldOptions
+        {
+            Seed = Seed,
+            Store = store,
+            Log = log,
+            Scenes = scenes,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            Headless = options.Headless,
+        });
+        DesktopAdHost.Attach(World, AdHostSettings.Resolve(options.Channel, options.AdFaults, dataDir, log));
+        FrameTime = options.EffectiveFrameTime;
+        // A fixed frame time is what the run asked for: the stall clamp must not shorten it.
+        if (FrameTime is { } ft && ft > World.MaxFrameDelta) World.MaxFrameDelta = ft;
+    }
+
+    public World World { get; }
+
+    /// <summary>The seed of this run (given or drawn), so a bug report can name it.</summary>
+    public int Seed { get; }
+
+    /// <summary>The fixed seconds of every frame, or null when the host measures the wall clock.</summary>
+    public float? FrameTime { get; }
+
+    /// <summary>True once the run has reached its last frame (frames done, replay quit) or <see cref="RequestStop"/> was called.</summary>
+    public bool StopRequested { get; private set; }
+
+    public string StopReason { get; private set; } = "";
+
+    /// <summary>False while a replay drives the input: device events are then left out so the replay plays as recorded.</summary>
+    public bool AcceptsDeviceInput => _replay == null || _replayCursor >= _replay.Events.Count;
+
+    /// <summary>Loads the replay, opens the recording and loads the start scene. Returns <see cref="ExitCodes.Ok"/> or why not.</summary>
+    public int Start()
+    {
+        if (World.Scenes.Count == 0)
+        {
+            _log.Error("The build has no scenes.");
+            return ExitCodes.Failure;
+        }
+        var scene = _options.Scene ?? World.Scenes[0].Name;
+        if (World.Scenes.IndexOf(scene) < 0)
+        {
+            _log.Error($"Unknown scene '{scene}'. The build's scenes: {SceneNames()}.");
+            return ExitCodes.BadUsage;
+        }
+
+        if (_options.Replay != null)
+        {
+            try { _replay = Replay.Load(_options.Replay); }
+            catch (ReplayFormatException ex) { _log.Error("Replay: " + ex.Message); return ExitCodes.BadUsage; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Replay '{_options.Replay}' cannot be read: {ex.Message}");
+                return ExitCodes.BadUsage;
+            }
+        }
+
+        _stopFrame = _options.EffectiveFrames;
+        if (_replay?.QuitFrame is { } quit && (_stopFrame == null || quit < _stopFrame)) _stopFrame = quit;
+        // Headless with neither --frames nor a quit line ends where the replay does.
+        if (_stopFrame == null && _options.Headless && _replay != null) _stopFrame = _replay.EndFrame;
+
+        if (_options.Record != null)
+        {
+            try { _recorder = ReplayRecorder.Create(_options.Record); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Recording '{_options.Record}' cannot be written: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+            _recorder.Comment("Rotorfall input recording; replay with: " + ReplaySettings(scene));
+        }
+
+        _log.Info($"Starting scene '{scene}' (seed {Seed.ToString(CultureInfo.InvariantCulture)}, {_options.Width}x{_options.Height}, "
+            + (FrameTime is { } ft ? $"frame time {ft.ToString(CultureInfo.InvariantCulture)} s" : "frame time from the clock")
+            + (_replay != null ? $", replay {_options.Replay}" : "") + ").");
+        World.LoadSceneNow(scene);
+        if (_stopFrame is 0) Stop("the replay quits at frame 0");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Feeds a device event to the world (and the recording) for the coming frame.</summary>
+    public void Push(in InputEvent e)
+    {
+        World.Input.Push(e);
+        _recorder?.Record(World.Clock.FrameCount, e);
+    }
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds (the fixed frame time wins when there is one). False once the run is over.</summary>
+    public bool Step(float delta)
+    {
+        if (StopRequested) return false;
+        FeedReplay(World.Clock.FrameCount);
+        World.RunFrame(FrameTime ?? delta);
+        _recorder?.EndFrame();
+        if (AdHost.In(World) is { QuitRequested: true }) Stop("the game quit");
+        if (_stopFrame is { } stop && World.Clock.FrameCount >= stop)
+            Stop(_replay?.QuitFrame == stop ? $"the replay quits at frame {stop}" : $"{stop} frames done");
+        return !StopRequested;
+    }
+
+    /// <summary>Ends the run before the next frame (the window closed).</summary>
+    public void RequestStop(string reason) => Stop(reason);
+
+    /// <summary>
+    /// The clean exit: ends the recording with a quit line, saves the store, writes the state dump.
+    /// Returns <see cref="ExitCodes.Failure"/> when the dump cannot be written. Safe to call twice.
+    /// </summary>
+    public int Finish()
+    {
+        if (_finished) return ExitCodes.Ok;
+        _finished = true;
+        var frame = World.Clock.FrameCount;
+        _log.Info($"Stopped at frame {frame}" + (StopReason.Length > 0 ? $": {StopReason}." : "."));
+
+        if (_recorder != null)
+        {
+            _recorder.Record(frame, new InputEvent(InputEventKind.Quit));
+            _recorder.Dispose();
+            _log.Info($"Input recorded to {_options.Record} ({_recorder.Count} lines).");
+            _recorder = null;
+        }
+
+        try { World.Store.Flush(); }
+        catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
+
+        if (_options.DumpState == null) return ExitCodes.Ok;
+        try
+        {
+            StateDump.WriteFile(World, _options.DumpState);
+            _log.Info($"State written to {_options.DumpState}.");
+            return ExitCodes.Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Error($"State dump '{_options.DumpState}' cannot be written: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    public void Dispose()
+    {
+        _recorder?.Dispose();
+        _recorder = null;
+    }
+
+    private void FeedReplay(int frame)
+    {
+        if (_replay == null) return;
+        var events = _replay.Events;
+        while (_replayCursor < events.Count && events[_replayCursor].Frame <= frame)
+        {
+            var e = events[_replayCursor++].Input;
+            if (e.Kind != InputEventKind.Quit) Push(e);
+        }
+    }
+
+    private void Stop(string reason)
+    {
+        if (StopRequested) return;
+        StopRequested = true;
+        StopReason = reason;
+    }
+
+    private string SceneNames()
+    {
+        var names = new string[World.Scenes.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = World.Scenes[i].Name;
+        return string.Join(", ", names);
+    }
+
+    private string ReplaySettings(string scene)
+    {
+        var ic = CultureInfo.InvariantCulture;
+        var ft = (FrameTime ?? CommandLineOptions.DefaultFixedFrameTime).ToString(ic);
+        return $"--scene {scene} --seed {Seed.ToString(ic)} --size {_options.Width}x{_options.Height} --frame-time {ft}";
+    }
+}
