@@ -4,6 +4,7 @@ using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Combat.Shared;
 
 namespace Rotorfall.Content.Demo;
 
@@ -84,8 +85,8 @@ public static class PresentationDemo
         var fx = new (string Name, Action<Material> Setup)[]
         {
             ("Hit Flash", m => { }),
-            ("Frozen", m => m.FrozenMix = 1),
-            ("Burning", m => m.BurningMix = 1),
+            ("Frozen", m => BodyLook.Set(m, TemperatureModel.FrozenProperty, 1)),
+            ("Burning", m => BodyLook.Set(m, TemperatureModel.BurningProperty, 1)),
             ("Glowing", m => { m.EmissionColor = new Color(0.2f, 0.9f, 1f); m.EmissionFactor = 0.8f; }),
             ("Faded", m => m.Color = m.Color.WithAlpha(0.45f)),
             ("Team Tint", m => m.MaskedColor = new Color(1f, 0.45f, 0.1f, 1f)),
@@ -326,7 +327,7 @@ public static class PresentationDemo
         {
             _t += Clock.DeltaTime;
             if (_t > 1.2f) _t = 0;
-            GetComponent<MeshRenderer>()?.Material.SetFloat(MaterialProperty.DamageFX, MathF.Max(0, 1 - _t * 2.5f));
+            if (GetComponent<MeshRenderer>() is { } r) BodyLook.Set(r.Material, HitFlash.DamageProperty, MathF.Max(0, 1 - _t * 2.5f));
         }
     }
 

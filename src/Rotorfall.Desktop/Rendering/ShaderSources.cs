@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Rendering;
+
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>GLSL 330 sources of the world shaders. Attribute locations are fixed here and in the vertex layouts.</summary>
@@ -5,7 +7,6 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
-    // Mesh surfaces, instanced: per-vertex position, normal, uv, colour; per-instance model matrix and material values.
     // Mesh surfaces, instanced: per-vertex position, normal, uv, colour; per-instance model matrix and material values.
     // The same defines as the fragment shader decide which values are passed on.
     private const string SurfaceVertexBody = """
@@ -16,7 +17,7 @@ internal static class ShaderSources
         layout(location = 4) in mat4 iModel;
         layout(location = 8) in vec4 iColor;
         layout(location = 9) in vec4 iEmission;
-        layout(location = 10) in vec4 iEffects;
+        layout(location = 10) in vec4 iCustom;
         layout(location = 11) in vec4 iMasked;
         layout(location = 12) in vec4 iUv;
         layout(location = 13) in vec4 iLights;
@@ -32,7 +33,7 @@ internal static class ShaderSources
         out vec2 vUvRaw;
         #endif
         #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
-        flat out vec4 vEffects;
+        flat out vec4 vCustom;
         #endif
         #ifdef EFFECTS
         flat out vec4 vMasked;
@@ -56,7 +57,7 @@ internal static class ShaderSources
             vUvRaw = aUv;
         #endif
         #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
-            vEffects = iEffects;
+            vCustom = iCustom;
         #endif
         #ifdef EFFECTS
             vMasked = iMasked;
@@ -82,7 +83,7 @@ internal static class ShaderSources
         in vec2 vUvRaw;
         #endif
         #if defined(EFFECTS) || defined(BURNING) || defined(SECTOR)
-        flat in vec4 vEffects;
+        flat in vec4 vCustom;
         #endif
         #ifdef EFFECTS
         flat in vec4 vMasked;
@@ -120,7 +121,7 @@ internal static class ShaderSources
         #ifdef SECTOR
             // "_Angle": only a sector of the texture square is drawn (vision cones on discs).
             vec2 d = vUvRaw - vec2(0.5);
-            if (abs(degrees(atan(d.x, d.y))) > vEffects.w) discard;
+            if (abs(degrees(atan(d.x, d.y))) > vCustom.w) discard;
         #endif
         #ifdef TEXTURED
             vec4 albedo = texture(uTex, vUv) * vColor;
@@ -132,12 +133,12 @@ internal static class ShaderSources
             float frozen = 0.0;
         #ifdef EFFECTS
             albedo.rgb = mix(albedo.rgb, albedo.rgb * vMasked.rgb, clamp(vMasked.a, 0.0, 1.0));
-            frozen = clamp(vEffects.y, 0.0, 1.0);
+            frozen = clamp(vCustom.y, 0.0, 1.0);
             float lum = dot(albedo.rgb, vec3(0.299, 0.587, 0.114));
             albedo.rgb = mix(albedo.rgb, vec3(0.55, 0.8, 1.0) * (0.55 + 0.6 * lum), frozen * 0.85);
         #endif
         #ifdef BURNING
-            float burning = clamp(vEffects.z, 0.0, 1.0);
+            float burning = clamp(vCustom.z, 0.0, 1.0);
             albedo.rgb = mix(albedo.rgb, albedo.rgb * 0.22, burning);
         #endif
         #ifdef LIT
@@ -182,7 +183,7 @@ internal static class ShaderSources
             color += vec3(1.0, 0.38, 0.06) * burning * (0.15 + 1.6 * ember * flicker);
         #endif
         #ifdef EFFECTS
-            color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, clamp(vEffects.x, 0.0, 1.0) * 0.7);
+            color = mix(color, vec3(1.0, 0.32, 0.26) * 1.4, clamp(vCustom.x, 0.0, 1.0) * 0.7);
         #endif
         #ifdef FOG
             float f = exp2(-uFog.w * length(uEye - vPos));
@@ -196,17 +197,39 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The parts of the surface shader a batch's features call for.</summary>
+    [Flags]
+    public enum SurfaceParts
+    {
+        None = 0,
+        /// <summary>The team tint, the hit flash (custom float 0) and frost (custom float 1).</summary>
+        Effects = 1,
+        /// <summary>Charring and embers (custom float 2).</summary>
+        Burning = 2,
+        Sector = 4,
+    }
+
+    // The surface shader's custom floats by slot: x flashes the surface red, y frosts it, z chars it with embers.
+    public static SurfaceParts PartsFor(SurfaceFeatures features)
+    {
+        var parts = SurfaceParts.None;
+        if ((features & (SurfaceFeatures.Masked | SurfaceFeatures.Custom0 | SurfaceFeatures.Custom1)) != 0) parts |= SurfaceParts.Effects;
+        if ((features & SurfaceFeatures.Custom2) != 0) parts |= SurfaceParts.Burning;
+        if ((features & SurfaceFeatures.Sector) != 0) parts |= SurfaceParts.Sector;
+        return parts;
+    }
+
     /// <summary>The surface vertex and fragment shaders with only the parts a batch needs.</summary>
-    public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, Rotorfall.Engine.Rendering.SurfaceFeatures features)
+    public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, SurfaceParts parts)
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
         if (textured) defines.Append("#define TEXTURED\n");
         if (lit) defines.Append("#define LIT\n");
         if (blended) defines.Append("#define BLENDED\n");
         if (fog) defines.Append("#define FOG\n");
-        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Effects) != 0) defines.Append("#define EFFECTS\n");
-        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Burning) != 0) defines.Append("#define BURNING\n");
-        if ((features & Rotorfall.Engine.Rendering.SurfaceFeatures.Sector) != 0) defines.Append("#define SECTOR\n");
+        if ((parts & SurfaceParts.Effects) != 0) defines.Append("#define EFFECTS\n");
+        if ((parts & SurfaceParts.Burning) != 0) defines.Append("#define BURNING\n");
+        if ((parts & SurfaceParts.Sector) != 0) defines.Append("#define SECTOR\n");
         var head = defines.ToString();
         return (head + SurfaceVertexBody, head + SurfaceFragment);
     }

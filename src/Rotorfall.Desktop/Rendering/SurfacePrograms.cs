@@ -21,11 +21,12 @@ internal sealed class SurfacePrograms
 
     public GlProgram Get(bool lit, bool blended, bool fog, bool textured, SurfaceFeatures features)
     {
-        var key = (lit ? 1 : 0) | (blended ? 2 : 0) | (fog ? 4 : 0) | (textured ? 8 : 0) | ((int)features << 4);
+        var parts = ShaderSources.PartsFor(features);
+        var key = (lit ? 1 : 0) | (blended ? 2 : 0) | (fog ? 4 : 0) | (textured ? 8 : 0) | ((int)parts << 4);
         if (_programs.TryGetValue(key, out var p)) return p;
-        var (vertex, fragment) = ShaderSources.Surface(lit, blended, fog, textured, features);
+        var (vertex, fragment) = ShaderSources.Surface(lit, blended, fog, textured, parts);
         p = new GlProgram(vertex, fragment);
-        if (!p.Valid) _log.Error($"Surface shader (lit {lit}, blended {blended}, fog {fog}, textured {textured}, {features}) failed to compile.");
+        if (!p.Valid) _log.Error($"Surface shader (lit {lit}, blended {blended}, fog {fog}, textured {textured}, {parts}) failed to compile.");
         _programs[key] = p;
         return p;
     }

@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Rotorfall.Engine.Rendering;
 
-// Named properties: the well-known names live in fields the renderer reads directly; any other name is a custom entry.
+// Named properties: the well-known names live in fields the renderer reads directly, the declared custom floats in
+// their slots; any other name is a custom entry.
 public sealed partial class Material
 {
     private Color _color = Color.White;
     private Color _emission = Color.Black;
     private float _emissionFactor = 1f;
-    private float _damage, _frozen, _burning;
+    private CustomFloatNames? _customNames;
+    private Vector3 _customValues;
     private Color _masked = new(1, 1, 1, 0);
     private float _tile = 1f, _angle = 180f;
     private float _rotation;
@@ -19,9 +21,6 @@ public sealed partial class Material
     public Color Color { get => _color; set { _color = value; Version++; } }
     public Color EmissionColor { get => _emission; set { _emission = value; Version++; } }
     public float EmissionFactor { get => _emissionFactor; set { _emissionFactor = value; Version++; } }
-    public float DamageFX { get => _damage; set { _damage = value; Version++; } }
-    public float FrozenMix { get => _frozen; set { _frozen = value; Version++; } }
-    public float BurningMix { get => _burning; set { _burning = value; Version++; } }
     public Color MaskedColor { get => _masked; set { _masked = value; Version++; } }
     public float Tile { get => _tile; set { _tile = value; Version++; } }
     public float Angle { get => _angle; set { _angle = value; Version++; } }
@@ -36,6 +35,34 @@ public sealed partial class Material
     public float CloudCover { get => _cloudCover; set { _cloudCover = value; Version++; } }
     public float Exposure { get => _exposure; set { _exposure = value; Version++; } }
 
+    /// <summary>
+    /// The per-instance floats this material declares, or null for none. Declared names are properties of the
+    /// material (0 until set); declaring anew keeps the values of the names that stay.
+    /// </summary>
+    public CustomFloatNames? CustomFloats
+    {
+        get => _customNames;
+        set
+        {
+            if (ReferenceEquals(value, _customNames)) return;
+            var old = _customNames;
+            var oldValues = _customValues;
+            _customNames = value;
+            _customValues = default;
+            if (value != null)
+                for (var i = 0; i < value.Count; i++)
+                {
+                    var was = old?.IndexOf(value[i]) ?? -1;
+                    if (was >= 0) _customValues[i] = oldValues[was];
+                    else if (_custom != null && _custom.Remove(value[i], out var v)) _customValues[i] = v.X;
+                }
+            Version++;
+        }
+    }
+
+    /// <summary>The declared custom floats by slot; slots without a name hold 0.</summary>
+    public Vector3 CustomValues => _customValues;
+
     /// <summary>Texture scale and offset (u, v); beams multiply u by "_Tile" as well.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
     public Vector2 TextureOffset { get; set; }
@@ -45,13 +72,14 @@ public sealed partial class Material
     {
         if (name == null) return false;
         if (Shader == ShaderKind.Sky ? IsSkyName(name) : IsSurfaceName(name)) return true;
+        if (_customNames?.IndexOf(name) >= 0) return true;
         return _custom != null && _custom.ContainsKey(name);
     }
 
     public Color GetColor(string name)
     {
         if (TryGetKnownColor(name, out var c)) return c;
-        if (TryGetKnownFloat(name, out var f)) return new Color(f, f, f, f);
+        if (TryGetKnownFloat(name, out var f) || TryGetCustomFloat(name, out f)) return new Color(f, f, f, f);
         return _custom != null && _custom.TryGetValue(name, out var v) ? Color.FromVector4(v) : Color.Black.WithAlpha(0);
     }
 
@@ -64,14 +92,14 @@ public sealed partial class Material
     /// <summary>The float property, or 0 when the material has none of that name.</summary>
     public float GetFloat(string name)
     {
-        if (TryGetKnownFloat(name, out var f)) return f;
+        if (TryGetKnownFloat(name, out var f) || TryGetCustomFloat(name, out f)) return f;
         if (TryGetKnownColor(name, out var c)) return c.R;
         return _custom != null && _custom.TryGetValue(name, out var v) ? v.X : 0f;
     }
 
     public void SetFloat(string name, float value)
     {
-        if (SetKnownFloat(name, value)) return;
+        if (SetKnownFloat(name, value) || SetCustomFloat(name, value)) return;
         SetCustom(name, new Vector4(value, 0, 0, 0));
     }
 
@@ -83,8 +111,24 @@ public sealed partial class Material
     public void SetVector(string name, Vector4 value)
     {
         if (SetKnownColor(name, Color.FromVector4(value))) return;
-        if (SetKnownFloat(name, value.X)) return;
+        if (SetKnownFloat(name, value.X) || SetCustomFloat(name, value.X)) return;
         SetCustom(name, value);
+    }
+
+    private bool TryGetCustomFloat(string name, out float f)
+    {
+        var slot = _customNames?.IndexOf(name) ?? -1;
+        f = slot >= 0 ? _customValues[slot] : 0;
+        return slot >= 0;
+    }
+
+    private bool SetCustomFloat(string name, float f)
+    {
+        var slot = _customNames?.IndexOf(name) ?? -1;
+        if (slot < 0) return false;
+        _customValues[slot] = f;
+        Version++;
+        return true;
     }
 
     private void SetCustom(string name, Vector4 value)
@@ -96,8 +140,8 @@ public sealed partial class Material
     }
 
     private static bool IsSurfaceName(string n) => n is MaterialProperty.Color or MaterialProperty.BaseColor or MaterialProperty.TintColor
-        or MaterialProperty.EmissionColor or MaterialProperty.EmissionFactor or MaterialProperty.DamageFX or MaterialProperty.FrozenMix
-        or MaterialProperty.BurningMix or MaterialProperty.MaskedColorA or MaterialProperty.Tile or MaterialProperty.Angle;
+        or MaterialProperty.EmissionColor or MaterialProperty.EmissionFactor or MaterialProperty.MaskedColorA or MaterialProperty.Tile
+        or MaterialProperty.Angle;
 
     private static bool IsSkyName(string n) => n is MaterialProperty.Color or MaterialProperty.TintColor or MaterialProperty.Rotation
         or MaterialProperty.SkyTopColor or MaterialProperty.SkyHorizonColor or MaterialProperty.SkyGroundColor or MaterialProperty.SunSize
@@ -140,9 +184,6 @@ public sealed partial class Material
         switch (name)
         {
             case MaterialProperty.EmissionFactor when surface: f = _emissionFactor; return true;
-            case MaterialProperty.DamageFX when surface: f = _damage; return true;
-            case MaterialProperty.FrozenMix when surface: f = _frozen; return true;
-            case MaterialProperty.BurningMix when surface: f = _burning; return true;
             case MaterialProperty.Tile when surface: f = _tile; return true;
             case MaterialProperty.Angle when surface: f = _angle; return true;
             case MaterialProperty.Rotation when !surface: f = _rotation; return true;
@@ -159,9 +200,6 @@ public sealed partial class Material
         switch (name)
         {
             case MaterialProperty.EmissionFactor: EmissionFactor = f; break;
-            case MaterialProperty.DamageFX: DamageFX = f; break;
-            case MaterialProperty.FrozenMix: FrozenMix = f; break;
-            case MaterialProperty.BurningMix: BurningMix = f; break;
             case MaterialProperty.Tile: Tile = f; break;
             case MaterialProperty.Angle: Angle = f; break;
             case MaterialProperty.Rotation: Rotation = f; break;

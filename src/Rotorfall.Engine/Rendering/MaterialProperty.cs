@@ -2,7 +2,8 @@ namespace Rotorfall.Engine.Rendering;
 
 /// <summary>
 /// The named material properties and what each one shows. Surface materials (every kind but the sky) have all
-/// the surface names; sky materials have the sky names. Setting any other name stores it as a custom property.
+/// the surface names and the custom floats they declare (<see cref="Material.CustomFloats"/>); sky materials have the sky
+/// names. Setting any other name stores it as a custom property.
 /// </summary>
 public static class MaterialProperty
 {
@@ -17,12 +18,6 @@ public static class MaterialProperty
     public const string EmissionColor = "_EmissionColor";
     /// <summary>Strength of the emission (1 by default).</summary>
     public const string EmissionFactor = "_EmissionFactor";
-    /// <summary>0..1: a red-white hit flash over the surface.</summary>
-    public const string DamageFX = "_DamageFX";
-    /// <summary>0..1: the surface turns icy blue with a frosty sheen.</summary>
-    public const string FrozenMix = "_FrozenMix";
-    /// <summary>0..1: the surface chars dark and glows with flickering embers.</summary>
-    public const string BurningMix = "_BurningMix";
     /// <summary>A team or player tint; its alpha says how strongly it colours the surface (0 by default).</summary>
     public const string MaskedColorA = "_MaskedColorA";
     /// <summary>How often the texture repeats along u (beams set it to their length).</summary>

@@ -196,9 +196,9 @@ public sealed partial class RenderSystem
     {
         var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x3F;
         var large = bounds.Extents.X > LargeSurface || bounds.Extents.Z > LargeSurface ? 1UL : 0UL;
-        var pipe = ((ulong)m.Shader << 11) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | (tex << 1) | large;
+        var pipe = ((ulong)m.Shader << 13) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | (tex << 1) | large;
         var depth = (ulong)Math.Min(0xFFFF, (int)MathF.Sqrt(distanceSquared) * 16);
-        return (pipe << 50) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
+        return (pipe << 48) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
     }
 
     /// <summary>Half-width in world units beyond which a surface counts as large (drawn after smaller ones).</summary>
@@ -257,9 +257,12 @@ public sealed partial class RenderSystem
     private static SurfaceFeatures FeaturesOf(Material m)
     {
         var f = SurfaceFeatures.None;
-        if (m.DamageFX > 0 || m.FrozenMix > 0 || m.MaskedColor.A > 0) f |= SurfaceFeatures.Effects;
-        if (m.BurningMix > 0) f |= SurfaceFeatures.Burning;
+        if (m.MaskedColor.A > 0) f |= SurfaceFeatures.Masked;
         if (m.Angle < 179.9f) f |= SurfaceFeatures.Sector;
+        var c = m.CustomValues;
+        if (c.X > 0) f |= SurfaceFeatures.Custom0;
+        if (c.Y > 0) f |= SurfaceFeatures.Custom1;
+        if (c.Z > 0) f |= SurfaceFeatures.Custom2;
         return f;
     }
 
@@ -272,7 +275,7 @@ public sealed partial class RenderSystem
         var e = m.EmissionColor;
         var f = m.EmissionFactor;
         d.Emission = new Vector4(e.R * f, e.G * f, e.B * f, 0);
-        d.Effects = new Vector4(m.DamageFX, m.FrozenMix, m.BurningMix, m.Angle);
+        d.Custom = new Vector4(m.CustomValues, m.Angle);
         d.Masked = m.MaskedColor.ToVector4();
         var ts = m.TextureScale;
         var to = m.TextureOffset;

@@ -13,8 +13,8 @@ public struct InstanceData
     public Vector4 Color;
     /// <summary>"_EmissionColor" × "_EmissionFactor" (rgb).</summary>
     public Vector4 Emission;
-    /// <summary>x "_DamageFX", y "_FrozenMix", z "_BurningMix", w "_Angle" (degrees).</summary>
-    public Vector4 Effects;
+    /// <summary>x, y, z the material's custom floats by slot (<see cref="Material.CustomFloats"/>), w "_Angle" (degrees).</summary>
+    public Vector4 Custom;
     /// <summary>"_MaskedColorA".</summary>
     public Vector4 Masked;
     /// <summary>Texture scale (x × "_Tile", y) and offset (z, w).</summary>
@@ -28,12 +28,14 @@ public struct InstanceData
 public enum SurfaceFeatures : byte
 {
     None = 0,
-    /// <summary>"_DamageFX", "_FrozenMix" or "_MaskedColorA" in use.</summary>
-    Effects = 1,
-    /// <summary>"_BurningMix" above 0 (animated embers).</summary>
-    Burning = 2,
+    /// <summary>"_MaskedColorA" in use (alpha above 0).</summary>
+    Masked = 1,
+    /// <summary>Custom float slot 0, 1 or 2 above 0.</summary>
+    Custom0 = 2,
+    Custom1 = 4,
+    Custom2 = 8,
     /// <summary>"_Angle" below 180 (only a sector drawn).</summary>
-    Sector = 4,
+    Sector = 16,
 }
 
 /// <summary>Consecutive instances in <see cref="RenderView.Instances"/> that share a mesh range and a pipeline.</summary>

@@ -102,16 +102,19 @@ public class DrawListTests
     {
         var r = Cube(new Vector3(0, 0, 5), new Material());
         var m = r.Material;
-        m.SetFloat("_DamageFX", 0.7f);
-        m.SetFloat("_FrozenMix", 0.25f);
-        m.SetFloat("_BurningMix", 0.5f);
+        m.CustomFloats = new CustomFloatNames("_Glow", "_Wet", "_Rust");
+        // Slots follow the declaration, not the order of setting.
+        m.SetFloat("_Rust", 0.5f);
+        m.SetFloat("_Glow", 0.7f);
+        m.SetFloat("_Wet", 0.25f);
         m.SetColor("_EmissionColor", new Color(1, 0.5f, 0));
         m.SetFloat("_EmissionFactor", 2);
         m.SetColor("_MaskedColorA", new Color(0, 0, 1, 1));
         m.SetColor("_Color", new Color(0.2f, 0.4f, 0.6f));
         _world.Rendering.BuildView(_cam, _view);
         var d = _view.Instances[0];
-        Assert.Equal(new Vector4(0.7f, 0.25f, 0.5f, 180), d.Effects);
+        Assert.Equal(new Vector4(0.7f, 0.25f, 0.5f, 180), d.Custom);
+        Assert.Equal(SurfaceFeatures.Masked | SurfaceFeatures.Custom0 | SurfaceFeatures.Custom1 | SurfaceFeatures.Custom2, _view.Opaque[0].Features);
         Assert.Equal(new Vector4(2, 1, 0, 0), d.Emission);
         Assert.Equal(new Vector4(0, 0, 1, 1), d.Masked);
         Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 1), d.Color);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -7,9 +8,6 @@ namespace Rotorfall.Engine.Tests.Rendering;
 public class MaterialTests
 {
     [Theory]
-    [InlineData("_DamageFX")]
-    [InlineData("_FrozenMix")]
-    [InlineData("_BurningMix")]
     [InlineData("_EmissionFactor")]
     [InlineData("_Tile")]
     [InlineData("_Angle")]
@@ -36,11 +34,42 @@ public class MaterialTests
     }
 
     [Fact]
+    public void Declared_custom_floats_are_properties_in_their_slots_and_survive_a_new_declaration()
+    {
+        var m = new Material();
+        m.SetFloat("_Wet", 0.5f); // set before it was declared: a plain custom entry
+        Assert.False(m.HasProperty("_Glow"));
+        m.CustomFloats = new CustomFloatNames("_Glow", "_Wet");
+        Assert.True(m.HasProperty("_Glow"));
+        Assert.Equal(0f, m.GetFloat("_Glow"));
+        m.SetFloat("_Glow", 0.25f);
+        Assert.Equal(new Vector3(0.25f, 0.5f, 0), m.CustomValues);
+        Assert.Equal(0.25f, m.GetColor("_Glow").A);
+
+        var copy = m.Clone();
+        m.CustomFloats = new CustomFloatNames("_Rust", "_Glow");
+        Assert.Equal(new Vector3(0, 0.25f, 0), m.CustomValues);
+        Assert.False(m.HasProperty("_Wet"));
+        Assert.Equal(new Vector3(0.25f, 0.5f, 0), copy.CustomValues);
+        m.CustomFloats = null;
+        Assert.Equal(Vector3.Zero, m.CustomValues);
+        Assert.Equal(0f, m.GetFloat("_Glow"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("_A,_B,_C,_D")]
+    [InlineData("_A,_A")]
+    [InlineData("_A,")]
+    public void A_custom_float_declaration_takes_one_to_three_distinct_names(string names) =>
+        Assert.Throws<ArgumentException>(() => new CustomFloatNames(names.Length == 0 ? [] : names.Split(',')));
+
+    [Fact]
     public void Sky_materials_have_the_sky_names_only()
     {
         var sky = Material.CreateSky();
         Assert.True(sky.HasProperty("_Rotation"));
-        Assert.False(sky.HasProperty("_DamageFX"));
+        Assert.False(sky.HasProperty("_Tile"));
         sky.SetFloat("_Rotation", 42);
         Assert.Equal(42f, sky.Rotation);
         Assert.False(new Material().HasProperty("_Rotation"));

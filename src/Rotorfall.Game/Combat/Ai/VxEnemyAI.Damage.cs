@@ -170,8 +170,8 @@ public sealed partial class VxEnemyAI
             for (var slot = 0; slot < r.MaterialCount; slot++)
             {
                 var current = r.DrawMaterial(slot);
-                if (!current.HasProperty(property) || current.GetFloat(property) == value) continue;
-                r.GetMaterial(slot).SetFloat(property, value);
+                if (!BodyLook.Shows(current) || current.GetFloat(property) == value) continue;
+                BodyLook.Set(r.GetMaterial(slot), property, value);
             }
         }
     }

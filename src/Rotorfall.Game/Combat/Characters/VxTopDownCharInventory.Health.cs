@@ -165,8 +165,7 @@ public sealed partial class VxTopDownCharInventory
         {
             var r = MeshRenderers[i];
             if (!r.Exists()) continue;
-            var m = r.Material;
-            if (m.HasProperty(property)) m.SetFloat(property, value);
+            BodyLook.Set(r.Material, property, value);
         }
     }
 }
