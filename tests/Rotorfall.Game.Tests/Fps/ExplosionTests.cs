@@ -164,6 +164,79 @@ public class ExplosionTests
         Assert.True(barrel.explode || !barrel.Exists());
     }
 
+    [Theory]
+    [InlineData("grenade")]
+    [InlineData("rocket")]
+    [InlineData("barrel")]
+    [InlineData("gas tank")]
+    public void A_blast_pushes_and_arms_everything_in_its_sphere_however_many(string source)
+    {
+        var f = new PhysicsFixture();
+        f.World.Physics.Gravity = Vector3.Zero;
+        var crates = new List<Rigidbody>();
+        for (var i = 0; i < 10; i++)
+            for (var k = 0; k < 10; k++)
+                crates.Add(f.Box("Crate", new Vector3((i - 4.5f) * 0.8f, 2f, (k - 4.5f) * 0.8f), new Vector3(0.3f), dynamic: true, mass: 1f)
+                    .GetComponent<Rigidbody>()!);
+        var barrels = new List<ExplosiveBarrelScript>();
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12f;
+            barrels.Add(f.Barrel(new Vector3(5f * MathF.Cos(a), 0, 5f * MathF.Sin(a)), radius: 1f));
+        }
+        var gone = Source(f, source);
+        f.W.Step();
+        for (var i = 0; i < 120 && !gone(); i++) f.W.Step();
+        Assert.True(gone(), "the blast came");
+        f.W.Step(2); // the push lands in the next step; the armed barrels wait at least 0.05 s
+
+        Assert.All(crates, c => Assert.True(c.Velocity.Length() > 0.01f, $"{c.Object.Position} not pushed"));
+        Assert.All(barrels, b => Assert.True(b.explode, $"{b.Position} not armed"));
+    }
+
+    // Sets off a blast of radius 10 at about the middle of the crates; returns whether it has gone off.
+    private static Func<bool> Source(PhysicsFixture f, string source)
+    {
+        switch (source)
+        {
+            case "grenade":
+                var grenade = Grenade(f, new Vector3(0, 2f, 0), timer: 0.2f);
+                grenade.radius = 10f;
+                return () => !grenade.Exists();
+            case "rocket":
+                ProjectileScript? rocket = null;
+                var t = new Template("Rocket", root =>
+                {
+                    root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+                    root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
+                    rocket = root.AddComponent<ProjectileScript>(p =>
+                    {
+                        p.useConstantForce = true;
+                        p.constantForceSpeed = 3000f;
+                        p.radius = 10f;
+                        p.power = 10f;
+                    });
+                });
+                f.World.Spawn(t, new Vector3(0.4f, 2f, -5f), Quaternion.Identity); // in line with a column of crates
+                return () => rocket!.hasCollided;
+            case "barrel":
+                var barrel = f.Barrel(Vector3.Zero, radius: 10f);
+                barrel.explode = true;
+                return () => !barrel.Exists();
+            default:
+                var tank = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), FpsTags.GasTank, dynamic: true, mass: 15f)
+                    .AddComponent<GasTankScript>(g =>
+                    {
+                        g.explosionTimer = 0.2f;
+                        g.moveSpeed = 0f;
+                        g.explosionRadius = 10f;
+                        g.explosionForce = 50f;
+                    });
+                tank.isHit = true;
+                return () => !tank.Exists();
+        }
+    }
+
     [Fact]
     public void Casings_go_when_their_timer_ends()
     {
