@@ -62,4 +62,31 @@ public class LaserTests
         f.Seconds(1.1f);
         Assert.False(laser.actualBeams[0].isActive);
     }
+
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(2.5f)]
+    public void Every_beam_lives_the_weapons_beam_life_from_the_first_shot_on(float life)
+    {
+        var f = new ArmsFixture();
+        var aim = f.World.CreateObject("Aim", new Vector3(0, 0, 30));
+        var laser = f.AiWeapon(Vector3.Zero, w =>
+        {
+            w.Type = WT.Laser;
+            w.laserBeamPrefab = Beam();
+            w.laserLiveTime = life;
+            w.turretWeapon = true;
+            w.AIWeapon = false;
+            w.ShootTarget = aim;
+        });
+        for (var shot = 0; shot < 2; shot++)
+        {
+            laser.Shoot();
+            var beam = Assert.Single(laser.actualBeams, b => b.isActive);
+            f.Seconds(life - 0.1f);
+            Assert.True(beam.isActive, $"shot {shot} still shows");
+            f.Seconds(0.2f);
+            Assert.False(beam.isActive, $"shot {shot} gone");
+        }
+    }
 }
