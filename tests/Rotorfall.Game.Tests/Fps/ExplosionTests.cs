@@ -94,6 +94,23 @@ public class ExplosionTests
         Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 0.5f);
     }
 
+    /// <summary>A rocket under its own motor along +Z, without gravity.</summary>
+    private static ProjectileScript Rocket(PhysicsFixture f, Vector3 at, Action<ProjectileScript> setup)
+    {
+        var t = new Template("Rocket", root =>
+        {
+            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
+            root.AddComponent<ProjectileScript>(p =>
+            {
+                p.useConstantForce = true;
+                p.constantForceSpeed = 3000f;
+                setup(p);
+            });
+        });
+        return f.World.Spawn(t, at, Quaternion.Identity)!.GetComponent<ProjectileScript>()!;
+    }
+
     [Fact]
     public void A_rocket_explodes_on_impact_and_its_push_falls_off_with_distance()
     {
@@ -102,23 +119,15 @@ public class ExplosionTests
         var near = f.Box("Near", new Vector3(1.5f, 0.5f, 8.5f), Vector3.One, dynamic: true);
         var mid = f.Box("Mid", new Vector3(5f, 0.5f, 8.5f), Vector3.One, dynamic: true);
         var outside = f.Box("Outside", new Vector3(-12f, 0.5f, 8.5f), Vector3.One, dynamic: true);
-        ProjectileScript? rocket = null;
-        var t = new Template("Rocket", root =>
+        var rocket = Rocket(f, new Vector3(0, 1, 0), p =>
         {
-            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
-            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
-            rocket = root.AddComponent<ProjectileScript>(p =>
-            {
-                p.useConstantForce = true;
-                p.constantForceSpeed = 3000f;
-                p.explodeAfter = 5f;
-                p.radius = 8f;
-                p.power = 100f;
-                p.destroyDelay = 0.5f;
-                p.explosionPrefab = f.Counting("Explosion");
-            });
+            p.explodeAfter = 5f;
+            p.radius = 8f;
+            p.power = 100f;
+            p.destroyDelay = 0.5f;
+            p.explosionPrefab = f.Counting("Explosion");
         });
-        var obj = f.World.Spawn(t, new Vector3(0, 1, 0), Quaternion.Identity)!;
+        var obj = rocket.Object;
         f.W.Step(2); // the first frame of 1/60 s holds no physics step
         var body = obj.GetComponent<Rigidbody>()!;
         var launchSpeed = body.Velocity.Length();
@@ -127,7 +136,7 @@ public class ExplosionTests
         Assert.Equal(launchSpeed, body.Velocity.Length(), 1); // the motor's push comes once, in the first step
 
         f.W.Run(1f);
-        Assert.True(rocket!.hasCollided);
+        Assert.True(rocket.hasCollided);
         Assert.Equal(1, f.Count("Explosion"));
         var vNear = near.GetComponent<Rigidbody>()!.Velocity.Length();
         var vMid = mid.GetComponent<Rigidbody>()!.Velocity.Length();
@@ -204,21 +213,9 @@ public class ExplosionTests
                 grenade.radius = 10f;
                 return () => !grenade.Exists();
             case "rocket":
-                ProjectileScript? rocket = null;
-                var t = new Template("Rocket", root =>
-                {
-                    root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
-                    root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
-                    rocket = root.AddComponent<ProjectileScript>(p =>
-                    {
-                        p.useConstantForce = true;
-                        p.constantForceSpeed = 3000f;
-                        p.radius = 10f;
-                        p.power = 10f;
-                    });
-                });
-                f.World.Spawn(t, new Vector3(0.4f, 2f, -5f), Quaternion.Identity); // in line with a column of crates
-                return () => rocket!.hasCollided;
+                // In line with a column of crates.
+                var rocket = Rocket(f, new Vector3(0.4f, 2f, -5f), p => { p.radius = 10f; p.power = 10f; });
+                return () => rocket.hasCollided;
             case "barrel":
                 var barrel = f.Barrel(Vector3.Zero, radius: 10f);
                 barrel.explode = true;
