@@ -14,8 +14,8 @@ internal static class Blast
     public const float TankFuse = 0.05f;
 
     // Every collider in the sphere, however many: one list per thread (a world runs on one thread), grown to the
-    // largest blast once. Nothing a blast sets off starts another blast within the same call.
-    [ThreadStatic] private static List<Collider>? t_found;
+    // largest blast once. A blast set off inside another's reactions takes a list of its own.
+    [ThreadStatic] private static List<Collider>? t_free;
 
     /// <summary>
     /// The blast at <paramref name="center"/>: pushes every collider within <paramref name="radius"/> that has a
@@ -23,14 +23,19 @@ internal static class Blast
     /// </summary>
     public static void Explode(World world, Vector3 center, float radius, float strength, float upward, BlastKind kind)
     {
-        var found = t_found ??= new List<Collider>();
+        var found = t_free ?? new List<Collider>();
+        t_free = null;
         try
         {
             world.Physics.OverlapSphere(center, radius, found);
             Push(found, center, radius, strength, upward);
             React(world, found, kind);
         }
-        finally { found.Clear(); } // holds no destroyed object until the next blast
+        finally
+        {
+            found.Clear(); // holds no destroyed object until the next blast
+            t_free = found;
+        }
     }
 
     private static void Push(List<Collider> found, Vector3 center, float radius, float strength, float upward)
