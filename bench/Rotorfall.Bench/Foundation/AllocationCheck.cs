@@ -64,6 +64,19 @@ public static class AllocationCheck
             w.CreateObject("Pool").AddComponent<Toggler>(t => t.Pool = pool);
             return w;
         }),
+        ("a blast every frame reaching 300 colliders, 100 of them bodies", () =>
+        {
+            var w = NewWorld();
+            w.Physics.Gravity = Vector3.Zero;
+            for (var i = 0; i < 300; i++)
+            {
+                var o = w.CreateObject("Crate", new Vector3(i % 10 - 4.5f, i / 100 * 1.5f, i / 10 % 10 - 4.5f));
+                o.AddComponent<Rotorfall.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.3f));
+                if (i % 3 == 0) o.AddComponent<Rotorfall.Engine.Physics.Rigidbody>();
+            }
+            w.CreateObject("Blaster").AddComponent<Blaster>();
+            return w;
+        }),
     ];
 
     public static int Run()
@@ -116,6 +129,13 @@ public static class AllocationCheck
     {
         protected internal override void OnFrame() =>
             World.Tweens.MoveBy(Object, new Vector3(0, -2.5f, 0), Ease.InOutExpo, delay: 0.1f);
+    }
+
+    // A barrel-kind blast too weak to move anything far: the query, the push and the reactions, every frame.
+    private sealed class Blaster : Component
+    {
+        protected internal override void OnFrame() =>
+            Rotorfall.Game.Fps.Blast.Explode(World, Vector3.Zero, 10f, 0.001f, 0f, Rotorfall.Game.Fps.BlastKind.Barrel);
     }
 
     private sealed class Toggler : Component

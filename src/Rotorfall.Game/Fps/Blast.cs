@@ -13,29 +13,48 @@ internal static class Blast
 {
     public const float TankFuse = 0.05f;
 
+    // Every collider in the sphere, however many: one list per thread (a world runs on one thread), grown to the
+    // largest blast once. A blast set off inside another's reactions takes a list of its own.
+    [ThreadStatic] private static List<Collider>? t_free;
+
     /// <summary>
-    /// Finds the colliders within <paramref name="radius"/> into <paramref name="buffer"/>, pushes every one with a
-    /// physics body, and returns how many were found.
+    /// The blast at <paramref name="center"/>: pushes every collider within <paramref name="radius"/> that has a
+    /// physics body, then sets off what it reached.
     /// </summary>
-    public static int Push(World world, Vector3 center, float radius, float strength, float upward, Collider?[] buffer)
+    public static void Explode(World world, Vector3 center, float radius, float strength, float upward, BlastKind kind)
     {
-        var n = world.Physics.OverlapSphere(center, radius, buffer);
-        for (var i = 0; i < n; i++)
+        var found = t_free ?? new List<Collider>();
+        t_free = null;
+        try
         {
-            var body = buffer[i]!.AttachedRigidbody;
+            world.Physics.OverlapSphere(center, radius, found);
+            Push(found, center, radius, strength, upward);
+            React(world, found, kind);
+        }
+        finally
+        {
+            found.Clear(); // holds no destroyed object until the next blast
+            t_free = found;
+        }
+    }
+
+    private static void Push(List<Collider> found, Vector3 center, float radius, float strength, float upward)
+    {
+        for (var i = 0; i < found.Count; i++)
+        {
+            var body = found[i].AttachedRigidbody;
             if (!body.Exists() || body.IsKinematic) continue;
             body.WakeUp(); // a body at rest must feel the blast in the next step
             body.AddExplosionForce(strength, center, radius, upward);
         }
-        return n;
     }
 
-    /// <summary>Sets off what the blast reached, by tag; one bad object never stops the rest.</summary>
-    public static void React(World world, Collider?[] buffer, int count, BlastKind kind)
+    // One bad object never stops the rest.
+    private static void React(World world, List<Collider> found, BlastKind kind)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < found.Count; i++)
         {
-            var c = buffer[i];
+            var c = found[i];
             if (!c.Exists()) continue;
             try { React(c.Object, kind); }
             catch (Exception ex) { world.Log.Error($"Explosion reaction on '{c.Object.Path}' failed: {ex.Message}", ex); }

@@ -17,7 +17,6 @@ public sealed class ExplosiveBarrelScript : Component
     public float explosionRadius = 12.5f;
     public float explosionForce = 4000f;
 
-    private readonly Collider?[] _reached = new Collider?[64];
 
     protected override void OnFrame()
     {
@@ -36,8 +35,7 @@ public sealed class ExplosiveBarrelScript : Component
         try
         {
             if (destroyedBarrelPrefab != null) World.Spawn(destroyedBarrelPrefab, at, Rotation);
-            var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
-            Blast.React(World, _reached, n, BlastKind.Barrel);
+            Blast.Explode(World, at, explosionRadius, explosionForce * 50f, 0f, BlastKind.Barrel);
             Blast.SpawnOnGround(World, explosionPrefab, at);
         }
         finally { World.Destroy(Object); }

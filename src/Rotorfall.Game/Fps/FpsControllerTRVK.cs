@@ -154,16 +154,23 @@ public sealed class FpsControllerTRVK : Component
         if (HitsOther(_groundCastResults, n)) _isGrounded = true;
     }
 
+    // The cast starts a little behind the body, so a wall it already touches (or sinks into a little) lies ahead at
+    // a distance above 0; the floor it stands in is still inside the pulled-back capsule and is passed over.
     private bool CheckCollisionsWithWalls(Vector3 velocity)
     {
         if (_isGrounded || _collider == null || velocity == Vector3.Zero) return false;
         var b = _collider.Bounds;
         var radius = _collider.Radius;
         var h = _collider.Height * 0.5f - radius;
-        var n = World.Physics.CapsuleCastAll(b.Center + Vector3.UnitY * h, b.Center - Vector3.UnitY * h, radius,
-            Vector3.Normalize(velocity), _wallCastResults, radius * 0.04f, LayerMask.Everything, QueryTriggers.Ignore);
+        var dir = Vector3.Normalize(velocity);
+        var back = radius * WallProbeBackoff;
+        var start = b.Center - dir * back;
+        var n = World.Physics.CapsuleCastAll(start + Vector3.UnitY * h, start - Vector3.UnitY * h, radius,
+            dir, _wallCastResults, back + radius * 0.04f, LayerMask.Everything, QueryTriggers.Ignore);
         return HitsOther(_wallCastResults, n);
     }
+
+    private const float WallProbeBackoff = 0.25f;
 
     // Casts that start inside a collider report it at distance 0: the body's own capsule, or the floor it sinks into
     // a little. Neither is ground below or a wall ahead.

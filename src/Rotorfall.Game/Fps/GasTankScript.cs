@@ -29,7 +29,6 @@ public sealed class GasTankScript : Component
     public bool audioHasPlayed;
 
     private Rigidbody? _body;
-    private readonly Collider?[] _reached = new Collider?[64];
 
     protected override void OnFirstEnabled()
     {
@@ -77,8 +76,7 @@ public sealed class GasTankScript : Component
         try
         {
             if (destroyedGasTankPrefab != null) World.Spawn(destroyedGasTankPrefab, at, rot);
-            var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
-            Blast.React(World, _reached, n, BlastKind.GasTank);
+            Blast.Explode(World, at, explosionRadius, explosionForce * 50f, 0f, BlastKind.GasTank);
             if (explosionPrefab != null) World.Spawn(explosionPrefab, at, rot);
         }
         finally { World.Destroy(Object); }

@@ -18,7 +18,6 @@ public sealed class GrenadeScript : Component
     public float throwForce;
     public AudioSource? impactSound;
 
-    private readonly Collider?[] _reached = new Collider?[64];
 
     protected override void OnCreated()
     {
@@ -50,8 +49,7 @@ public sealed class GrenadeScript : Component
         try
         {
             Blast.SpawnOnGround(World, explosionPrefab, at);
-            var n = Blast.Push(World, at, radius, power * 5f, 3f, _reached);
-            Blast.React(World, _reached, n, BlastKind.GrenadeOrRocket);
+            Blast.Explode(World, at, radius, power * 5f, 3f, BlastKind.GrenadeOrRocket);
         }
         finally { World.Destroy(Object); }
     }

@@ -20,10 +20,20 @@ public sealed class HandgunScriptTRVK : MagazineWeapon
 
     protected override void CollectSights(List<Sight> into) => CollectSightMounts(into, 2, 3);
 
-    // The click stays until a shot takes it.
+    // The click stays until a shot takes it, or an empty magazine spends it: a tap on an empty gun must not fire
+    // by itself once the reload is done.
     protected override bool FireInput() => shootbtn.Exists() ? shootbtn.Clicked : World.Input.GetMouseButtonDown(0);
 
-    protected override bool CanFire() => FireInput() && !outOfAmmo && !isReloading && !isInspecting && !isRunning;
+    protected override bool CanFire()
+    {
+        if (!FireInput()) return false;
+        if (outOfAmmo)
+        {
+            TakeClick();
+            return false;
+        }
+        return !isReloading && !isInspecting && !isRunning;
+    }
 
     protected override void Shoot()
     {

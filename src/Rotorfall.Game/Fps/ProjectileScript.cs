@@ -24,7 +24,6 @@ public sealed class ProjectileScript : Component
     public float destroyDelay = 1f;
 
     private Rigidbody? _body;
-    private readonly Collider?[] _reached = new Collider?[64];
 
     protected override void OnFirstEnabled()
     {
@@ -76,8 +75,7 @@ public sealed class ProjectileScript : Component
             if (other.Exists() && other.Object.CompareTag(FpsTags.Target) && TargetHits.Explosion(other.Object, playDown: true))
                 if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
-            var n = Blast.Push(World, Position, radius, power * 50f, 3f, _reached);
-            Blast.React(World, _reached, n, BlastKind.GrenadeOrRocket);
+            Blast.Explode(World, Position, radius, power * 50f, 3f, BlastKind.GrenadeOrRocket);
         }
         catch (Exception ex)
         {

@@ -53,5 +53,27 @@ public class TowerPropTests
         Assert.True(fallen >= figuresNear);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void A_hand_grenade_over_a_barrel_arms_every_barrel_in_its_radius(int level)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        world.Spawn(TowerLevels.All[level]);
+        for (var i = 0; i < 150; i++) world.RunFrame(1f / 60);
+
+        var barrels = world.FindComponents<ExplosiveBarrelScript>();
+        Assert.NotEmpty(barrels);
+        var under = barrels[0];
+        var grenade = world.Spawn(Rotorfall.Content.Fps.Projectiles.HandGrenade, under.Object.Position + new Vector3(0, 1.2f, 0), Quaternion.Identity)!
+            .GetComponent<GrenadeScript>()!;
+        var at = grenade.Object.Position;
+        var inRange = barrels.Where(b => Vector3.Distance(b.Object.Position, at) < grenade.radius - 0.5f).ToList();
+        grenade.Explode();
+
+        Assert.Contains(under, inRange);
+        Assert.All(inRange, b => Assert.True(b.explode, $"{b.Object.Path} in range, not armed"));
+    }
+
     private const float FpsPartsRadius = 3.5f;
 }

@@ -124,6 +124,23 @@ public class ControllerTests
         Assert.Equal(straight, diagonal, 0.2f);
     }
 
+    [Theory]
+    [InlineData(0.15f, new[] { Key.W })] // reaches the wall, then keeps pushing into it
+    [InlineData(0f, new[] { Key.W })] // touching it from the start
+    [InlineData(0f, new[] { Key.W, Key.D })] // pushing into it at a slant
+    public void A_body_in_the_air_pushed_into_a_wall_falls_freely(float gap, Key[] keys)
+    {
+        var b = new Body();
+        b.F.Box("Wall", new Vector3(0, 5f, 0.35f + gap + 0.5f), new Vector3(6f, 10f, 1f));
+        b.Rigidbody.Object.Position = new Vector3(0, 6f, 0);
+        b.Rigidbody.Velocity = Vector3.Zero;
+        foreach (var k in keys) b.F.World.Input.Push(InputEvent.KeyDown(k));
+        b.F.W.Run(0.5f);
+        var vy = b.Rigidbody.Velocity.Y;
+        Assert.True(vy < -3.5f, $"falls at {-vy} m/s");
+        Assert.True(b.Rigidbody.Object.Position.Z < 0.05f + gap, "stays out of the wall");
+    }
+
     [Fact]
     public void A_second_jump_waits_for_the_ground()
     {

@@ -94,6 +94,23 @@ public class ExplosionTests
         Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 0.5f);
     }
 
+    /// <summary>A rocket under its own motor along +Z, without gravity.</summary>
+    private static ProjectileScript Rocket(PhysicsFixture f, Vector3 at, Action<ProjectileScript> setup)
+    {
+        var t = new Template("Rocket", root =>
+        {
+            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
+            root.AddComponent<ProjectileScript>(p =>
+            {
+                p.useConstantForce = true;
+                p.constantForceSpeed = 3000f;
+                setup(p);
+            });
+        });
+        return f.World.Spawn(t, at, Quaternion.Identity)!.GetComponent<ProjectileScript>()!;
+    }
+
     [Fact]
     public void A_rocket_explodes_on_impact_and_its_push_falls_off_with_distance()
     {
@@ -102,23 +119,15 @@ public class ExplosionTests
         var near = f.Box("Near", new Vector3(1.5f, 0.5f, 8.5f), Vector3.One, dynamic: true);
         var mid = f.Box("Mid", new Vector3(5f, 0.5f, 8.5f), Vector3.One, dynamic: true);
         var outside = f.Box("Outside", new Vector3(-12f, 0.5f, 8.5f), Vector3.One, dynamic: true);
-        ProjectileScript? rocket = null;
-        var t = new Template("Rocket", root =>
+        var rocket = Rocket(f, new Vector3(0, 1, 0), p =>
         {
-            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
-            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
-            rocket = root.AddComponent<ProjectileScript>(p =>
-            {
-                p.useConstantForce = true;
-                p.constantForceSpeed = 3000f;
-                p.explodeAfter = 5f;
-                p.radius = 8f;
-                p.power = 100f;
-                p.destroyDelay = 0.5f;
-                p.explosionPrefab = f.Counting("Explosion");
-            });
+            p.explodeAfter = 5f;
+            p.radius = 8f;
+            p.power = 100f;
+            p.destroyDelay = 0.5f;
+            p.explosionPrefab = f.Counting("Explosion");
         });
-        var obj = f.World.Spawn(t, new Vector3(0, 1, 0), Quaternion.Identity)!;
+        var obj = rocket.Object;
         f.W.Step(2); // the first frame of 1/60 s holds no physics step
         var body = obj.GetComponent<Rigidbody>()!;
         var launchSpeed = body.Velocity.Length();
@@ -127,7 +136,7 @@ public class ExplosionTests
         Assert.Equal(launchSpeed, body.Velocity.Length(), 1); // the motor's push comes once, in the first step
 
         f.W.Run(1f);
-        Assert.True(rocket!.hasCollided);
+        Assert.True(rocket.hasCollided);
         Assert.Equal(1, f.Count("Explosion"));
         var vNear = near.GetComponent<Rigidbody>()!.Velocity.Length();
         var vMid = mid.GetComponent<Rigidbody>()!.Velocity.Length();
@@ -162,6 +171,67 @@ public class ExplosionTests
         Assert.False(tank.Exists());
         Assert.Equal(1, f.Count("TankWreck"));
         Assert.True(barrel.explode || !barrel.Exists());
+    }
+
+    [Theory]
+    [InlineData("grenade")]
+    [InlineData("rocket")]
+    [InlineData("barrel")]
+    [InlineData("gas tank")]
+    public void A_blast_pushes_and_arms_everything_in_its_sphere_however_many(string source)
+    {
+        var f = new PhysicsFixture();
+        f.World.Physics.Gravity = Vector3.Zero;
+        var crates = new List<Rigidbody>();
+        for (var i = 0; i < 10; i++)
+            for (var k = 0; k < 10; k++)
+                crates.Add(f.Box("Crate", new Vector3((i - 4.5f) * 0.8f, 2f, (k - 4.5f) * 0.8f), new Vector3(0.3f), dynamic: true, mass: 1f)
+                    .GetComponent<Rigidbody>()!);
+        var barrels = new List<ExplosiveBarrelScript>();
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12f;
+            barrels.Add(f.Barrel(new Vector3(5f * MathF.Cos(a), 0, 5f * MathF.Sin(a)), radius: 1f));
+        }
+        var gone = Source(f, source);
+        f.W.Step();
+        for (var i = 0; i < 120 && !gone(); i++) f.W.Step();
+        Assert.True(gone(), "the blast came");
+        f.W.Step(2); // the push lands in the next step; the armed barrels wait at least 0.05 s
+
+        Assert.All(crates, c => Assert.True(c.Velocity.Length() > 0.01f, $"{c.Object.Position} not pushed"));
+        Assert.All(barrels, b => Assert.True(b.explode, $"{b.Position} not armed"));
+    }
+
+    // Sets off a blast of radius 10 at about the middle of the crates; returns whether it has gone off.
+    private static Func<bool> Source(PhysicsFixture f, string source)
+    {
+        switch (source)
+        {
+            case "grenade":
+                var grenade = Grenade(f, new Vector3(0, 2f, 0), timer: 0.2f);
+                grenade.radius = 10f;
+                return () => !grenade.Exists();
+            case "rocket":
+                // In line with a column of crates.
+                var rocket = Rocket(f, new Vector3(0.4f, 2f, -5f), p => { p.radius = 10f; p.power = 10f; });
+                return () => rocket.hasCollided;
+            case "barrel":
+                var barrel = f.Barrel(Vector3.Zero, radius: 10f);
+                barrel.explode = true;
+                return () => !barrel.Exists();
+            default:
+                var tank = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), FpsTags.GasTank, dynamic: true, mass: 15f)
+                    .AddComponent<GasTankScript>(g =>
+                    {
+                        g.explosionTimer = 0.2f;
+                        g.moveSpeed = 0f;
+                        g.explosionRadius = 10f;
+                        g.explosionForce = 50f;
+                    });
+                tank.isHit = true;
+                return () => !tank.Exists();
+        }
     }
 
     [Fact]

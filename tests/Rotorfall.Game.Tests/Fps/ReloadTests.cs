@@ -81,4 +81,23 @@ public class ReloadTests
         Assert.False(f.Weapon.hasStartedSliderBack);
         Assert.Equal(1, f.Weapon.currentAmmo);
     }
+
+    [Theory]
+    [InlineData(true)] // the reload comes by itself
+    [InlineData(false)] // the R key reloads
+    public void A_tap_on_an_empty_handgun_is_spent_and_fires_nothing_after_the_reload(bool autoReload)
+    {
+        var f = new WeaponFixture<HandgunScriptTRVK>(w => { w.ammo = 1; w.autoReload = autoReload; w.autoReloadDelay = 0.3f; });
+        f.Click();
+        Assert.Equal(1, f.Bullets);
+        f.W.Step();
+        f.Click(); // empty
+        Assert.False(f.Button.Clicked);
+        if (!autoReload) f.Key(Rotorfall.Engine.Input.Key.R);
+        f.W.Run(0.6f);
+        Assert.Equal(1, f.Weapon.currentAmmo);
+        Assert.Equal(1, f.Bullets);
+        f.Click();
+        Assert.Equal(2, f.Bullets);
+    }
 }

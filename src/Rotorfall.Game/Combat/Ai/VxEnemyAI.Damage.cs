@@ -24,7 +24,7 @@ public sealed partial class VxEnemyAI
     public bool dead;
     public bool useTemperature = true;
     public float temperature = 1f;
-    public float temperatureThreshold = 2f;
+    public float temperatureThreshold = TemperatureModel.DefaultThreshold;
     public int temperatureDamage = 5;
     public float onFireSpeedFactor = 0.5f;
     public float tempTimer;
@@ -139,7 +139,7 @@ public sealed partial class VxEnemyAI
         BodyEffects.Unparent(actualSplatVFX);
     }
 
-    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, ref temperatureThreshold, this);
 
     // ---- Per frame -----------------------------------------------------------------------------------
 

@@ -76,7 +76,7 @@ public sealed partial class VxTopDownCharInventory
         Die(true);
     }
 
-    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
+    public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, ref temperatureThreshold, this);
 
     /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
     public void ApplyTemperature()

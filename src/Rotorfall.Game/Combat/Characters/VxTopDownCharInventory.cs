@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 
 namespace Rotorfall.Game.Combat.Characters;
 
@@ -37,7 +38,7 @@ public sealed partial class VxTopDownCharInventory : Component
     public int enemyTeam = 1;
     public bool useTemperature = true;
     public float temperature = 1f;
-    public float temperatureThreshold = 2f;
+    public float temperatureThreshold = TemperatureModel.DefaultThreshold;
     public int temperatureDamage = 5;
     public float onFireSpeedFactor = 0.5f;
     public float tempTimer;

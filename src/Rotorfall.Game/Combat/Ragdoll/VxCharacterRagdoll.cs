@@ -36,6 +36,7 @@ public sealed class VxCharacterRagdoll : Component
 
     public void InitializeRagdoll()
     {
+        RagdollLayers.Register(World);
         var weapon = Object.GetComponentInChildren<VxWeapon>(includeInactive: true);
         if (weapon != null)
         {

@@ -7,7 +7,22 @@ public static class TemperatureModel
 {
     public const string FrozenProperty = "_FrozenMix", BurningProperty = "_BurningMix";
 
-    public static float Modified(float temperature, float change, float threshold) => Math.Clamp(temperature + change, 0f, threshold);
+    /// <summary>The upper bound a body's temperature starts with, and the one that replaces a bad bound.</summary>
+    public const float DefaultThreshold = 2f;
+
+    /// <summary>
+    /// The temperature after a change, clamped to 0..<paramref name="threshold"/>. A threshold below 0 (or not a
+    /// number) is bad scene data: it is replaced by <see cref="DefaultThreshold"/> with one warning.
+    /// </summary>
+    public static float Modified(float temperature, float change, ref float threshold, Component owner)
+    {
+        if (!(threshold >= 0f))
+        {
+            owner.World.Log.Warning($"'{owner.Object.Path}': temperatureThreshold {threshold} is below 0; using {DefaultThreshold}.");
+            threshold = DefaultThreshold;
+        }
+        return Math.Clamp(temperature + change, 0f, threshold);
+    }
 
     /// <summary>True once a second while the body is off its normal temperature: time for it to take damage.</summary>
     public static bool DamageDue(float temperature, ref float timer, float deltaTime)

@@ -40,13 +40,13 @@ public sealed class VxWeaponLaserBeam : Component
         startPointParent = initialPos;
     }
 
-    /// <summary>Shows the beam; the countdown of this activation uses the life the previous one set.</summary>
+    /// <summary>Shows the beam for <paramref name="time"/> seconds.</summary>
     public void Activate(float time)
     {
         if (!actualLine.Exists()) InitializeLine();
+        timeToLive = time; // before the reset, which starts the countdown from it
         ResetLaser();
         isActive = true;
-        timeToLive = time;
         if (actualLine.Exists()) actualLine.Visible = true;
     }
 

@@ -52,6 +52,31 @@ public class RagdollTests
     }
 
     [Fact]
+    public void The_held_weapon_goes_to_the_player_character_layer_not_the_sight_blocking_one()
+    {
+        var (f, _, ragdoll) = Soldier(weapon: true, deactivate: false);
+        var physics = f.World.Physics;
+        Assert.Equal(Rotorfall.Game.Combat.Ai.SightLayers.PlayerCharacter, ragdoll.weaponObject!.Layer);
+        Assert.NotEqual(Rotorfall.Game.Combat.Ai.SightLayers.Environment, ragdoll.weaponObject.Layer);
+        Assert.Equal(RagdollLayers.DeadCharacterName, physics.LayerToName(RagdollLayers.DeadCharacter));
+        Assert.Equal(RagdollLayers.PlayerCharacterName, physics.LayerToName(ragdoll.weaponObject.Layer));
+        Assert.Equal(RagdollLayers.WeaponName, physics.LayerToName(RagdollLayers.Weapon));
+    }
+
+    [Fact]
+    public void A_layer_the_scene_named_itself_is_kept()
+    {
+        var f = new ArmsFixture();
+        f.World.Physics.SetLayerName(20, RagdollLayers.DeadCharacterName);
+        var body = f.World.CreateObject("Soldier");
+        body.AddChild("Hips").AddComponent<Rigidbody>();
+        var ragdoll = body.AddComponent<VxCharacterRagdoll>();
+        f.Frames(1);
+        Assert.Equal(20, ragdoll.ragdollBones[0]!.Layer);
+        Assert.Equal("", f.World.Physics.LayerToName(RagdollLayers.DeadCharacter));
+    }
+
+    [Fact]
     public void A_push_loosens_the_body_for_five_seconds_then_it_freezes_where_it_lies()
     {
         var (f, _, ragdoll) = Soldier();

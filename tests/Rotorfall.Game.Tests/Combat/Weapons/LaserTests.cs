@@ -24,6 +24,21 @@ public class LaserTests
             w.tempModFactor = 0.4f;
         }, team: team);
 
+    // A turret laser aimed at a point 30 m ahead, with nothing in between.
+    private static VxWeapon Turret(ArmsFixture f, Action<VxWeapon> setup)
+    {
+        var aim = f.World.CreateObject("Aim", new Vector3(0, 0, 30));
+        return f.AiWeapon(Vector3.Zero, w =>
+        {
+            w.Type = WT.Laser;
+            w.laserBeamPrefab = Beam();
+            w.turretWeapon = true;
+            w.AIWeapon = false;
+            w.ShootTarget = aim;
+            setup(w);
+        });
+    }
+
     [Theory]
     [InlineData(1, 0, 4)]
     [InlineData(1, 1, 0)]
@@ -42,17 +57,8 @@ public class LaserTests
     public void A_beam_that_hits_nothing_shows_its_hit_effect_at_the_aim_point_raised()
     {
         var f = new ArmsFixture();
-        var aim = f.World.CreateObject("Aim", new Vector3(0, 0, 30));
         var fx = new Template("BeamHit", _ => { });
-        var laser = f.AiWeapon(Vector3.Zero, w =>
-        {
-            w.Type = WT.Laser;
-            w.laserBeamPrefab = Beam();
-            w.laserHitVFX = fx;
-            w.turretWeapon = true;
-            w.AIWeapon = false;
-            w.ShootTarget = aim;
-        });
+        var laser = Turret(f, w => w.laserHitVFX = fx);
         laser.Shoot();
         var hit = laser.actualLaserHits[0]!;
         Assert.True(hit.ActiveSelf);
@@ -61,5 +67,23 @@ public class LaserTests
         Assert.True(laser.actualBeams[0].isActive);
         f.Seconds(1.1f);
         Assert.False(laser.actualBeams[0].isActive);
+    }
+
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(2.5f)]
+    public void Every_beam_lives_the_weapons_beam_life_from_the_first_shot_on(float life)
+    {
+        var f = new ArmsFixture();
+        var laser = Turret(f, w => w.laserLiveTime = life);
+        for (var shot = 0; shot < 2; shot++)
+        {
+            laser.Shoot();
+            var beam = Assert.Single(laser.actualBeams, b => b.isActive);
+            f.Seconds(life - 0.1f);
+            Assert.True(beam.isActive, $"shot {shot} still shows");
+            f.Seconds(0.2f);
+            Assert.False(beam.isActive, $"shot {shot} gone");
+        }
     }
 }
