@@ -110,6 +110,9 @@ public sealed partial class SDKManager : Component
 
     // ---- The back key --------------------------------------------------------------------------
 
+    /// <summary>True when a dispatcher runs in <paramref name="world"/>: then the back key is its alone.</summary>
+    public static bool HandlesBackKey(World world) => world.Singletons.Get<SDKManager>() is { IsActiveAndEnabled: true };
+
     private static bool HostExitStore(string s) => s is "OPPO" or "VIVO" or "爱奇艺" or "联想" or "美图";
 
     private void BackKey()

@@ -1,8 +1,10 @@
 using Rotorfall.Content;
 using Rotorfall.Content.Ads;
+using Rotorfall.Content.FrontEnd;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
+using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Ads;
 
@@ -108,5 +110,37 @@ public class AdContentTests
         Assert.NotSame(first, Rotorfall.Game.Tower.GameManager.Instance(world));
         Assert.Equal(1, world.Clock.TimeScale);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // One press, one handler: the host's exit on the stores that have one, the double press everywhere else.
+    [Theory]
+    [InlineData("OPPO", 1, 0)]
+    [InlineData("VIVO", 1, 0)]
+    [InlineData("XIAOMI", 0, 1)]
+    [InlineData("HUAWEI", 0, 1)]
+    [InlineData("NONE", 0, 1)]
+    public void OneBackPressIsHandledOnce(string channel, int hostExits, int pressAgainNotices)
+    {
+        var (world, log) = Run(Enum.Parse<Channel>(channel), MenuScene.Name);
+        var host = (DesktopAdHost)AdHost.In(world)!;
+        int Exits() => log.Lines.Count(l => l.Message.Contains(HostMethods.OnQuitGame + "()", StringComparison.Ordinal));
+
+        PressBack(world);
+        Assert.Equal(hostExits, Exits());
+        Assert.Equal(hostExits == 1, host.Showing == "quit dialog");
+        Assert.Equal(pressAgainNotices, host.Notices.Count(n => n == SDKManager.PressAgainNotice));
+        Assert.False(host.QuitRequested);
+
+        PressBack(world);
+        Assert.Equal(2 * hostExits, Exits());
+        Assert.Equal(hostExits == 0, host.QuitRequested);
+    }
+
+    private static void PressBack(World world)
+    {
+        world.Input.Push(InputEvent.KeyDown(Key.Escape));
+        world.RunFrame(1f / 60);
+        world.Input.Push(InputEvent.KeyUp(Key.Escape));
+        for (var f = 0; f < 10; f++) world.RunFrame(1f / 60);
     }
 }
