@@ -6,7 +6,8 @@ namespace Rotorfall.Engine.Host;
 /// The platform side of the ad layer, one per world on an object kept for the run: it takes the host calls
 /// (unit set-up, show and close by placement number, splash, quit, more games, host toasts), shows the game's own
 /// notices, opens web addresses, and answers later with by-name notifications to the scene object a call names
-/// ("SDKManager" unless it names another). Every call returns at once. Without a host in the world (tests, a build without ads) callers skip their calls.
+/// ("SDKManager" unless it names another). Every call returns at once. Without a host in the world (tests, a build
+/// without ads) callers skip their calls.
 /// </summary>
 public abstract class AdHost : Component
 {
