@@ -5,7 +5,8 @@ namespace Rotorfall.Engine.Data;
 
 /// <summary>
 /// Decodes a flat JSON object whose members are strings (host notifications and the like). Malformed text gives
-/// a failure with a readable message, never an exception. Members may come in any order; a later duplicate wins.
+/// a failure with a readable message, never an exception; that includes text no string can hold (a lone surrogate,
+/// raw or escaped). Members may come in any order; a later duplicate wins.
 /// A number or true/false member is read as its JSON text, null as "", and a nested object or array as its raw
 /// JSON text, so an unexpected shape never loses the other members.
 /// </summary>
@@ -36,13 +37,10 @@ public static class FlatJson
             error = "";
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
-            error = "malformed JSON: " + ex.Message;
-            return false;
-        }
-        catch (ArgumentException ex)
-        {
+            // The reader throws InvalidOperationException for an escape that decodes to no text ("\ud800"),
+            // ArgumentException for raw text that is not UTF-16.
             error = "malformed JSON: " + ex.Message;
             return false;
         }

@@ -5,8 +5,9 @@ namespace Rotorfall.Engine.Host;
 /// <summary>
 /// The platform side of the ad layer, one per world on an object kept for the run: it takes the host calls
 /// (unit set-up, show and close by placement number, splash, quit, more games, host toasts), shows the game's own
-/// notices, opens web addresses, and answers later with by-name notifications to the scene object "SDKManager".
-/// Every call returns at once. Without a host in the world (tests, a build without ads) callers skip their calls.
+/// notices, opens web addresses, and answers later with by-name notifications to the scene object a call names
+/// ("SDKManager" unless it names another). Every call returns at once. Without a host in the world (tests, a build
+/// without ads) callers skip their calls.
 /// </summary>
 public abstract class AdHost : Component
 {
@@ -28,11 +29,11 @@ public abstract class AdHost : Component
         World.KeepForRun(Object);
     }
 
-    /// <summary>A unit set-up call: "initBanner" … with ad id, open id, number and limit.</summary>
-    public abstract void Call(string method, string adId, string openId, int number, int limit);
+    /// <summary>A unit set-up call: "initBanner" … with ad id, open id, number and limit; its answers go to <paramref name="replyTo"/>.</summary>
+    public abstract void Call(string method, string adId, string openId, int number, int limit, string replyTo = HostNotifications.Receiver);
 
-    /// <summary>A call with one number: show and close by placement number, "jump".</summary>
-    public abstract void Call(string method, int number);
+    /// <summary>A call with one number: show and close by placement number, "jump"; its answers go to <paramref name="replyTo"/>.</summary>
+    public abstract void Call(string method, int number, string replyTo = HostNotifications.Receiver);
 
     /// <summary>A call without arguments: "showSplashAd", "onQuitGame".</summary>
     public abstract void Call(string method);

@@ -5,7 +5,7 @@ namespace Rotorfall.Engine.Host;
 
 /// <summary>
 /// What the host sends back: a by-name message with one JSON text (members "type", "param", "msg") to the scene
-/// objects named <see cref="Receiver"/> and <see cref="DispatcherReceiver"/>.
+/// object named <see cref="Receiver"/> (the bridge), or <see cref="DispatcherReceiver"/> for the dispatcher's own calls.
 /// </summary>
 public static class HostNotifications
 {

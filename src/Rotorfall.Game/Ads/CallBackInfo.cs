@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Rotorfall.Game.Ads;
 
 /// <summary>A decoded host notification: kind code, placement number and a free text.</summary>
@@ -10,4 +12,9 @@ public sealed class CallBackInfo
     public string type = "";
     public string param = "";
     public string msg = "";
+
+    /// <summary>Reads a placement number as the host writes it in "param": a decimal int32, spaces around allowed.</summary>
+    public static bool TryNumber(string? text, out int number) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+            CultureInfo.InvariantCulture, out number);
 }

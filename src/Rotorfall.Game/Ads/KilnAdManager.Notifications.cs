@@ -86,7 +86,7 @@ public sealed partial class KilnAdManager
 
     private bool TryNumber(string handler, string? p, out int n)
     {
-        if (int.TryParse(p, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out n)) return true;
+        if (CallBackInfo.TryNumber(p, out n)) return true;
         World.Log.Warning($"KilnAdManager.{handler}: placement number '{p}' is not a whole number; ignored.");
         return false;
     }

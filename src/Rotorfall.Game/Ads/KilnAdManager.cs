@@ -125,9 +125,11 @@ public sealed partial class KilnAdManager : Component
     // After the frame callbacks, so that an Escape the game used this frame (a pause) is known to be taken.
     protected override void OnAfterFrame()
     {
+        // One handler for a press: the dispatcher, which knows the stores with a host exit, when there is one;
+        // else the host's exit, where there is a host to show ads.
+        if (!AdsOn || SDKManager.HandlesBackKey(World)) return;
         var input = World.Input;
-        // The host's own exit, where there is a host to show ads (with NONE the dispatcher's double press quits).
-        if (AdsOn && (input.GetKeyDown(Key.Backspace) || input.BackPressed)) _bridge!.OnQuitGame();
+        if (input.GetKeyDown(Key.Backspace) || input.BackPressed) _bridge!.OnQuitGame();
     }
 
     protected override void OnFrame()

@@ -2,7 +2,8 @@ using Rotorfall.Engine.Host;
 
 namespace Rotorfall.Game.Ads;
 
-// Requests by type and number, the host's answers, and the reward completion handed to the frame loop.
+// Requests by type and number, the host's answers (each call names this object, not the bridge's, for them), and
+// the reward completion handed to the frame loop.
 public sealed partial class SDKManager
 {
     private Action<bool>? _pendingReward;
@@ -26,20 +27,20 @@ public sealed partial class SDKManager
         if (host == null) return;
         switch (Type)
         {
-            case 1: host.Call(HostMethods.ShowBanner, 201); break;
-            case 2: host.Call(symbol == "OPPO" ? HostMethods.CloseBanner : HostMethods.CloseNativeBanner, 201); break;
+            case 1: host.Call(HostMethods.ShowBanner, 201, ObjectName); break;
+            case 2: host.Call(symbol == "OPPO" ? HostMethods.CloseBanner : HostMethods.CloseNativeBanner, 201, ObjectName); break;
             case 3:
-                host.Call(HostMethods.ShowInterstitialAd, param);
+                host.Call(HostMethods.ShowInterstitialAd, param, ObjectName);
                 if (symbol == "OPPO") AdShowRequest_Kiln(2, 201, "", null);
                 break;
-            case 4: host.Call(symbol is "魅族" or "OPPO" or "VIVO" ? HostMethods.ShowInterstitialAd : HostMethods.ShowFullVideo, param); break;
+            case 4: host.Call(symbol is "魅族" or "OPPO" or "VIVO" ? HostMethods.ShowInterstitialAd : HostMethods.ShowFullVideo, param, ObjectName); break;
             case 5:
                 WaitForReward(action);
-                host.Call(HostMethods.ShowRewardVideo, param);
+                host.Call(HostMethods.ShowRewardVideo, param, ObjectName);
                 break;
             case 6: host.Call(HostMethods.ShowSplashAd); break;
-            case 7: host.Call(HostMethods.ShowSpecAd, param); break;
-            case 33: host.Call(HostMethods.ShowNativeInterstitialAd, param); break;
+            case 7: host.Call(HostMethods.ShowSpecAd, param, ObjectName); break;
+            case 33: host.Call(HostMethods.ShowNativeInterstitialAd, param, ObjectName); break;
         }
     }
 
@@ -75,18 +76,29 @@ public sealed partial class SDKManager
     public void onAdComplete(string obj)
     {
         W.Log.Info("QHkiln_onAdComplete:" + obj);
-        if (obj != null && obj.Contains("3001", StringComparison.Ordinal)) Interlocked.Exchange(ref _isComplete, 1);
+        if (NumberOf(nameof(onAdComplete), obj) == RewardNumber) Interlocked.Exchange(ref _isComplete, 1);
     }
 
     public void onAdClose(string obj)
     {
         W.Log.Info("QHkiln_onAdClose:" + obj);
-        if (obj != null && obj.Contains("1001", StringComparison.Ordinal)) AdShowRequest_Kiln(1, 1, "", null);
+        if (NumberOf(nameof(onAdClose), obj) == InterstitialNumber) AdShowRequest_Kiln(1, 1, "", null);
     }
 
     public void onAdFailed(string obj)
     {
         W.Log.Info("QHkiln_onAdFailed:" + obj);
-        if (obj != null && obj.Contains("3001", StringComparison.Ordinal)) Host?.ShowNotice(NotReadyNotice, NoticeLength.Short);
+        if (NumberOf(nameof(onAdFailed), obj) == RewardNumber) Host?.ShowNotice(NotReadyNotice, NoticeLength.Short);
+    }
+
+    // The placement number of a notification, from its "param" member; null when the text has none.
+    private int? NumberOf(string handler, string? text)
+    {
+        if (!ZOQBridge.TryDecode(text, out var info, out var error))
+        {
+            W.Log.Warning($"SDKManager.{handler}: ignored a notification that is not a JSON object ({error}).");
+            return null;
+        }
+        return CallBackInfo.TryNumber(info.param, out var n) ? n : null;
     }
 }

@@ -18,6 +18,9 @@ public sealed partial class SDKManager : Component
     public const string NotReadyNotice = "广告未准备好，请稍后再试！";
     public const string PressAgainNotice = "再按一次退出";
 
+    /// <summary>The numbers whose notifications this dispatcher acts on: its interstitial and its reward video.</summary>
+    public const int InterstitialNumber = 1001, RewardNumber = 3001;
+
     public int winCount;
     public PackgaeType PT = PackgaeType.PingCe;
     public string symbol = "";
@@ -79,7 +82,7 @@ public sealed partial class SDKManager : Component
 
     /// <summary>Calls host method <paramref name="Method"/> with the four set-up arguments.</summary>
     public void InitializeAds(string Method, string adId, string openId, int param, int limit) =>
-        Host?.Call(Method, adId, openId, param, limit);
+        Host?.Call(Method, adId, openId, param, limit, ObjectName);
 
     public void ShowB() => AdShowRequest_Kiln(1, 201, "", null);
 
@@ -91,7 +94,7 @@ public sealed partial class SDKManager : Component
     }
 
     /// <summary>Asks the host for its more-games page.</summary>
-    public void MoreGame() => Host?.Call(HostMethods.Jump, HostMethods.MoreGamesPage);
+    public void MoreGame() => Host?.Call(HostMethods.Jump, HostMethods.MoreGamesPage, ObjectName);
 
     /// <summary>Hands the exit to the host.</summary>
     public void Quit_Kiln() => Host?.Call(HostMethods.OnQuitGame);
@@ -109,6 +112,9 @@ public sealed partial class SDKManager : Component
     }
 
     // ---- The back key --------------------------------------------------------------------------
+
+    /// <summary>True when a dispatcher runs in <paramref name="world"/>: then the back key is its alone.</summary>
+    public static bool HandlesBackKey(World world) => world.Singletons.Get<SDKManager>() is { IsActiveAndEnabled: true };
 
     private static bool HostExitStore(string s) => s is "OPPO" or "VIVO" or "爱奇艺" or "联想" or "美图";
 

@@ -1,9 +1,12 @@
 using Rotorfall.Content;
 using Rotorfall.Content.Ads;
+using Rotorfall.Content.FrontEnd;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
+using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Ads;
 using Rotorfall.Game.Ads.TestHost;
 
@@ -15,13 +18,13 @@ public class AdContentTests
     public static IEnumerable<object[]> Channels() =>
         new[] { Channel.OPPO, Channel.VIVO, Channel.XIAOMI, Channel.HUAWEI }.Select(c => new object[] { c });
 
-    private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = AdTestScene.Name)
+    private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = AdTestScene.Name, AdFaults faults = AdFaults.None)
     {
         var sink = new MemoryLogSink();
         var log = new Log();
         log.AddSink(sink);
         var world = new World(new WorldOptions { Seed = 1, Log = log, Scenes = GameScenes.Build() });
-        DesktopAdHost.Attach(world, new AdHostSettings { Channel = channel.ToString() });
+        DesktopAdHost.Attach(world, new AdHostSettings { Channel = channel.ToString(), Faults = faults });
         world.LoadSceneNow(scene);
         world.RunFrame(1f / 60);
         return (world, sink);
@@ -109,5 +112,81 @@ public class AdContentTests
         Assert.NotSame(first, Rotorfall.Game.Tower.GameManager.Instance(world));
         Assert.Equal(1, world.Clock.TimeScale);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // One press, one handler: the host's exit on the stores that have one, the double press everywhere else.
+    [Theory]
+    [InlineData("OPPO", 1, 0)]
+    [InlineData("VIVO", 1, 0)]
+    [InlineData("XIAOMI", 0, 1)]
+    [InlineData("HUAWEI", 0, 1)]
+    [InlineData("NONE", 0, 1)]
+    public void OneBackPressIsHandledOnce(string channel, int hostExits, int pressAgainNotices)
+    {
+        var (world, log) = Run(Enum.Parse<Channel>(channel), MenuScene.Name);
+        var host = (DesktopAdHost)AdHost.In(world)!;
+        int Exits() => log.Lines.Count(l => l.Message.Contains(HostMethods.OnQuitGame + "()", StringComparison.Ordinal));
+
+        PressBack(world);
+        Assert.Equal(hostExits, Exits());
+        Assert.Equal(hostExits == 1, host.Showing == "quit dialog");
+        Assert.Equal(pressAgainNotices, host.Notices.Count(n => n == SDKManager.PressAgainNotice));
+        Assert.False(host.QuitRequested);
+
+        PressBack(world);
+        Assert.Equal(2 * hostExits, Exits());
+        Assert.Equal(hostExits == 0, host.QuitRequested);
+    }
+
+    // A reward video that fails to load, asked for by the placement manager or by the dispatcher: one notice, the asker's.
+    [Theory]
+    [InlineData("placement", ZOQBridge.LoadFailedNotice)]
+    [InlineData("dispatcher", SDKManager.NotReadyNotice)]
+    public void AFailedRewardVideoShowsOneNotice(string route, string notice)
+    {
+        var (world, log) = Run(Channel.OPPO, faults: AdFaults.NoFill);
+        var host = (DesktopAdHost)AdHost.In(world)!;
+        var paid = 0;
+        if (route == "placement") KilnAdManager.In(world)!.ShowAD(AdPlacements.Video, () => paid++);
+        else SDKManager.GetInstance(world).AdShowRequest_Kiln(5, AdPlacements.RewardNumber, "", _ => paid++);
+        for (var f = 0; f < 60; f++) world.RunFrame(1f / 60);
+        Assert.Equal([notice], host.Notices);
+        Assert.Equal(0, paid);
+        Assert.Equal(1, world.Clock.TimeScale);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // OPPO's "cpat" interstitial and the dispatcher's own interstitial share the number 1001; only the
+    // dispatcher's own brings its banner back when it closes.
+    [Theory]
+    [InlineData("placement", 0)]
+    [InlineData("dispatcher", 1)]
+    public void OnlyTheDispatchersOwnInterstitialBringsTheBannerBackWhenClosed(string route, int bannerRequests)
+    {
+        var (world, log) = Run(Channel.OPPO);
+        var host = (DesktopAdHost)AdHost.In(world)!;
+        if (route == "placement")
+        {
+            var manager = KilnAdManager.In(world)!;
+            manager.ShowAD(AdPlacements.Cpat, null); // the first call of "cpat" is skipped
+            manager.ShowAD(AdPlacements.Cpat, null);
+        }
+        else SDKManager.GetInstance(world).AdShowRequest_Kiln(3, 1001, "", null);
+        for (var f = 0; f < 30; f++) world.RunFrame(1f / 60);
+        Assert.Equal("interstitial", host.Showing);
+
+        log.Clear();
+        world.FindObject("TestInterstitial")!.GetComponentsInChildren<Button>().Single(b => b.Object.Name == "Close").Press();
+        for (var f = 0; f < 60; f++) world.RunFrame(1f / 60);
+        Assert.Equal("", host.Showing);
+        Assert.Equal(bannerRequests, log.Lines.Count(l => l.Message.StartsWith("Ad host: " + HostMethods.ShowBanner + "(", StringComparison.Ordinal)));
+    }
+
+    private static void PressBack(World world)
+    {
+        world.Input.Push(InputEvent.KeyDown(Key.Escape));
+        world.RunFrame(1f / 60);
+        world.Input.Push(InputEvent.KeyUp(Key.Escape));
+        for (var f = 0; f < 10; f++) world.RunFrame(1f / 60);
     }
 }

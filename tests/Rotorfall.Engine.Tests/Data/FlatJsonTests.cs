@@ -75,6 +75,35 @@ public class FlatJsonTests
         Assert.Equal("", n.type);
     }
 
+    // Text that no JSON string can hold: lone surrogates, escaped or raw, in a value or in a member name. A raw one
+    // is put in at run time in place of '@' (test data would be stored as UTF-8, where it turns into U+FFFD).
+    [Theory]
+    [InlineData("{\"type\": \"\\ud800\"}", 0)]
+    [InlineData("{\"type\": \"\\udc00x\"}", 0)]
+    [InlineData("{\"\\ud800\": \"40\"}", 0)]
+    [InlineData("{\"type\": \"40\", \"msg\": \"a\\udfff\\ud800b\"}", 0)]
+    [InlineData("{\"type\": \"@\"}", 0xD800)]
+    [InlineData("{\"@\": \"40\"}", 0xDC00)]
+    [InlineData("{\"msg\": \"@\\ude00\"}", 0xD83D)]
+    [InlineData("{\"type\": \"40\"}@", 0xDBFF)]
+    public void Text_with_lone_surrogates_gives_a_failure_and_never_throws(string template, int raw)
+    {
+        var text = raw == 0 ? template : template.Replace("@", ((char)raw).ToString());
+        Assert.False(FlatJson.TryParse(text, out var record, out var error));
+        Assert.Contains("malformed", error);
+        Assert.Equal(0, record.Count);
+
+        Assert.False(FlatJson.TryDecode<Notification>(text, out var n, out _));
+        Assert.Equal("", n.type);
+    }
+
+    [Fact]
+    public void A_surrogate_pair_escape_is_one_character()
+    {
+        Assert.True(FlatJson.TryParse("{\"msg\": \"\\ud83d\\ude00\"}", out var record, out _));
+        Assert.Equal("\U0001F600", record["msg"]);
+    }
+
     [Fact]
     public void Deep_nesting_fails_cleanly()
     {

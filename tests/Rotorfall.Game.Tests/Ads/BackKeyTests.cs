@@ -11,9 +11,9 @@ public class BackKeyTests
     private const string Quit = "onQuitGame()";
 
     [Theory]
-    [InlineData("OPPO")] // a store with the host's exit dialog
-    [InlineData("")]     // the dispatcher's own double press
-    public void Escape_that_pauses_play_is_not_the_back_key_and_the_next_one_on_the_pause_panel_is(string symbol)
+    [InlineData("OPPO", true)] // a store with the host's exit dialog
+    [InlineData("", false)]    // the dispatcher's own double press
+    public void Escape_that_pauses_play_is_not_the_back_key_and_the_next_one_on_the_pause_panel_is(string symbol, bool hostExit)
     {
         var w = new AdWorld(Channel.OPPO);
         // The dispatcher is made before the play controls, so it is not simply first to see the key.
@@ -35,7 +35,23 @@ public class BackKeyTests
         Assert.False(w.Host!.QuitRequested);
 
         Tap(w);
-        Assert.Contains(Quit, w.Recorder.Calls);
+        Assert.Equal(hostExit ? 1 : 0, w.Recorder.Calls.Count(c => c == Quit));
+        Assert.Equal(hostExit ? 0 : 1, w.Recorder.Notices.Count(n => n == "Short:" + SDKManager.PressAgainNotice));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]   // no dispatcher: the placement manager hands the press to the host
+    [InlineData("VIVO", 1)] // the dispatcher's host exit, and no second one from the manager
+    [InlineData("", 0)]     // the dispatcher's double press
+    public void One_press_reaches_the_host_exit_at_most_once(string? symbol, int exits)
+    {
+        var w = new AdWorld(Channel.OPPO);
+        if (symbol != null)
+            w.World.CreateObject("Dispatcher").AddComponent<SDKManager>(s => { s.PT = PackgaeType.ADS; s.symbol = symbol; });
+        w.Frames(1);
+        w.Recorder.Calls.Clear();
+        Tap(w);
+        Assert.Equal(exits, w.Recorder.Calls.Count(c => c == Quit));
     }
 
     [Fact]

@@ -71,19 +71,49 @@ public class DispatcherTests
         d.AdShowRequest_Kiln(5, 3001, "", _ => paid++);
         w.World.LoadScene("B");
         w.Frames(1);
-        d.onAdComplete("3001");
+        d.onAdComplete(HostNotifications.Json(HostNotifications.TypeRewardVideo, 3001));
         w.Frames(2);
         Assert.Equal(0, paid);
     }
 
-    [Fact]
-    public void AnInterstitialCloseBringsTheBannerBack()
+    // The number is the notification's "param" member, not a "1001" or "3001" anywhere in its text.
+    public static TheoryData<string, bool> Closes => new()
+    {
+        { "{\"type\":\"20\",\"param\":\"1001\",\"msg\":\"\"}", true },
+        { "{\"msg\":\"\",\"param\":1001,\"type\":\"20\"}", true },
+        { "{\"type\":\"20\",\"param\":\"3001\"}", false },
+        { "{\"type\":\"20\",\"param\":\"11001\"}", false },
+        { "{\"type\":\"20\",\"param\":\"10010\"}", false },
+        { "{\"type\":\"20\",\"param\":\"7\",\"msg\":\"closed 1001\"}", false },
+        { "{\"type\":\"1001\",\"param\":\"7\"}", false },
+        { "1001", false }, // not the host's format
+    };
+
+    [Theory]
+    [MemberData(nameof(Closes))]
+    public void AnInterstitialCloseOfNumber1001BringsTheBannerBack(string text, bool banner)
     {
         var (w, d) = Make();
-        d.onAdClose("{\"type\":\"20\",\"param\":\"3001\"}");
-        Assert.Empty(w.Recorder.Calls);
-        d.onAdClose("{\"type\":\"20\",\"param\":\"1001\"}");
-        Assert.Equal(["showBanner(201)"], w.Recorder.Calls);
+        d.onAdClose(text);
+        Assert.Equal(banner ? ["showBanner(201)"] : [], w.Recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("{\"type\":\"40\",\"param\":\"3001\",\"msg\":\"\"}", true)]
+    [InlineData("{\"type\":\"40\",\"param\":\"13001\"}", false)]
+    [InlineData("{\"type\":\"40\",\"param\":\"30010\"}", false)]
+    [InlineData("{\"type\":\"40\",\"param\":\"1\",\"msg\":\"3001\"}", false)]
+    [InlineData("3001", false)]
+    public void OnlyTheRewardNumber3001CompletesOrFailsTheReward(string text, bool matches)
+    {
+        var (w, d) = Make();
+        var paid = 0;
+        d.AdShowRequest_Kiln(5, 3001, "", _ => paid++);
+        d.onAdFailed(text);
+        Assert.Equal(matches ? ["Short:" + SDKManager.NotReadyNotice] : [], w.Recorder.Notices);
+        d.onAdComplete(text);
+        w.Frames(2);
+        Assert.Equal(matches ? 1 : 0, paid);
     }
 
     // Frame numbers at which Escape goes down, at 60 frames a second, and whether the game quits.

@@ -25,6 +25,8 @@ public class NotificationTests
     [InlineData("{\"type\":\"40\",\"param\":\"9999\"}")]
     [InlineData("{\"type\":\"40\"}")]
     [InlineData("{\"type\":\"41\",\"param\":\"3001\"}")]
+    [InlineData("{\"type\":\"40\",\"param\":\"3001\",\"msg\":\"\\ud800\"}")]
+    [InlineData("{\"type\":\"40\",\"param\":\"3001\",\"\\udc00\":\"\"}")]
     public void BadNotificationsPayNothingAndBreakNothing(string text)
     {
         var w = WithReward(out var paid);

@@ -27,29 +27,32 @@ public sealed partial class DesktopAdHost
 
     private void HideBanner() => _banner.SetActive(false);
 
-    private void ShowNativeBannerView(int number)
+    private void ShowNativeBannerView(int number, string replyTo)
     {
         _banner.SetActive(false);
         Fill(ref _nativeBannerCard, number, "原生横幅");
         _nativeBannerNumber = number;
+        _nativeBannerReplyTo = replyTo;
         _nativeBanner.SetActive(true);
     }
 
     private int _nativeBannerNumber;
+    private string _nativeBannerReplyTo = HostNotifications.Receiver;
 
     private void HideNativeBanner() => _nativeBanner.SetActive(false);
 
     private void CloseNativeBannerByPlayer()
     {
         _nativeBanner.SetActive(false);
-        Notify(HostNotifications.OnAdClose, HostNotifications.TypeNativeBannerOrPatch, _nativeBannerNumber);
+        Notify(HostNotifications.OnAdClose, HostNotifications.TypeNativeBannerOrPatch, _nativeBannerNumber, _nativeBannerReplyTo);
     }
 
-    private void ShowPatchView(int number)
+    private void ShowPatchView(int number, string replyTo)
     {
         Fill(ref _patchCard, number, "原生贴片", kindInPitch: false);
         _patchKind.Text = "测试原生贴片广告 · " + N(number);
         _patchNumber = number;
+        _patchReplyTo = replyTo;
         _patch.SetActive(true);
     }
 
@@ -57,15 +60,16 @@ public sealed partial class DesktopAdHost
     {
         if (!_patch.ActiveSelf) return;
         _patch.SetActive(false);
-        if (notify) Notify(HostNotifications.OnAdClose, HostNotifications.TypeNativeBannerOrPatch, _patchNumber);
+        if (notify) Notify(HostNotifications.OnAdClose, HostNotifications.TypeNativeBannerOrPatch, _patchNumber, _patchReplyTo);
     }
 
-    private void ShowFullScreen(FullScreen kind, int number)
+    private void ShowFullScreen(FullScreen kind, int number, string replyTo)
     {
         // One full-screen ad at a time: the one already up counts as closed.
         if (_fullKindShown != FullScreen.None) CloseFullScreen();
         _fullKindShown = kind;
         _fullNumber = number;
+        _fullReplyTo = replyTo;
         var (label, cardKind) = kind switch
         {
             FullScreen.NativeInterstitial => ("测试原生插屏广告", "原生插屏"),
@@ -94,15 +98,16 @@ public sealed partial class DesktopAdHost
             FullScreen.Splash => HostNotifications.TypeSplash,
             _ => HostNotifications.TypeInterstitial,
         };
-        Notify(HostNotifications.OnAdClose, type, _fullNumber);
+        Notify(HostNotifications.OnAdClose, type, _fullNumber, _fullReplyTo);
     }
 
-    private void ShowRewardView(int number)
+    private void ShowRewardView(int number, string replyTo)
     {
         if (_videoOn) EndRewardVideo(); // a new video replaces the one playing, which earned nothing
         _videoOn = true;
         _rewardEarned = false;
         _videoNumber = number;
+        _videoReplyTo = replyTo;
         _videoLeft = RewardSeconds;
         Fill(ref _videoCard, number, "奖励视频");
         var art = _artCycle - 1;
@@ -134,7 +139,7 @@ public sealed partial class DesktopAdHost
     {
         _videoOn = false;
         _video.SetActive(false);
-        Notify(HostNotifications.OnAdClose, HostNotifications.TypeRewardVideo, _videoNumber);
+        Notify(HostNotifications.OnAdClose, HostNotifications.TypeRewardVideo, _videoNumber, _videoReplyTo);
     }
 
     private void EarnReward()
@@ -150,9 +155,9 @@ public sealed partial class DesktopAdHost
             return;
         }
         var late = (Faults & AdFaults.RewardAfterSceneChange) != 0;
-        Notify(HostNotifications.OnAdComplete, HostNotifications.TypeRewardVideo, _videoNumber, afterSceneChange: late);
+        Notify(HostNotifications.OnAdComplete, HostNotifications.TypeRewardVideo, _videoNumber, _videoReplyTo, afterSceneChange: late);
         if ((Faults & AdFaults.RewardTwice) != 0)
-            Notify(HostNotifications.OnAdComplete, HostNotifications.TypeRewardVideo, _videoNumber, afterSceneChange: late);
+            Notify(HostNotifications.OnAdComplete, HostNotifications.TypeRewardVideo, _videoNumber, _videoReplyTo, afterSceneChange: late);
     }
 
     private void UpdateCountdown()

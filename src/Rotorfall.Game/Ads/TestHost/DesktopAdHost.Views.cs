@@ -33,6 +33,7 @@ public sealed partial class DesktopAdHost
     private readonly double[] _toastUntil = new double[3];
     private FullScreen _fullKindShown;
     private int _fullNumber, _patchNumber, _videoNumber;
+    private string _fullReplyTo = HostNotifications.Receiver, _patchReplyTo = HostNotifications.Receiver, _videoReplyTo = HostNotifications.Receiver;
     private bool _videoOn, _rewardEarned;
     private float _videoLeft, _splashLeft;
 

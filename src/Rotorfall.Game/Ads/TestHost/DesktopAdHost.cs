@@ -8,9 +8,9 @@ namespace Rotorfall.Game.Ads.TestHost;
 /// The host on a desktop, where there is no phone: every host call is answered with a clearly labelled test ad
 /// drawn over the game on a top-most canvas (banner strip, interstitial, native banner, patch and interstitial,
 /// reward video with a countdown, a skip that earns nothing and a close), notices, the more-games page and an exit
-/// dialog; and the notifications a device host would send go, on the main thread, to the scene objects "SDKManager"
-/// and "SDKManager2". It counts wall time, so it works while the game is paused. <see cref="Faults"/> makes it
-/// misbehave on purpose.
+/// dialog; and the notifications a device host would send go, on the main thread, to the scene object the call
+/// named ("SDKManager", or "SDKManager2" for the dispatcher), so each answer reaches only the one that asked. It
+/// counts wall time, so it works while the game is paused. <see cref="Faults"/> makes it misbehave on purpose.
 /// </summary>
 public sealed partial class DesktopAdHost : AdHost
 {
@@ -34,6 +34,7 @@ public sealed partial class DesktopAdHost : AdHost
         public int AfterSceneLoad; // deliver only once this many scene loads have happened
         public string Method;
         public string Text;
+        public string Receiver;
     }
 
     /// <summary>Faults to inject (tests and testers).</summary>
@@ -70,15 +71,15 @@ public sealed partial class DesktopAdHost : AdHost
 
     // ---- The host contract ------------------------------------------------------------------
 
-    public override void Call(string method, string adId, string openId, int number, int limit)
+    public override void Call(string method, string adId, string openId, int number, int limit, string replyTo = HostNotifications.Receiver)
     {
         if (!HostMethods.IsInit(method)) { Unknown(method); return; }
         _units[number] = method + " " + adId;
         World.Log.Info($"Ad host: {method}(\"{adId}\", \"{openId}\", {N(number)}, {N(limit)}).");
-        Notify(HostNotifications.OnAdReady, TypeOfInit(method), number);
+        Notify(HostNotifications.OnAdReady, TypeOfInit(method), number, replyTo);
     }
 
-    public override void Call(string method, int number)
+    public override void Call(string method, int number, string replyTo = HostNotifications.Receiver)
     {
         if (!HostMethods.TakesNumber(method)) { Unknown(method); return; }
         World.Log.Info($"Ad host: {method}({N(number)}).");
@@ -91,25 +92,25 @@ public sealed partial class DesktopAdHost : AdHost
         var isShow = method.StartsWith("show", StringComparison.Ordinal);
         if (isShow && (Faults & AdFaults.NoFill) != 0)
         {
-            Notify(HostNotifications.OnAdFailed, TypeOfShow(method), number, "no fill (injected)");
+            Notify(HostNotifications.OnAdFailed, TypeOfShow(method), number, replyTo, "no fill (injected)");
             return;
         }
         switch (method)
         {
             case HostMethods.ShowBanner: ShowBannerView(number); break;
             case HostMethods.CloseBanner: HideBanner(); break;
-            case HostMethods.ShowNativeBanner: ShowNativeBannerView(number); break;
+            case HostMethods.ShowNativeBanner: ShowNativeBannerView(number, replyTo); break;
             case HostMethods.CloseNativeBanner: HideNativeBanner(); break;
-            case HostMethods.ShowNativePatch: ShowPatchView(number); break;
+            case HostMethods.ShowNativePatch: ShowPatchView(number, replyTo); break;
             case HostMethods.CloseNativePatch: HidePatch(notify: false); break;
-            case HostMethods.ShowInterstitialAd: ShowFullScreen(FullScreen.Interstitial, number); break;
-            case HostMethods.ShowFullVideo: ShowFullScreen(FullScreen.FullVideo, number); break;
-            case HostMethods.ShowSpecAd: ShowFullScreen(FullScreen.Spec, number); break;
-            case HostMethods.ShowNativeInterstitialAd: ShowFullScreen(FullScreen.NativeInterstitial, number); break;
+            case HostMethods.ShowInterstitialAd: ShowFullScreen(FullScreen.Interstitial, number, replyTo); break;
+            case HostMethods.ShowFullVideo: ShowFullScreen(FullScreen.FullVideo, number, replyTo); break;
+            case HostMethods.ShowSpecAd: ShowFullScreen(FullScreen.Spec, number, replyTo); break;
+            case HostMethods.ShowNativeInterstitialAd: ShowFullScreen(FullScreen.NativeInterstitial, number, replyTo); break;
             case HostMethods.CloseNativeInterstitialAd: if (_fullKindShown == FullScreen.NativeInterstitial) CloseFullScreen(); break;
-            case HostMethods.ShowRewardVideo: ShowRewardView(number); break;
+            case HostMethods.ShowRewardVideo: ShowRewardView(number, replyTo); break;
         }
-        if (isShow) Notify(HostNotifications.OnAdShow, TypeOfShow(method), number);
+        if (isShow) Notify(HostNotifications.OnAdShow, TypeOfShow(method), number, replyTo);
     }
 
     public override void Call(string method)
@@ -117,7 +118,7 @@ public sealed partial class DesktopAdHost : AdHost
         World.Log.Info($"Ad host: {method}().");
         switch (method)
         {
-            case HostMethods.ShowSplashAd: ShowFullScreen(FullScreen.Splash, 0); break;
+            case HostMethods.ShowSplashAd: ShowFullScreen(FullScreen.Splash, 0, HostNotifications.Receiver); break;
             case HostMethods.OnQuitGame: ShowQuitDialog(); break;
             default: Unknown(method); break;
         }
@@ -149,7 +150,7 @@ public sealed partial class DesktopAdHost : AdHost
     }
 
     /// <summary>Queues a notification for a later frame (a device host answers later too).</summary>
-    private void Notify(string method, string type, int number, string msg = "", bool afterSceneChange = false)
+    private void Notify(string method, string type, int number, string replyTo, string msg = "", bool afterSceneChange = false)
     {
         var text = (Faults & AdFaults.MalformedJson) != 0
             ? "{\"type\":\"" + type + "\",\"param\":" + N(number) + ",\"msg\"" // cut short on purpose
@@ -160,6 +161,7 @@ public sealed partial class DesktopAdHost : AdHost
             AfterSceneLoad = afterSceneChange ? _sceneLoads + 1 : 0,
             Method = method,
             Text = text,
+            Receiver = replyTo,
         });
     }
 
@@ -179,8 +181,7 @@ public sealed partial class DesktopAdHost : AdHost
         foreach (var p in _due)
         {
             World.Log.Info($"Ad host → {p.Method}({p.Text}).");
-            SendTo(HostNotifications.Receiver, p);
-            SendTo(HostNotifications.DispatcherReceiver, p);
+            SendTo(p.Receiver, p);
         }
         _due.Clear();
     }
