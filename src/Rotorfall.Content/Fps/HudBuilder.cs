@@ -19,6 +19,7 @@ internal sealed class HudBuilder
     public required SceneObject Crosshair { get; init; }
 
     private static readonly Color HudWhite = new(1f, 1f, 1f, 0.92f);
+    public const string PausedText = "暂停";
 
     public static HudBuilder Build(SceneObject parent)
     {
@@ -56,6 +57,12 @@ internal sealed class HudBuilder
         // Above the weapon's name, clear of the level's buttons along the top.
         var scale = AddLabel(root, "TimeScale", new Vector2(0, 0), new Vector2(40, 150), new Vector2(160, 30), 22, TextAnchor.LowerLeft);
         scale.Text = "1.0";
+        var paused = AddLabel(root, "Paused", new Vector2(0.5f, 0.5f), new Vector2(-150, 60), new Vector2(300, 50), 36, TextAnchor.MiddleCenter);
+        paused.Text = PausedText;
+        paused.Outline = true;
+        root.AddComponent<TimeScaleReadout>(r => { r.readout = scale.Object; r.pausedLabel = paused.Object; });
+        scale.Object.SetActive(false);
+        paused.Object.SetActive(false);
 
         scope.SetActive(false);
         return new HudBuilder

@@ -13,25 +13,43 @@ internal static class HudTextures
     public static Sprite FireButtonSprite => _fireButton.Value;
     public static Sprite ScopeSprite => _scope.Value;
 
-    // Four short bars around an open centre.
+    // Four short bars around an open centre, each with a dark rim so it reads on light walls and sky alike.
     private static Texture Crosshair()
     {
         const int size = 48;
-        var t = new Texture(size, size, "Crosshair") { Wrap = TextureWrap.Clamp };
-        var white = new Color32(255, 255, 255, 235);
+        var bars = new bool[size, size];
         for (var i = 0; i < size; i++)
         {
             var d = Math.Abs(i - size / 2);
             if (d < 5 || d > 20) continue;
             for (var w = -1; w <= 1; w++)
             {
-                t.SetPixel(i, size / 2 + w, white);
-                t.SetPixel(size / 2 + w, i, white);
+                bars[i, size / 2 + w] = true;
+                bars[size / 2 + w, i] = true;
             }
         }
-        t.SetPixel(size / 2, size / 2, white);
+        bars[size / 2, size / 2] = true;
+
+        var t = new Texture(size, size, "Crosshair") { Wrap = TextureWrap.Clamp };
+        var white = new Color32(255, 255, 255, 235);
+        var rim = new Color32(0, 0, 0, 190);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                if (bars[x, y]) t.SetPixel(x, y, white);
+                else if (Touches(bars, x, y, size)) t.SetPixel(x, y, rim);
         t.Apply();
         return t;
+    }
+
+    private static bool Touches(bool[,] mask, int x, int y, int size)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < size && ny < size && mask[nx, ny]) return true;
+            }
+        return false;
     }
 
     // A filled disc with a brighter rim.

@@ -26,7 +26,7 @@ internal static class FrontEndIcons
             for (var px = 0; px < Size; px++)
             {
                 var x = (px + 0.5f) / Size * 2 - 1;
-                var y = 1 - (py + 0.5f) / Size * 2;
+                var y = (py + 0.5f) / Size * 2 - 1; // row 0 is the bottom
                 t.Pixels[py * Size + px] = new Color(1, 1, 1, Math.Clamp(coverage(x, y), 0, 1)).ToColor32();
             }
         t.Apply();
@@ -57,12 +57,24 @@ internal static class FrontEndIcons
         return Cover(MathF.Min(MathF.Max(body, -keyhole), shackle));
     }
 
-    private static float Star(float x, float y)
+    private static float Star(float x, float y) => Cover(StarDistance(x, y, outer: 0.94f, inner: 0.4f));
+
+    /// <summary>
+    /// Distance (negative inside, measured along the ray from the centre) to a five-pointed star with a point at the
+    /// top: within each 72° sector the edge runs from an outer point to the inner corner between two points.
+    /// </summary>
+    private static float StarDistance(float x, float y, float outer, float inner)
     {
-        var a = MathF.Atan2(y, x) + MathF.PI / 2;
-        var r = MathF.Sqrt(x * x + y * y);
-        var k = MathF.Cos(MathF.Abs((a % (2 * MathF.PI / 5) + 2 * MathF.PI / 5) % (2 * MathF.PI / 5) - MathF.PI / 5));
-        var edge = 0.42f / (k * 1.25f - 0.35f);
-        return Cover(r - MathF.Min(edge, 0.92f));
+        const float sector = 2 * MathF.PI / 5;
+        var a = MathF.Atan2(x, y); // 0 at the top
+        var m = ((a % sector) + sector) % sector;
+        var phi = sector / 2 - MathF.Abs(m - sector / 2); // 0 at a point, 36° at an inner corner
+        // The edge from the point (outer, 0) to the corner (inner at 36°), met by the ray at angle phi.
+        float ax = outer, ay = 0;
+        float bx = inner * MathF.Cos(sector / 2), by = inner * MathF.Sin(sector / 2);
+        float dx = bx - ax, dy = by - ay;
+        float ux = MathF.Cos(phi), uy = MathF.Sin(phi);
+        var edge = (dx * ay - dy * ax) / (dx * uy - dy * ux);
+        return MathF.Sqrt(x * x + y * y) - edge;
     }
 }

@@ -31,7 +31,7 @@ public static class MenuScene
 
         var title = FrontEndKit.Title(canvas, "Title", Title, new Vector2(0.5f, 1), new Vector2(Column, -150), 104, UiKit.Gold);
         title.OutlineWidth = 5f;
-        FrontEndKit.Title(canvas, "Subtitle", "ROTORFALL", new Vector2(0.5f, 1), new Vector2(Column, -236), 34, UiKit.Ink);
+        FrontEndKit.Title(canvas, "Subtitle", "ROTORFALL", new Vector2(0.5f, 1), new Vector2(Column, -288), 34, UiKit.Ink);
 
         var coins = FrontEndKit.CoinBadge(canvas, "Totalcoins", new Vector2(0, 1), new Vector2(150, -56));
         var levelBox = UiKit.Rect(canvas, "LevelBadge", new Vector2(0, 1), new Vector2(150, -130), new Vector2(230, 60));

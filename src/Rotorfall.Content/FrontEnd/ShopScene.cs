@@ -31,7 +31,8 @@ public static class ShopScene
         FrontEndKit.Title(canvas, "Title", "商店", new Vector2(0.5f, 1), new Vector2(0, -56), 56, UiKit.Gold);
         var back = FrontEndKit.BigButton(canvas, "BackButton", new Vector2(0, 1), new Vector2(100, -56), new Vector2(160, 78), FrontEndKit.Blue, "返回", FrontEndIcons.ArrowLeft, 32);
         var coins = FrontEndKit.CoinBadge(canvas, "totalCoins", new Vector2(1, 1), new Vector2(-256, -56), 240);
-        var free = FrontEndKit.BigButton(canvas, "FreeCoinsButton", new Vector2(1, 1), new Vector2(-256, -140), new Vector2(240, 70), FrontEndKit.Purple, "免费金币 +100", FrontEndIcons.PlayIcon, 28);
+        // Low on the right, clear of the carousel however wide the screen shows it.
+        var free = FrontEndKit.BigButton(canvas, "FreeCoinsButton", new Vector2(1, 0), new Vector2(-40, 130), new Vector2(240, 70), FrontEndKit.Purple, "免费金币 +100", FrontEndIcons.PlayIcon, 28);
         FrontEndKit.SoundSwitch(canvas);
 
         var nameBox = UiKit.Rect(canvas, "NameText", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(500, 56));

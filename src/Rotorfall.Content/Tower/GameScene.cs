@@ -44,6 +44,7 @@ public static class GameScene
             gm.resumePanel = hud.ResumePanel;
             gm.players = rigs;
             gm.Level = new List<Template>(TowerLevels.All);
+            gm.LaterLevels = TowerLevels.For;
         });
         manager.Object.AddComponent<EnemiesLeftBoard>(b => { b.Count = hud.EnemiesLeft; b.OutOfReachHint = hud.OutOfReachHint; });
         hud.Pause.OnClick.AddListener(manager.PauseGame);

@@ -45,7 +45,8 @@ public static class HelicopterModel
 
         Shapes.Box(body, "CabinFloor", new Vector3(0, -0.08f, 0), new Vector3(4.2f, 0.16f, 2.4f), Interior, "Metal");
         Shapes.Visual(body, "Belly", PrimitiveMeshes.Cube, HullDark, new Vector3(0, -0.35f, 0), new Vector3(4.0f, 0.4f, 2.2f));
-        Shapes.Visual(body, "Roof", PrimitiveMeshes.Cube, Hull, new Vector3(0, 2.05f, 0), new Vector3(4.2f, 0.18f, 2.4f));
+        // The roof stops short of the doorway, so its edge never hangs across the top of the riders' view.
+        Shapes.Visual(body, "Roof", PrimitiveMeshes.Cube, Hull, new Vector3(0, 2.05f, -0.6f), new Vector3(4.2f, 0.18f, 1.2f));
         Shapes.Visual(body, "FarWall", PrimitiveMeshes.Cube, Hull, new Vector3(0, 1.0f, -1.2f), new Vector3(4.2f, 2.1f, 0.1f));
         Shapes.Visual(body, "RearWall", PrimitiveMeshes.Cube, Interior, new Vector3(-2.05f, 1.0f, 0), new Vector3(0.1f, 2.1f, 2.4f));
         Shapes.Visual(body, "Bench", PrimitiveMeshes.Cube, HullDark, new Vector3(-0.6f, 0.3f, -0.85f), new Vector3(2.6f, 0.1f, 0.5f));

@@ -34,7 +34,7 @@ internal static class HudIcons
             for (var px = 0; px < size; px++)
             {
                 var x = (px + 0.5f) / size * 2 - 1;
-                var y = 1 - (py + 0.5f) / size * 2;
+                var y = (py + 0.5f) / size * 2 - 1; // row 0 is the bottom
                 t.Pixels[py * size + px] = shade(x, y).ToColor32();
             }
         t.Apply();

@@ -43,6 +43,40 @@ public static class TowerPlans
 
     public static int Count => Table.Length;
 
+    private static readonly Dictionary<int, TowerPlan> Later = new();
+
+    /// <summary>The plan of any level from 0 up: the drawn towers first, then towers that keep growing from the last.</summary>
+    public static TowerPlan For(int level)
+    {
+        if (level < 0) level = 0;
+        if (level < Table.Length) return All[level];
+        lock (Later)
+        {
+            if (!Later.TryGetValue(level, out var plan)) Later[level] = plan = Build(level, Beyond(level));
+            return plan;
+        }
+    }
+
+    // Past the last drawn tower each level adds a little, up to what a floor and the helicopter's climb can hold.
+    private static Difficulty Beyond(int level)
+    {
+        var past = level - (Table.Length - 1);
+        var last = Table[^1];
+        return new Difficulty(
+            Floors: Math.Min(last.Floors + past / 3, MaxFloors),
+            FiguresPerFloor: Math.Min(last.FiguresPerFloor + past / 4, Sectors - 1),
+            CoverChance: MathF.Min(last.CoverChance + 0.02f * past, 0.8f),
+            Props: Math.Min(last.Props + 2 * past, 48),
+            GasTanks: Math.Min(last.GasTanks + past / 2, 10),
+            Targets: last.Targets);
+    }
+
+    private const int MaxFloors = 10;
+
+    /// <summary>A level's name: the drawn towers' names, then the same names again with a rank.</summary>
+    private static string NameOf(int level) =>
+        level < Names.Length ? Names[level] : $"{Names[level % Names.Length]} {level / Names.Length + 1}";
+
     private static TowerPlan Build(int level, Difficulty d)
     {
         var random = new GameRandom(7919 * (level + 1));
@@ -63,7 +97,7 @@ public static class TowerPlans
             LayFloor(floor, d, props, tanks, targets, random);
             floors[i] = floor;
         }
-        return new TowerPlan(level, Names[level], floors);
+        return new TowerPlan(level, NameOf(level), floors);
     }
 
     private const int Sectors = 8;

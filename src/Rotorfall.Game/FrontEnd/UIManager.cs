@@ -24,8 +24,9 @@ public sealed class UIManager : Component
         World.Input.CursorVisible = true;
 
         CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
-        // A win has already advanced "Level": either way the label names the level just played.
-        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? CurrentLevel : CurrentLevel + 1;
+        // A win has already advanced "Level": either way the label names the level just played. A win screen
+        // reached with nothing won yet (stored 0) names the first level rather than a level 0.
+        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? Math.Max(CurrentLevel, 1) : CurrentLevel + 1;
         if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
         if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
 

@@ -35,6 +35,8 @@ public sealed partial class GameManager : Component
     public List<SceneObject> players = new();
     /// <summary>One tower per level; a template's direct children place the helicopter.</summary>
     public List<Template> Level = new();
+    /// <summary>Builds the tower of a stored level past the last of <see cref="Level"/>; without it those levels wrap round.</summary>
+    public Func<int, Template?>? LaterLevels;
     public Button? mic_On, mic_Off;
 
     private Action? _reload;
@@ -45,7 +47,7 @@ public sealed partial class GameManager : Component
     /// <summary>The tower spawned for this level run.</summary>
     public SceneObject? Tower { get; private set; }
 
-    /// <summary>Which of <see cref="Level"/> this run plays (stored levels past the last wrap round).</summary>
+    /// <summary>Which tower this run plays: an index of <see cref="Level"/>, or the stored level itself for a later level.</summary>
     public int TemplateIndex { get; private set; }
 
     protected override void OnCreated()
@@ -116,6 +118,9 @@ public sealed partial class GameManager : Component
         }
     }
 
+    // A tower of the podium and one floor: its only floor is the lowest.
+    private const int LowestFloorChildCount = 2;
+
     /// <summary>The helicopter height that puts it level with the top floor of a tower of <paramref name="childCount"/> children.</summary>
     public static float HelicopterHeight(int childCount) => (childCount - 2) * FloorHeight + 1.5f;
 
@@ -126,13 +131,35 @@ public sealed partial class GameManager : Component
             World.Log.Error($"{Object.Path}: GameManager has no level templates; no tower is built.");
             return;
         }
-        TemplateIndex = LevelTemplateIndex(CurrentLevel, Level.Count);
-        if (TemplateIndex != CurrentLevel)
-            World.Log.Info($"Stored level {CurrentLevel} is past the last tower; playing tower {TemplateIndex + 1} again.");
-        var template = Level[TemplateIndex];
+        var template = LaterTower();
+        if (template == null)
+        {
+            TemplateIndex = LevelTemplateIndex(CurrentLevel, Level.Count);
+            if (TemplateIndex != CurrentLevel)
+                World.Log.Info($"Stored level {CurrentLevel} is past the last tower; playing tower {TemplateIndex + 1} again.");
+            template = Level[TemplateIndex];
+        }
         Tower = World.Spawn(template);
         if (Tower == null || !Helicopter.Exists()) return;
         Helicopter.Position = new Vector3(0, HelicopterHeight(Tower.ChildCount), 0);
+        var rotor = Helicopter.GetComponent<Helicopter>();
+        if (rotor.Exists()) rotor.lowestHeight = HelicopterHeight(LowestFloorChildCount);
+    }
+
+    private Template? LaterTower()
+    {
+        if (CurrentLevel < Level.Count || LaterLevels == null) return null;
+        try
+        {
+            var template = LaterLevels(CurrentLevel);
+            if (template != null) TemplateIndex = CurrentLevel;
+            return template;
+        }
+        catch (Exception ex)
+        {
+            World.Log.Error($"{Object.Path}: the tower of level {CurrentLevel + 1} could not be made: {ex.Message}", ex);
+            return null;
+        }
     }
 
     /// <summary>Levels past the last tower go round the towers again; a negative stored level plays the first.</summary>

@@ -7,7 +7,8 @@ namespace Rotorfall.Game.Tower;
 /// <summary>
 /// Turns about its own vertical axis without pause and sinks one floor each time its heading passes the
 /// 20°–30° window. Identical step requests made while a step is still under way (its delay included) are
-/// dropped by the tweener, so one pass through the window gives one step.
+/// dropped by the tweener, so one pass through the window gives one step. The descent ends level with the tower's
+/// lowest floor (<see cref="lowestHeight"/>); from there it goes on circling, so enemies left below stay in reach.
 /// </summary>
 public sealed class Helicopter : Component
 {
@@ -24,6 +25,9 @@ public sealed class Helicopter : Component
 
     public bool stepped;
 
+    /// <summary>World height of the lowest floor's flight level; no step ends below it. Unbounded by default.</summary>
+    public float lowestHeight = float.NegativeInfinity;
+
     protected override void OnFrame()
     {
         Object.Rotate(new Vector3(0, speed * Clock.DeltaTime, 0));
@@ -37,7 +41,9 @@ public sealed class Helicopter : Component
 
     public void StepDown()
     {
-        World.Tweens.MoveBy(Object, new Vector3(0, -StepHeight, 0), Ease.InOutExpo, StepDelay);
+        // Slack for the float error a tweened height carries after several steps.
+        if (Object.Position.Y - StepHeight >= lowestHeight - 0.01f)
+            World.Tweens.MoveBy(Object, new Vector3(0, -StepHeight, 0), Ease.InOutExpo, StepDelay);
         stepped = false;
     }
 }

@@ -36,12 +36,13 @@ public class GameSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
-    [InlineData(10)] // past the last tower: the towers come round again
+    [InlineData(10)] // past the drawn towers: larger ones built from the level number
+    [InlineData(41)]
     public void A_level_starts_with_its_tower_the_helicopter_on_top_and_the_hud(int level)
     {
         var world = Start(level);
         var gm = GameManager.Instance(world)!;
-        Assert.Equal(level % TowerLevels.Count, gm.TemplateIndex);
+        Assert.Equal(level, gm.TemplateIndex);
         Assert.Equal(GameManager.HelicopterHeight(gm.Tower!.ChildCount), gm.Helicopter!.Position.Y);
         Assert.Equal(TowerLevels.HelicopterStartHeight(gm.TemplateIndex), gm.Helicopter.Position.Y, 4);
         Assert.Equal($"关卡 {level + 1}", gm.level!.Text);
@@ -52,7 +53,8 @@ public class GameSceneTests
         Assert.False(gm.resumePanel!.ActiveSelf);
 
         Run(world, 3f);
-        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[gm.TemplateIndex]), world.CountWithTag(Tags.Enemy));
+        var plan = TowerPlans.For(gm.TemplateIndex);
+        Assert.Equal(plan.FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(plan), world.CountWithTag(Tags.Enemy));
         Assert.True(gm.started);
         Assert.Equal(SceneNames.Game, world.ActiveSceneName);
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);

@@ -11,6 +11,8 @@ public class TowerLevelTests
     {
         var data = new TheoryData<int>();
         for (var i = 0; i < TowerLevels.Count; i++) data.Add(i);
+        data.Add(12); // built from the level number
+        data.Add(60);
         return data;
     }
 
@@ -18,7 +20,7 @@ public class TowerLevelTests
     {
         var sink = new MemoryLogSink();
         var world = new World(new WorldOptions { Seed = 1, Log = new Log(sink) });
-        var tower = world.Spawn(TowerLevels.All[level])!;
+        var tower = world.Spawn(TowerLevels.For(level))!;
         world.RunFrame(1f / 60);
         return (world, tower, sink);
     }
@@ -33,6 +35,25 @@ public class TowerLevelTests
             Assert.True(plans[i].Floors.Count >= plans[i - 1].Floors.Count, $"level {i + 1} has fewer floors than level {i}");
             Assert.True(plans[i].FigureCount > plans[i - 1].FigureCount, $"level {i + 1} has no more figures than level {i}");
         }
+    }
+
+    [Fact]
+    public void Levels_past_the_drawn_towers_keep_rising_and_never_wrap()
+    {
+        var last = TowerPlans.All[^1];
+        var previous = last;
+        var grew = false;
+        for (var level = TowerPlans.Count; level < 60; level++)
+        {
+            var plan = TowerPlans.For(level);
+            Assert.Equal(level, plan.Level);
+            Assert.True(plan.Floors.Count >= previous.Floors.Count, $"level {level + 1} has fewer floors than level {level}");
+            Assert.True(plan.FigureCount >= previous.FigureCount, $"level {level + 1} has fewer figures than level {level}");
+            grew |= plan.FigureCount > last.FigureCount;
+            previous = plan;
+        }
+        Assert.True(grew);
+        Assert.Same(TowerPlans.For(20), TowerPlans.For(20));
     }
 
     [Theory]
@@ -74,11 +95,11 @@ public class TowerLevelTests
             Assert.False(manager.Enemies.ActiveSelf);
             Assert.True(CountTagged(manager.Enemies, Tags.Enemy) > 0, $"{floor.Name} has no enemy figures");
         }
-        Assert.Equal(TowerPlans.All[level].Floors.Count, floors);
+        Assert.Equal(TowerPlans.For(level).Floors.Count, floors);
         Assert.Equal(0, world.CountWithTag(Tags.Enemy));
 
         for (var i = 0; i < 130; i++) world.RunFrame(1f / 60);
-        Assert.Equal(TowerPlans.All[level].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[level]), world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.For(level).FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.For(level)), world.CountWithTag(Tags.Enemy));
     }
 
     [Theory]

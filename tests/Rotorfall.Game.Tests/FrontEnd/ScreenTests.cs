@@ -65,6 +65,7 @@ public class ScreenTests
     [InlineData("GameOver", 0, "关卡: 1")]
     [InlineData("GameWin", 5, "关卡: 5")]
     [InlineData("GameOver", 5, "关卡: 6")]
+    [InlineData("GameWin", 0, "关卡: 1")] // opened with nothing won: no level 0 to name
     public void The_result_screens_name_the_level_just_played(string scene, int storedLevel, string label)
     {
         var world = Start(scene, storedLevel, coins: 70);

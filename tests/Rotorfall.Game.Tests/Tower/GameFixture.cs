@@ -75,6 +75,7 @@ internal sealed class GameFixture
         mic.AddChild("mic_Off").AddComponent<Button>();
 
         var heli = w.CreateObject("Helicopter");
+        heli.AddComponent<Helicopter>(); // still, and out of the step window until a test turns it
         var rigs = new List<SceneObject>();
         for (var i = 0; i < 2; i++)
         {

@@ -90,6 +90,31 @@ public class HelicopterTests
         Assert.Equal(-2.5f, heli.Object.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(0f)] // standing in the window asks for a step every frame
+    public void The_descent_ends_level_with_the_lowest_floor_and_the_turning_goes_on(float speed)
+    {
+        var (world, heli) = Make(speed, heading: 25);
+        heli.lowestHeight = 4f; // three steps down from 11.5
+        world.Seconds(4 * 18f + 2f);
+        Assert.Equal(4f, heli.Object.Position.Y, 3);
+        var heading = heli.Object.EulerAngles.Y;
+        world.Seconds(1f);
+        if (speed != 0) Assert.NotEqual(heading, heli.Object.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void The_level_stops_its_helicopter_at_the_lowest_floor()
+    {
+        var game = new GameFixture(towers: 1, floors: 4).Load();
+        var heli = game.Manager.Helicopter!;
+        Assert.Equal(9f, heli.Position.Y, 3);
+        heli.Rotation = Euler.ToQuaternion(0, 25, 0); // parked in the window: a step every 1.1 s
+        game.World.Seconds(12f);
+        Assert.Equal(1.5f, heli.Position.Y, 3);
+    }
+
     [Fact]
     public void The_rider_circles_the_axis_while_the_pivot_turns()
     {

@@ -276,7 +276,8 @@ public sealed partial class DesktopAdHost
 
     private void BuildToasts()
     {
-        _toastRoot = HostUi.Rect(Object, "Toasts", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(700, 200), new Vector2(0.5f, 0));
+        // High enough to clear the screens' main buttons along the bottom, which a notice usually answers.
+        _toastRoot = HostUi.Rect(Object, "Toasts", new Vector2(0.5f, 0), new Vector2(0, 236), new Vector2(700, 200), new Vector2(0.5f, 0));
         for (var i = 0; i < _toasts.Length; i++)
         {
             var t = HostUi.Rect(_toastRoot, "Toast" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, i * 64), new Vector2(640, 54), new Vector2(0.5f, 0));
