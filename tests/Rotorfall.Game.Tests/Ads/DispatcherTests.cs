@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Ads;
