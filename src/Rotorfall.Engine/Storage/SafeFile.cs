@@ -104,12 +104,25 @@ public static class SafeFile
         if (!string.IsNullOrEmpty(folder)) FolderFlush.Flush(folder);
     }
 
+    /// <summary>True when anything has the name: a file, a folder, a link (even a dangling one).</summary>
+    public static bool NameTaken(string path)
+    {
+        try
+        {
+            return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false; // whatever comes next meets the same fault and reports it
+        }
+    }
+
     /// <summary>Removes a file if it is there (a symbolic link itself, not its target); a failure is ignored.</summary>
     internal static void DeleteQuietly(string path)
     {
         try
         {
-            if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+            if (!Directory.Exists(path) && NameTaken(path)) File.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
