@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 
@@ -25,7 +26,7 @@ public sealed class UIManager : Component
 
         CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
         // A win has already advanced "Level": either way the label names the level just played.
-        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? CurrentLevel : CurrentLevel + 1;
+        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? CurrentLevel : MathUtil.AddSaturating(CurrentLevel, 1);
         if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
         if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
 
