@@ -20,7 +20,8 @@ internal static class FolderLock
         {
             var folder = Path.GetDirectoryName(lockPath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (FileKind.Of(lockPath) is FileKind.Kind.Directory or FileKind.Kind.Special) return null;
+            // Something planted under the name (a link, a folder, a pipe) is not ours to open or to create files through.
+            if (new FileInfo(lockPath).LinkTarget != null || FileKind.Of(lockPath) is FileKind.Kind.Directory or FileKind.Kind.Special) return null;
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException ex) when (HeldElsewhere(ex))

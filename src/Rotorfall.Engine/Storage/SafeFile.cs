@@ -14,9 +14,9 @@ public static class SafeFile
 
     /// <summary>
     /// Reads a regular file of at most <paramref name="maxBytes"/> bytes as UTF-8 text, without its byte-order mark.
-    /// False when it cannot: <paramref name="problem"/> then says why, or is null when there is no such file.
+    /// False when it cannot: <paramref name="problem"/> then says why, or is empty when there is no such file.
     /// </summary>
-    public static bool TryReadText(string path, int maxBytes, out string text, out string? problem)
+    public static bool TryReadText(string path, int maxBytes, out string text, out string problem)
     {
         text = "";
         if (!TryReadBytes(path, maxBytes, out var bytes, out problem)) return false;
@@ -33,10 +33,10 @@ public static class SafeFile
         }
     }
 
-    private static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string? problem)
+    private static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string problem)
     {
         bytes = [];
-        problem = null;
+        problem = "";
         try
         {
             switch (FileKind.Of(path))
@@ -122,7 +122,7 @@ public static class SafeFile
     {
         try
         {
-            if (!Directory.Exists(path) && NameTaken(path)) File.Delete(path);
+            if (new FileInfo(path).LinkTarget != null || File.Exists(path)) File.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -24,7 +24,7 @@ public static class SettingsFile
     {
         if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            if (problem != null) log.Warning($"{path} cannot be read ({problem}); {fallback}.");
+            if (problem.Length > 0) log.Warning($"{path} cannot be read ({problem}); {fallback}.");
             return null;
         }
         try

@@ -26,7 +26,7 @@ public sealed partial class StoreSystem
         }
         if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            if (problem != null) Unreadable(path, problem);
+            if (problem.Length > 0) Unreadable(path, problem);
             return;
         }
         switch (ProgressFile.Parse(text, _values, out problem))

@@ -24,7 +24,7 @@ public sealed class SafeFileTests : IDisposable
         File.WriteAllBytes(path, bytes);
         Assert.True(SafeFile.TryReadText(path, Cap, out var text, out var problem));
         Assert.Equal(expected, text);
-        Assert.Null(problem);
+        Assert.Equal("", problem);
     }
 
     [Theory]
@@ -44,9 +44,9 @@ public sealed class SafeFileTests : IDisposable
     public void A_missing_file_has_no_problem_and_a_directory_or_an_oversized_file_has_one()
     {
         Assert.False(SafeFile.TryReadText(_dir.File("absent"), Cap, out _, out var problem));
-        Assert.Null(problem);
+        Assert.Equal("", problem);
         Assert.False(SafeFile.TryReadText(_dir.File("no-folder/absent"), Cap, out _, out problem));
-        Assert.Null(problem);
+        Assert.Equal("", problem);
 
         Directory.CreateDirectory(_dir.File("folder"));
         Assert.False(SafeFile.TryReadText(_dir.File("folder"), Cap, out _, out problem));
@@ -70,7 +70,7 @@ public sealed class SafeFileTests : IDisposable
         var fifo = _dir.File("pipe");
         using (var mk = Process.Start(new ProcessStartInfo("mkfifo", fifo) { UseShellExecute = false })!) mk.WaitForExit();
         var ok = true;
-        string? said = null;
+        var said = "";
         var reader = new Thread(() => ok = SafeFile.TryReadText(fifo, Cap, out _, out said)) { IsBackground = true };
         reader.Start();
         if (!reader.Join(TimeSpan.FromSeconds(20)))
@@ -113,6 +113,11 @@ public sealed class SafeFileTests : IDisposable
             SafeFile.WriteReplacing(path, "again");
             Assert.False(File.Exists(Path.Combine(outside.Path, "dangling")));
             Assert.Equal("again", File.ReadAllText(path));
+
+            Directory.CreateSymbolicLink(path + ".tmp", outside.Path);
+            SafeFile.WriteReplacing(path, "third");
+            Assert.Equal(["victim"], Directory.GetFiles(outside.Path).Select(Path.GetFileName));
+            Assert.Equal("third", File.ReadAllText(path));
         }
         finally { outside.Dispose(); }
     }

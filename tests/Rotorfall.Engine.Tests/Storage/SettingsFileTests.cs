@@ -42,6 +42,11 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ broken")]
     [InlineData("{ \"Size\": 0 }")]
+    [InlineData("{ \"Size\": \"\\ud800\" }")]
+    [InlineData("{ \"\\ud800\": 1, \"Size\": 2 }")]
+    [InlineData("{ \"Siz\\udc00\": 2 }")]
+    [InlineData("[ 2 ]")]
+    [InlineData("{ \"Size\": 99999999999 }")]
     public void A_bad_file_means_defaults_and_one_warning(string text)
     {
         var path = _dir.File("sample.json");

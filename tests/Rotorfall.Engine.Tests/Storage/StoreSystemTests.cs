@@ -266,6 +266,19 @@ public sealed class StoreSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_planted_lock_link_is_not_followed_and_the_store_still_saves()
+    {
+        using var outside = new TempFolder();
+        File.CreateSymbolicLink(_dir.File(StoreSystem.LockFileName), outside.File("made-through-the-link"));
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.Save();
+        Assert.Empty(Directory.GetFiles(outside.Path));
+        Assert.Equal(1, Open().GetInt("Level"));
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
     public void Set_aside_files_never_overwrite_each_other()
     {
         File.WriteAllText(StorePath, "first");
