@@ -35,6 +35,7 @@ public sealed partial class StoreSystem
                 var copy = KeepAside(path, move: false, ref problem);
                 var kept = copy != null ? $"a copy of the file is kept as '{copy}'" : "the file is left as it is and progress is not saved";
                 _log.Warning($"Progress file '{path}' holds entries that could not be read ({problem}); they were dropped, the others are kept, and {kept}.");
+                _dirty = WritesToDisk; // the next save or the exit writes the file without them
                 break;
             case ProgressFile.Outcome.Unreadable:
                 Unreadable(path, problem);

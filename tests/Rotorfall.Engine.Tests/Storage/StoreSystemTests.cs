@@ -162,12 +162,11 @@ public sealed class StoreSystemTests : IDisposable
         Assert.Equal(StorePath + ".corrupt-1", store.SetAsidePath);
         Assert.Equal(content, File.ReadAllText(StorePath + ".corrupt-1"));
 
-        store.SetInt("Level", 4);
-        store.Save();
-        store.Dispose();
+        store.Dispose(); // an exit without a change still writes the file without the bad entries
         var again = Open();
-        Assert.Equal(new Dictionary<string, int> { ["Level"] = 4, ["COINS"] = 7 }, again.Snapshot());
+        Assert.Equal(new Dictionary<string, int> { ["Level"] = 3, ["COINS"] = 7 }, again.Snapshot());
         Assert.Equal(1, Warnings);
+        Assert.False(File.Exists(StorePath + ".corrupt-2"));
     }
 
     [Fact]
