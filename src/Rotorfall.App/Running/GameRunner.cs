@@ -23,6 +23,7 @@ public sealed class GameRunner : IDisposable
     private ReplayRecorder? _recorder;
     private int? _stopFrame;
     private bool _finished;
+    private StoreSystem? _ownStore;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
     public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
@@ -30,7 +31,11 @@ public sealed class GameRunner : IDisposable
         _options = options;
         _log = log;
         Seed = options.Seed ?? Environment.TickCount;
-        store ??= dataDir != null ? StoreSystem.Open(dataDir, log) : new StoreSystem(null, log);
+        if (store == null)
+        {
+            store = dataDir != null ? StoreSystem.Open(dataDir, log) : new StoreSystem(null, log);
+            _ownStore = store;
+        }
         World = new World(new WorldOptions
         {
             Seed = Seed,
@@ -176,6 +181,8 @@ public sealed class GameRunner : IDisposable
     {
         _recorder?.Dispose();
         _recorder = null;
+        _ownStore?.Dispose();
+        _ownStore = null;
     }
 
     private void FeedReplay(int frame)

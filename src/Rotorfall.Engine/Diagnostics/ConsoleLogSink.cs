@@ -21,4 +21,6 @@ public sealed class ConsoleLogSink : ILogSink
         writer.WriteLine(LogFormat.Line(level, message));
         if (exception != null && level == LogLevel.Error) writer.WriteLine(LogFormat.Indent(exception.ToString()));
     }
+
+    public override string ToString() => "the console";
 }

@@ -17,6 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long _written;
     private bool _full;
     private bool _disposed;
+    private bool _failed;
 
     private FileLogSink(string path, StreamWriter writer, long maxBytes, Func<DateTimeOffset> now)
     {
@@ -42,9 +43,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(dataFolder);
             Rotate(path, keepPrevious);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             error = "";
-            return new FileLogSink(path, writer, maxBytes, now ?? (() => DateTimeOffset.Now));
+            return Over(stream, path, maxBytes, now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -52,6 +52,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return null;
         }
     }
+
+    /// <summary>A sink writing to an open stream (which it owns) that stands for the file at <paramref name="path"/>.</summary>
+    internal static FileLogSink Over(Stream stream, string path, long maxBytes, Func<DateTimeOffset>? now = null) =>
+        new(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, maxBytes, now ?? (() => DateTimeOffset.Now));
 
     /// <summary>The path of an older run's file: <c>rotorfall.1.log</c> is the run before this one.</summary>
     public static string PreviousPath(string path, int generation) =>
@@ -71,9 +75,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         File.Move(path, PreviousPath(path, 1));
     }
 
+    /// <summary>Writes one line; throws when the file cannot take it, and writes nothing more after that.</summary>
     public void Write(LogLevel level, string message, Exception? exception)
     {
-        if (_disposed || _full) return;
+        if (_disposed || _full || _failed) return;
+        try { WriteLine(level, message, exception); }
+        catch
+        {
+            _failed = true;
+            throw;
+        }
+    }
+
+    private void WriteLine(LogLevel level, string message, Exception? exception)
+    {
         var line = $"{_now():yyyy-MM-dd HH:mm:ss.fff} {LogFormat.Line(level, message)}";
         if (exception != null) line += "\n" + LogFormat.Indent(exception.ToString());
         var bytes = Encoding.UTF8.GetByteCount(line) + 1;
@@ -87,10 +102,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer.WriteLine(line);
     }
 
+    /// <summary>Closes the file; lines that cannot be written any more (a full disk) are lost, never thrown.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _writer.Dispose();
+        try { _writer.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // The log has nowhere left to say so.
+        }
     }
+
+    public override string ToString() => $"the log file '{FilePath}'";
 }

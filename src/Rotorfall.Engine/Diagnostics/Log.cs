@@ -22,13 +22,24 @@ public sealed class Log
     public void Write(LogLevel level, string message, Exception? exception)
     {
         if (level < MinimumLevel) return;
-        lock (_gate)
+        lock (_gate) WriteToSinks(level, message, exception);
+    }
+
+    // A sink that throws (a full disk, a closed console) is dropped, and the others are told once.
+    private void WriteToSinks(LogLevel level, string message, Exception? exception)
+    {
+        string? dropped = null;
+        for (var i = 0; i < _sinks.Count; i++)
         {
-            foreach (var s in _sinks)
+            var sink = _sinks[i];
+            try { sink.Write(level, message, exception); }
+            catch (Exception ex)
             {
-                try { s.Write(level, message, exception); }
-                catch { /* a broken sink must not take the game down */ }
+                _sinks.RemoveAt(i--);
+                var line = $"Log lines to {sink} cannot be written ({ex.Message}); they are dropped from here on.";
+                dropped = dropped == null ? line : dropped + " " + line;
             }
         }
+        if (dropped != null) WriteToSinks(LogLevel.Warning, dropped, null);
     }
 }

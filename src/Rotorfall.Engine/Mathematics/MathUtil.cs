@@ -14,6 +14,10 @@ public static partial class MathUtil
 
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
 
+    /// <summary>value + amount, held at the ends of the int range instead of wrapping round (balances, level numbers).</summary>
+    public static int AddSaturating(int value, long amount) =>
+        (int)Math.Clamp(value + Math.Clamp(amount, -(1L << 33), 1L << 33), int.MinValue, int.MaxValue);
+
     /// <summary>Blend from a to b by t, with t clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

@@ -5,12 +5,15 @@ namespace Rotorfall.Engine.Storage;
 
 /// <summary>
 /// Small JSON settings files in the data folder, apart from the progress: a missing file means defaults, an unusable
-/// one means defaults and one warning, and a save goes through a temporary file and a rename so a crash never leaves
-/// half of it.
+/// one means defaults and one warning, and a save replaces the file through a new temporary one (see
+/// <see cref="SafeFile.WriteReplacing"/>) so a crash never leaves half of it.
 /// </summary>
 public static class SettingsFile
 {
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>Far more than any real settings file; a larger one is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// The settings in the file, or null: when there is none, or it cannot be read, or <paramref name="usable"/>
@@ -19,14 +22,18 @@ public static class SettingsFile
     /// </summary>
     public static T? Load<T>(string path, Log log, Func<T, bool> usable, string refused, string fallback) where T : class
     {
-        if (!File.Exists(path)) return null;
+        if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
+        {
+            if (problem.Length > 0) log.Warning($"{path} cannot be read ({problem}); {fallback}.");
+            return null;
+        }
         try
         {
-            var s = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            var s = JsonSerializer.Deserialize<T>(text, Json);
             if (s != null && usable(s)) return s;
             log.Warning($"{path} {refused}.");
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             log.Warning($"{path} cannot be read ({ex.Message}); {fallback}.");
         }
@@ -38,11 +45,9 @@ public static class SettingsFile
     {
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json) + "\n");
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteReplacing(path, JsonSerializer.Serialize(settings, Json) + "\n");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Warning($"{what} cannot be saved to {path}: {ex.Message}");
         }

@@ -1,5 +1,3 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Engine.Storage;
@@ -7,25 +5,32 @@ namespace Rotorfall.Engine.Storage;
 /// <summary>
 /// The persistent integer store: keys to int32 values, kept in one small human-readable file
 /// (<c>progress.json</c>, a flat JSON object). Values reach the disk at <see cref="Save"/> and at a clean exit
-/// (<see cref="Flush"/> / <see cref="Dispose"/>); a save writes a temporary file, flushes it and renames it
-/// over the old one, so a crash never leaves a half-written file. A file that cannot be read is set aside
-/// next to it, reported once, and play goes on from defaults. With no path the store lives in memory only.
+/// (<see cref="Flush"/> / <see cref="Dispose"/>); a save replaces the file through a temporary one, so a crash never
+/// leaves half of it. The store holds a lock on its folder (<c>progress.lock</c>) while it is open: a second store on
+/// the same folder, in this process or another, reads the progress but never writes it. Whatever the file holds, play
+/// goes on: see <see cref="SetAsidePath"/>. With no path the store lives in memory only.
 /// </summary>
-public sealed class StoreSystem : IDisposable
+public sealed partial class StoreSystem : IDisposable
 {
     public const string FileName = "progress.json";
+    public const string LockFileName = "progress.lock";
+
+    /// <summary>Far more than any real progress file; a larger one is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly Log _log;
+    private FileStream? _lock;
     private bool _dirty;
+    private bool _disposed;
 
     /// <param name="filePath">The store's file; null keeps everything in memory and never writes.</param>
     public StoreSystem(string? filePath, Log log)
     {
         FilePath = filePath;
         _log = log;
-        if (filePath != null) Load(filePath);
+        if (filePath != null) Open(filePath);
     }
 
     /// <summary>The store of a data folder: <c>progress.json</c> inside it.</summary>
@@ -33,10 +38,16 @@ public sealed class StoreSystem : IDisposable
 
     public string? FilePath { get; }
 
+    /// <summary>
+    /// False when changes are never written: no path, the folder is in use by another store, or the file cannot be
+    /// replaced without losing what it holds (the reason was logged once at load).
+    /// </summary>
+    public bool WritesToDisk { get; private set; }
+
     /// <summary>True while some change has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get { lock (_gate) return _dirty; } }
 
-    /// <summary>Where an unreadable file was moved at load, or null.</summary>
+    /// <summary>Where a copy of a file that could not be read (whole or in part) was kept at load, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -85,7 +96,7 @@ public sealed class StoreSystem : IDisposable
     /// <summary>Writes the values to disk now (atomically). A failure is logged as a warning and the values stay in memory.</summary>
     public void Save()
     {
-        if (FilePath == null) { lock (_gate) _dirty = false; return; }
+        if (FilePath == null || !WritesToDisk) { lock (_gate) _dirty = false; return; }
         KeyValuePair<string, int>[] entries;
         lock (_gate)
         {
@@ -93,7 +104,15 @@ public sealed class StoreSystem : IDisposable
             _dirty = false;
         }
         Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        if (!TryWrite(FilePath, entries)) lock (_gate) _dirty = true;
+        try
+        {
+            SafeFile.WriteReplacing(FilePath, ProgressFile.Format(entries));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _log.Warning($"Progress could not be saved to '{FilePath}': {ex.Message}");
+            lock (_gate) _dirty = true;
+        }
     }
 
     /// <summary>Saves if anything changed since the last save (the host calls this at a clean exit).</summary>
@@ -102,101 +121,14 @@ public sealed class StoreSystem : IDisposable
         if (HasUnsavedChanges) Save();
     }
 
-    public void Dispose() => Flush();
-
-    private bool TryWrite(string path, KeyValuePair<string, int>[] entries)
+    /// <summary>Saves what changed and lets go of the folder.</summary>
+    public void Dispose()
     {
-        var temp = path + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in entries) writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            _log.Warning($"Progress could not be saved to '{path}': {ex.Message}");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
-            return false;
-        }
-    }
-
-    private void Load(string path)
-    {
-        // A temporary file left by a crash mid-save is stale: the old file is still whole.
-        try { if (File.Exists(path + ".tmp")) File.Delete(path + ".tmp"); } catch (Exception) { /* harmless */ }
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, ex.Message);
-            return;
-        }
-
-        var problem = Parse(bytes, _values);
-        if (problem == null) return;
-        _values.Clear();
-        SetAside(path, problem);
-    }
-
-    // Fills values from the file's bytes; returns what is wrong with them, or null.
-    private static string? Parse(byte[] bytes, Dictionary<string, int> values)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected a JSON object, found {doc.RootElement.ValueKind}";
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var v))
-                    return $"the value of \"{member.Name}\" is not a 32-bit integer";
-                values[member.Name] = v;
-            }
-            return null;
-        }
-        catch (JsonException ex)
-        {
-            return ex.Message;
-        }
-    }
-
-    private void SetAside(string path, string reason)
-    {
-        string? moved = null;
-        try
-        {
-            for (var n = 1; n < 1000 && moved == null; n++)
-            {
-                var candidate = $"{path}.corrupt-{n}";
-                if (File.Exists(candidate)) continue;
-                File.Move(path, candidate);
-                moved = candidate;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason += $"; it could not be moved aside ({ex.Message})";
-        }
-        SetAsidePath = moved;
-        var where = moved != null ? $"moved to '{moved}'" : "left in place";
-        _log.Warning($"Progress file '{path}' could not be read ({reason}); it was {where} and play goes on from defaults.");
+        if (_disposed) return;
+        _disposed = true;
+        Flush();
+        WritesToDisk = false;
+        _lock?.Dispose();
+        _lock = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
@@ -22,7 +23,7 @@ public sealed class MenuManager : Component
     {
         AdLayer.AllowBanner(World);
         CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
-        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + MathUtil.AddSaturating(CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
         if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
         SoundSwitch.Bind(World, ClickMic, out mic_On, out mic_Off);
         SoundSwitch.Apply(World, mic_On, mic_Off);

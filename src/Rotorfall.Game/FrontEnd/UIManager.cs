@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 
@@ -26,7 +27,7 @@ public sealed class UIManager : Component
         CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
         // A win has already advanced "Level": either way the label names the level just played. A win screen
         // reached with nothing won yet (stored 0) names the first level rather than a level 0.
-        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? Math.Max(CurrentLevel, 1) : CurrentLevel + 1;
+        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? Math.Max(CurrentLevel, 1) : MathUtil.AddSaturating(CurrentLevel, 1);
         if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
         if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
 

@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.FrontEnd.Tarn;
 
@@ -22,7 +23,7 @@ public sealed class purchaser : Component
     private void Reward()
     {
         // The keeper's starting balance is the default here too, so a first video adds to it instead of replacing it.
-        World.Store.SetInt(CoinManager.PPK_COINS, CoinManager.StoredCoins(World) + VideoReward);
+        World.Store.SetInt(CoinManager.PPK_COINS, MathUtil.AddSaturating(CoinManager.StoredCoins(World), VideoReward));
         World.Store.Save();
         World.LoadScene(World.ActiveSceneName);
     }

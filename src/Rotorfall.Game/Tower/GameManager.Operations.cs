@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Game.Tower;
@@ -19,8 +20,8 @@ public sealed partial class GameManager
     /// <summary>One enemy killed: ten coins, for this run and in the stored balance at once.</summary>
     public void AddMoney()
     {
-        coins += CoinsPerKill;
-        World.Store.SetInt(StoreKeys.Coins, World.Store.GetInt(StoreKeys.Coins, 0) + CoinsPerKill);
+        coins = MathUtil.AddSaturating(coins, CoinsPerKill);
+        World.Store.SetInt(StoreKeys.Coins, MathUtil.AddSaturating(World.Store.GetInt(StoreKeys.Coins, 0), CoinsPerKill));
         World.Store.Save();
         SetText(CoinText, " " + coins.ToString(CultureInfo.InvariantCulture));
     }
@@ -29,7 +30,7 @@ public sealed partial class GameManager
 
     public void GameWin()
     {
-        World.Store.SetInt(StoreKeys.Level, CurrentLevel + 1);
+        World.Store.SetInt(StoreKeys.Level, MathUtil.AddSaturating(CurrentLevel, 1));
         World.Store.Save();
         World.LoadScene(SceneNames.GameWin);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
@@ -76,7 +77,7 @@ public sealed partial class GameManager : Component
         Clock.TimeScale = 1;
 
         CurrentLevel = World.Store.GetInt(StoreKeys.Level, 0);
-        SetText(level, LevelLabelPrefix + (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(level, LevelLabelPrefix + MathUtil.AddSaturating(CurrentLevel, 1).ToString(CultureInfo.InvariantCulture));
 
         ActivatePlayer(World.Store.GetInt(StoreKeys.Player, 0));
 

@@ -67,4 +67,16 @@ public class ScalarTests
     [InlineData(0.3f, 0.3f)]
     [InlineData(1.5f, 1f)]
     public void Clamp01_clamps(float v, float expected) => Assert.Equal(expected, MathUtil.Clamp01(v));
+
+    [Theory]
+    [InlineData(5, 3L, 8)]
+    [InlineData(int.MaxValue, 100L, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 10L, int.MaxValue)]
+    [InlineData(int.MinValue, -1L, int.MinValue)]
+    [InlineData(0, -(long)int.MinValue, int.MaxValue)]
+    [InlineData(int.MinValue, long.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, long.MinValue, int.MinValue)]
+    [InlineData(-10, 10L, 0)]
+    public void AddSaturating_holds_at_the_ends_of_the_range(int value, long amount, int expected) =>
+        Assert.Equal(expected, MathUtil.AddSaturating(value, amount));
 }

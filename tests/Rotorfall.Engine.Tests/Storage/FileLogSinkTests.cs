@@ -80,4 +80,43 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal("[info] hello", output.ToString().Trim());
         Assert.Equal(["[warning] careful", "[error] bad"], error.ToString().Trim().Split(Environment.NewLine));
     }
+
+    // A file on a full disk: bytes wait in its buffer, and every flush of them fails (as a file stream does, again
+    // when it is closed).
+    private sealed class FullDisk : MemoryStream
+    {
+        private long _pending;
+        public override void Write(byte[] buffer, int offset, int count) => _pending += count;
+        public override void Write(ReadOnlySpan<byte> buffer) => _pending += buffer.Length;
+        public override void Flush()
+        {
+            if (_pending > 0) throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_dropped_with_one_warning_and_closing_it_never_throws()
+    {
+        var file = FileLogSink.Over(new FullDisk(), _dir.File(FileLogSink.FileName), 1 << 20, () => Noon);
+        var memory = new MemoryLogSink();
+        var log = new Log(memory, file);
+        for (var frame = 0; frame < 100; frame++) log.Warning($"frame {frame}");
+
+        Assert.Equal(101, memory.Lines.Count);
+        var dropped = Assert.Single(memory.Lines, l => l.Message.Contains("cannot be written"));
+        Assert.Contains(FileLogSink.FileName, dropped.Message);
+        Assert.Contains("No space left", dropped.Message);
+        Assert.Equal("frame 1", memory.Lines[2].Message); // the other sinks go on
+        file.Dispose();
+        file.Dispose();
+    }
+
+    [Fact]
+    public void Closing_a_log_whose_last_line_is_still_buffered_on_a_full_disk_does_not_throw()
+    {
+        var file = FileLogSink.Over(new FullDisk(), _dir.File(FileLogSink.FileName), 1 << 20, () => Noon);
+        Assert.ThrowsAny<IOException>(() => file.Write(LogLevel.Info, "last words", null));
+        file.Write(LogLevel.Info, "not tried again", null);
+        file.Dispose();
+    }
 }

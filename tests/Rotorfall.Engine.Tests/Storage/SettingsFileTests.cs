@@ -42,6 +42,11 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ broken")]
     [InlineData("{ \"Size\": 0 }")]
+    [InlineData("{ \"Size\": \"\\ud800\" }")]
+    [InlineData("{ \"\\ud800\": 1, \"Size\": 2 }")]
+    [InlineData("{ \"Siz\\udc00\": 2 }")]
+    [InlineData("[ 2 ]")]
+    [InlineData("{ \"Size\": 99999999999 }")]
     public void A_bad_file_means_defaults_and_one_warning(string text)
     {
         var path = _dir.File("sample.json");
@@ -49,5 +54,41 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Null(Load(path));
         Assert.Equal(1, Warnings);
         Assert.Contains("using the default", _sink.Lines.Single(l => l.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_and_text_that_is_not_utf8_is_one_warning()
+    {
+        var path = _dir.File("sample.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{ \"Size\": 3 }"u8]);
+        Assert.Equal(3, Load(path)!.Size);
+        File.WriteAllBytes(path, [.. "{ \"Size\": 3, \"x\": \""u8, 0xFF, .. "\" }"u8]);
+        Assert.Null(Load(path));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void A_planted_temporary_link_is_not_followed_out_of_the_folder()
+    {
+        using var outside = new TempFolder();
+        var victim = outside.File("victim");
+        File.WriteAllText(victim, "keep me");
+        var path = _dir.File("sample.json");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        SettingsFile.Save(path, new Sample { Size = 5 }, _log, "The sample");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(5, Load(path)!.Size);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void A_failed_save_is_one_warning_and_leaves_no_temporary_file()
+    {
+        var path = _dir.File("sample.json");
+        Directory.CreateDirectory(path); // the rename cannot land
+        SettingsFile.Save(path, new Sample { Size = 5 }, _log, "The sample");
+        Assert.Equal(1, Warnings);
+        Assert.Contains("The sample cannot be saved", _sink.Lines.Single().Message);
+        Assert.False(File.Exists(path + ".tmp"));
     }
 }

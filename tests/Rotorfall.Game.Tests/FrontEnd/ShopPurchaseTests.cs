@@ -93,6 +93,39 @@ public class ShopPurchaseTests
         Assert.Equal(after, CoinManager.StoredCoins(world));
     }
 
+    [Theory]
+    // stored balance, change (positive adds, negative removes), balance after
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 30, 100, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    public void Coin_additions_hold_at_the_ends_of_the_range(int stored, int change, int after)
+    {
+        var scenes = new SceneList();
+        scenes.Add("S", w => FrontEndWorld.Keepers(w, 0, 0));
+        var world = FrontEndWorld.Create(scenes);
+        world.Store.SetInt(CoinManager.PPK_COINS, stored);
+        world.LoadSceneNow("S");
+        var coins = CoinManager.Instance(world)!;
+        if (change >= 0) coins.AddCoins(change);
+        else coins.RemoveCoins(-change);
+        Assert.Equal(after, coins.Coins);
+        Assert.Equal(after, world.Store.GetInt(CoinManager.PPK_COINS));
+    }
+
+    [Fact]
+    public void A_free_coins_video_on_a_full_balance_keeps_it_full()
+    {
+        var scenes = new SceneList();
+        scenes.Add("Shop", w => FrontEndWorld.Keepers(w, 0, 0));
+        var world = FrontEndWorld.Create(scenes);
+        world.Store.SetInt(CoinManager.PPK_COINS, int.MaxValue - 1);
+        world.LoadSceneNow("Shop");
+        world.Frames(1);
+        world.CreateObject("purchaser").AddComponent<purchaser>().FreeAdd();
+        world.Frames(2);
+        Assert.Equal(int.MaxValue, world.Store.GetInt(CoinManager.PPK_COINS));
+    }
+
     [Fact]
     public void Coin_arithmetic_stores_each_change_and_reports_it()
     {

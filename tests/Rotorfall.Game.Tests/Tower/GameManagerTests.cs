@@ -182,6 +182,31 @@ public class GameManagerOperationTests
     }
 
     [Fact]
+    public void Kills_on_a_full_balance_keep_it_full()
+    {
+        var f = new GameFixture();
+        f.World.Store.SetInt(StoreKeys.Coins, int.MaxValue - 3);
+        f.Load();
+        f.Manager.coins = int.MaxValue - 3;
+        f.Manager.AddMoney();
+        Assert.Equal(int.MaxValue, f.World.Store.GetInt(StoreKeys.Coins));
+        Assert.Equal(" 2147483647", f.Manager.CoinText!.Text);
+        f.Manager.AddMoney();
+        Assert.Equal(int.MaxValue, f.World.Store.GetInt(StoreKeys.Coins));
+    }
+
+    [Fact]
+    public void A_win_at_the_highest_level_keeps_it_and_its_label()
+    {
+        var f = new GameFixture();
+        f.World.Store.SetInt(StoreKeys.Level, int.MaxValue);
+        f.Load();
+        Assert.Equal("关卡 2147483647", f.Manager.level!.Text);
+        f.Manager.GameWin();
+        Assert.Equal(int.MaxValue, f.World.Store.GetInt(StoreKeys.Level));
+    }
+
+    [Fact]
     public void Pause_and_resume_switch_time_and_the_panel_only()
     {
         var f = new GameFixture().Load();

@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Game.FrontEnd.Tarn;
@@ -36,9 +37,9 @@ public sealed class CoinManager : Component
     /// <summary>Reloads the balance from the store (kills in the Game scene write it there directly).</summary>
     public void Reset() => Coins = World.Store.GetInt(PPK_COINS, initialCoins);
 
-    public void AddCoins(int amount) => Set(Coins + amount);
+    public void AddCoins(int amount) => Set(MathUtil.AddSaturating(Coins, amount));
 
-    public void RemoveCoins(int amount) => Set(Coins - amount);
+    public void RemoveCoins(int amount) => Set(MathUtil.AddSaturating(Coins, -(long)amount));
 
     private void Set(int value)
     {
