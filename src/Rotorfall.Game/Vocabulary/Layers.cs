@@ -1,0 +1,46 @@
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Game.Vocabulary;
+
+/// <summary>
+/// The physics layers. Nothing names them by default; a scene may name "DeadCharacter", "PlayerCharacter" and
+/// "Weapon", and <see cref="Named"/> then prefers its choice to the number here.
+/// </summary>
+public static class Layers
+{
+    public const int Default = 0;
+    /// <summary>The player's body (the first-person rig, the arena's player).</summary>
+    public const int PlayerCharacter = 8;
+    /// <summary>What blocks an AI's sight: walls, cover, floors.</summary>
+    public const int Environment = 9;
+    /// <summary>The arms and the weapon: drawn only by the weapon camera, over the world.</summary>
+    public const int FirstPerson = 10;
+    /// <summary>The player's bullets, casings, grenades and rockets.</summary>
+    public const int Projectile = 12;
+    /// <summary>AI characters.</summary>
+    public const int Characters = 14;
+    public const int DeadCharacter = 15;
+    /// <summary>A character's weapon once the ragdoll is set up, switched off.</summary>
+    public const int Weapon = 16;
+    /// <summary>A character's weapon while it lives, when no layer is named "PlayerCharacter".</summary>
+    public const int HeldWeapon = Environment;
+
+    public const int FirstPersonMask = 1 << FirstPerson;
+
+    /// <summary>What an AI's sight ray tests: players, sight blockers and characters; everything else is seen through.</summary>
+    public static readonly LayerMask Sight = LayerMask.Of(PlayerCharacter, Environment, Characters);
+
+    /// <summary>Where blood lands.</summary>
+    public static readonly LayerMask BloodSplat = LayerMask.Of(Default, PlayerCharacter);
+
+    public const string DeadCharacterName = "DeadCharacter", PlayerCharacterName = "PlayerCharacter", WeaponName = "Weapon";
+
+    /// <summary>The layer the world names <paramref name="name"/>, or <paramref name="fallback"/> when none has that name.</summary>
+    public static int Named(World world, string name, int fallback)
+    {
+        for (var i = 0; i < PhysicsSystem.LayerCount; i++)
+            if (world.Physics.LayerToName(i) == name) return i;
+        return fallback;
+    }
+}
