@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 
@@ -14,8 +14,6 @@ namespace Rotorfall.Content.Tower;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = SceneNames.Game;
-
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);

@@ -21,9 +21,9 @@ public static class Layers
     /// <summary>AI characters.</summary>
     public const int Characters = 14;
     public const int DeadCharacter = 15;
-    /// <summary>A character's weapon once the ragdoll is set up, switched off.</summary>
+    /// <summary>A character's weapon with its collider off, while the ragdoll waits switched off.</summary>
     public const int Weapon = 16;
-    /// <summary>A character's weapon while it lives, when no layer is named "PlayerCharacter".</summary>
+    /// <summary>A character's weapon when its ragdoll is set up and no layer is named "PlayerCharacter": the sight blockers' number.</summary>
     public const int HeldWeapon = Environment;
 
     public const int FirstPersonMask = 1 << FirstPerson;

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 
@@ -52,7 +53,7 @@ public class GameSceneTests
         Assert.False(gm.resumePanel!.ActiveSelf);
 
         Run(world, 3f);
-        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[gm.TemplateIndex]), world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.All[gm.TemplateIndex].FigureCount + TowerSoldiers.EnemiesIn(TowerPlans.All[gm.TemplateIndex]), world.CountWithTag(Tags.Enemy));
         Assert.True(gm.started);
         Assert.Equal(SceneNames.Game, world.ActiveSceneName);
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);

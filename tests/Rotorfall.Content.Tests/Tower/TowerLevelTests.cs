@@ -2,6 +2,7 @@ using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 
@@ -78,7 +79,7 @@ public class TowerLevelTests
         Assert.Equal(0, world.CountWithTag(Tags.Enemy));
 
         for (var i = 0; i < 130; i++) world.RunFrame(1f / 60);
-        Assert.Equal(TowerPlans.All[level].FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.All[level]), world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.All[level].FigureCount + TowerSoldiers.EnemiesIn(TowerPlans.All[level]), world.CountWithTag(Tags.Enemy));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Rotorfall.Engine.Automation;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 

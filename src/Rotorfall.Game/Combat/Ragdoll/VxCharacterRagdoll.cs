@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ragdoll;
 
@@ -40,14 +41,14 @@ public sealed class VxCharacterRagdoll : Component
         if (weapon != null)
         {
             weaponObject = weapon.Object;
-            weaponObject.Layer = RagdollLayers.Of(World, RagdollLayers.PlayerCharacterName, RagdollLayers.PlayerCharacter);
+            weaponObject.Layer = Layers.Named(World, Layers.PlayerCharacterName, Layers.HeldWeapon);
         }
 
         _bodies.Clear();
         Object.GetComponentsInChildren(_bodies);
         if (ragdollBones.Length != _bodies.Count) ragdollBones = new SceneObject?[_bodies.Count];
         else Array.Clear(ragdollBones);
-        var dead = RagdollLayers.Of(World, RagdollLayers.DeadCharacterName, RagdollLayers.DeadCharacter);
+        var dead = Layers.Named(World, Layers.DeadCharacterName, Layers.DeadCharacter);
         var n = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -71,7 +72,7 @@ public sealed class VxCharacterRagdoll : Component
         {
             var c = weaponObject.GetComponent<Collider>();
             if (c != null) c.Enabled = false;
-            weaponObject.Layer = RagdollLayers.Of(World, RagdollLayers.WeaponName, RagdollLayers.Weapon);
+            weaponObject.Layer = Layers.Named(World, Layers.WeaponName, Layers.Weapon);
         }
     }
 

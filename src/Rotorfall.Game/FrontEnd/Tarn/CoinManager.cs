@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd.Tarn;
 
@@ -8,7 +9,7 @@ namespace Rotorfall.Game.FrontEnd.Tarn;
 /// </summary>
 public sealed class CoinManager : Component
 {
-    public const string PPK_COINS = "COINS";
+    public const string PPK_COINS = StoreKeys.Coins;
 
     public int initialCoins;
     public int Coins;

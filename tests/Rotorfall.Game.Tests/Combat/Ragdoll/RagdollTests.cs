@@ -5,6 +5,7 @@ using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ragdoll;
 
@@ -46,9 +47,9 @@ public class RagdollTests
         {
             Assert.True(piece!.GetComponent<Rigidbody>()!.IsKinematic);
             Assert.False(piece.GetComponent<Collider>()!.Enabled);
-            Assert.Equal(RagdollLayers.DeadCharacter, piece.Layer);
+            Assert.Equal(Layers.DeadCharacter, piece.Layer);
         }
-        Assert.NotEqual(RagdollLayers.DeadCharacter, body.Layer);
+        Assert.NotEqual(Layers.DeadCharacter, body.Layer);
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public class RagdollTests
     {
         var (f, body, ragdoll) = Soldier(weapon: true);
         var gun = ragdoll.weaponObject!;
-        Assert.Equal(RagdollLayers.Weapon, gun.Layer);
+        Assert.Equal(Layers.Weapon, gun.Layer);
         ragdoll.SetForceToRagdoll(new Vector3(0, 1.4f, -0.3f), new Vector3(0, 0, 4), null);
         Assert.Null(gun.Parent);
         Assert.NotNull(gun.GetComponent<Rigidbody>());
