@@ -14,7 +14,7 @@ public static class PlayerBody
     {
         var player = world.FindWithTag(Tags.Player);
         if (player == null) return;
-        if (player.Layer == 0) player.Layer = Layers.PlayerCharacter;
+        if (player.Layer == Layers.Default) player.Layer = Layers.PlayerCharacter;
         // Slim, so the player's own shots leave it at once; tall enough for the soldiers' eye-to-eye sight line.
         if (player.GetComponent<Collider>() == null)
             player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.25f; });

@@ -69,7 +69,7 @@ public static class TowerSoldiers
         var boxes = new List<BoxCollider>();
         foreach (var child in floor.Children)
         {
-            if (child.Layer != 0 || child.Name == "Enemies" || child.CompareTag(Tags.Target)) continue;
+            if (child.Layer != Layers.Default || child.Name == "Enemies" || child.CompareTag(Tags.Target)) continue;
             var box = child.GetComponent<BoxCollider>();
             if (box != null && !box.IsTrigger) boxes.Add(box);
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
-using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
