@@ -45,9 +45,9 @@ public sealed class FolderDependencyTests
     public static TheoryData<string, string> ReferenceForms => new()
     {
         { "using Rotorfall.Content.Tower;", "Tower" },
-        { "using Kit = Rotorfall.Content.Tower.UiKit;", "Tower" },
-        { "var x = Rotorfall.Content.Tower.UiKit.Ink;", "Tower" },
-        { "var x = Tower.UiKit.Ink;", "Tower" },
+        { "using Kit = Rotorfall.Content.Tower.Hud;", "Tower" },
+        { "var x = Rotorfall.Content.Tower.Hud.Ink;", "Tower" },
+        { "var x = Tower.Hud.Ink;", "Tower" },
         { "var x = GameScenes.Build();", "" },
     };
 
@@ -60,7 +60,7 @@ public sealed class FolderDependencyTests
     }
 
     [Theory]
-    [InlineData("// Tower.UiKit draws this")]
+    [InlineData("// Tower.Hud draws this")]
     [InlineData("/* see Rotorfall.Content.Tower */")]
     [InlineData("var s = \"Tower.Floor1\";")]
     [InlineData("var s = @\"Rotorfall.Content.Tower\";")]
@@ -91,7 +91,7 @@ public sealed class FolderDependencyTests
     private static List<(string, string)> Fixture(string fpsFile) =>
     [
         ("GameScenes.cs", "namespace Rotorfall.Content;\npublic static class GameScenes { }"),
-        ("Tower/UiKit.cs", "namespace Rotorfall.Content.Tower;\nclass UiKit { }"),
+        ("Tower/Hud.cs", "namespace Rotorfall.Content.Tower;\nclass Hud { }"),
         ("Fps/A.cs", fpsFile),
     ];
 

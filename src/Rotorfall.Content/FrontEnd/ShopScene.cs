@@ -6,7 +6,6 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
-using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.FrontEnd;
 

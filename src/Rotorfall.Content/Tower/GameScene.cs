@@ -3,7 +3,6 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
-using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 

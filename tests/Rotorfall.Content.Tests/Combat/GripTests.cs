@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorfall.Content.Combat;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;

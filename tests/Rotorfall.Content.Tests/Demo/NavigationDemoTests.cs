@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Scene;

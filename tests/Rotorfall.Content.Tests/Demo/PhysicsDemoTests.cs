@@ -1,4 +1,3 @@
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Vocabulary;

@@ -1,4 +1,3 @@
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
