@@ -95,17 +95,6 @@ public sealed class FolderDependencyTests
         ("Fps/A.cs", fpsFile),
     ];
 
-    private static List<(string Path, string Text)> ContentSources()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Rotorfall.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var content = Path.Combine(dir.FullName, "src", "Rotorfall.Content");
-        var sep = Path.DirectorySeparatorChar;
-        return Directory.EnumerateFiles(content, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{sep}obj{sep}", StringComparison.Ordinal) && !f.Contains($"{sep}bin{sep}", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
-            .Select(f => (Path.GetRelativePath(content, f).Replace('\\', '/'), File.ReadAllText(f)))
-            .ToList();
-    }
+    private static List<(string Path, string Text)> ContentSources() =>
+        SourceFiles.Below(Path.Combine(SourceFiles.RepositoryRoot(), "src", "Rotorfall.Content"));
 }
