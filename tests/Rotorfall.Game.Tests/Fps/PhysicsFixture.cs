@@ -30,7 +30,7 @@ internal sealed class PhysicsFixture
 
     public int Count(string name) => Spawned.GetValueOrDefault(name);
 
-    public SceneObject Box(string name, Vector3 position, Vector3 size, string tag = SceneObject.Untagged, bool dynamic = false, float mass = 10f)
+    public SceneObject Box(string name, Vector3 position, Vector3 size, string tag = Tags.Untagged, bool dynamic = false, float mass = 10f)
     {
         var obj = World.CreateObject(name, position);
         obj.Tag = tag;

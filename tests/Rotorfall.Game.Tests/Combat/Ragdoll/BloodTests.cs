@@ -29,7 +29,7 @@ public class BloodTests
     [InlineData(false)] // the emitter on the splatter's own object
     public void A_splat_leaves_one_drop_per_ray_on_the_floor(bool emitterOnChild)
     {
-        var (_, splat, drops) = Splatter(SceneObject.Untagged, emitterOnChild);
+        var (_, splat, drops) = Splatter(Tags.Untagged, emitterOnChild);
         Assert.Equal(0, drops.ParticleCount);
         splat.Splat();
         Assert.Equal(5, drops.ParticleCount);
