@@ -1,6 +1,7 @@
 using Rotorfall.Content.Demo;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content;
 
@@ -12,23 +13,23 @@ public static class GameScenes
         var scenes = new SceneList();
         // The game's own scenes come first, in build order. The game starts at the menu; "Game" sits at index 1:
         // StartGame loads the build index of the stored level, 1 by default.
-        scenes.Add(FrontEnd.MenuScene.Name, FrontEnd.MenuScene.Build);
-        scenes.Add(GameScene.Name, GameScene.Build);
-        scenes.Add(FrontEnd.ShopScene.Name, FrontEnd.ShopScene.Build);
-        scenes.Add(Game.Tower.SceneNames.GameWin, FrontEnd.ResultScreens.BuildWin);
-        scenes.Add(Game.Tower.SceneNames.GameOver, FrontEnd.ResultScreens.BuildOver);
+        scenes.Add(SceneNames.Menu, FrontEnd.MenuScene.Build);
+        scenes.Add(SceneNames.Game, GameScene.Build);
+        scenes.Add(SceneNames.Shop, FrontEnd.ShopScene.Build);
+        scenes.Add(SceneNames.GameWin, FrontEnd.ResultScreens.BuildWin);
+        scenes.Add(SceneNames.GameOver, FrontEnd.ResultScreens.BuildOver);
 
         // Demos of the engine, reachable with --scene NAME.
-        scenes.Add(FoundationDemo.SceneName, FoundationDemo.Build);
-        scenes.Add(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
-        scenes.Add(NavigationDemo.SceneName, NavigationDemo.Build);
-        scenes.Add(Combat.SoldiersDemo.SceneName, Combat.SoldiersDemo.Build);
-        scenes.Add(Rigs.RigDemo.SceneName, Rigs.RigDemo.Build);
-        scenes.Add(PhysicsDemo.SceneName, PhysicsDemo.Build);
+        scenes.Add(SceneNames.FoundationDemo, FoundationDemo.Build);
+        scenes.Add(SceneNames.AdTest, Ads.AdTestScene.Build);
+        scenes.Add(SceneNames.NavigationDemo, NavigationDemo.Build);
+        scenes.Add(SceneNames.SoldiersDemo, Combat.SoldiersDemo.Build);
+        scenes.Add(SceneNames.AnimationDemo, Rigs.RigDemo.Build);
+        scenes.Add(SceneNames.PhysicsDemo, PhysicsDemo.Build);
         scenes.Add(PresentationDemo.Scene);
-        scenes.Add(Fps.FpsRange.SceneName, Fps.FpsRange.Build);
+        scenes.Add(SceneNames.FpsRange, FpsRange.Build);
         // The combat test arena, reached only with --scene.
-        scenes.Add(Combat.Arena.ArenaScene.Name, Combat.Arena.ArenaScene.Build);
+        scenes.Add(SceneNames.CombatArena, Combat.Arena.ArenaScene.Build);
         return scenes;
     }
 }

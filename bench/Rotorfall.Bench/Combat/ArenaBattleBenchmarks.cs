@@ -3,10 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Rotorfall.Content;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Bench.Combat;
 
@@ -54,7 +54,7 @@ public class AutoAimSearchBenchmarks
         for (var i = 0; i < Enemies; i++)
         {
             var e = world.CreateObject("Enemy", new Vector3(i - Enemies / 2f, 0, 30));
-            e.Tag = CombatTags.Enemy;
+            e.Tag = Tags.Enemy;
             e.AddComponent<VxEnemyAI>(a => a.stopPlaying = true);
         }
         var owner = world.CreateObject("Player");
@@ -79,12 +79,12 @@ public static class ArenaBattle
     public static World Build(int fighters)
     {
         var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
-        world.LoadSceneNow(ArenaScene.Name);
+        world.LoadSceneNow(SceneNames.CombatArena);
         var present = new List<SceneObject>();
-        world.FindAllWithTag(CombatTags.Enemy, present);
+        world.FindAllWithTag(Tags.Enemy, present);
         var count = present.Count;
         present.Clear();
-        world.FindAllWithTag(CombatTags.AIPlayer, present);
+        world.FindAllWithTag(Tags.AIPlayer, present);
         count += present.Count;
 
         WT[] kinds = [WT.Rifle, WT.Pistol, WT.Minigun, WT.Laser, WT.RocketLauncher, WT.Rifle, WT.Melee];

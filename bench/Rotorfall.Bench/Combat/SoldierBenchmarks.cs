@@ -4,11 +4,10 @@ using Rotorfall.Content.Combat;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Bench.Combat;
 
@@ -50,11 +49,11 @@ public class TargetSearchBenchmarks
     public void Setup()
     {
         var world = new World(new WorldOptions { Seed = 1 });
-        for (var i = 0; i < Props; i++) world.CreateObject("Prop").Tag = i % 3 == 0 ? CombatTags.Untagged : "Concrete";
+        for (var i = 0; i < Props; i++) world.CreateObject("Prop").Tag = i % 3 == 0 ? Tags.Untagged : "Concrete";
         for (var i = 0; i < Tagged; i++)
         {
-            world.CreateObject("Player", new Vector3(i, 0, 20)).Tag = CombatTags.Player;
-            world.CreateObject("Enemy", new Vector3(i, 0, -20)).Tag = CombatTags.Enemy;
+            world.CreateObject("Player", new Vector3(i, 0, 20)).Tag = Tags.Player;
+            world.CreateObject("Enemy", new Vector3(i, 0, -20)).Tag = Tags.Enemy;
         }
         _hostile = world.CreateObject("Hostile").AddComponent<VxEnemyAI>();
         _companion = world.CreateObject("Companion").AddComponent<VxEnemyAI>(a => a.friendlyAI = true);
@@ -84,7 +83,7 @@ public static class SoldierYard
             s.CellSize = 0.4f;
         });
         var floor = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
-        floor.Layer = SightLayers.Environment;
+        floor.Layer = Layers.Environment;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(half * 2, 0.2f, half * 2));
         surface.Geometry.AddBox(new Vector3(0, -0.1f, 0), new Vector3(half * 2, 0.2f, half * 2));
         surface.Build();
@@ -92,8 +91,8 @@ public static class SoldierYard
         for (var i = 0; i < targets; i++)
         {
             var t = world.CreateObject("Target", new Vector3(-10 + i * 10, 0, 14));
-            t.Tag = CombatTags.Player;
-            t.Layer = SightLayers.PlayerCharacter;
+            t.Tag = Tags.Player;
+            t.Layer = Layers.PlayerCharacter;
             t.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.3f; });
             t.AddComponent<VxTopDownCharInventory>();
         }

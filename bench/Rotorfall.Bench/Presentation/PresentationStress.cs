@@ -3,6 +3,7 @@ using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Bench.Presentation;
 
@@ -20,7 +21,7 @@ public static class PresentationStress
     public static void Build(World world, int objects, int lights, int particles, int controls)
     {
         var camera = world.CreateObject("Main Camera", new Vector3(0, 32, -70));
-        camera.Tag = Camera.MainCameraTag;
+        camera.Tag = Tags.MainCamera;
         camera.LookAt(new Vector3(0, 0, 8));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 60; c.FarClip = 400; });
         var sun = world.CreateObject("Sun");

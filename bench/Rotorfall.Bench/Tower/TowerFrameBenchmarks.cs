@@ -4,6 +4,7 @@ using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Bench.Tower;
 

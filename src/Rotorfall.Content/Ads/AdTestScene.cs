@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Ads;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Ads;
 
@@ -15,8 +16,6 @@ namespace Rotorfall.Content.Ads;
 /// </summary>
 public static class AdTestScene
 {
-    public const string Name = "AdTest";
-
     private static readonly Color Ink = Color.White;
     private static readonly Color ButtonFill = new(0.18f, 0.42f, 0.78f);
     private static readonly Color LocalFill = new(0.42f, 0.3f, 0.7f);
@@ -25,7 +24,7 @@ public static class AdTestScene
     {
         AdServices.Install(world);
         var cam = world.CreateObject("Camera", new Vector3(0, 0, -10));
-        cam.Tag = Camera.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>();
 
         var canvas = world.CreateObject("AdTestCanvas");

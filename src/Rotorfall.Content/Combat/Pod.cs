@@ -5,12 +5,11 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat;
 
@@ -34,8 +33,8 @@ public static class Pod
 
     private static void Build(SceneObject root)
     {
-        root.Tag = CombatTags.Enemy;
-        root.Layer = SightLayers.Characters;
+        root.Tag = Tags.Enemy;
+        root.Layer = Layers.Characters;
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.8f, 0); c.Height = 1.4f; c.Radius = 0.45f; });
         root.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Radius = 0.9f; c.IsTrigger = true; });
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 60; });

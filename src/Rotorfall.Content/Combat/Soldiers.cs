@@ -7,11 +7,10 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat;
 
@@ -76,8 +75,8 @@ public static class Soldiers
 
     private static void Build(SceneObject root, KindSpec spec)
     {
-        root.Tag = CombatTags.Enemy;
-        root.Layer = SightLayers.Characters;
+        root.Tag = Tags.Enemy;
+        root.Layer = Layers.Characters;
         // The character collider first: death switches off the first collider of the object.
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.32f; });
         root.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 1f, 0); c.Radius = HearingRadius; c.IsTrigger = true; });

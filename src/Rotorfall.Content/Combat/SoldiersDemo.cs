@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat;
 
@@ -16,30 +17,28 @@ namespace Rotorfall.Content.Combat;
 /// </summary>
 public static class SoldiersDemo
 {
-    public const string SceneName = "SoldiersDemo";
-
     private static readonly Quaternion FacingCamera = Rotorfall.Engine.Mathematics.Euler.ToQuaternion(0, 180, 0);
 
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera", new Vector3(0, 2.6f, -11));
-        camera.Tag = Camera.MainCameraTag;
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => c.FieldOfView = 55);
         camera.LookAt(new Vector3(0, 1.1f, 1));
-        world.CreateObject("Player", new Vector3(0, 0, -11)).Tag = CombatTags.Player;
-        TowerSoldiers.ArmPlayer(world);
+        world.CreateObject("Player", new Vector3(0, 0, -11)).Tag = Tags.Player;
+        PlayerBody.Arm(world);
 
         var sun = world.CreateObject("Sun");
         sun.EulerAngles = new Vector3(50, 320, 0);
         sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.15f; });
 
         var ground = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
-        ground.Tag = CombatTags.Concrete;
+        ground.Tag = Tags.Concrete;
         ground.LocalScale = new Vector3(30, 0.2f, 30);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.46f, 0.45f, 0.42f), "Yard"); });
         ground.AddComponent<BoxCollider>();
         var back = world.CreateObject("Wall", new Vector3(0, 1.5f, 6));
-        back.Layer = SightLayers.Environment;
+        back.Layer = Layers.Environment;
         back.LocalScale = new Vector3(24, 3, 0.4f);
         back.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = new Material(ShaderKind.Lit, new Color(0.6f, 0.56f, 0.5f), "YardWall"); });
         back.AddComponent<BoxCollider>();
@@ -99,7 +98,7 @@ public sealed class SoldiersDemoMarksman : Component
         var ai = Line[_next];
         if (ai.Exists() && !ai.dead)
         {
-            var shooter = World.FindWithTag(CombatTags.Player);
+            var shooter = World.FindWithTag(Tags.Player);
             var from = shooter.Exists() ? shooter.Position : ai.Position - Vector3.UnitZ;
             var toShooter = Vector3.Normalize(new Vector3(from.X - ai.Position.X, 0, from.Z - ai.Position.Z));
             ai.Object.SendMessage(CombatMessages.BulletPos, ai.Position + new Vector3(0, 1.3f, 0) + toShooter * 0.3f);

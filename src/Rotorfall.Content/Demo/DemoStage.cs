@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Demo;
 
@@ -12,7 +13,7 @@ internal static class DemoStage
     public static SceneObject MainCamera(World world, Vector3 position, Vector3 target, float fieldOfView, Action<Camera>? setUp = null)
     {
         var camera = world.CreateObject("Main Camera", position);
-        camera.Tag = Camera.MainCameraTag;
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c => { c.FieldOfView = fieldOfView; setUp?.Invoke(c); });
         camera.LookAt(target);
         return camera;

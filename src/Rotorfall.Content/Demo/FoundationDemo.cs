@@ -13,7 +13,6 @@ namespace Rotorfall.Content.Demo;
 /// </summary>
 public static class FoundationDemo
 {
-    public const string SceneName = "FoundationDemo";
     public const string ChineseText = "引擎演示：旋转的物体，例程驱动的标签";
 
     public static void Build(World world)

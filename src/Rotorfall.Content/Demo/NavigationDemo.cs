@@ -14,8 +14,6 @@ namespace Rotorfall.Content.Demo;
 /// </summary>
 public static class NavigationDemo
 {
-    public const string SceneName = "NavigationDemo";
-
     public static void Build(World world)
     {
         DemoStage.MainCamera(world, new Vector3(0, 15, -13), new Vector3(0, 0, 0.5f), 50);

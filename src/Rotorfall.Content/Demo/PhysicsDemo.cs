@@ -12,8 +12,6 @@ namespace Rotorfall.Content.Demo;
 /// </summary>
 public static class PhysicsDemo
 {
-    public const string SceneName = "PhysicsDemo";
-
     public static void Build(World world)
     {
         DemoStage.MainCamera(world, new Vector3(7, 6, -11), new Vector3(0, 1.5f, 0), 55);

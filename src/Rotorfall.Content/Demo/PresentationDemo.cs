@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Shared;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Demo;
 
@@ -16,9 +17,7 @@ namespace Rotorfall.Content.Demo;
 /// </summary>
 public static class PresentationDemo
 {
-    public const string SceneName = "PresentationDemo";
-
-    public static SceneDefinition Scene => new(SceneName, Build);
+    public static SceneDefinition Scene => new(SceneNames.PresentationDemo, Build);
 
     public static void Build(World world)
     {

@@ -1,19 +1,16 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
-/// <summary>The physics layers of the first-person content and who collides with whom.</summary>
+/// <summary>Who collides with whom among the first-person layers.</summary>
 public static class FpsPhysics
 {
-    /// <summary>The player's body (the enemies' sight ray looks for it).</summary>
-    public const int PlayerLayer = 8;
-    /// <summary>The player's bullets, casings, grenades and rockets: they never touch the player or each other.</summary>
-    public const int ProjectileLayer = 12;
-
+    /// <summary>The player's bullets, casings, grenades and rockets never touch the player, each other or the arms.</summary>
     public static void SetUp(World world)
     {
-        world.Physics.IgnoreLayerCollision(PlayerLayer, ProjectileLayer);
-        world.Physics.IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
-        world.Physics.IgnoreLayerCollision(ProjectileLayer, FpsLayers.FirstPerson);
+        world.Physics.IgnoreLayerCollision(Layers.PlayerCharacter, Layers.Projectile);
+        world.Physics.IgnoreLayerCollision(Layers.Projectile, Layers.Projectile);
+        world.Physics.IgnoreLayerCollision(Layers.Projectile, Layers.FirstPerson);
     }
 }

@@ -1,6 +1,7 @@
 using Rotorfall.Content.Sounds;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -16,10 +17,10 @@ internal static class FpsSounds
     private static readonly Lazy<List<AudioClip>> _debris = new(() => Clips(SoundNames.Debris1, SoundNames.Debris2));
     private static readonly Lazy<Dictionary<string, List<AudioClip>>> _impacts = new(() => new()
     {
-        [FpsTags.Metal] = Clips(SoundNames.ImpactMetal),
-        [FpsTags.Dirt] = Clips(SoundNames.ImpactDirt),
-        [FpsTags.Concrete] = Clips(SoundNames.ImpactConcrete),
-        [FpsTags.Blood] = Clips(SoundNames.ImpactBlood),
+        [Tags.Metal] = Clips(SoundNames.ImpactMetal),
+        [Tags.Dirt] = Clips(SoundNames.ImpactDirt),
+        [Tags.Concrete] = Clips(SoundNames.ImpactConcrete),
+        [Tags.Blood] = Clips(SoundNames.ImpactBlood),
     });
 
     private static SoundLibrary Library => SoundLibrary.Shared;
@@ -35,7 +36,7 @@ internal static class FpsSounds
     public static AudioClip GasHiss => Library.Get(SoundNames.GasHiss);
     public static AudioClip RocketMotor => Library.Get(SoundNames.RocketMotor);
 
-    public static List<AudioClip> ImpactsFor(string surface) => _impacts.Value.TryGetValue(surface, out var list) ? list : _impacts.Value[FpsTags.Concrete];
+    public static List<AudioClip> ImpactsFor(string surface) => _impacts.Value.TryGetValue(surface, out var list) ? list : _impacts.Value[Tags.Concrete];
 
     public static void Assign(WeaponSoundClips clips, WeaponKind kind)
     {

@@ -4,33 +4,34 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
 /// <summary>Bullet impacts per surface: a burst that fits the material and one of its sounds.</summary>
 public static class Impacts
 {
-    public static Template Metal { get; } = new("MetalImpact", root => Build(root, FpsTags.Metal));
-    public static Template Dirt { get; } = new("DirtImpact", root => Build(root, FpsTags.Dirt));
-    public static Template Concrete { get; } = new("ConcreteImpact", root => Build(root, FpsTags.Concrete));
-    public static Template Blood { get; } = new("BloodImpact", root => Build(root, FpsTags.Blood));
+    public static Template Metal { get; } = new("MetalImpact", root => Build(root, Tags.Metal));
+    public static Template Dirt { get; } = new("DirtImpact", root => Build(root, Tags.Dirt));
+    public static Template Concrete { get; } = new("ConcreteImpact", root => Build(root, Tags.Concrete));
+    public static Template Blood { get; } = new("BloodImpact", root => Build(root, Tags.Blood));
 
     private static void Build(SceneObject root, string surface)
     {
         // The impact's forward points out of the surface.
         switch (surface)
         {
-            case FpsTags.Metal:
+            case Tags.Metal:
                 Fx.Burst(root, Fx.Additive, 14, p => { Fx.Sparks(p, new Color(1f, 0.8f, 0.4f), 7f); p.ShapeAngle = 45f; });
                 var glint = root.AddChild("Glint");
                 Fx.PointLight(glint, new Color(1f, 0.8f, 0.5f), 1.5f, 2.5f, on: true);
                 glint.AddComponent<VxLightAnimator>(a => { a.initialFactor = 1.5f; a.EndFactor = 0f; a.Timer = 20f; a.Animate = true; });
                 break;
-            case FpsTags.Dirt:
+            case Tags.Dirt:
                 Fx.Burst(root, Fx.Smoke, 10, p => Dust(p, new Color(0.42f, 0.33f, 0.22f, 0.85f), 2.5f, 0.25f));
                 Fx.Burst(root.AddChild("Clods"), Fx.Smoke, 8, p => Debris(p, new Color(0.3f, 0.22f, 0.14f)));
                 break;
-            case FpsTags.Concrete:
+            case Tags.Concrete:
                 Fx.Burst(root, Fx.Smoke, 10, p => Dust(p, new Color(0.7f, 0.68f, 0.64f, 0.8f), 2f, 0.22f));
                 Fx.Burst(root.AddChild("Chips"), Fx.Smoke, 6, p => Debris(p, new Color(0.55f, 0.53f, 0.5f)));
                 break;

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -8,8 +9,6 @@ namespace Rotorfall.Content.Fps;
 /// </summary>
 public static class PlayerRigs
 {
-    public const string StoreKey = "Player";
-
     private static readonly PlayerCharacter[] All =
     [
         Character("Rifleman", "Rifleman", 0, WeaponKind.Rifle),
@@ -27,7 +26,7 @@ public static class PlayerRigs
     public static PlayerCharacter At(int index) => (uint)index < (uint)All.Length ? All[index] : All[0];
 
     /// <summary>The character of the stored "Player" index.</summary>
-    public static PlayerCharacter Selected(World world) => At(world.Store.GetInt(StoreKey, 0));
+    public static PlayerCharacter Selected(World world) => At(world.Store.GetInt(StoreKeys.Player, 0));
 
     private static PlayerCharacter Character(string name, string displayName, int price, WeaponKind weapon) =>
         new(name, displayName, price, parent => RigBuilder.Build(parent, name, weapon));

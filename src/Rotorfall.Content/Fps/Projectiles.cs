@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -43,13 +44,13 @@ public static class Projectiles
 
     private static void BuildBullet(SceneObject root, bool tracer)
     {
-        root.Layer = FpsPhysics.ProjectileLayer;
+        root.Layer = Layers.Projectile;
         root.AddComponent<Rigidbody>(b => { b.Mass = 0.01f; b.ContinuousCollision = true; b.UseGravity = false; b.Drag = 0f; });
         root.AddComponent<SphereCollider>(c => c.Radius = 0.02f);
         if (tracer)
         {
             var streak = root.AddChild("Tracer");
-            streak.Layer = FpsPhysics.ProjectileLayer;
+            streak.Layer = Layers.Projectile;
             streak.AddComponent<MeshRenderer>(r => { r.Mesh = _bulletMesh.Value; r.SharedMaterial = _tracer.Value; r.CastShadows = false; });
             streak.AddComponent<BulletTracer>();
         }
@@ -68,7 +69,7 @@ public static class Projectiles
 
     private static void BuildCasing(SceneObject root, Mesh mesh, float radius, List<AudioClip> sounds)
     {
-        root.Layer = FpsPhysics.ProjectileLayer;
+        root.Layer = Layers.Projectile;
         root.AddComponent<Rigidbody>(b => { b.Mass = 0.02f; b.AngularDrag = 0.5f; });
         root.AddComponent<CapsuleCollider>(c => { c.Radius = radius * 0.8f; c.Height = radius * 4f; c.Direction = CapsuleAxis.Z; });
         root.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = _lit.Value; r.CastShadows = false; });
@@ -88,7 +89,7 @@ public static class Projectiles
 
     private static void BuildHandGrenade(SceneObject root)
     {
-        root.Layer = FpsPhysics.ProjectileLayer;
+        root.Layer = Layers.Projectile;
         root.AddComponent<Rigidbody>(b => { b.Mass = 0.4f; b.AngularDrag = 0.8f; b.ContinuousCollision = true; });
         root.AddComponent<SphereCollider>(c => c.Radius = 0.045f);
         root.AddComponent<MeshRenderer>(r => { r.Mesh = _grenadeMesh.Value; r.SharedMaterial = _lit.Value; });
@@ -107,7 +108,7 @@ public static class Projectiles
 
     private static void BuildProjectile(SceneObject root, Mesh mesh, bool rocket)
     {
-        root.Layer = FpsPhysics.ProjectileLayer;
+        root.Layer = Layers.Projectile;
         root.AddComponent<Rigidbody>(b => { b.Mass = rocket ? 2f : 0.25f; b.ContinuousCollision = true; b.UseGravity = !rocket; });
         root.AddComponent<BoxCollider>(c => c.Size = rocket ? new Vector3(0.06f, 0.06f, 0.3f) : new Vector3(0.04f, 0.04f, 0.06f));
         var model = root.AddChild("Model");

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -17,14 +18,14 @@ public static class Props
 {
     private static readonly Lazy<Material> _lit = new(() => new Material(ShaderKind.Lit, Color.White, "PropLit"));
 
-    public static Template ExplosiveBarrel { get; } = new(FpsTags.ExplosiveBarrel, BuildBarrel);
-    public static Template GasTank { get; } = new(FpsTags.GasTank, BuildTank);
+    public static Template ExplosiveBarrel { get; } = new(Tags.ExplosiveBarrel, BuildBarrel);
+    public static Template GasTank { get; } = new(Tags.GasTank, BuildTank);
     public static Template DestroyedBarrel { get; } = new("DestroyedBarrel", root => BuildWreck(root, PropModels.Shard, PropModels.Lid, 5));
     public static Template DestroyedGasTank { get; } = new("DestroyedGasTank", root => BuildWreck(root, PropModels.TankShard, PropModels.TankShard, 4));
 
     private static void BuildBarrel(SceneObject root)
     {
-        root.Tag = FpsTags.ExplosiveBarrel;
+        root.Tag = Tags.ExplosiveBarrel;
         root.AddComponent<Rigidbody>(b => { b.Mass = 30f; b.AngularDrag = 0.6f; });
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, PropModels.BarrelHeight * 0.5f, 0); c.Radius = PropModels.BarrelRadius; c.Height = PropModels.BarrelHeight; });
         root.AddComponent<MeshRenderer>(r => { r.Mesh = PropModels.Barrel; r.SharedMaterial = _lit.Value; });
@@ -41,7 +42,7 @@ public static class Props
 
     private static void BuildTank(SceneObject root)
     {
-        root.Tag = FpsTags.GasTank;
+        root.Tag = Tags.GasTank;
         root.AddComponent<Rigidbody>(b => { b.Mass = 15f; b.AngularDrag = 1.5f; b.Drag = 0.3f; });
         root.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, PropModels.TankHeight * 0.5f, 0); c.Radius = PropModels.TankRadius; c.Height = PropModels.TankHeight; });
         root.AddComponent<MeshRenderer>(r => { r.Mesh = PropModels.Tank; r.SharedMaterial = _lit.Value; });

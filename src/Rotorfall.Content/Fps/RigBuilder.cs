@@ -5,6 +5,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -23,8 +24,8 @@ internal static class RigBuilder
         var world = parent.World;
         FpsPhysics.SetUp(world);
         var rig = parent.AddChild(name);
-        rig.Tag = FpsTags.Player;
-        rig.Layer = FpsPhysics.PlayerLayer;
+        rig.Tag = Tags.Player;
+        rig.Layer = Layers.PlayerCharacter;
 
         // Mounted on a seat (the helicopter, a stand), the body rides along: the seat moves it, not the simulation.
         rig.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 80f; b.Constraints = RigidbodyConstraints.FreezeRotation; });
@@ -38,14 +39,14 @@ internal static class RigBuilder
         var arms = rig.AddChild("Arms");
         arms.LocalPosition = new Vector3(0, EyeHeight, 0);
         var camObj = arms.AddChild("Main Camera");
-        camObj.Tag = "MainCamera";
-        var worldCam = camObj.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.05f; c.FarClip = 600f; c.CullingMask = ~FpsLayers.FirstPersonMask; });
+        camObj.Tag = Tags.MainCamera;
+        var worldCam = camObj.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.05f; c.FarClip = 600f; c.CullingMask = ~Layers.FirstPersonMask; });
         camObj.AddComponent<AudioListener>();
         var weaponCamObj = arms.AddChild("WeaponCamera");
         weaponCamObj.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 55f; c.NearClip = 0.01f; c.FarClip = 5f; c.Depth = 1f;
-            c.CullingMask = FpsLayers.FirstPersonMask; c.ClearMode = CameraClear.DepthOnly;
+            c.CullingMask = Layers.FirstPersonMask; c.ClearMode = CameraClear.DepthOnly;
         });
 
         var grenadeSpawn = arms.AddChild("GrenadeSpawn");

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Fps;
 
@@ -54,7 +55,7 @@ internal static class WeaponBuilder
         eject.LocalPosition = model.EjectionPort;
         eject.LocalRotation = Euler.ToQuaternion(0, 10f, 0);
 
-        SetLayer(weaponObj, FpsLayers.FirstPerson);
+        SetLayer(weaponObj, Layers.FirstPerson);
 
         var anim = weaponObj.AddComponent<Animator>(a => a.Controller = Controller(kind));
         var mainAudio = weaponObj.AddComponent<AudioSource>(a => a.Volume = 0.8f);

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.FrontEnd;
 
@@ -25,7 +26,7 @@ internal static class Backdrops
         helicopter.AddComponent<VxAutoRotate>(r => { r.Direction = Vector3.UnitY; r.Speed = -14f; });
 
         var cam = world.CreateObject("Main Camera", cameraPosition);
-        cam.Tag = Camera.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 800f; });
         cam.LookAt(lookAt);
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.8f; r._rotate = true; });
@@ -97,7 +98,7 @@ internal static class Backdrops
         rim.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.6f, 0.75f, 1f); l.Intensity = 1.6f; l.Range = 12f; });
 
         var cam = world.CreateObject("Main Camera", center + new Vector3(0, 2.6f, -13f));
-        cam.Tag = Camera.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 200f; });
         cam.LookAt(center + new Vector3(0, 0.1f, 0));
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
-using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.FrontEnd;
 
@@ -21,9 +21,9 @@ internal static class FrontEndKit
     /// <summary>The sound switch "mic" with its two faces, at the top right.</summary>
     public static void SoundSwitch(SceneObject canvas)
     {
-        var mic = UiKit.Rect(canvas, FrontEndNames.SoundSwitch, new Vector2(1, 1), new Vector2(-60, -56), new Vector2(84, 84));
-        UiKit.Button(mic, FrontEndNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon);
-        UiKit.Button(mic, FrontEndNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon)
+        var mic = UiKit.Rect(canvas, ObjectNames.SoundSwitch, new Vector2(1, 1), new Vector2(-60, -56), new Vector2(84, 84));
+        UiKit.Button(mic, ObjectNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon);
+        UiKit.Button(mic, ObjectNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon)
             .Object.SetActive(false);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -10,7 +10,6 @@ namespace Rotorfall.Content.FrontEnd;
 /// <summary>The scene "Menu", where the game starts: the tower at dusk behind the title, play and shop, the level and coins.</summary>
 public static class MenuScene
 {
-    public const string Name = FrontEndNames.Menu;
     public const string Title = "旋翼突击";
     public const string RateUsUrl = "https://rotorfall.example.com/rate";
     public const string MoreGamesUrl = "https://rotorfall.example.com/games";
@@ -36,7 +35,7 @@ public static class MenuScene
         var coins = FrontEndKit.CoinBadge(canvas, "Totalcoins", new Vector2(0, 1), new Vector2(150, -56));
         var levelBox = UiKit.Rect(canvas, "LevelBadge", new Vector2(0, 1), new Vector2(150, -130), new Vector2(230, 60));
         UiKit.Image(levelBox, FrontEndKit.Panel, HudIcons.RoundPanel);
-        var level = UiKit.Label(UiKit.Stretched(levelBox, "CurrentLevelText"), FrontEndNames.LevelLabelPrefix + "1", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+        var level = UiKit.Label(UiKit.Stretched(levelBox, "CurrentLevelText"), FrontEndTexts.LevelLabelPrefix + "1", 34, UiKit.Ink, TextAnchor.MiddleCenter);
         FrontEndKit.SoundSwitch(canvas);
 
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>(m =>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -35,7 +35,7 @@ public static class ResultScreens
                 UiKit.Image(UiKit.Rect(panel, "Star" + i, new Vector2(0.5f, 1), new Vector2((i - 1) * 90, i == 1 ? -140 : -152), new Vector2(i == 1 ? 84 : 66, i == 1 ? 84 : 66)), UiKit.Gold, FrontEndIcons.StarIcon);
 
         var level = UiKit.Label(UiKit.Rect(panel, "CurrentLevelText", new Vector2(0.5f, 1), new Vector2(0, won ? -226 : -150), new Vector2(560, 56)),
-            FrontEndNames.LevelLabelPrefix + "1", 40, UiKit.Ink, TextAnchor.MiddleCenter);
+            FrontEndTexts.LevelLabelPrefix + "1", 40, UiKit.Ink, TextAnchor.MiddleCenter);
         var coins = FrontEndKit.CoinBadge(panel, "Totalcoins", new Vector2(0.5f, 1), new Vector2(0, won ? -286 : -214), 250);
         FrontEndKit.SoundSwitch(canvas);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Rotorfall.Content.Screens;
 using Rotorfall.Content.Sounds;
-using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -12,7 +12,6 @@ namespace Rotorfall.Content.FrontEnd;
 /// <summary>The scene "Shop": the characters on their stands in a studio, browsed by drag or arrows, bought with coins.</summary>
 public static class ShopScene
 {
-    public const string Name = FrontEndNames.Shop;
     public const string CarouselName = "CharacterScroller";
 
     /// <summary>The carousel's spacing equals the arrow step, so one press moves exactly one character along.</summary>

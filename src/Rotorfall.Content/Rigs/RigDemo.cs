@@ -16,8 +16,6 @@ namespace Rotorfall.Content.Rigs;
 /// </summary>
 public static class RigDemo
 {
-    public const string SceneName = "AnimationDemo";
-
     public static void Build(World world)
     {
         DemoStage.DaySky(world, new Color(0.42f, 0.45f, 0.52f), new Color(0.22f, 0.2f, 0.18f));

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Audio;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Sounds;
 
@@ -120,9 +121,9 @@ public sealed class SoundLibrary
     /// <summary>A bullet hitting a surface tagged "Metal", "Dirt", "Concrete" or "Blood" (anything else sounds like concrete).</summary>
     public AudioClip ImpactFor(string surfaceTag) => Get(surfaceTag switch
     {
-        "Metal" => SoundNames.ImpactMetal,
-        "Dirt" => SoundNames.ImpactDirt,
-        "Blood" => SoundNames.ImpactBlood,
+        Tags.Metal => SoundNames.ImpactMetal,
+        Tags.Dirt => SoundNames.ImpactDirt,
+        Tags.Blood => SoundNames.ImpactBlood,
         _ => SoundNames.ImpactConcrete,
     });
 

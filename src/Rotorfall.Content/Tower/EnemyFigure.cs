@@ -4,6 +4,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 using B = Rotorfall.Engine.Animation.HumanBones;
 
 namespace Rotorfall.Content.Tower;

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 
@@ -18,8 +19,6 @@ internal static class FloorBuilder
     private const float Half = TowerPlan.HalfSize;
 
     private static readonly Material Shrub = TowerPalette.Lit(0.22f, 0.42f, 0.18f, "Shrub");
-    private const string Concrete = "Concrete";
-    private const string Metal = "Metal";
 
     // A fluorescent tube that mostly burns steadily, with a stutter now and then.
     private static readonly Curve Flicker = Curve.Linear(CurveWrap.Loop,
@@ -73,12 +72,12 @@ internal static class FloorBuilder
     private static void Structure(SceneObject floor, FloorPlan plan)
     {
         Shapes.Box(floor, "Slab", new Vector3(0, -SlabThickness / 2, 0), new Vector3(Half * 2 + 0.4f, SlabThickness, Half * 2 + 0.4f),
-            plan.IsRoof ? TowerPalette.RoofTar : TowerPalette.Slab, Concrete);
+            plan.IsRoof ? TowerPalette.RoofTar : TowerPalette.Slab, Tags.Concrete);
         // A darker lip round the slab reads as the storey line from outside.
         Shapes.Visual(floor, "SlabLip", PrimitiveMeshes.Cube, TowerPalette.SlabEdge, new Vector3(0, -SlabThickness / 2, 0), new Vector3(Half * 2 + 0.5f, SlabThickness * 0.6f, Half * 2 + 0.5f));
 
         var coreHeight = plan.IsRoof ? 2.3f : ClearHeight;
-        var core = Shapes.Box(floor, "Core", new Vector3(0, coreHeight / 2, 0), new Vector3(TowerPlan.CoreHalf * 2, coreHeight, TowerPlan.CoreHalf * 2), TowerPalette.Core, Concrete);
+        var core = Shapes.Box(floor, "Core", new Vector3(0, coreHeight / 2, 0), new Vector3(TowerPlan.CoreHalf * 2, coreHeight, TowerPlan.CoreHalf * 2), TowerPalette.Core, Tags.Concrete);
         _ = core;
         // An orange band and a door on each face of the core.
         Shapes.Visual(floor, "CoreStripe", PrimitiveMeshes.Cube, TowerPalette.CoreStripe, new Vector3(0, 1.6f, 0), new Vector3(TowerPlan.CoreHalf * 2 + 0.04f, 0.18f, TowerPlan.CoreHalf * 2 + 0.04f));
@@ -94,7 +93,7 @@ internal static class FloorBuilder
         {
             var x = (i & 1) == 0 ? -1 : 1;
             var z = (i & 2) == 0 ? -1 : 1;
-            Shapes.Box(floor, "Column", new Vector3(x * (Half - 0.3f), ClearHeight / 2, z * (Half - 0.3f)), new Vector3(0.5f, ClearHeight, 0.5f), TowerPalette.Column, Concrete);
+            Shapes.Box(floor, "Column", new Vector3(x * (Half - 0.3f), ClearHeight / 2, z * (Half - 0.3f)), new Vector3(0.5f, ClearHeight, 0.5f), TowerPalette.Column, Tags.Concrete);
         }
     }
 
@@ -108,18 +107,18 @@ internal static class FloorBuilder
 
         if (kind == EdgeKind.Parapet)
         {
-            Shapes.Box(floor, "Parapet", At(0, 0.45f, 0.15f), new Vector3(length, 0.9f, 0.25f), TowerPalette.Parapet, Concrete, yaw);
+            Shapes.Box(floor, "Parapet", At(0, 0.45f, 0.15f), new Vector3(length, 0.9f, 0.25f), TowerPalette.Parapet, Tags.Concrete, yaw);
             Shapes.Visual(floor, "ParapetCap", PrimitiveMeshes.Cube, TowerPalette.SlabEdge, At(0, 0.92f, 0.15f), new Vector3(length, 0.06f, 0.32f), yaw);
             return;
         }
 
-        Shapes.Box(floor, "RailTop", At(0, 1.0f, 0.15f), new Vector3(length, 0.07f, 0.07f), TowerPalette.RailTop, Metal, yaw);
+        Shapes.Box(floor, "RailTop", At(0, 1.0f, 0.15f), new Vector3(length, 0.07f, 0.07f), TowerPalette.RailTop, Tags.Metal, yaw);
         Shapes.Visual(floor, "RailMid", PrimitiveMeshes.Cube, TowerPalette.RailPost, At(0, 0.5f, 0.15f), new Vector3(length, 0.04f, 0.04f), yaw);
         const int posts = 8;
         for (var p = 0; p < posts; p++)
         {
             var along = -length / 2 + length * p / (posts - 1);
-            Shapes.Box(floor, "RailPost", At(along, 0.5f, 0.15f), new Vector3(0.06f, 1.0f, 0.06f), TowerPalette.RailPost, Metal, yaw);
+            Shapes.Box(floor, "RailPost", At(along, 0.5f, 0.15f), new Vector3(0.06f, 1.0f, 0.06f), TowerPalette.RailPost, Tags.Metal, yaw);
         }
     }
 
@@ -177,15 +176,15 @@ internal static class FloorBuilder
         Shapes.Visual(floor, "Helipad", PrimitiveMeshes.Disc, TowerPalette.Helipad, new Vector3(3.4f, 0.01f, -3.4f), new Vector3(3.2f, 1, 3.2f));
         Shapes.Visual(floor, "HelipadInner", PrimitiveMeshes.Disc, TowerPalette.RoofTar, new Vector3(3.4f, 0.015f, -3.4f), new Vector3(2.7f, 1, 2.7f));
 
-        Shapes.Cylinder(floor, "WaterTank", new Vector3(-3.6f, 1.9f, 3.6f), 0.9f, 1.6f, TowerPalette.Tank, Metal);
+        Shapes.Cylinder(floor, "WaterTank", new Vector3(-3.6f, 1.9f, 3.6f), 0.9f, 1.6f, TowerPalette.Tank, Tags.Metal);
         for (var i = 0; i < 4; i++)
         {
             var x = (i & 1) == 0 ? -0.55f : 0.55f;
             var z = (i & 2) == 0 ? -0.55f : 0.55f;
-            Shapes.Box(floor, "TankLeg", new Vector3(-3.6f + x, 0.55f, 3.6f + z), new Vector3(0.1f, 1.1f, 0.1f), TowerPalette.RailPost, Metal);
+            Shapes.Box(floor, "TankLeg", new Vector3(-3.6f + x, 0.55f, 3.6f + z), new Vector3(0.1f, 1.1f, 0.1f), TowerPalette.RailPost, Tags.Metal);
         }
 
-        Shapes.Box(floor, "Antenna", new Vector3(0.6f, 2.3f + 1.5f, -0.6f), new Vector3(0.08f, 3f, 0.08f), TowerPalette.RailPost, Metal);
+        Shapes.Box(floor, "Antenna", new Vector3(0.6f, 2.3f + 1.5f, -0.6f), new Vector3(0.08f, 3f, 0.08f), TowerPalette.RailPost, Tags.Metal);
         var beacon = Shapes.Visual(floor, "Beacon", PrimitiveMeshes.Sphere, TowerPalette.BeaconRed, new Vector3(0.6f, 5.35f, -0.6f), new Vector3(0.18f, 0.18f, 0.18f), isStatic: false);
         beacon.AddComponent<Light>(l =>
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
@@ -14,8 +13,6 @@ namespace Rotorfall.Content.Tower;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = SceneNames.Game;
-
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);

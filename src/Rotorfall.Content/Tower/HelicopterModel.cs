@@ -6,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 
@@ -43,7 +44,7 @@ public static class HelicopterModel
         var body = pivot.AddChild("Airframe");
         body.LocalPosition = new Vector3(0, CabinFloor, -OrbitRadius);
 
-        Shapes.Box(body, "CabinFloor", new Vector3(0, -0.08f, 0), new Vector3(4.2f, 0.16f, 2.4f), Interior, "Metal");
+        Shapes.Box(body, "CabinFloor", new Vector3(0, -0.08f, 0), new Vector3(4.2f, 0.16f, 2.4f), Interior, Tags.Metal);
         Shapes.Visual(body, "Belly", PrimitiveMeshes.Cube, HullDark, new Vector3(0, -0.35f, 0), new Vector3(4.0f, 0.4f, 2.2f));
         // The roof stops short of the doorway, so its edge never hangs across the top of the riders' view.
         Shapes.Visual(body, "Roof", PrimitiveMeshes.Cube, Hull, new Vector3(0, 2.05f, -0.6f), new Vector3(4.2f, 0.18f, 1.2f));

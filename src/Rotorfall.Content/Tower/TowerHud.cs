@@ -1,10 +1,12 @@
 using System.Numerics;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 
@@ -51,9 +53,9 @@ internal static class TowerHud
         var buttonSize = new Vector2(64, 64);
         var fill = new Color(0.1f, 0.12f, 0.16f, 0.75f);
         var pause = UiKit.Button(hud, "PauseButton", TopRight, new Vector2(-52, -50), buttonSize, fill, HudIcons.PauseIcon);
-        var mic = UiKit.Rect(hud, SceneNames.SoundSwitch, TopRight, new Vector2(-126, -50), buttonSize);
-        var on = UiKit.Button(mic, "mic_On", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOnIcon);
-        var off = UiKit.Button(mic, "mic_Off", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOffIcon);
+        var mic = UiKit.Rect(hud, ObjectNames.SoundSwitch, TopRight, new Vector2(-126, -50), buttonSize);
+        var on = UiKit.Button(mic, ObjectNames.SoundOnFace, Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOnIcon);
+        var off = UiKit.Button(mic, ObjectNames.SoundOffFace, Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOffIcon);
         off.Object.SetActive(false);
         _ = on;
         var restart = UiKit.Button(hud, "RestartButton", TopRight, new Vector2(-200, -50), buttonSize, fill, HudIcons.RestartIcon);

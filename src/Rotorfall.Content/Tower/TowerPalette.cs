@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
 
@@ -47,9 +48,9 @@ internal static class TowerPalette
 
     public static string Tag(Surface surface) => surface switch
     {
-        Surface.Metal => "Metal",
-        Surface.Dirt => "Dirt",
-        _ => "Concrete",
+        Surface.Metal => Tags.Metal,
+        Surface.Dirt => Tags.Dirt,
+        _ => Tags.Concrete,
     };
 
     public static Material Lit(float r, float g, float b, string name) => new(ShaderKind.Lit, new Color(r, g, b), name);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
 
@@ -65,14 +66,14 @@ internal static class Blast
     {
         switch (obj.Tag)
         {
-            case FpsTags.Target when kind != BlastKind.GasTank:
+            case Tags.Target when kind != BlastKind.GasTank:
                 TargetHits.Explosion(obj, playDown: kind == BlastKind.GrenadeOrRocket);
                 break;
-            case FpsTags.ExplosiveBarrel:
+            case Tags.ExplosiveBarrel:
                 var barrel = obj.GetComponentInParent<ExplosiveBarrelScript>();
                 if (barrel != null) barrel.explode = true;
                 break;
-            case FpsTags.GasTank:
+            case Tags.GasTank:
                 var tank = obj.GetComponentInParent<GasTankScript>();
                 if (tank == null) break;
                 tank.isHit = true;

@@ -2,6 +2,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
 
@@ -68,7 +69,7 @@ public sealed class BulletScript : Component
 
         if (!other.Exists()) return;
         var hit = other.Object;
-        if (hit.CompareTag(FpsTags.Player))
+        if (hit.CompareTag(Tags.Player))
         {
             World.Log.Warning("Collides with player");
             var own = GetComponent<Collider>();
@@ -84,22 +85,22 @@ public sealed class BulletScript : Component
     {
         switch (hit.Tag)
         {
-            case FpsTags.Blood: Impact(bloodImpactPrefabs, normal); break;
-            case FpsTags.Metal: Impact(metalImpactPrefabs, normal); break;
-            case FpsTags.Dirt: Impact(dirtImpactPrefabs, normal); break;
-            case FpsTags.Concrete: Impact(concreteImpactPrefabs, normal); break;
-            case FpsTags.Target:
+            case Tags.Blood: Impact(bloodImpactPrefabs, normal); break;
+            case Tags.Metal: Impact(metalImpactPrefabs, normal); break;
+            case Tags.Dirt: Impact(dirtImpactPrefabs, normal); break;
+            case Tags.Concrete: Impact(concreteImpactPrefabs, normal); break;
+            case Tags.Target:
                 TargetHits.Bullet(hit);
                 var effect = Pick(bloodImpactPrefabs);
                 if (effect != null) World.Spawn(effect, Position, Rotation);
                 Remove();
                 break;
-            case FpsTags.ExplosiveBarrel:
+            case Tags.ExplosiveBarrel:
                 var barrel = hit.GetComponentInParent<ExplosiveBarrelScript>();
                 if (barrel != null) barrel.explode = true;
                 Remove();
                 break;
-            case FpsTags.GasTank:
+            case Tags.GasTank:
                 var tank = hit.GetComponentInParent<GasTankScript>();
                 if (tank != null) tank.isHit = true;
                 Remove();

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
 
@@ -72,7 +73,7 @@ public sealed class ProjectileScript : Component
             var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
             if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
-            if (other.Exists() && other.Object.CompareTag(FpsTags.Target) && TargetHits.Explosion(other.Object, playDown: true))
+            if (other.Exists() && other.Object.CompareTag(Tags.Target) && TargetHits.Explosion(other.Object, playDown: true))
                 if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
             Blast.Explode(World, Position, radius, power * 50f, 3f, BlastKind.GrenadeOrRocket);

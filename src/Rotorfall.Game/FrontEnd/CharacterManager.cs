@@ -1,11 +1,12 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
 /// <summary>Keeps the selected character for the whole run; the templates' order is the carousel's and the Game scene's rigs'.</summary>
 public sealed class CharacterManager : Component
 {
-    public const string CURRENT_CHARACTER_KEY = "TARN_CURRENT_CHARACTER";
+    public const string CURRENT_CHARACTER_KEY = StoreKeys.CurrentCharacter;
 
     /// <summary>The character templates, in carousel order.</summary>
     public List<Template> characters = new();

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
 using Rotorfall.Game.FrontEnd.Tarn;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -185,7 +186,7 @@ public sealed partial class CharacterScroller : Component
             if (selectButon.Exists()) selectButon.Object.SetActive(true);
             return;
         }
-        AdLayer.Notice(World, FrontEndNames.NotEnoughCoins);
+        AdLayer.Notice(World, FrontEndTexts.NotEnoughCoins);
     }
 
     public void SelectButton()
@@ -198,7 +199,7 @@ public sealed partial class CharacterScroller : Component
         var number = character.characterSequenceNumber;
         var manager = CharacterManager.Instance(World);
         if (manager != null) manager.CurrentCharacterIndex = number;
-        World.Store.SetInt(FrontEndNames.PlayerKey, number);
+        World.Store.SetInt(StoreKeys.Player, number);
         World.Store.Save();
         _exiting = true;
         StartRoutine(Exit());
@@ -207,7 +208,7 @@ public sealed partial class CharacterScroller : Component
     public IEnumerator<RoutineWait> Exit()
     {
         yield return RoutineWait.Seconds(1f);
-        World.LoadScene(FrontEndNames.Menu);
+        World.LoadScene(SceneNames.Menu);
     }
 
     private void UpdateLabelsAndButtons()

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -22,9 +23,9 @@ public sealed class MenuManager : Component
     protected override void OnFirstEnabled()
     {
         AdLayer.AllowBanner(World);
-        CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
-        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + MathUtil.AddSaturating(CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
-        if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
+        CurrentLevel = World.Store.GetInt(StoreKeys.Level, 0);
+        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndTexts.LevelLabelPrefix + MathUtil.AddSaturating(CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
+        if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(StoreKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
         SoundSwitch.Bind(World, ClickMic, out mic_On, out mic_Off);
         SoundSwitch.Apply(World, mic_On, mic_Off);
     }
@@ -38,22 +39,22 @@ public sealed class MenuManager : Component
     public void LoadLevel()
     {
         AdLayer.ShowAD(World, "main");
-        World.LoadScene(FrontEndNames.Game);
+        World.LoadScene(SceneNames.Game);
     }
 
     public void Shop()
     {
         AdLayer.Request(World, 3, 1001, "主界面点击商店按钮");
-        World.LoadScene(FrontEndNames.Shop);
+        World.LoadScene(SceneNames.Shop);
     }
 
     public void RateUs() => AdLayer.OpenAddress(World, RateUsUrl);
 
     public void MoreGames() => AdLayer.OpenAddress(World, MoreGamesURL);
 
-    public void Restart() => World.LoadScene(FrontEndNames.Game);
+    public void Restart() => World.LoadScene(SceneNames.Game);
 
-    public void Home() => World.LoadScene(FrontEndNames.Menu);
+    public void Home() => World.LoadScene(SceneNames.Menu);
 
     public void ShareClick() => StartRoutine(Share());
 

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -25,6 +26,6 @@ public sealed class ShopManager : Component
     {
         AdLayer.ShowAD(World, "nat");
         AdLayer.Request(World, 3, 1001, "商店界面点击返回主界面");
-        World.LoadScene(FrontEndNames.Menu);
+        World.LoadScene(SceneNames.Menu);
     }
 }

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -14,21 +15,21 @@ public sealed class SoundControl : Component
     protected override void OnFirstEnabled()
     {
         _source = GetComponent<AudioSource>();
-        mic_On = Object.FindChild(FrontEndNames.SoundOnFace)?.GetComponent<Button>();
-        mic_Off = Object.FindChild(FrontEndNames.SoundOffFace)?.GetComponent<Button>();
+        mic_On = Object.FindChild(ObjectNames.SoundOnFace)?.GetComponent<Button>();
+        mic_Off = Object.FindChild(ObjectNames.SoundOffFace)?.GetComponent<Button>();
         if (mic_On.Exists()) mic_On.OnClick.AddListener(ClickMic);
         if (mic_Off.Exists()) mic_Off.OnClick.AddListener(ClickMic);
-        var muted = World.Store.GetInt(FrontEndNames.MicKey, 0) != 0;
+        var muted = World.Store.GetInt(StoreKeys.Mic, 0) != 0;
         SoundSwitch.Show(mic_On, mic_Off, on: !muted);
         if (_source.Exists()) _source.Mute = muted;
     }
 
     public void ClickMic()
     {
-        var turnOn = World.Store.GetInt(FrontEndNames.MicKey, 0) == 1;
+        var turnOn = World.Store.GetInt(StoreKeys.Mic, 0) == 1;
         SoundSwitch.Show(mic_On, mic_Off, turnOn);
         if (_source.Exists()) _source.Mute = !turnOn;
-        World.Store.SetInt(FrontEndNames.MicKey, turnOn ? 0 : 1);
+        World.Store.SetInt(StoreKeys.Mic, turnOn ? 0 : 1);
         World.Store.Save();
     }
 }

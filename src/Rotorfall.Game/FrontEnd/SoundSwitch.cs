@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -13,14 +14,14 @@ public static class SoundSwitch
     public static void Bind(World world, Action onPress, out Button? micOn, out Button? micOff)
     {
         micOn = micOff = null;
-        var mic = world.FindObject(FrontEndNames.SoundSwitch);
+        var mic = world.FindObject(ObjectNames.SoundSwitch);
         if (!mic.Exists())
         {
-            world.Log.Warning($"No \"{FrontEndNames.SoundSwitch}\" object in scene \"{world.ActiveSceneName}\"; the sound switch is not wired.");
+            world.Log.Warning($"No \"{ObjectNames.SoundSwitch}\" object in scene \"{world.ActiveSceneName}\"; the sound switch is not wired.");
             return;
         }
-        micOn = mic.FindChild(FrontEndNames.SoundOnFace)?.GetComponent<Button>();
-        micOff = mic.FindChild(FrontEndNames.SoundOffFace)?.GetComponent<Button>();
+        micOn = mic.FindChild(ObjectNames.SoundOnFace)?.GetComponent<Button>();
+        micOff = mic.FindChild(ObjectNames.SoundOffFace)?.GetComponent<Button>();
         if (micOn.Exists()) micOn.OnClick.AddListener(onPress);
         if (micOff.Exists()) micOff.OnClick.AddListener(onPress);
     }
@@ -28,7 +29,7 @@ public static class SoundSwitch
     /// <summary>Applies the stored setting at start.</summary>
     public static void Apply(World world, Button? micOn, Button? micOff)
     {
-        var muted = world.Store.GetInt(FrontEndNames.MicKey, 0) != 0;
+        var muted = world.Store.GetInt(StoreKeys.Mic, 0) != 0;
         Show(micOn, micOff, on: !muted);
         world.Audio.MasterVolume = muted ? 0 : 1;
     }
@@ -36,10 +37,10 @@ public static class SoundSwitch
     /// <summary>One press: stored 1 turns the sound on, anything else turns it off.</summary>
     public static void Toggle(World world, Button? micOn, Button? micOff)
     {
-        var turnOn = world.Store.GetInt(FrontEndNames.MicKey, 0) == 1;
+        var turnOn = world.Store.GetInt(StoreKeys.Mic, 0) == 1;
         Show(micOn, micOff, turnOn);
         world.Audio.MasterVolume = turnOn ? 1 : 0;
-        world.Store.SetInt(FrontEndNames.MicKey, turnOn ? 0 : 1);
+        world.Store.SetInt(StoreKeys.Mic, turnOn ? 0 : 1);
         world.Store.Save();
     }
 

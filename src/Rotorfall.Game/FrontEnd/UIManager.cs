@@ -2,6 +2,7 @@ using System.Globalization;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd;
 
@@ -24,12 +25,12 @@ public sealed class UIManager : Component
         World.Input.CursorLocked = false;
         World.Input.CursorVisible = true;
 
-        CurrentLevel = World.Store.GetInt(FrontEndNames.LevelKey, 0);
+        CurrentLevel = World.Store.GetInt(StoreKeys.Level, 0);
         // A win has already advanced "Level": either way the label names the level just played. A win screen
         // reached with nothing won yet (stored 0) names the first level rather than a level 0.
-        var shown = World.ActiveSceneName == FrontEndNames.GameWin ? Math.Max(CurrentLevel, 1) : MathUtil.AddSaturating(CurrentLevel, 1);
-        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndNames.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
-        if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(FrontEndNames.CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
+        var shown = World.ActiveSceneName == SceneNames.GameWin ? Math.Max(CurrentLevel, 1) : MathUtil.AddSaturating(CurrentLevel, 1);
+        if (CurrentLevelText.Exists()) CurrentLevelText.Text = FrontEndTexts.LevelLabelPrefix + shown.ToString(CultureInfo.InvariantCulture);
+        if (Totalcoins.Exists()) Totalcoins.Text = " " + World.Store.GetInt(StoreKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
 
         SoundSwitch.Bind(World, ClickMic, out mic_On, out mic_Off);
         SoundSwitch.Apply(World, mic_On, mic_Off);
@@ -40,26 +41,26 @@ public sealed class UIManager : Component
     public void LoadMenu()
     {
         AdLayer.ShowAD(World, "cpat");
-        World.LoadScene(FrontEndNames.Menu);
+        World.LoadScene(SceneNames.Menu);
     }
 
     public void Shop()
     {
         AdLayer.ShowAD(World, "cpat");
-        World.LoadScene(FrontEndNames.Shop);
+        World.LoadScene(SceneNames.Shop);
     }
 
     public void Restart1()
     {
         AdLayer.ShowAD(World, "cpat");
-        World.LoadScene(FrontEndNames.Game);
+        World.LoadScene(SceneNames.Game);
     }
 
     /// <summary>Retry after a reward video: the game loads only through the video's completion.</summary>
     public void Restart2()
     {
         AdLayer.ShowAD(World, "cpat");
-        _loadGame ??= () => World.LoadScene(FrontEndNames.Game);
+        _loadGame ??= () => World.LoadScene(SceneNames.Game);
         AdLayer.ShowAD(World, "video", _loadGame);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 

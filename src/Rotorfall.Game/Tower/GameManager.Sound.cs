@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 
@@ -8,10 +9,10 @@ public sealed partial class GameManager
 {
     private void BindSoundSwitch()
     {
-        var mic = World.FindObject(SceneNames.SoundSwitch);
+        var mic = World.FindObject(ObjectNames.SoundSwitch);
         if (!mic.Exists()) return;
-        mic_On = mic.FindChild("mic_On")?.GetComponent<Button>();
-        mic_Off = mic.FindChild("mic_Off")?.GetComponent<Button>();
+        mic_On = mic.FindChild(ObjectNames.SoundOnFace)?.GetComponent<Button>();
+        mic_Off = mic.FindChild(ObjectNames.SoundOffFace)?.GetComponent<Button>();
         if (mic_On.Exists()) mic_On.OnClick.AddListener(ClickMic);
         if (mic_Off.Exists()) mic_Off.OnClick.AddListener(ClickMic);
     }

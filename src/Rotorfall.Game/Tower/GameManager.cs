@@ -5,6 +5,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 

@@ -1,7 +1,5 @@
 using Rotorfall.Content;
 using Rotorfall.Content.Ads;
-using Rotorfall.Content.FrontEnd;
-using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
@@ -9,6 +7,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Ads;
 using Rotorfall.Game.Ads.TestHost;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Ads;
 
@@ -18,7 +17,7 @@ public class AdContentTests
     public static IEnumerable<object[]> Channels() =>
         new[] { Channel.OPPO, Channel.VIVO, Channel.XIAOMI, Channel.HUAWEI }.Select(c => new object[] { c });
 
-    private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = AdTestScene.Name, AdFaults faults = AdFaults.None)
+    private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = SceneNames.AdTest, AdFaults faults = AdFaults.None)
     {
         var sink = new MemoryLogSink();
         var log = new Log();
@@ -67,12 +66,12 @@ public class AdContentTests
     public void TheAdObjectsExistFromTheFirstSceneAndSurviveItsChange(string channel)
     {
         // The Game scene can be the first one (--scene Game); the menu installs the same way.
-        var (world, log) = Run(Enum.Parse<Channel>(channel), GameScene.Name);
+        var (world, log) = Run(Enum.Parse<Channel>(channel), SceneNames.Game);
         Assert.NotNull(KilnAdManager.In(world));
         Assert.NotNull(ZOQBridge.In(world));
         Assert.NotNull(world.Singletons.Get<SDKManager>());
         Assert.NotNull(world.FindObject(ZOQTools.ObjectName));
-        world.LoadSceneNow(AdTestScene.Name);
+        world.LoadSceneNow(SceneNames.AdTest);
         world.RunFrame(1f / 60);
         Assert.Single(world.ObjectsNamed(ZOQTools.ObjectName));
         Assert.Single(world.ObjectsNamed("SDKManager"));
@@ -98,7 +97,7 @@ public class AdContentTests
     [InlineData("NONE", 0.1f)]
     public void TheGameScenesRestartGoesThroughTheVideoAndReloadsOnce(string channel, float seconds)
     {
-        var (world, log) = Run(Enum.Parse<Channel>(channel), GameScene.Name);
+        var (world, log) = Run(Enum.Parse<Channel>(channel), SceneNames.Game);
         var loads = 0;
         world.SceneLoaded += _ => loads++;
         var first = Rotorfall.Game.Tower.GameManager.Instance(world)!;
@@ -123,7 +122,7 @@ public class AdContentTests
     [InlineData("NONE", 0, 1)]
     public void OneBackPressIsHandledOnce(string channel, int hostExits, int pressAgainNotices)
     {
-        var (world, log) = Run(Enum.Parse<Channel>(channel), MenuScene.Name);
+        var (world, log) = Run(Enum.Parse<Channel>(channel), SceneNames.Menu);
         var host = (DesktopAdHost)AdHost.In(world)!;
         int Exits() => log.Lines.Count(l => l.Message.Contains(HostMethods.OnQuitGame + "()", StringComparison.Ordinal));
 

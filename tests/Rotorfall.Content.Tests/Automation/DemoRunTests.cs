@@ -3,6 +3,7 @@ using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Automation;
 
@@ -33,8 +34,8 @@ public class DemoRunTests : IDisposable
     [Fact]
     public void AHeadlessRunOfTheDemoWritesItsState()
     {
-        var root = JsonDocument.Parse(Run("demo", $"--headless --scene {FoundationDemo.SceneName} --frames 30 --seed 5")).RootElement;
-        Assert.Equal(FoundationDemo.SceneName, root.GetProperty("scene").GetString());
+        var root = JsonDocument.Parse(Run("demo", $"--headless --scene {SceneNames.FoundationDemo} --frames 30 --seed 5")).RootElement;
+        Assert.Equal(SceneNames.FoundationDemo, root.GetProperty("scene").GetString());
         Assert.Equal(30, root.GetProperty("frame").GetInt32());
         Assert.Equal(0.5f, root.GetProperty("time").GetSingle(), 4);
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()).ToList();
@@ -48,7 +49,7 @@ public class DemoRunTests : IDisposable
     public void TheSameSeedReplayAndFrameTimeGiveTheSameDump()
     {
         File.WriteAllText(Path.Combine(_dir, "in.txt"), "@3 key down W\n@10 mouse move 100 200\n@11 mouse down left\n@40 key up W\n@95 quit\n");
-        var line = $"--headless --scene {FoundationDemo.SceneName} --seed 42 --frame-time 0.025 --replay {{dir}}/in.txt";
+        var line = $"--headless --scene {SceneNames.FoundationDemo} --seed 42 --frame-time 0.025 --replay {{dir}}/in.txt";
         var first = Run("a", line);
         var second = Run("b", line);
         Assert.Equal(first, second);
@@ -61,7 +62,7 @@ public class DemoRunTests : IDisposable
     public void TheLabelCountsSecondsFromARoutine()
     {
         var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { Scenes = GameScenes.Build(), Seed = 1 });
-        world.LoadSceneNow(FoundationDemo.SceneName);
+        world.LoadSceneNow(SceneNames.FoundationDemo);
         for (var i = 0; i < 210; i++) world.RunFrame(1f / 60); // 3.5 s
         var text = world.FindObject("Clock Label")!.GetComponent<Engine.Screen.Label>()!;
         Assert.Equal("Routine: 3 s of game time", text.Text);

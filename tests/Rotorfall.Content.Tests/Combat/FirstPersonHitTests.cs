@@ -4,9 +4,9 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Combat;
 
@@ -22,13 +22,13 @@ public class FirstPersonHitTests
         for (var i = 0; i < 180; i++) world.RunFrame(1f / 60);
         var gm = GameManager.Instance(world)!;
         var soldier = world.FindComponent<VxEnemyAI>()!;
-        var enemies = world.CountWithTag(CombatTags.Enemy);
+        var enemies = world.CountWithTag(Tags.Enemy);
 
         Fire(world, soldier);
         Assert.Equal(50, soldier.Health);
         Fire(world, soldier);
         Assert.True(soldier.dead);
-        Assert.Equal(enemies - 1, world.CountWithTag(CombatTags.Enemy));
+        Assert.Equal(enemies - 1, world.CountWithTag(Tags.Enemy));
         Assert.Equal(10, gm.coins);
         Assert.Equal(10, world.Store.GetInt(StoreKeys.Coins, 0));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);

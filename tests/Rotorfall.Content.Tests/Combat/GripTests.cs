@@ -1,9 +1,9 @@
 using System.Numerics;
-using Rotorfall.Content.Combat;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Combat;
 
@@ -31,7 +31,7 @@ public class GripTests
     [Fact]
     public void Soldiers_aiming_at_the_player_point_their_barrels_along_their_forward()
     {
-        var world = Load(SoldiersDemo.SceneName);
+        var world = Load(SceneNames.SoldiersDemo);
         Run(world, 3);
         var ais = new List<VxEnemyAI>();
         world.FindComponents(ais);
@@ -50,7 +50,7 @@ public class GripTests
     [InlineData(true)]  // the hand turned to the aim point after the animation
     public void The_arena_player_points_the_barrel_along_the_aim(bool aimingIK)
     {
-        var world = Load(ArenaScene.Name);
+        var world = Load(SceneNames.CombatArena);
         var player = world.FindComponents<VxTopDownCharInventory>().Single(i => i.Object.Name == "ArenaPlayer");
         player.aimingIK = aimingIK;
         Run(world, 1);

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Combat;
 

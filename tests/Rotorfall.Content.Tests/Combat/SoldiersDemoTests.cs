@@ -1,8 +1,8 @@
 using Rotorfall.Content.Combat;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Combat;
 
@@ -13,7 +13,7 @@ public class SoldiersDemoTests
     {
         var log = new MemoryLogSink();
         var world = new World(new WorldOptions { Seed = 2, Log = new Log(log), Scenes = GameScenes.Build() });
-        world.LoadSceneNow(SoldiersDemo.SceneName);
+        world.LoadSceneNow(SceneNames.SoldiersDemo);
         var ais = new List<VxEnemyAI>();
         world.RunFrame(1f / 60);
         world.FindComponents(ais);
@@ -27,7 +27,7 @@ public class SoldiersDemoTests
 
         for (var i = 0; i < 60 * 20; i++) world.RunFrame(1f / 60);
         Assert.All(ais, ai => Assert.True(ai.dead));
-        Assert.Equal(0, world.CountWithTag(CombatTags.Enemy));
+        Assert.Equal(0, world.CountWithTag(Tags.Enemy));
         // The heavy ones were blown apart, the others lie where they fell; the pod broke down.
         Assert.Equal(2, ais.Count(ai => ai.Object.IsDestroyed));
         var pod = Assert.Single(ais, ai => ai.Name == "Pod" + VxEnemyAI.DeadSuffix);

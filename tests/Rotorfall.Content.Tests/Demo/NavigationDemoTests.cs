@@ -1,8 +1,8 @@
 using System.Numerics;
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Demo;
 
@@ -13,7 +13,7 @@ public class NavigationDemoTests
     {
         var lines = new MemoryLogSink();
         var world = new World(new WorldOptions { Scenes = GameScenes.Build(), Seed = 1, Log = new Log(lines) });
-        Assert.True(world.LoadSceneNow(NavigationDemo.SceneName));
+        Assert.True(world.LoadSceneNow(SceneNames.NavigationDemo));
         var crate = world.ObjectsNamed("Crate")[0];
         var walkers = Enumerable.Range(0, 3).Select(i => world.FindObject($"Walker{i}")!).ToArray();
         var crossings = new int[3];

@@ -1,6 +1,6 @@
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Demo;
 
@@ -11,7 +11,7 @@ public class PhysicsDemoTests
     {
         var lines = new MemoryLogSink();
         var world = new World(new WorldOptions { Scenes = GameScenes.Build(), Seed = 1, Log = new Log(lines) });
-        Assert.True(world.LoadSceneNow(PhysicsDemo.SceneName));
+        Assert.True(world.LoadSceneNow(SceneNames.PhysicsDemo));
         float Highest() => world.FindAllWithPrefix("Crate").Max(c => c.Position.Y);
 
         for (var f = 0; f < 110; f++) world.RunFrame(1f / 60);

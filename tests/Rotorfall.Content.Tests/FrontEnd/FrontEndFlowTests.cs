@@ -5,6 +5,7 @@ using Rotorfall.App.Running;
 using Rotorfall.Content.FrontEnd;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.FrontEnd;
 
@@ -41,14 +42,14 @@ public class FrontEndFlowTests : IDisposable
         // With ads on, both videos were watched to the end (the reward comes only then); with NONE none showed.
         Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
         Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.StartsWith("Ad host → onAdComplete", StringComparison.Ordinal)));
-        Assert.Equal(FrontEndNames.Game, root.GetProperty("scene").GetString());
+        Assert.Equal(SceneNames.Game, root.GetProperty("scene").GetString());
 
         var store = root.GetProperty("store");
         var bought = Fps.PlayerRigs.Characters[1];
         Assert.Equal(200, bought.Price);
-        Assert.Equal(0, store.GetProperty(FrontEndNames.CoinsKey).GetInt32()); // two videos paid 200, the character cost 200
+        Assert.Equal(0, store.GetProperty(StoreKeys.Coins).GetInt32()); // two videos paid 200, the character cost 200
         Assert.Equal(1, store.GetProperty(bought.Name.ToUpperInvariant()).GetInt32());
-        Assert.Equal(1, store.GetProperty(FrontEndNames.PlayerKey).GetInt32());
+        Assert.Equal(1, store.GetProperty(StoreKeys.Player).GetInt32());
         Assert.Equal(1, store.GetProperty(CharacterManager.CURRENT_CHARACTER_KEY).GetInt32());
 
         // The Game scene woke the bought character's rig, and only that one.
@@ -74,24 +75,24 @@ public class FrontEndFlowTests : IDisposable
         var replay = Path.Combine(_dir, "retry.replay");
         File.WriteAllText(replay, File.ReadAllText(Path.Combine(Here(), "RetryWithVideo.replay")).Replace("@1100 quit", $"@{quitFrame + 100} quit")
             .Replace("@1000 mouse", $"@{quitFrame} mouse").Replace("@1001 mouse", $"@{quitFrame + 1} mouse").Replace("@1002 mouse", $"@{quitFrame + 2} mouse"));
-        var root = Run("--scene", FrontEndNames.GameOver, "--channel", "OPPO", "--replay", replay);
+        var root = Run("--scene", SceneNames.GameOver, "--channel", "OPPO", "--replay", replay);
         Assert.Equal(1, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
         // Until the video has run its course, the player stays on the lose screen.
-        Assert.Equal(loaded ? FrontEndNames.Game : FrontEndNames.GameOver, root.GetProperty("scene").GetString());
+        Assert.Equal(loaded ? SceneNames.Game : SceneNames.GameOver, root.GetProperty("scene").GetString());
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
     public void The_build_starts_at_the_menu_and_every_front_end_screen_builds_cleanly()
     {
-        Assert.Equal(FrontEndNames.Menu, Run("--frames", "5").GetProperty("scene").GetString());
-        foreach (var scene in new[] { FrontEndNames.Shop, FrontEndNames.GameWin, FrontEndNames.GameOver })
+        Assert.Equal(SceneNames.Menu, Run("--frames", "5").GetProperty("scene").GetString());
+        foreach (var scene in new[] { SceneNames.Shop, SceneNames.GameWin, SceneNames.GameOver })
         {
             var root = Run("--scene", scene, "--frames", "30");
             Assert.Equal(scene, root.GetProperty("scene").GetString());
             var texts = root.GetProperty("controls").EnumerateArray()
                 .Select(c => c.TryGetProperty("text", out var t) ? t.GetString() : null).ToList();
-            if (scene != FrontEndNames.Shop) Assert.Contains(texts, t => t != null && t.StartsWith(FrontEndNames.LevelLabelPrefix, StringComparison.Ordinal));
+            if (scene != SceneNames.Shop) Assert.Contains(texts, t => t != null && t.StartsWith(FrontEndTexts.LevelLabelPrefix, StringComparison.Ordinal));
         }
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -1,8 +1,8 @@
-using Rotorfall.Content.Demo;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Presentation;
 
@@ -14,7 +14,7 @@ public class PresentationDemoTests
     public PresentationDemoTests()
     {
         _world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), ScreenWidth = 1280, ScreenHeight = 720, Scenes = GameScenes.Build() });
-        Assert.True(_world.LoadSceneNow(PresentationDemo.SceneName));
+        Assert.True(_world.LoadSceneNow(SceneNames.PresentationDemo));
         Run(10);
     }
 

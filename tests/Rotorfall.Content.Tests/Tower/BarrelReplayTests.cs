@@ -1,5 +1,5 @@
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 

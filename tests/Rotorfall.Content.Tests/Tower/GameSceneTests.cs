@@ -3,6 +3,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 
@@ -54,7 +55,7 @@ public class GameSceneTests
 
         Run(world, 3f);
         var plan = TowerPlans.For(gm.TemplateIndex);
-        Assert.Equal(plan.FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(plan), world.CountWithTag(Tags.Enemy));
+        Assert.Equal(plan.FigureCount + TowerSoldiers.EnemiesIn(plan), world.CountWithTag(Tags.Enemy));
         Assert.True(gm.started);
         Assert.Equal(SceneNames.Game, world.ActiveSceneName);
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);

@@ -2,6 +2,7 @@ using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 
@@ -99,7 +100,7 @@ public class TowerLevelTests
         Assert.Equal(0, world.CountWithTag(Tags.Enemy));
 
         for (var i = 0; i < 130; i++) world.RunFrame(1f / 60);
-        Assert.Equal(TowerPlans.For(level).FigureCount + Rotorfall.Content.Combat.TowerSoldiers.EnemiesIn(TowerPlans.For(level)), world.CountWithTag(Tags.Enemy));
+        Assert.Equal(TowerPlans.For(level).FigureCount + TowerSoldiers.EnemiesIn(TowerPlans.For(level)), world.CountWithTag(Tags.Enemy));
     }
 
     [Theory]

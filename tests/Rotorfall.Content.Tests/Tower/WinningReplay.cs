@@ -6,6 +6,7 @@ using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Effects;
 
@@ -70,7 +71,7 @@ public class CameraFacingTests
     {
         var world = TowerWorld.Create();
         var cam = world.CreateObject("Cam", new Vector3(0, 0, -10), Euler.ToQuaternion(0, 30, 0));
-        cam.Tag = Camera.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<Camera>();
         var copy = world.CreateObject("Sprite").AddComponent<VxLookToCamera>();
         var aim = world.CreateObject("Sign", new Vector3(0, 0, 5));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Fps;
 
@@ -27,7 +27,7 @@ public class BulletTests
     [Fact]
     public void A_bullet_on_an_unknown_surface_rests_until_its_timer()
     {
-        var f = new PhysicsFixture(SceneObject.Untagged);
+        var f = new PhysicsFixture(Tags.Untagged);
         var bullet = f.Bullet(new Vector3(0, 2, 0), new Vector3(0, -60, 0));
         f.W.Run(0.5f);
         Assert.True(bullet.Exists());
@@ -39,8 +39,8 @@ public class BulletTests
     [Fact]
     public void A_bullet_that_meets_the_player_never_touches_that_collider_again()
     {
-        var f = new PhysicsFixture(SceneObject.Untagged);
-        var player = f.Box("Player", new Vector3(0, 1, 0), new Vector3(1, 1, 1), FpsTags.Player);
+        var f = new PhysicsFixture(Tags.Untagged);
+        var player = f.Box("Player", new Vector3(0, 1, 0), new Vector3(1, 1, 1), Tags.Player);
         var bullet = f.Bullet(new Vector3(0, 3, 0), new Vector3(0, -30, 0));
         f.W.Run(0.3f);
         Assert.True(f.W.LogLines.Contains(LogLevel.Warning, "Collides with player"));
@@ -52,10 +52,10 @@ public class BulletTests
     [Fact]
     public void A_bullet_knocks_down_whichever_figure_a_target_carries_and_goes_even_when_it_carries_none()
     {
-        var f = new PhysicsFixture(SceneObject.Untagged);
-        var figure = f.Box("Figure", new Vector3(-3, 1, 0), new Vector3(0.6f, 2, 0.6f), FpsTags.Target).AddComponent<TargetEnemy>();
-        var popUp = f.Box("PopUp", new Vector3(0, 1, 0), new Vector3(0.6f, 2, 0.2f), FpsTags.Target).AddComponent<TargetScript>(t => { t.minTime = 5; t.maxTime = 5; });
-        f.Box("Bare", new Vector3(3, 1, 0), new Vector3(0.6f, 2, 0.6f), FpsTags.Target);
+        var f = new PhysicsFixture(Tags.Untagged);
+        var figure = f.Box("Figure", new Vector3(-3, 1, 0), new Vector3(0.6f, 2, 0.6f), Tags.Target).AddComponent<TargetEnemy>();
+        var popUp = f.Box("PopUp", new Vector3(0, 1, 0), new Vector3(0.6f, 2, 0.2f), Tags.Target).AddComponent<TargetScript>(t => { t.minTime = 5; t.maxTime = 5; });
+        f.Box("Bare", new Vector3(3, 1, 0), new Vector3(0.6f, 2, 0.6f), Tags.Target);
         var bullets = new[]
         {
             f.Bullet(new Vector3(-3, 1, -5), new Vector3(0, 0, 80)),
@@ -78,7 +78,7 @@ public class BulletTests
     [Fact]
     public void A_bullet_sets_off_a_barrel()
     {
-        var f = new PhysicsFixture(SceneObject.Untagged);
+        var f = new PhysicsFixture(Tags.Untagged);
         var barrel = f.Barrel(new Vector3(0, 0, 0));
         var bullet = f.Bullet(new Vector3(0, 0.5f, -5), new Vector3(0, 0, 80));
         f.W.Run(0.1f);

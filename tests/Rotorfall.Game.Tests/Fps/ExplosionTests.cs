@@ -3,6 +3,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Fps;
 
@@ -63,9 +64,9 @@ public class ExplosionTests
         var crate = f.Box("Crate", new Vector3(2, 0.5f, 0), Vector3.One, dynamic: true);
         var barrel = f.Barrel(new Vector3(-3, 0, 0));
         var farBarrel = f.Barrel(new Vector3(0, 0, 12));
-        var popUp = f.Box("PopUp", new Vector3(0, 1, 3), new Vector3(0.5f, 2, 0.2f), FpsTags.Target).AddComponent<TargetScript>(t => { t.minTime = 9; t.maxTime = 9; });
-        var figure = f.Box("Figure", new Vector3(0, 1, -3), new Vector3(0.5f, 2, 0.5f), FpsTags.Target).AddComponent<TargetEnemy>();
-        f.Box("Bare", new Vector3(-2, 1, -2), new Vector3(0.5f, 2, 0.5f), FpsTags.Target);
+        var popUp = f.Box("PopUp", new Vector3(0, 1, 3), new Vector3(0.5f, 2, 0.2f), Tags.Target).AddComponent<TargetScript>(t => { t.minTime = 9; t.maxTime = 9; });
+        var figure = f.Box("Figure", new Vector3(0, 1, -3), new Vector3(0.5f, 2, 0.5f), Tags.Target).AddComponent<TargetEnemy>();
+        f.Box("Bare", new Vector3(-2, 1, -2), new Vector3(0.5f, 2, 0.5f), Tags.Target);
 
         f.W.Run(4.9f);
         Assert.True(grenade.Exists());
@@ -151,7 +152,7 @@ public class ExplosionTests
     public void A_hit_gas_tank_flies_off_and_explodes_after_its_timer_arming_barrels()
     {
         var f = new PhysicsFixture();
-        var tankObj = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), FpsTags.GasTank, dynamic: true, mass: 15f);
+        var tankObj = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), Tags.GasTank, dynamic: true, mass: 15f);
         var tank = tankObj.AddComponent<GasTankScript>(g =>
         {
             g.explosionTimer = 1f;
@@ -221,7 +222,7 @@ public class ExplosionTests
                 barrel.explode = true;
                 return () => !barrel.Exists();
             default:
-                var tank = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), FpsTags.GasTank, dynamic: true, mass: 15f)
+                var tank = f.Box("Tank", new Vector3(0, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.4f), Tags.GasTank, dynamic: true, mass: 15f)
                     .AddComponent<GasTankScript>(g =>
                     {
                         g.explosionTimer = 0.2f;

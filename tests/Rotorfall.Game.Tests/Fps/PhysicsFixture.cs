@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Fps;
 
@@ -29,7 +30,7 @@ internal sealed class PhysicsFixture
 
     public int Count(string name) => Spawned.GetValueOrDefault(name);
 
-    public SceneObject Box(string name, Vector3 position, Vector3 size, string tag = SceneObject.Untagged, bool dynamic = false, float mass = 10f)
+    public SceneObject Box(string name, Vector3 position, Vector3 size, string tag = Tags.Untagged, bool dynamic = false, float mass = 10f)
     {
         var obj = World.CreateObject(name, position);
         obj.Tag = tag;
@@ -63,7 +64,7 @@ internal sealed class PhysicsFixture
 
     public ExplosiveBarrelScript Barrel(Vector3 position, float radius = 6f)
     {
-        var obj = Box("Barrel", position + new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f), FpsTags.ExplosiveBarrel, dynamic: true, mass: 30f);
+        var obj = Box("Barrel", position + new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f), Tags.ExplosiveBarrel, dynamic: true, mass: 30f);
         return obj.AddComponent<ExplosiveBarrelScript>(b =>
         {
             b.explosionRadius = radius;

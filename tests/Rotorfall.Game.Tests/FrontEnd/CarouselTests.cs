@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.FrontEnd;
 
@@ -166,7 +167,7 @@ public class CarouselTests
         var (world, c) = Shop([0, 100, 0], storedIndex: 2);
         c.SelectButton();
         Assert.Equal(2, world.Store.GetInt(CharacterManager.CURRENT_CHARACTER_KEY));
-        Assert.Equal(2, world.Store.GetInt(FrontEndNames.PlayerKey));
+        Assert.Equal(2, world.Store.GetInt(StoreKeys.Player));
         world.Frames(55);
         Assert.Equal("Shop", world.ActiveSceneName);
         world.Frames(10);

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
 using Rotorfall.Game.FrontEnd.Tarn;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.FrontEnd;
 
@@ -53,13 +54,13 @@ internal static class FrontEndWorld
     {
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var mic = canvas.AddChild(FrontEndNames.SoundSwitch);
-        mic.AddChild(FrontEndNames.SoundOnFace).AddComponent<Button>();
-        mic.AddChild(FrontEndNames.SoundOffFace).AddComponent<Button>();
+        var mic = canvas.AddChild(ObjectNames.SoundSwitch);
+        mic.AddChild(ObjectNames.SoundOnFace).AddComponent<Button>();
+        mic.AddChild(ObjectNames.SoundOffFace).AddComponent<Button>();
     }
 
     public static bool Visible(World world, string face) =>
-        world.FindObject(FrontEndNames.SoundSwitch)!.FindChild(face)!.ActiveSelf;
+        world.FindObject(ObjectNames.SoundSwitch)!.FindChild(face)!.ActiveSelf;
 
     public static void PointerDown(this World world, float x, float y)
     {

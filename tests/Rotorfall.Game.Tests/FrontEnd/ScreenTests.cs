@@ -4,6 +4,7 @@ using Rotorfall.Game.Ads;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.FrontEnd;
 using Rotorfall.Game.FrontEnd.Tarn;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.FrontEnd;
 
@@ -40,8 +41,8 @@ public class ScreenTests
     private static World Start(string scene, int? level = null, int? coins = null, MemoryLogSink? log = null)
     {
         var world = FrontEndWorld.Create(Scenes(), log);
-        if (level is { } l) world.Store.SetInt(FrontEndNames.LevelKey, l);
-        if (coins is { } c) world.Store.SetInt(FrontEndNames.CoinsKey, c);
+        if (level is { } l) world.Store.SetInt(StoreKeys.Level, l);
+        if (coins is { } c) world.Store.SetInt(StoreKeys.Coins, c);
         world.LoadSceneNow(scene);
         world.Frames(1);
         return world;
@@ -55,7 +56,7 @@ public class ScreenTests
         var world = Start("Menu");
         Assert.Equal("关卡: 1", Text(world, "Level"));
         Assert.Equal(" 0", Text(world, "Coins"));
-        Assert.True(FrontEndWorld.Visible(world, FrontEndNames.SoundOnFace));
+        Assert.True(FrontEndWorld.Visible(world, ObjectNames.SoundOnFace));
         Assert.Equal(1f, world.Audio.MasterVolume);
     }
 

@@ -156,7 +156,7 @@ public class ShopPurchaseTests
         Assert.False(c.UnlockButton_Succeeds());
         world.Frames(1);
         var toasts = world.FindObject(DesktopAdHost.ObjectName)!.FindChild("Toasts")!.GetComponentsInChildren<Label>();
-        Assert.Contains(toasts, l => l.Text == FrontEndNames.NotEnoughCoins);
+        Assert.Contains(toasts, l => l.Text == FrontEndTexts.NotEnoughCoins);
         Assert.Equal(10, CoinManager.Instance(world)!.Coins);
     }
 }

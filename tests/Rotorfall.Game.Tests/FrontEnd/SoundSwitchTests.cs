@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.FrontEnd;
 
@@ -15,7 +16,7 @@ public class SoundSwitchTests
             w.CreateObject("ShopManager").AddComponent<ShopManager>();
         });
         var world = FrontEndWorld.Create(scenes);
-        if (storedMic is { } m) world.Store.SetInt(FrontEndNames.MicKey, m);
+        if (storedMic is { } m) world.Store.SetInt(StoreKeys.Mic, m);
         world.LoadSceneNow("Shop");
         world.Frames(1);
         return (world, world.FindObject("ShopManager")!.GetComponent<ShopManager>()!);
@@ -30,8 +31,8 @@ public class SoundSwitchTests
     public void At_start_any_non_zero_value_means_off(int? stored, bool on)
     {
         var (world, _) = Screen(stored);
-        Assert.Equal(on, FrontEndWorld.Visible(world, FrontEndNames.SoundOnFace));
-        Assert.Equal(!on, FrontEndWorld.Visible(world, FrontEndNames.SoundOffFace));
+        Assert.Equal(on, FrontEndWorld.Visible(world, ObjectNames.SoundOnFace));
+        Assert.Equal(!on, FrontEndWorld.Visible(world, ObjectNames.SoundOffFace));
         Assert.Equal(on ? 1f : 0f, world.Audio.MasterVolume);
     }
 
@@ -44,11 +45,11 @@ public class SoundSwitchTests
     {
         var (world, shop) = Screen(stored);
         PressVisibleFace(shop);
-        Assert.Equal(afterFirst, world.Store.GetInt(FrontEndNames.MicKey));
+        Assert.Equal(afterFirst, world.Store.GetInt(StoreKeys.Mic));
         Assert.Equal(afterFirst == 0 ? 1f : 0f, world.Audio.MasterVolume);
-        Assert.Equal(afterFirst == 0, FrontEndWorld.Visible(world, FrontEndNames.SoundOnFace));
+        Assert.Equal(afterFirst == 0, FrontEndWorld.Visible(world, ObjectNames.SoundOnFace));
         PressVisibleFace(shop);
-        Assert.Equal(afterSecond, world.Store.GetInt(FrontEndNames.MicKey));
+        Assert.Equal(afterSecond, world.Store.GetInt(StoreKeys.Mic));
         Assert.Equal(afterSecond == 0 ? 1f : 0f, world.Audio.MasterVolume);
     }
 
@@ -64,12 +65,12 @@ public class SoundSwitchTests
         {
             var o = w.CreateObject("Music");
             o.AddComponent<AudioSource>();
-            o.AddChild(FrontEndNames.SoundOnFace).AddComponent<Engine.Screen.Button>();
-            o.AddChild(FrontEndNames.SoundOffFace).AddComponent<Engine.Screen.Button>();
+            o.AddChild(ObjectNames.SoundOnFace).AddComponent<Engine.Screen.Button>();
+            o.AddChild(ObjectNames.SoundOffFace).AddComponent<Engine.Screen.Button>();
             o.AddComponent<SoundControl>();
         });
         var world = FrontEndWorld.Create(scenes);
-        world.Store.SetInt(FrontEndNames.MicKey, 2);
+        world.Store.SetInt(StoreKeys.Mic, 2);
         world.LoadSceneNow("S");
         world.Frames(1);
         var source = world.FindObject("Music")!.GetComponent<AudioSource>()!;
@@ -77,10 +78,10 @@ public class SoundSwitchTests
         Assert.True(source.Mute);
         control.ClickMic();
         Assert.True(source.Mute);
-        Assert.Equal(1, world.Store.GetInt(FrontEndNames.MicKey));
+        Assert.Equal(1, world.Store.GetInt(StoreKeys.Mic));
         control.ClickMic();
         Assert.False(source.Mute);
-        Assert.Equal(0, world.Store.GetInt(FrontEndNames.MicKey));
+        Assert.Equal(0, world.Store.GetInt(StoreKeys.Mic));
         Assert.Equal(1f, world.Audio.MasterVolume);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Tower;
 

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Tower;
 
@@ -70,7 +71,7 @@ internal sealed class GameFixture
         var overlay = canvas.AddChild("DamageVFX").AddComponent<Animator>(a => a.Controller = OverlayController());
         var panel = canvas.AddChild("ResumePanel");
         panel.SetActive(false);
-        var mic = canvas.AddChild(SceneNames.SoundSwitch);
+        var mic = canvas.AddChild(ObjectNames.SoundSwitch);
         mic.AddChild("mic_On").AddComponent<Button>();
         mic.AddChild("mic_Off").AddComponent<Button>();
 

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Tower;
 
@@ -229,8 +230,8 @@ public class GameManagerOperationTests
         var f = new GameFixture();
         f.World.Store.SetInt(StoreKeys.Mic, stored);
         f.Load();
-        var on = f.World.FindObject(SceneNames.SoundSwitch)!.FindChild("mic_On")!;
-        var off = f.World.FindObject(SceneNames.SoundSwitch)!.FindChild("mic_Off")!;
+        var on = f.World.FindObject(ObjectNames.SoundSwitch)!.FindChild("mic_On")!;
+        var off = f.World.FindObject(ObjectNames.SoundSwitch)!.FindChild("mic_Off")!;
         Assert.Equal(stored == 0, on.ActiveSelf);
         Assert.Equal(stored != 0, off.ActiveSelf);
         var startVolume = f.World.Audio.MasterVolume;

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Tower;
 

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Tower;
 

@@ -2,6 +2,7 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Combat;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
 
@@ -23,9 +24,9 @@ public sealed class ArenaDirector : Component
     private IEnumerator<RoutineWait> Begin()
     {
         yield return RoutineWait.Seconds(0.25f);
-        Broadcast(CombatTags.Enemy);
-        Broadcast(CombatTags.AIPlayer);
-        var player = World.FindWithTag(CombatTags.Player)?.GetComponent<Game.Combat.Characters.VxTopDownCharInventory>();
+        Broadcast(Tags.Enemy);
+        Broadcast(Tags.AIPlayer);
+        var player = World.FindWithTag(Tags.Player)?.GetComponent<Game.Combat.Characters.VxTopDownCharInventory>();
         player?.TestAssignTarget();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
 
@@ -37,7 +38,7 @@ public sealed class ArenaGenerator : Component, ICombatActor
         }
         if (health > 0) return;
         if (burstFX != null) World.Spawn(burstFX, Position + new Vector3(0, 1, 0), Quaternion.Identity);
-        Object.Tag = Game.Combat.CombatTags.Untagged;
+        Object.Tag = Tags.Untagged;
         if (core.Exists()) core.Visible = false;
     }
 }

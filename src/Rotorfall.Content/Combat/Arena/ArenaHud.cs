@@ -1,10 +1,10 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
 
@@ -26,7 +26,7 @@ internal static class ArenaHud
     public static Parts Build(World world, VxTopDownCharInventory inv)
     {
         var canvas = UiKit.Canvas(world, "PlayerHUD", sortOrder: 5);
-        canvas.Tag = CombatTags.Canvas;
+        canvas.Tag = Tags.Canvas;
 
         // Vitals, bottom left.
         var vitals = UiKit.Rect(canvas, "Vitals", Vector2.Zero, new Vector2(24, 24), new Vector2(300, 86), Vector2.Zero);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
 
@@ -37,7 +38,7 @@ public sealed class ArenaPickup : Component
 
     public void PickupObjectNow(int activeWeapon)
     {
-        var taker = World.FindWithTag(Game.Combat.CombatTags.Player)?.GetComponent<VxTopDownCharInventory>();
+        var taker = World.FindWithTag(Tags.Player)?.GetComponent<VxTopDownCharInventory>();
         if (taker == null || taker.isDead) return;
         switch (kind)
         {

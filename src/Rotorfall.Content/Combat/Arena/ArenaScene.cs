@@ -9,10 +9,10 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
 
@@ -23,7 +23,6 @@ namespace Rotorfall.Content.Combat.Arena;
 /// </summary>
 public static class ArenaScene
 {
-    public const string Name = "CombatArena";
     public const float Half = 22f;
 
     private static readonly Material Ground = new(ShaderKind.Lit, new Color(0.42f, 0.4f, 0.36f), "ArenaGround");
@@ -50,7 +49,7 @@ public static class ArenaScene
         sun.AddComponent<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.15f; l.Color = new Color(1f, 0.96f, 0.88f); });
 
         var cam = world.CreateObject("PlayerCamera", new Vector3(0, 17, -27));
-        cam.Tag = Camera.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var camera = cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 200f; });
         cam.AddComponent<AudioListener>();
         var follow = cam.AddComponent<ArenaCamera>();
@@ -87,7 +86,7 @@ public static class ArenaScene
         Block(level, "PillarSE", new Vector3(8, 1.5f, -9), new Vector3(1.4f, 3f, 1.4f), Concrete);
     }
 
-    private static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = SightLayers.Environment)
+    private static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment)
     {
         var o = parent.AddChild(name);
         o.LocalPosition = centre;
@@ -132,7 +131,7 @@ public static class ArenaScene
         {
             ai.friendlyAI = true;
             // Known to the red side from the start, before its own start re-tags it.
-            soldier.Tag = CombatTags.AIPlayer;
+            soldier.Tag = Tags.AIPlayer;
         }
         Ring(soldier, hostile ? RedRing : BlueRing);
         return ai;
@@ -182,8 +181,8 @@ public static class ArenaScene
     private static SceneObject Generator(World world, Vector3 at)
     {
         var g = world.CreateObject("Generator", at);
-        g.Tag = CombatTags.Destroyable;
-        g.Layer = SightLayers.Environment;
+        g.Tag = Tags.Destroyable;
+        g.Layer = Layers.Environment;
         g.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(1.6f, 2.2f, 1.6f); });
         var shell = g.AddChild("Shell");
         shell.LocalPosition = new Vector3(0, 0.5f, 0);
@@ -202,8 +201,8 @@ public static class ArenaScene
     private static SceneObject Player(World world, Vector3 at, Camera camera)
     {
         var root = world.CreateObject("ArenaPlayer", at, MathUtil.LookRotation(Vector3.UnitZ));
-        root.Tag = CombatTags.Player;
-        root.Layer = SightLayers.PlayerCharacter;
+        root.Tag = Tags.Player;
+        root.Layer = Layers.PlayerCharacter;
         root.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
         root.AddComponent<AudioSource>(s => s.Volume = 0.8f);
         var renderers = new List<Renderer>();
@@ -280,7 +279,7 @@ public static class ArenaScene
     private static void Pickup(World world, string name, Vector3 at, ArenaPickupKind kind, int amount)
     {
         var p = world.CreateObject(name, at);
-        p.Tag = CombatTags.Pickup;
+        p.Tag = Tags.Pickup;
         p.AddComponent<SphereCollider>(s => { s.Radius = 1.2f; s.IsTrigger = true; s.Center = new Vector3(0, 0.5f, 0); });
         var box = p.AddChild("Crate");
         box.LocalPosition = new Vector3(0, 0.35f, 0);

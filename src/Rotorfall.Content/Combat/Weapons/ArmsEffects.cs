@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Weapons;
 
@@ -22,7 +23,7 @@ public static class ArmsEffects
     /// <summary>A small hot round that flies along its forward.</summary>
     public static Template Round { get; } = new("CombatRound", root =>
     {
-        root.Tag = Game.Combat.CombatTags.Bullets;
+        root.Tag = Tags.Bullets;
         Look(root, PrimitiveMeshes.Cube, TracerLook, new Vector3(0.05f, 0.05f, 0.6f));
         root.AddComponent<VxBullet>(b =>
         {
@@ -34,7 +35,7 @@ public static class ArmsEffects
     /// <summary>A rocket: blows up where it lands, hurting everything near of another team.</summary>
     public static Template Rocket { get; } = new("CombatRocket", root =>
     {
-        root.Tag = Game.Combat.CombatTags.Bullets;
+        root.Tag = Tags.Bullets;
         Look(root, PrimitiveMeshes.Cylinder, RocketLook, new Vector3(0.12f, 0.22f, 0.12f), Euler.ToQuaternion(90, 0, 0));
         var trail = root.AddChild("Trail");
         trail.LocalPosition = new Vector3(0, 0, -0.25f);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
 
@@ -52,7 +52,7 @@ public sealed class TargetHitRelay : Component
     private Vector3 HitPoint(Vector3 body)
     {
         var chest = body + new Vector3(0, 1.3f, 0);
-        var shooter = World.FindWithTag(Camera.MainCameraTag) ?? World.FindWithTag(CombatTags.Player);
+        var shooter = World.FindWithTag(Tags.MainCamera) ?? World.FindWithTag(Tags.Player);
         if (!shooter.Exists()) return chest;
         var toShooter = shooter.Position - chest;
         toShooter.Y = 0;

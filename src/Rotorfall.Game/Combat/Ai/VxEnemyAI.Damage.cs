@@ -10,6 +10,7 @@ using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
 
@@ -192,7 +193,7 @@ public sealed partial class VxEnemyAI
         _deathReported = true;
         SetArmIK(false);
         Object.SendMessageUpwards(CombatMessages.EnemyDead);
-        Object.Tag = CombatTags.Untagged;
+        Object.Tag = Tags.Untagged;
 
         var hitDir = LastHitPos - Position;
         var root = Object.FindChild("Root");

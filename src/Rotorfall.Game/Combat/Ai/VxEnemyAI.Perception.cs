@@ -4,8 +4,8 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
 
@@ -24,15 +24,15 @@ public sealed partial class VxEnemyAI
         if (friendlyAI)
         {
             friends.Clear();
-            World.FindAllWithTag(CombatTags.Player, friends);
+            World.FindAllWithTag(Tags.Player, friends);
             UpdateClosestFriend();
-            World.FindAllWithTag(CombatTags.Enemy, play);
+            World.FindAllWithTag(Tags.Enemy, play);
         }
         else
         {
-            World.FindAllWithTag(CombatTags.Player, play);
+            World.FindAllWithTag(Tags.Player, play);
             _scratch.Clear();
-            World.FindAllWithTag(CombatTags.AIPlayer, _scratch);
+            World.FindAllWithTag(Tags.AIPlayer, _scratch);
             foreach (var o in _scratch)
             {
                 var ai = o.GetComponent<VxEnemyAI>();
@@ -199,17 +199,17 @@ public sealed partial class VxEnemyAI
 
     private void SightRay(Vector3 dir)
     {
-        if (!World.Physics.Raycast(actualSensorPos, dir, out var hit, awarnessDistance, SightLayers.Mask, QueryTriggers.Ignore)) return;
+        if (!World.Physics.Raycast(actualSensorPos, dir, out var hit, awarnessDistance, Layers.Sight, QueryTriggers.Ignore)) return;
         var other = hit.Collider!.Object;
         if (friendlyAI)
         {
-            var enemy = other.CompareTag(CombatTags.Enemy) ? other.GetComponent<VxEnemyAI>() : null;
+            var enemy = other.CompareTag(Tags.Enemy) ? other.GetComponent<VxEnemyAI>() : null;
             playerIsVisible = enemy != null && !enemy.dead;
             if (!playerIsVisible) actualState = AIState.FriendlyFollow;
         }
         else
         {
-            playerIsVisible = other.CompareTag(CombatTags.Player) || other.CompareTag(CombatTags.AIPlayer);
+            playerIsVisible = other.CompareTag(Tags.Player) || other.CompareTag(Tags.AIPlayer);
             if (!playerIsVisible) actualState = AIState.Patrol;
         }
         if (!playerIsVisible) return;
@@ -219,7 +219,7 @@ public sealed partial class VxEnemyAI
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Exists() && other.Object.CompareTag(CombatTags.Noise)) CheckPlayerNoise(other.Object.Position);
+        if (other.Exists() && other.Object.CompareTag(Tags.Noise)) CheckPlayerNoise(other.Object.Position);
     }
 
     /// <summary>Hearing: a noise at <paramref name="noisePos"/> sends the AI to look there and starts (or renews) an alarm.</summary>

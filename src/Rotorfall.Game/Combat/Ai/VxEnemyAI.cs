@@ -3,12 +3,12 @@ using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
 
@@ -112,7 +112,7 @@ public sealed partial class VxEnemyAI : Component
 
         if (friendlyAI)
         {
-            Object.Tag = CombatTags.AIPlayer;
+            Object.Tag = Tags.AIPlayer;
             team = 0;
         }
 
@@ -132,7 +132,7 @@ public sealed partial class VxEnemyAI : Component
 
         // Companions learn about this new enemy.
         _scratch.Clear();
-        World.FindAllWithTag(CombatTags.AIPlayer, _scratch);
+        World.FindAllWithTag(Tags.AIPlayer, _scratch);
         foreach (var o in _scratch)
         {
             var ai = o.GetComponent<VxEnemyAI>();

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
 
@@ -111,7 +112,7 @@ public sealed partial class VxTopDownCharInventory
         if (body != null) body.IsKinematic = true;
         var collider = GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
-        Object.Tag = CombatTags.Untagged;
+        Object.Tag = Tags.Untagged;
         var marker = charController?.SelectionMarker;
         if (marker.Exists()) marker.Visible = false;
         DestroyHUD();

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
 
@@ -51,25 +52,25 @@ public sealed partial class VxTopDownCharInventory
     {
         if (!other.Exists() || isDead) return;
         var obj = other.Object;
-        if (obj.CompareTag(CombatTags.Usable))
+        if (obj.CompareTag(Tags.Usable))
         {
             if (UsableObject.Exists()) return;
             var device = obj.GetComponent<IVxUsableDevice>();
             if (device != null && device.IsUsable && (device is not Component c || c.Enabled)) UsableObject = obj;
         }
-        else if (obj.CompareTag(CombatTags.Pickup) && !PickupObj.Exists()) PickupObj = obj;
+        else if (obj.CompareTag(Tags.Pickup) && !PickupObj.Exists()) PickupObj = obj;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.Exists()) return;
         var obj = other.Object;
-        if (obj.CompareTag(CombatTags.Usable) && obj == UsableObject)
+        if (obj.CompareTag(Tags.Usable) && obj == UsableObject)
         {
             UsableObject = null;
             if (HUDUseHelper.Exists()) HUDUseHelper.SetActive(false);
         }
-        else if (obj.CompareTag(CombatTags.Pickup) && obj == PickupObj) PickupObj = null;
+        else if (obj.CompareTag(Tags.Pickup) && obj == PickupObj) PickupObj = null;
     }
 
     /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>

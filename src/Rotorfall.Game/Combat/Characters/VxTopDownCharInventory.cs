@@ -7,6 +7,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
 
@@ -99,7 +100,7 @@ public sealed partial class VxTopDownCharInventory : Component
         CreateInitialWeapons();
 
         _scratch.Clear();
-        World.FindAllWithTag(CombatTags.Canvas, _scratch);
+        World.FindAllWithTag(Tags.Canvas, _scratch);
         for (var i = 0; i < _scratch.Count; i++)
         {
             _scratch[i].SetParent(null);
@@ -142,7 +143,7 @@ public sealed partial class VxTopDownCharInventory : Component
     {
         if (NoiseTrigger.Exists()) return;
         var noise = World.CreateObject(NoiseTriggerName, Position + new Vector3(0, 1, 0), Quaternion.Identity, Object);
-        noise.Tag = CombatTags.Noise;
+        noise.Tag = Tags.Noise;
         noise.Layer = Object.Layer;
         NoiseTrigger = noise.AddComponent<SphereCollider>(s =>
         {
@@ -155,7 +156,7 @@ public sealed partial class VxTopDownCharInventory : Component
     public void AIUpdatePlayerCount()
     {
         _scratch.Clear();
-        World.FindAllWithTag(CombatTags.Enemy, _scratch);
+        World.FindAllWithTag(Tags.Enemy, _scratch);
         for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(CombatMessages.FindPlayers);
         _scratch.Clear();
     }

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ragdoll;
 
@@ -14,7 +15,7 @@ public sealed class VxBloodSplatter : Component
 {
     public const float RayLength = 10f;
     /// <summary>Layers 0 and 8.</summary>
-    public static readonly LayerMask SplatLayers = new(257);
+    public static readonly LayerMask SplatLayers = Layers.BloodSplat;
 
     public SceneObject? rayDir;
     public SceneObject? rayTarget;
@@ -59,7 +60,7 @@ public sealed class VxBloodSplatter : Component
             if (finalOrientation.LengthSquared() < 1e-8f) continue;
             if (!World.Physics.Raycast(rayDir.Position, finalOrientation, out var hit, RayLength, SplatLayers, QueryTriggers.Ignore)) continue;
             var tag = hit.Collider!.Object.Tag;
-            if (tag == CombatTags.Player || tag == CombatTags.Enemy) continue;
+            if (tag == Tags.Player || tag == Tags.Enemy) continue;
             var system = particles.Object;
             system.Rotation = MathUtil.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
             var rest = hit.Point + system.Forward * 0.025f;

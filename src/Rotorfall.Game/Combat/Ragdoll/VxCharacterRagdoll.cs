@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ragdoll;
 
@@ -36,19 +37,19 @@ public sealed class VxCharacterRagdoll : Component
 
     public void InitializeRagdoll()
     {
-        RagdollLayers.Register(World);
+        Layers.Register(World);
         var weapon = Object.GetComponentInChildren<VxWeapon>(includeInactive: true);
         if (weapon != null)
         {
             weaponObject = weapon.Object;
-            weaponObject.Layer = RagdollLayers.Of(World, RagdollLayers.PlayerCharacterName, RagdollLayers.PlayerCharacter);
+            weaponObject.Layer = Layers.Named(World, Layers.PlayerCharacterName, Layers.PlayerCharacter);
         }
 
         _bodies.Clear();
         Object.GetComponentsInChildren(_bodies);
         if (ragdollBones.Length != _bodies.Count) ragdollBones = new SceneObject?[_bodies.Count];
         else Array.Clear(ragdollBones);
-        var dead = RagdollLayers.Of(World, RagdollLayers.DeadCharacterName, RagdollLayers.DeadCharacter);
+        var dead = Layers.Named(World, Layers.DeadCharacterName, Layers.DeadCharacter);
         var n = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -72,7 +73,7 @@ public sealed class VxCharacterRagdoll : Component
         {
             var c = weaponObject.GetComponent<Collider>();
             if (c != null) c.Enabled = false;
-            weaponObject.Layer = RagdollLayers.Of(World, RagdollLayers.WeaponName, RagdollLayers.Weapon);
+            weaponObject.Layer = Layers.Named(World, Layers.WeaponName, Layers.Weapon);
         }
     }
 

@@ -6,6 +6,7 @@ using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
 
@@ -32,7 +33,7 @@ public sealed partial class VxBullet
 
         if (DefaultImpactFX != null && UseDefaultImpactFX)
             World.Spawn(DefaultImpactFX, HitPos, FacingNormal(HitNormal));
-        if (DefaultImpactDecal != null && HitTag != CombatTags.Enemy && HitTag != CombatTags.Player && HitTag != CombatTags.AIPlayer)
+        if (DefaultImpactDecal != null && HitTag != Tags.Enemy && HitTag != Tags.Player && HitTag != Tags.AIPlayer)
             PlaceDecal(HitPos, HitNormal, HitTransform);
         LeaveDetachables(pooled: usePooling);
         EndFlight();
@@ -67,7 +68,7 @@ public sealed partial class VxBullet
         var damage = generatesBloodDamage ? CombatMessages.ApplyDamage : CombatMessages.ApplyDamageNoVFX;
         switch (tag)
         {
-            case CombatTags.Destroyable:
+            case Tags.Destroyable:
             {
                 var actor = target.GetComponent<ICombatActor>();
                 if (actor == null || actor.ActorTeam == team) return;
@@ -82,16 +83,16 @@ public sealed partial class VxBullet
                 else target.SendMessage(CombatMessages.ApplyDamageNoVFX, Damage);
                 return;
             }
-            case CombatTags.Glass:
+            case Tags.Glass:
                 World.Destroy(target);
                 return;
-            case CombatTags.Player:
+            case Tags.Player:
                 // A direct hit on a player costs a life whatever the teams.
                 GameManager.Instance(World)?.Score();
                 Deliver(target, damage, playerTeam: true);
                 return;
-            case CombatTags.AIPlayer:
-            case CombatTags.Enemy:
+            case Tags.AIPlayer:
+            case Tags.Enemy:
             {
                 var ai = target.GetComponent<VxEnemyAI>();
                 if (ai == null || ai.team == team) return;
@@ -130,24 +131,24 @@ public sealed partial class VxBullet
             if (!_blasted.Add(obj)) continue;
             var tag = obj.Tag;
             bool hurts, sendTeam;
-            if (tag == CombatTags.Destroyable)
+            if (tag == Tags.Destroyable)
             {
                 var actor = obj.GetComponent<ICombatActor>();
                 hurts = actor != null && actor.ActorTeam != team;
                 sendTeam = playerTeamToDestroyables;
             }
-            else if (tag == CombatTags.Glass)
+            else if (tag == Tags.Glass)
             {
                 hurts = !isGrenade;
                 sendTeam = false;
             }
-            else if (tag == CombatTags.Player)
+            else if (tag == Tags.Player)
             {
                 var inv = obj.GetComponent<VxTopDownCharInventory>();
                 hurts = inv != null && (inv.team != team || friendlyFireOnPlayers);
                 sendTeam = true;
             }
-            else if (tag == CombatTags.AIPlayer || tag == CombatTags.Enemy)
+            else if (tag == Tags.AIPlayer || tag == Tags.Enemy)
             {
                 var ai = obj.GetComponent<VxEnemyAI>();
                 hurts = ai != null && ai.team != team;

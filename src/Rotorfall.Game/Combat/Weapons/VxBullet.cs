@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
 
@@ -90,7 +91,7 @@ public sealed partial class VxBullet : Component
             && World.Physics.Raycast(Position, fwd, out var hit, reach, null, QueryTriggers.Ignore))
         {
             var other = hit.Collider!.Object;
-            if (!other.CompareTag(CombatTags.Bullets) && !other.CompareTag(CombatTags.MainCamera) && !IsOwnBody(hit.Collider))
+            if (!other.CompareTag(Tags.Bullets) && !other.CompareTag(Tags.MainCamera) && !IsOwnBody(hit.Collider))
             {
                 Impact(hit.Normal, hit.Point, other, hit.Collider.Object.Tag);
                 if (!IsActiveAndEnabled) return;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
 
@@ -21,8 +21,8 @@ public sealed partial class VxWeapon
         var owner = Player.Exists() ? Player : Object;
         meleeFinalTarget.Clear();
         _candidates.Clear();
-        World.FindAllWithTag(CombatTags.Enemy, _candidates);
-        World.FindAllWithTag(CombatTags.Player, _candidates);
+        World.FindAllWithTag(Tags.Enemy, _candidates);
+        World.FindAllWithTag(Tags.Player, _candidates);
         var best = MeleeSearchStart;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -32,7 +32,7 @@ public sealed partial class VxWeapon
             meleeFinalTarget.Add(c);
         }
         _candidates.Clear();
-        World.FindAllWithTag(CombatTags.Destroyable, _candidates);
+        World.FindAllWithTag(Tags.Destroyable, _candidates);
         best = MeleeSearchStart;
         for (var i = 0; i < _candidates.Count; i++)
             if (InSwing(owner, _candidates[i], ref best)) meleeFinalTarget.Add(_candidates[i]);

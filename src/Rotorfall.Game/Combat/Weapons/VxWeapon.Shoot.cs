@@ -6,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
 
@@ -90,7 +91,7 @@ public sealed partial class VxWeapon
         var forward = owner.Forward;
         var best = AutoAimSearchStart;
         _candidates.Clear();
-        World.FindAllWithTag(CombatTags.Enemy, _candidates);
+        World.FindAllWithTag(Tags.Enemy, _candidates);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var e = _candidates[i];
@@ -211,19 +212,19 @@ public sealed partial class VxWeapon
         var target = hit.Collider!.Object;
         var tag = target.Tag;
         Template? damageFx = null;
-        if (tag == CombatTags.Player)
+        if (tag == Tags.Player)
         {
             var inv = target.GetComponent<VxTopDownCharInventory>();
             if (inv == null || inv.team == team) return false;
             damageFx = inv.DamageFX;
         }
-        else if (tag == CombatTags.Enemy || tag == CombatTags.AIPlayer)
+        else if (tag == Tags.Enemy || tag == Tags.AIPlayer)
         {
             var ai = target.GetComponent<VxEnemyAI>();
             if (ai == null || ai.team == team) return false;
             damageFx = ai.damageVFX;
         }
-        else if (tag == CombatTags.Destroyable)
+        else if (tag == Tags.Destroyable)
         {
             var actor = target.GetComponent<ICombatActor>();
             if (actor == null || actor.ActorTeam == team) return false;

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd.Tarn;
 
@@ -9,7 +10,7 @@ namespace Rotorfall.Game.FrontEnd.Tarn;
 /// </summary>
 public sealed class CoinManager : Component
 {
-    public const string PPK_COINS = "COINS";
+    public const string PPK_COINS = StoreKeys.Coins;
 
     public int initialCoins;
     public int Coins;

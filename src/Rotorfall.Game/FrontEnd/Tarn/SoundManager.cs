@@ -1,16 +1,17 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd.Tarn;
 
 /// <summary>The sound kit, kept for the whole run: short sounds with a cap on copies, music, mute and music preferences.</summary>
 public sealed class SoundManager : Component
 {
-    public const string MUTE_PREF_KEY = "MutePreference";
+    public const string MUTE_PREF_KEY = StoreKeys.MutePreference;
     public const int MUTED = 1;
     public const int UN_MUTED = 0;
-    public const string MUSIC_PREF_KEY = "MusicPreference";
+    public const string MUSIC_PREF_KEY = StoreKeys.MusicPreference;
     public const int MUSIC_OFF = 0;
     public const int MUSIC_ON = 1;
 

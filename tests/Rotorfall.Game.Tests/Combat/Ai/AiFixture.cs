@@ -3,11 +3,10 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -32,7 +31,7 @@ internal sealed class AiFixture
     public AiFixture WithFloor()
     {
         var floor = World.CreateObject("Floor", new Vector3(0, -0.1f, 0));
-        floor.Layer = SightLayers.Environment;
+        floor.Layer = Layers.Environment;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 0.2f, 40));
         var surface = World.CreateObject("Surface").AddComponent<NavSurface>(s =>
         {
@@ -48,8 +47,8 @@ internal sealed class AiFixture
     public SceneObject AddPlayer(Vector3 at, bool inventory = true)
     {
         Player = World.CreateObject("Player", at);
-        Player.Tag = CombatTags.Player;
-        Player.Layer = SightLayers.PlayerCharacter;
+        Player.Tag = Tags.Player;
+        Player.Layer = Layers.PlayerCharacter;
         Player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.4f; });
         if (inventory) PlayerInventory = Player.AddComponent<VxTopDownCharInventory>();
         return Player;
@@ -58,8 +57,8 @@ internal sealed class AiFixture
     public VxEnemyAI AddAi(Vector3 at, Action<VxEnemyAI>? setup = null, bool withAgent = false, SceneObject? parent = null, string name = "Soldier")
     {
         var obj = World.CreateObject(name, at, Quaternion.Identity, parent);
-        obj.Tag = CombatTags.Enemy;
-        obj.Layer = SightLayers.Characters;
+        obj.Tag = Tags.Enemy;
+        obj.Layer = Layers.Characters;
         obj.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
         if (withAgent) obj.AddComponent<NavAgent>();
         return obj.AddComponent<VxEnemyAI>(ai =>
@@ -88,6 +87,6 @@ internal sealed class DeathCounter : Rotorfall.Engine.Scene.Component
     public void EnemyDead()
     {
         Deaths++;
-        EnemiesWhenReported = World.CountWithTag(CombatTags.Enemy);
+        EnemiesWhenReported = World.CountWithTag(Tags.Enemy);
     }
 }

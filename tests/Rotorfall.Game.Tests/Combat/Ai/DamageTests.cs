@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -133,8 +133,8 @@ public class DamageTests
         f.Frames(1);
         ai.ApplyDamage(100);
         Assert.Equal(1, counter.EnemiesWhenReported);
-        Assert.Equal(0, f.World.CountWithTag(CombatTags.Enemy));
-        Assert.Equal(CombatTags.Untagged, ai.Object.Tag);
+        Assert.Equal(0, f.World.CountWithTag(Tags.Enemy));
+        Assert.Equal(Tags.Untagged, ai.Object.Tag);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -73,7 +73,7 @@ public class HearingTests
         ai.Object.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         ai.Object.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
         var noise = f.World.CreateObject("Player Noise Trigger", new Vector3(0, 1, 10));
-        noise.Tag = CombatTags.Noise;
+        noise.Tag = Tags.Noise;
         noise.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; });
         f.Frames(5);
         Assert.Equal(0f, ai.newtAlarm);

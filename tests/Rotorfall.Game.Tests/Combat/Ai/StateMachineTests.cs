@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -37,7 +38,7 @@ public class StateMachineTests
     }
 
     [Theory]
-    [InlineData(SightLayers.Environment, AIState.Patrol)]
+    [InlineData(Layers.Environment, AIState.Patrol)]
     [InlineData(0, AIState.AimingPlayer)]
     public void Only_the_sight_layers_block_the_view(int wallLayer, AIState expected)
     {

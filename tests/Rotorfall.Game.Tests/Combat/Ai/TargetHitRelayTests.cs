@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -17,7 +17,7 @@ public class TargetHitRelayTests
         var deaths = floor.AddComponent<DeathCounter>();
         var ai = f.AddAi(Vector3.Zero, a => a.standInPlace = true, parent: floor);
         var box = ai.Object.AddChild("HitBox");
-        box.Tag = CombatTags.Target;
+        box.Tag = Tags.Target;
         var collider = box.AddComponent<CapsuleCollider>();
         var flag = box.AddComponent<TargetEnemy>(t => t.Enabled = false);
         box.AddComponent<TargetHitRelay>();
@@ -42,7 +42,7 @@ public class TargetHitRelayTests
         Assert.True(ai.dead);
         Assert.Equal(1, deaths.Deaths);
         Assert.Equal(10, manager.coins);
-        Assert.Equal(0, f.World.CountWithTag(CombatTags.Enemy));
+        Assert.Equal(0, f.World.CountWithTag(Tags.Enemy));
         f.Frames(1);
         Assert.True(box.Object.IsDestroyed);
         f.Frames(2);

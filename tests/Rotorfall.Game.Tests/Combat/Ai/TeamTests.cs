@@ -1,10 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
-using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -21,7 +19,7 @@ public class TeamTests
         var grip2 = f.World.CreateObject("Grip2");
         var foe = f.AddAi(new Vector3(5, 0, 0), a => { a.AssignedWeapon = Gun(); a.WeaponGrip = grip2; });
         f.Frames(1);
-        Assert.Equal(CombatTags.AIPlayer, buddy.Object.Tag);
+        Assert.Equal(Tags.AIPlayer, buddy.Object.Tag);
         Assert.Equal(0, buddy.team);
         Assert.Equal(0, buddy.weapon!.team);
         Assert.Equal(1, foe.weapon!.team);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Tests.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Characters;
 
@@ -163,7 +163,7 @@ public class EquipmentTests
         // The character's controller makes it a moving body.
         inv.Object.AddComponent<Rotorfall.Engine.Physics.Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         var pickup = f.World.CreateObject("Crate", new Vector3(0, 0, 0.5f));
-        pickup.Tag = CombatTags.Pickup;
+        pickup.Tag = Tags.Pickup;
         var taken = pickup.AddComponent<PickupProbe>();
         pickup.AddComponent<Rotorfall.Engine.Physics.SphereCollider>(s => { s.Radius = 1f; s.IsTrigger = true; });
         f.Frames(3);

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Tests.Combat.Weapons;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Characters;
 
@@ -42,7 +41,7 @@ public class HealthTests
         Assert.Equal(0, inv.ActualHealth);
         Assert.Equal(1, reports.Died);
         Assert.Equal(1, reports.Frags);
-        Assert.Equal(CombatTags.Untagged, inv.Object.Tag);
+        Assert.Equal(Tags.Untagged, inv.Object.Tag);
         f.Frames(1);
         Assert.Equal(1, f.GameOverLoads);
         Assert.Equal(SceneNames.GameOver, f.World.ActiveSceneName);
@@ -132,7 +131,7 @@ public class HealthTests
         var (_, inv, _) = Character();
         var noise = inv.NoiseTrigger!;
         Assert.True(noise.IsTrigger);
-        Assert.Equal(CombatTags.Noise, noise.Object.Tag);
+        Assert.Equal(Tags.Noise, noise.Object.Tag);
         Assert.Equal(VxTopDownCharInventory.NoiseTriggerName, noise.Object.Name);
         Assert.Equal(new Vector3(0, 1, 0), noise.Object.Position);
         Assert.Same(inv.Object, noise.Object.Parent);

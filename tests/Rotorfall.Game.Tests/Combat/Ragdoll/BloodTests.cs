@@ -2,9 +2,9 @@ using System.Numerics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Tests.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ragdoll;
 
@@ -29,7 +29,7 @@ public class BloodTests
     [InlineData(false)] // the emitter on the splatter's own object
     public void A_splat_leaves_one_drop_per_ray_on_the_floor(bool emitterOnChild)
     {
-        var (_, splat, drops) = Splatter(SceneObject.Untagged, emitterOnChild);
+        var (_, splat, drops) = Splatter(Tags.Untagged, emitterOnChild);
         Assert.Equal(0, drops.ParticleCount);
         splat.Splat();
         Assert.Equal(5, drops.ParticleCount);
@@ -37,8 +37,8 @@ public class BloodTests
     }
 
     [Theory]
-    [InlineData(CombatTags.Player)]
-    [InlineData(CombatTags.Enemy)]
+    [InlineData(Tags.Player)]
+    [InlineData(Tags.Enemy)]
     public void Rays_that_land_on_characters_leave_nothing(string tag)
     {
         var (_, splat, drops) = Splatter(tag);

@@ -5,6 +5,7 @@ using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Ragdoll;
 
@@ -46,9 +47,9 @@ public class RagdollTests
         {
             Assert.True(piece!.GetComponent<Rigidbody>()!.IsKinematic);
             Assert.False(piece.GetComponent<Collider>()!.Enabled);
-            Assert.Equal(RagdollLayers.DeadCharacter, piece.Layer);
+            Assert.Equal(Layers.DeadCharacter, piece.Layer);
         }
-        Assert.NotEqual(RagdollLayers.DeadCharacter, body.Layer);
+        Assert.NotEqual(Layers.DeadCharacter, body.Layer);
     }
 
     [Fact]
@@ -56,24 +57,24 @@ public class RagdollTests
     {
         var (f, _, ragdoll) = Soldier(weapon: true, deactivate: false);
         var physics = f.World.Physics;
-        Assert.Equal(Rotorfall.Game.Combat.Ai.SightLayers.PlayerCharacter, ragdoll.weaponObject!.Layer);
-        Assert.NotEqual(Rotorfall.Game.Combat.Ai.SightLayers.Environment, ragdoll.weaponObject.Layer);
-        Assert.Equal(RagdollLayers.DeadCharacterName, physics.LayerToName(RagdollLayers.DeadCharacter));
-        Assert.Equal(RagdollLayers.PlayerCharacterName, physics.LayerToName(ragdoll.weaponObject.Layer));
-        Assert.Equal(RagdollLayers.WeaponName, physics.LayerToName(RagdollLayers.Weapon));
+        Assert.Equal(Layers.PlayerCharacter, ragdoll.weaponObject!.Layer);
+        Assert.NotEqual(Layers.Environment, ragdoll.weaponObject.Layer);
+        Assert.Equal(Layers.DeadCharacterName, physics.LayerToName(Layers.DeadCharacter));
+        Assert.Equal(Layers.PlayerCharacterName, physics.LayerToName(ragdoll.weaponObject.Layer));
+        Assert.Equal(Layers.WeaponName, physics.LayerToName(Layers.Weapon));
     }
 
     [Fact]
     public void A_layer_the_scene_named_itself_is_kept()
     {
         var f = new ArmsFixture();
-        f.World.Physics.SetLayerName(20, RagdollLayers.DeadCharacterName);
+        f.World.Physics.SetLayerName(20, Layers.DeadCharacterName);
         var body = f.World.CreateObject("Soldier");
         body.AddChild("Hips").AddComponent<Rigidbody>();
         var ragdoll = body.AddComponent<VxCharacterRagdoll>();
         f.Frames(1);
         Assert.Equal(20, ragdoll.ragdollBones[0]!.Layer);
-        Assert.Equal("", f.World.Physics.LayerToName(RagdollLayers.DeadCharacter));
+        Assert.Equal("", f.World.Physics.LayerToName(Layers.DeadCharacter));
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public class RagdollTests
     {
         var (f, body, ragdoll) = Soldier(weapon: true);
         var gun = ragdoll.weaponObject!;
-        Assert.Equal(RagdollLayers.Weapon, gun.Layer);
+        Assert.Equal(Layers.Weapon, gun.Layer);
         ragdoll.SetForceToRagdoll(new Vector3(0, 1.4f, -0.3f), new Vector3(0, 0, 4), null);
         Assert.Null(gun.Parent);
         Assert.NotNull(gun.GetComponent<Rigidbody>());

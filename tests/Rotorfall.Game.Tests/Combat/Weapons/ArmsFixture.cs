@@ -7,6 +7,7 @@ using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;
 
@@ -40,7 +41,7 @@ internal sealed class ArmsFixture
     public SceneObject Floor()
     {
         var floor = World.CreateObject("Floor", new Vector3(0, -0.5f, 0));
-        floor.Layer = SightLayers.Environment;
+        floor.Layer = Layers.Environment;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(60, 1, 60));
         return floor;
     }
@@ -50,19 +51,19 @@ internal sealed class ArmsFixture
     {
         var obj = World.CreateObject(name, at);
         obj.Tag = tag;
-        obj.Layer = tag == CombatTags.Player ? SightLayers.PlayerCharacter : SightLayers.Characters;
+        obj.Layer = tag == Tags.Player ? Layers.PlayerCharacter : Layers.Characters;
         obj.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.4f; });
         return (obj, obj.AddComponent<MessageRecorder>());
     }
 
     public VxTopDownCharInventory Player(Vector3 at, int team = 0, Action<VxTopDownCharInventory>? setup = null)
     {
-        var (obj, _) = Target(CombatTags.Player, at, "Player");
+        var (obj, _) = Target(Tags.Player, at, "Player");
         return obj.AddComponent<VxTopDownCharInventory>(i => { i.team = team; setup?.Invoke(i); });
     }
 
     /// <summary>An AI that stands still (its state machine off) and takes hits.</summary>
-    public VxEnemyAI Ai(Vector3 at, int team = 1, string tag = CombatTags.Enemy)
+    public VxEnemyAI Ai(Vector3 at, int team = 1, string tag = Tags.Enemy)
     {
         var (obj, _) = Target(tag, at, "Soldier");
         var ai = obj.AddComponent<VxEnemyAI>(a => { a.team = team; a.useRootmotion = false; a.useExplosiveDeath = false; });
@@ -73,7 +74,7 @@ internal sealed class ArmsFixture
 
     public static Template BulletTemplate(Action<VxBullet>? setup = null, bool body = false) => new("Bullet", root =>
     {
-        root.Tag = CombatTags.Bullets;
+        root.Tag = Tags.Bullets;
         if (body)
         {
             root.AddComponent<Rigidbody>(b => { b.Mass = 0.1f; b.UseGravity = false; b.IsKinematic = true; });

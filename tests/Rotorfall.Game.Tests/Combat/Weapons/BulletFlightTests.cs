@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;
 
@@ -61,7 +62,7 @@ public class BulletFlightTests
     public void A_fast_bullet_at_a_high_frame_rate_still_hits_a_thin_wall()
     {
         var f = new ArmsFixture();
-        var (wall, rec) = f.Target(Rotorfall.Game.Combat.CombatTags.Enemy, new Vector3(0, -1, 20));
+        var (wall, rec) = f.Target(Tags.Enemy, new Vector3(0, -1, 20));
         var ai = wall.AddComponent<Rotorfall.Game.Combat.Ai.VxEnemyAI>(a => { a.team = 2; a.useRootmotion = false; });
         f.Frames(1);
         ai.stopPlaying = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;
 
@@ -97,7 +98,7 @@ public class BulletHitTests
     public void Glass_is_removed_by_a_direct_hit()
     {
         var f = new ArmsFixture();
-        var (glass, _) = f.Target(CombatTags.Glass, new Vector3(0, 0, 6), "Pane");
+        var (glass, _) = f.Target(Tags.Glass, new Vector3(0, 0, 6), "Pane");
         var gun = f.AiWeapon(Vector3.Zero, w => w.BulletSpeed = 0.5f);
         gun.AIEnemyTarget = glass;
         gun.Shoot();

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Fps;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Fps;
+using Rotorfall.Game.Vocabulary;
 
-namespace Rotorfall.Content.Fps;
+namespace Rotorfall.Content.Tower;
 
 /// <summary>
 /// A shooting range for the first-person rigs: the stored character on a stand, facing steel plates, pop-up targets,
@@ -13,8 +13,6 @@ namespace Rotorfall.Content.Fps;
 /// </summary>
 public static class FpsRange
 {
-    public const string SceneName = "FpsRange";
-
     private static Material Lit(float r, float g, float b, string name) => new(ShaderKind.Lit, new Color(r, g, b), name);
 
     private static readonly Lazy<Material> Dirt = new(() => Lit(0.42f, 0.33f, 0.23f, "RangeDirt"));
@@ -27,19 +25,19 @@ public static class FpsRange
     {
         Lighting(world);
         var range = world.CreateObject("Range");
-        Shapes.Box(range, "Ground", new Vector3(0, -0.5f, 40), new Vector3(120, 1, 140), Dirt.Value, FpsTags.Dirt);
-        Shapes.Box(range, "Pad", new Vector3(0, 0.05f, 0), new Vector3(8, 0.1f, 6), Concrete.Value, FpsTags.Concrete);
-        Shapes.Box(range, "Backstop", new Vector3(0, 4f, 62), new Vector3(70, 8, 4), Berm.Value, FpsTags.Dirt);
-        Shapes.Box(range, "WallLeft", new Vector3(-24, 1.5f, 30), new Vector3(1, 3, 60), Concrete.Value, FpsTags.Concrete);
-        Shapes.Box(range, "WallRight", new Vector3(24, 1.5f, 30), new Vector3(1, 3, 60), Concrete.Value, FpsTags.Concrete);
+        Shapes.Box(range, "Ground", new Vector3(0, -0.5f, 40), new Vector3(120, 1, 140), Dirt.Value, Tags.Dirt);
+        Shapes.Box(range, "Pad", new Vector3(0, 0.05f, 0), new Vector3(8, 0.1f, 6), Concrete.Value, Tags.Concrete);
+        Shapes.Box(range, "Backstop", new Vector3(0, 4f, 62), new Vector3(70, 8, 4), Berm.Value, Tags.Dirt);
+        Shapes.Box(range, "WallLeft", new Vector3(-24, 1.5f, 30), new Vector3(1, 3, 60), Concrete.Value, Tags.Concrete);
+        Shapes.Box(range, "WallRight", new Vector3(24, 1.5f, 30), new Vector3(1, 3, 60), Concrete.Value, Tags.Concrete);
         for (var i = 0; i < 5; i++)
-            Shapes.Box(range, "Sandbags", new Vector3(-10 + i * 5, 0.4f, 9), new Vector3(2.4f, 0.8f, 0.7f), Sandbag.Value, FpsTags.Dirt);
+            Shapes.Box(range, "Sandbags", new Vector3(-10 + i * 5, 0.4f, 9), new Vector3(2.4f, 0.8f, 0.7f), Sandbag.Value, Tags.Dirt);
 
         // Steel plates ring when hit.
         for (var i = 0; i < 4; i++)
         {
-            var plate = Shapes.Box(range, "SteelPlate", new Vector3(-9 + i * 6, 1.1f, 14), new Vector3(0.8f, 0.8f, 0.05f), Steel.Value, FpsTags.Metal);
-            Shapes.Box(range, "PlatePost", new Vector3(-9 + i * 6, 0.35f, 14.1f), new Vector3(0.08f, 0.7f, 0.08f), Steel.Value, FpsTags.Metal);
+            var plate = Shapes.Box(range, "SteelPlate", new Vector3(-9 + i * 6, 1.1f, 14), new Vector3(0.8f, 0.8f, 0.05f), Steel.Value, Tags.Metal);
+            Shapes.Box(range, "PlatePost", new Vector3(-9 + i * 6, 0.35f, 14.1f), new Vector3(0.08f, 0.7f, 0.08f), Steel.Value, Tags.Metal);
             _ = plate;
         }
 
@@ -58,11 +56,11 @@ public static class FpsRange
         world.Spawn(Props.GasTank, new Vector3(6f, 0, 18f), Quaternion.Identity, range);
         world.Spawn(Props.GasTank, new Vector3(6.8f, 0, 18.4f), Quaternion.Identity, range);
         world.Spawn(Props.ExplosiveBarrel, new Vector3(8f, 0, 19f), Quaternion.Identity, range);
-        Shapes.Box(range, "Bunker", new Vector3(12, 1.2f, 26), new Vector3(5, 2.4f, 3), Concrete.Value, FpsTags.Concrete);
+        Shapes.Box(range, "Bunker", new Vector3(12, 1.2f, 26), new Vector3(5, 2.4f, 3), Concrete.Value, Tags.Concrete);
 
         // The stand, with the stored character on it.
         var stand = world.CreateObject("Stand", new Vector3(0, 0.1f, 0));
-        Shapes.Box(stand, "Deck", new Vector3(0, 0.4f, 0), new Vector3(2.4f, 0.8f, 2.4f), Concrete.Value, FpsTags.Concrete);
+        Shapes.Box(stand, "Deck", new Vector3(0, 0.4f, 0), new Vector3(2.4f, 0.8f, 2.4f), Concrete.Value, Tags.Concrete);
         var seat = stand.AddChild("Seat");
         seat.LocalPosition = new Vector3(0, 0.8f, 0);
         PlayerRigs.Selected(world).Build(seat);

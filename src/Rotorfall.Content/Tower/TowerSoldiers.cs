@@ -1,17 +1,15 @@
 using System.Numerics;
-using Rotorfall.Content.Tower;
+using Rotorfall.Content.Combat;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
-using Rotorfall.Game.Combat.Characters;
-using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Tower;
+using Rotorfall.Game.Vocabulary;
 
-namespace Rotorfall.Content.Combat;
+namespace Rotorfall.Content.Tower;
 
 /// <summary>
 /// Puts soldiers on a tower's floors next to the figures. Each floor gets a few (more, and better armed, on later
@@ -28,7 +26,7 @@ public static class TowerSoldiers
     /// <summary>Called by the tower builder once the floors stand.</summary>
     public static void Populate(SceneObject tower, TowerPlan plan)
     {
-        ArmPlayer(tower.World);
+        PlayerBody.Arm(tower.World);
         for (var i = 0; i < plan.Floors.Count; i++)
         {
             var floor = tower.FindChild($"Floor{i + 1}");
@@ -71,14 +69,14 @@ public static class TowerSoldiers
         var boxes = new List<BoxCollider>();
         foreach (var child in floor.Children)
         {
-            if (child.Layer != 0 || child.Name == "Enemies" || child.CompareTag(CombatTags.Target)) continue;
+            if (child.Layer != Layers.Default || child.Name == "Enemies" || child.CompareTag(Tags.Target)) continue;
             var box = child.GetComponent<BoxCollider>();
             if (box != null && !box.IsTrigger) boxes.Add(box);
         }
         foreach (var box in boxes)
         {
             var twin = box.Object.AddChild("SightBlock");
-            twin.Layer = SightLayers.Environment;
+            twin.Layer = Layers.Environment;
             twin.Tag = box.Object.Tag;
             twin.AddComponent<BoxCollider>(c => { c.Center = box.Center; c.Size = box.Size; });
         }
@@ -159,21 +157,9 @@ public static class TowerSoldiers
     private static void HitBox(SceneObject soldier)
     {
         var box = soldier.AddChild("HitBox");
-        box.Tag = CombatTags.Target;
+        box.Tag = Tags.Target;
         box.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.95f, 0); c.Height = 1.9f; c.Radius = 0.42f; });
         box.AddComponent<TargetEnemy>(t => t.Enabled = false);
         box.AddComponent<TargetHitRelay>();
-    }
-
-    /// <summary>The player's rig becomes something the soldiers can see, hit and tell alive: a body on the player layer.</summary>
-    public static void ArmPlayer(World world)
-    {
-        var player = world.FindWithTag(CombatTags.Player);
-        if (player == null) return;
-        if (player.Layer == 0) player.Layer = SightLayers.PlayerCharacter;
-        // Slim, so the player's own shots leave it at once; tall enough for the soldiers' eye-to-eye sight line.
-        if (player.GetComponent<Collider>() == null)
-            player.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.25f; });
-        if (player.GetComponent<VxTopDownCharInventory>() == null) player.AddComponent<VxTopDownCharInventory>();
     }
 }

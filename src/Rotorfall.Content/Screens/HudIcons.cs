@@ -1,6 +1,6 @@
 using Rotorfall.Engine.Rendering;
 
-namespace Rotorfall.Content.Tower;
+namespace Rotorfall.Content.Screens;
 
 /// <summary>The HUD's icons, drawn into small textures at start: heart, coin, pause, sound on and off, restart, and the red vignette.</summary>
 internal static class HudIcons

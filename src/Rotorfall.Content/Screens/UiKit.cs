@@ -3,7 +3,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 
-namespace Rotorfall.Content.Tower;
+namespace Rotorfall.Content.Screens;
 
 /// <summary>Small builders for screen controls (canvas units of a 1280 × 720 layout, y up, anchors 0..1).</summary>
 internal static class UiKit

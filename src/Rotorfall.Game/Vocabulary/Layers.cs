@@ -1,0 +1,63 @@
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Scene;
+
+namespace Rotorfall.Game.Vocabulary;
+
+/// <summary>
+/// The physics layers. Nothing names them by default; a scene may name "DeadCharacter", "PlayerCharacter" and
+/// "Weapon", and <see cref="Named"/> then prefers its choice to the number here.
+/// </summary>
+public static class Layers
+{
+    public const int Default = 0;
+    /// <summary>The player's body (the first-person rig, the arena's player).</summary>
+    public const int PlayerCharacter = 8;
+    /// <summary>What blocks an AI's sight: walls, cover, floors.</summary>
+    public const int Environment = 9;
+    /// <summary>The arms and the weapon: drawn only by the weapon camera, over the world.</summary>
+    public const int FirstPerson = 10;
+    /// <summary>The player's bullets, casings, grenades and rockets.</summary>
+    public const int Projectile = 12;
+    /// <summary>AI characters.</summary>
+    public const int Characters = 14;
+    public const int DeadCharacter = 15;
+    /// <summary>A character's weapon with its collider off, while the ragdoll waits switched off.</summary>
+    public const int Weapon = 16;
+
+    public const int FirstPersonMask = 1 << FirstPerson;
+
+    /// <summary>What an AI's sight ray tests: players, sight blockers and characters; everything else is seen through.</summary>
+    public static readonly LayerMask Sight = LayerMask.Of(PlayerCharacter, Environment, Characters);
+
+    /// <summary>Where blood lands.</summary>
+    public static readonly LayerMask BloodSplat = LayerMask.Of(Default, PlayerCharacter);
+
+    public const string DeadCharacterName = "DeadCharacter", PlayerCharacterName = "PlayerCharacter", WeaponName = "Weapon";
+
+    /// <summary>The layer the world names <paramref name="name"/>, or <paramref name="fallback"/> when none has that name.</summary>
+    public static int Named(World world, string name, int fallback)
+    {
+        var layer = Find(world, name);
+        return layer >= 0 ? layer : fallback;
+    }
+
+    /// <summary>Names the ragdoll's three layers in the world's layer table, keeping any naming the scene already made.</summary>
+    public static void Register(World world)
+    {
+        Name(world, DeadCharacterName, DeadCharacter);
+        Name(world, PlayerCharacterName, PlayerCharacter);
+        Name(world, WeaponName, Weapon);
+    }
+
+    private static void Name(World world, string name, int layer)
+    {
+        if (Find(world, name) < 0 && world.Physics.LayerToName(layer).Length == 0) world.Physics.SetLayerName(layer, name);
+    }
+
+    private static int Find(World world, string name)
+    {
+        for (var i = 0; i < PhysicsSystem.LayerCount; i++)
+            if (world.Physics.LayerToName(i) == name) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Rotorfall.Game.Vocabulary;
+
+/// <summary>Object names that the screens build and more than one subsystem looks up.</summary>
+public static class ObjectNames
+{
+    /// <summary>The sound switch every screen has; its children are the two faces.</summary>
+    public const string SoundSwitch = "mic";
+    public const string SoundOnFace = "mic_On";
+    public const string SoundOffFace = "mic_Off";
+}

@@ -1,0 +1,23 @@
+namespace Rotorfall.Game.Vocabulary;
+
+/// <summary>The names of the build's scenes.</summary>
+public static class SceneNames
+{
+    // The game's screens.
+    public const string Menu = "Menu";
+    public const string Game = "Game";
+    public const string Shop = "Shop";
+    public const string GameWin = "GameWin";
+    public const string GameOver = "GameOver";
+
+    // Demos and test scenes, reached with --scene.
+    public const string FoundationDemo = "FoundationDemo";
+    public const string AdTest = "AdTest";
+    public const string NavigationDemo = "NavigationDemo";
+    public const string SoldiersDemo = "SoldiersDemo";
+    public const string AnimationDemo = "AnimationDemo";
+    public const string PhysicsDemo = "PhysicsDemo";
+    public const string PresentationDemo = "PresentationDemo";
+    public const string FpsRange = "FpsRange";
+    public const string CombatArena = "CombatArena";
+}
