@@ -71,7 +71,7 @@ public sealed class GameRunner : IDisposable
         var scene = _options.Scene ?? World.Scenes[0].Name;
         if (World.Scenes.IndexOf(scene) < 0)
         {
-            _log.Error($"Unknown scene '{scene}'. The build's scenes: {SceneNames()}.");
+            _log.Error($"Unknown scene '{LogText.Cut(scene)}'. The build's scenes: {SceneNames()}.");
             return ExitCodes.BadUsage;
         }
 
@@ -81,7 +81,7 @@ public sealed class GameRunner : IDisposable
             catch (ReplayFormatException ex) { _log.Error("Replay: " + ex.Message); return ExitCodes.BadUsage; }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Replay '{_options.Replay}' cannot be read: {ex.Message}");
+                _log.Error($"Replay '{LogText.Cut(_options.Replay)}' cannot be read: {ex.Message}");
                 return ExitCodes.BadUsage;
             }
         }
@@ -96,7 +96,7 @@ public sealed class GameRunner : IDisposable
             try { _recorder = ReplayRecorder.Create(_options.Record); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Recording '{_options.Record}' cannot be written: {ex.Message}");
+                _log.Error($"Recording '{LogText.Cut(_options.Record)}' cannot be written: {ex.Message}");
                 return ExitCodes.Failure;
             }
             _recorder.Comment("Rotorfall input recording; replay with: " + ReplaySettings(scene));
@@ -164,7 +164,7 @@ public sealed class GameRunner : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _log.Error($"State dump '{_options.DumpState}' cannot be written: {ex.Message}");
+            _log.Error($"State dump '{LogText.Cut(_options.DumpState)}' cannot be written: {ex.Message}");
             return ExitCodes.Failure;
         }
     }
