@@ -12,6 +12,9 @@ public static class SettingsFile
 {
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
+    /// <summary>Far more than any real settings file; a larger one is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>
     /// The settings in the file, or null: when there is none, or it cannot be read, or <paramref name="usable"/>
     /// (which may tidy what it accepts) refuses it. <paramref name="refused"/> and <paramref name="fallback"/> finish
@@ -19,14 +22,18 @@ public static class SettingsFile
     /// </summary>
     public static T? Load<T>(string path, Log log, Func<T, bool> usable, string refused, string fallback) where T : class
     {
-        if (!File.Exists(path)) return null;
+        if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
+        {
+            if (problem != null) log.Warning($"{path} cannot be read ({problem}); {fallback}.");
+            return null;
+        }
         try
         {
-            var s = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            var s = JsonSerializer.Deserialize<T>(text, Json);
             if (s != null && usable(s)) return s;
             log.Warning($"{path} {refused}.");
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             log.Warning($"{path} cannot be read ({ex.Message}); {fallback}.");
         }
