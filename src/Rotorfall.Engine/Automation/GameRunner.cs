@@ -18,6 +18,7 @@ public sealed class GameRunner : IDisposable
     private Replay? _replay;
     private int _replayCursor;
     private ReplayRecorder? _recorder;
+    private bool _recordingFailed;
     private int? _stopFrame;
     private bool _finished;
 
@@ -124,6 +125,7 @@ public sealed class GameRunner : IDisposable
         FeedReplay(World.Clock.FrameCount);
         World.RunFrame(FrameTime ?? delta);
         _recorder?.EndFrame();
+        CheckRecording();
         if (Host.AdHost.In(World) is { QuitRequested: true }) Stop("the game quit");
         if (_stopFrame is { } stop && World.Clock.FrameCount >= stop)
             Stop(_replay?.QuitFrame == stop ? $"the replay quits at frame {stop}" : $"{stop} frames done");
@@ -135,7 +137,7 @@ public sealed class GameRunner : IDisposable
 
     /// <summary>
     /// The clean exit: ends the recording with a quit line, saves the store, writes the state dump.
-    /// Returns <see cref="ExitCodes.Failure"/> when the dump cannot be written. Safe to call twice.
+    /// Returns <see cref="ExitCodes.Failure"/> when the recording or the dump cannot be written. Safe to call twice.
     /// </summary>
     public int Finish()
     {
@@ -148,19 +150,21 @@ public sealed class GameRunner : IDisposable
         {
             _recorder.Record(frame, new InputEvent(InputEventKind.Quit));
             _recorder.Dispose();
-            _log.Info($"Input recorded to {_options.Record} ({_recorder.Count} lines).");
+            if (_recorder.Failure == null) _log.Info($"Input recorded to {_options.Record} ({_recorder.Count} lines).");
+            CheckRecording();
             _recorder = null;
         }
+        var code = _recordingFailed ? ExitCodes.Failure : ExitCodes.Ok;
 
         try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
 
-        if (_options.DumpState == null) return ExitCodes.Ok;
+        if (_options.DumpState == null) return code;
         try
         {
             StateDump.WriteFile(World, _options.DumpState);
             _log.Info($"State written to {_options.DumpState}.");
-            return ExitCodes.Ok;
+            return code;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -175,7 +179,17 @@ public sealed class GameRunner : IDisposable
         _recorder = null;
     }
 
-    private void FeedReplay(int frame)
+    // A recording whose file stopped taking lines (a full disk) ends with one error; the run goes on without it.
+    private void CheckRecording()
+    {
+        if (_recorder?.Failure is not { } failure) return;
+        _log.Error($"Recording '{LogText.Cut(_options.Record ?? "")}' stopped at frame {World.Clock.FrameCount}: {failure}");
+        _recordingFailed = true;
+        _recorder.Dispose();
+        _recorder = null;
+    }
+
+        private void FeedReplay(int frame)
     {
         if (_replay == null) return;
         var events = _replay.Events;

@@ -34,9 +34,13 @@ public static class StateDump
 
     /// <summary>
     /// Writes the dump to a file (its folder is created), replacing the file only once the dump is complete; nothing
-    /// is left behind when it cannot be written.
+    /// is left behind when it cannot be written, and a folder, device or pipe of that name is left alone.
     /// </summary>
-    public static void WriteFile(World world, string path) => SafeFile.WriteReplacing(path, ToJson(world) + "\n");
+    public static void WriteFile(World world, string path)
+    {
+        if (ReplaceTarget.Problem(path) is { } problem) throw new IOException(problem);
+        SafeFile.WriteReplacing(path, ToJson(world) + "\n");
+    }
 
     public static void Write(World world, Stream stream)
     {

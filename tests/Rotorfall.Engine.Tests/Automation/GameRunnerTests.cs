@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Engine.Tests.Automation;
 
@@ -223,6 +224,15 @@ public class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void ARecordingOnAFullDiskFailsTheRunWithOneError()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var code = HeadlessHost.Run(Options("--headless --frames 3 --record /dev/full"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Single(_lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Recording '/dev/full' stopped at frame 1: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMissingReplayIsABadCommandLine()
     {
         var code = HeadlessHost.Run(Options("--headless --replay {dir}/missing.txt"), Scenes(), _log);
@@ -237,13 +247,21 @@ public class GameRunnerTests : IDisposable
         Assert.True(_lines.Contains(LogLevel.Error, "The build has no scenes."));
     }
 
-    [Fact]
-    public void ADumpThatCannotBeWrittenFailsTheRun()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void ADumpThatCannotBeWrittenFailsTheRunAndLeavesTheNameAlone(string what)
     {
-        Directory.CreateDirectory(_dir.File("taken"));
+        var taken = _dir.File("taken");
+        if (what == "folder") Directory.CreateDirectory(taken);
+        else if (OperatingSystem.IsWindows()) return;
+        else using (var mk = System.Diagnostics.Process.Start("mkfifo", taken)) mk.WaitForExit();
+        var kind = FileKind.Of(taken);
+
         var code = HeadlessHost.Run(Options("--headless --frames 1 --dump-state {dir}/taken"), Scenes(), _log);
         Assert.Equal(ExitCodes.Failure, code);
         Assert.True(_lines.Contains(LogLevel.Error, "cannot be written"));
         Assert.Equal(["taken"], Directory.EnumerateFileSystemEntries(_dir.PathName).Select(Path.GetFileName));
+        Assert.Equal(kind, FileKind.Of(taken));
     }
 }
