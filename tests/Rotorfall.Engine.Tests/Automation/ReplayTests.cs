@@ -110,6 +110,16 @@ public class ReplayTests
     }
 
     [Fact]
+    public void EveryKeyPadButtonAndAxisNameReadsBackAsItself()
+    {
+        var events = Enum.GetValues<Key>().Where(k => k != Key.None).Select(InputEvent.KeyDown)
+            .Concat(Enum.GetValues<PadButton>().Select(b => InputEvent.PadDown(2, b)))
+            .Concat(Enum.GetValues<PadAxis>().Select(a => InputEvent.PadAxisValue(2, a, 0.5f)));
+        foreach (var e in events)
+            Assert.Equal(new ReplayEvent(3, e), Assert.Single(Replay.Parse(ReplayLine.Format(3, e).ToLowerInvariant()).Events));
+    }
+
+    [Fact]
     public void TheLastFrameALineMayNameStillPlays()
     {
         var replay = Replay.Parse("@9999999 quit");
