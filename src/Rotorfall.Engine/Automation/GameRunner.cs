@@ -189,7 +189,7 @@ public sealed class GameRunner : IDisposable
         _recorder = null;
     }
 
-        private void FeedReplay(int frame)
+    private void FeedReplay(int frame)
     {
         if (_replay == null) return;
         var events = _replay.Events;

@@ -50,6 +50,13 @@ public sealed class ReplayRecorder : IDisposable
     public void Record(int frame, in InputEvent e)
     {
         if (_disposed) return;
+        if (frame > ReplayLine.MaxFrame)
+        {
+            // A later line could not be read back.
+            Failure ??= $"replays end at frame {ReplayLine.MaxFrame}";
+            Close();
+            return;
+        }
         try
         {
             _writer.WriteLine(ReplayLine.Format(frame, e));

@@ -80,4 +80,17 @@ public class ReplayRecorderTests
         Assert.Equal("No space left on device", recorder.Failure);
         Assert.True(recorder.Count < 5);
     }
+
+    [Fact]
+    public void ARecordingEndsWhereReplaysDo()
+    {
+        var text = new StringWriter();
+        var recorder = new ReplayRecorder(text);
+        recorder.Record(ReplayLine.MaxFrame, InputEvent.KeyDown(Key.W));
+        recorder.Record(ReplayLine.MaxFrame + 1, InputEvent.KeyUp(Key.W));
+        recorder.Dispose();
+        Assert.Equal(1, recorder.Count);
+        Assert.Contains("replays end at frame 9999999", recorder.Failure);
+        Assert.Single(Replay.Parse(text.ToString()).Events);
+    }
 }
