@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Host = Rotorfall.Game.Ads.TestHost;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.App.Options;
 
@@ -38,12 +39,12 @@ public static class CommandLine
         {
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                return CommandLineParse.Fail($"unexpected argument '{arg}' (options start with --)");
+                return CommandLineParse.Fail($"unexpected argument '{LogText.Cut(arg)}' (options start with --)");
 
             var eq = arg.IndexOf('=');
             var name = eq >= 0 ? arg[..eq] : arg;
             var option = Find(name, extraOptions);
-            if (option == null) return CommandLineParse.Fail($"unknown option '{name}'");
+            if (option == null) return CommandLineParse.Fail($"unknown option '{LogText.Cut(name)}'");
             if (!seen.Add(option.Name)) return CommandLineParse.Fail($"{option.Name} is given twice");
 
             string value;
@@ -116,12 +117,12 @@ public static class CommandLine
     private static string? ParseChannel(CommandLineOptions o, string v)
     {
         o.Channel = Host.AdHostSettings.CanonicalChannel(v);
-        return o.Channel == null ? $"--channel wants one of {string.Join(", ", Host.AdHostSettings.Channels)}, not '{v}'" : null;
+        return o.Channel == null ? $"--channel wants one of {string.Join(", ", Host.AdHostSettings.Channels)}, not '{LogText.Cut(v)}'" : null;
     }
 
     private static string? ParseAdFaults(CommandLineOptions o, string v)
     {
-        if (!Host.AdFaultNames.TryParse(v, out var faults, out var bad)) return $"--ad-faults knows {Host.AdFaultNames.Known}, not '{bad}'";
+        if (!Host.AdFaultNames.TryParse(v, out var faults, out var bad)) return $"--ad-faults knows {Host.AdFaultNames.Known}, not '{LogText.Cut(bad)}'";
         o.AdFaults = faults;
         return null;
     }
@@ -129,7 +130,7 @@ public static class CommandLine
     private static string? ParseFrames(CommandLineOptions o, string v)
     {
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-            return $"--frames wants a whole number of at least 1, not '{v}'";
+            return $"--frames wants a whole number of at least 1, not '{LogText.Cut(v)}'";
         o.Frames = n;
         return null;
     }
@@ -137,7 +138,7 @@ public static class CommandLine
     private static string? ParseSeed(CommandLineOptions o, string v)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            return $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{v}'";
+            return $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{LogText.Cut(v)}'";
         o.Seed = n;
         return null;
     }
@@ -148,9 +149,9 @@ public static class CommandLine
         if (x <= 0
             || !int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
-            return $"--size wants WIDTHxHEIGHT in pixels, e.g. 1280x720, not '{v}'";
+            return $"--size wants WIDTHxHEIGHT in pixels, e.g. 1280x720, not '{LogText.Cut(v)}'";
         if (w < MinSize || h < MinSize || w > MaxSize || h > MaxSize)
-            return $"--size {v} is outside {MinSize}x{MinSize} to {MaxSize}x{MaxSize}";
+            return $"--size {LogText.Cut(v)} is outside {MinSize}x{MinSize} to {MaxSize}x{MaxSize}";
         o.Width = w;
         o.Height = h;
         o.SizeGiven = true;
@@ -159,9 +160,11 @@ public static class CommandLine
 
     private static string? ParseFrameTime(CommandLineOptions o, string v)
     {
-        if (!TryParseSeconds(v, out var s) || !(s > 0) || s > 1)
-            return $"--frame-time wants seconds above 0 and at most 1, e.g. 0.02 or 1/60, not '{v}'";
-        o.FrameTime = (float)s;
+        // What counts is the value kept: a tiny time that rounds to 0 (or to a denormal) is no frame time.
+        var f = TryParseSeconds(v, out var s) ? (float)s : float.NaN;
+        if (!float.IsNormal(f) || f < 0 || f > 1)
+            return $"--frame-time wants seconds above 0 and at most 1, e.g. 0.02 or 1/60, not '{LogText.Cut(v)}'";
+        o.FrameTime = f;
         return null;
     }
 

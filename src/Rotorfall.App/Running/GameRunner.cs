@@ -21,6 +21,7 @@ public sealed class GameRunner : IDisposable
     private Replay? _replay;
     private int _replayCursor;
     private ReplayRecorder? _recorder;
+    private bool _recordingFailed;
     private int? _stopFrame;
     private bool _finished;
     private StoreSystem? _ownStore;
@@ -79,7 +80,7 @@ public sealed class GameRunner : IDisposable
         var scene = _options.Scene ?? World.Scenes[0].Name;
         if (World.Scenes.IndexOf(scene) < 0)
         {
-            _log.Error($"Unknown scene '{scene}'. The build's scenes: {SceneNames()}.");
+            _log.Error($"Unknown scene '{LogText.Cut(scene)}'. The build's scenes: {SceneNames()}.");
             return ExitCodes.BadUsage;
         }
 
@@ -89,7 +90,7 @@ public sealed class GameRunner : IDisposable
             catch (ReplayFormatException ex) { _log.Error("Replay: " + ex.Message); return ExitCodes.BadUsage; }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Replay '{_options.Replay}' cannot be read: {ex.Message}");
+                _log.Error($"Replay '{LogText.Cut(_options.Replay)}' cannot be read: {ex.Message}");
                 return ExitCodes.BadUsage;
             }
         }
@@ -104,7 +105,7 @@ public sealed class GameRunner : IDisposable
             try { _recorder = ReplayRecorder.Create(_options.Record); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Recording '{_options.Record}' cannot be written: {ex.Message}");
+                _log.Error($"Recording '{LogText.Cut(_options.Record)}' cannot be written: {ex.Message}");
                 return ExitCodes.Failure;
             }
             _recorder.Comment("Rotorfall input recording; replay with: " + ReplaySettings(scene));
@@ -132,6 +133,7 @@ public sealed class GameRunner : IDisposable
         FeedReplay(World.Clock.FrameCount);
         World.RunFrame(FrameTime ?? delta);
         _recorder?.EndFrame();
+        CheckRecording();
         if (AdHost.In(World) is { QuitRequested: true }) Stop("the game quit");
         if (_stopFrame is { } stop && World.Clock.FrameCount >= stop)
             Stop(_replay?.QuitFrame == stop ? $"the replay quits at frame {stop}" : $"{stop} frames done");
@@ -143,7 +145,7 @@ public sealed class GameRunner : IDisposable
 
     /// <summary>
     /// The clean exit: ends the recording with a quit line, saves the store, writes the state dump.
-    /// Returns <see cref="ExitCodes.Failure"/> when the dump cannot be written. Safe to call twice.
+    /// Returns <see cref="ExitCodes.Failure"/> when the recording or the dump cannot be written. Safe to call twice.
     /// </summary>
     public int Finish()
     {
@@ -156,23 +158,25 @@ public sealed class GameRunner : IDisposable
         {
             _recorder.Record(frame, new InputEvent(InputEventKind.Quit));
             _recorder.Dispose();
-            _log.Info($"Input recorded to {_options.Record} ({_recorder.Count} lines).");
+            if (_recorder.Failure == null) _log.Info($"Input recorded to {_options.Record} ({_recorder.Count} lines).");
+            CheckRecording();
             _recorder = null;
         }
+        var code = _recordingFailed ? ExitCodes.Failure : ExitCodes.Ok;
 
         try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
 
-        if (_options.DumpState == null) return ExitCodes.Ok;
+        if (_options.DumpState == null) return code;
         try
         {
             StateDump.WriteFile(World, _options.DumpState);
             _log.Info($"State written to {_options.DumpState}.");
-            return ExitCodes.Ok;
+            return code;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _log.Error($"State dump '{_options.DumpState}' cannot be written: {ex.Message}");
+            _log.Error($"State dump '{LogText.Cut(_options.DumpState)}' cannot be written: {ex.Message}");
             return ExitCodes.Failure;
         }
     }
@@ -183,6 +187,16 @@ public sealed class GameRunner : IDisposable
         _recorder = null;
         _ownStore?.Dispose();
         _ownStore = null;
+    }
+
+    // A recording whose file stopped taking lines (a full disk) ends with one error; the run goes on without it.
+    private void CheckRecording()
+    {
+        if (_recorder?.Failure is not { } failure) return;
+        _log.Error($"Recording '{LogText.Cut(_options.Record ?? "")}' stopped at frame {World.Clock.FrameCount}: {failure}");
+        _recordingFailed = true;
+        _recorder.Dispose();
+        _recorder = null;
     }
 
     private void FeedReplay(int frame)

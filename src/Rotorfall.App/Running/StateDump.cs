@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.App.Running;
 
@@ -31,19 +32,13 @@ public static class StateDump
         return stream.ToArray();
     }
 
-    /// <summary>Writes the dump to a file (its folder is created), replacing the file only once the dump is complete.</summary>
+    /// <summary>
+    /// Writes the dump to a file (its folder is created), replacing the file only once the dump is complete; nothing
+    /// is left behind when it cannot be written, and a folder, device or pipe of that name is left alone.
+    /// </summary>
     public static void WriteFile(World world, string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        {
-            Write(world, stream);
-            stream.WriteByte((byte)'\n');
-        }
-        File.Move(temp, full, overwrite: true);
+        SafeFile.WriteReplacing(path, ToJson(world) + "\n");
     }
 
     public static void Write(World world, Stream stream)

@@ -20,7 +20,7 @@ public static class DesktopShell
 
     public static int Run(CommandLineOptions options, SceneList scenes, Log log, string dataDir)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Problem(out var display) is { } problem)
         {
             log.Error($"The window cannot open: {problem}. --headless runs without one.");
             return ExitCodes.Failure;
@@ -38,7 +38,9 @@ public static class DesktopShell
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        var scratch = Screenshots.OpenWindowAwayFromLibraryCaptures(options.Width, options.Height, Title);
+        string scratch;
+        // The probe lets the display go only once the window library has its own connection.
+        using (display) scratch = Screenshots.OpenWindowAwayFromLibraryCaptures(options.Width, options.Height, Title);
         try
         {
             if (!Raylib.IsWindowReady())

@@ -6,20 +6,45 @@ namespace Rotorfall.Desktop.Shell;
 /// Checks that an X display can be opened before the window library tries: it does not survive a failed start
 /// (the process crashes), while a clear message and exit code help whoever runs the game.
 /// </summary>
+/// <remarks>
+/// An X server resets when its last client leaves and drops connections while it does. A probe that closed its
+/// connection at once could be that last client, and the window library, connecting a moment later, would meet the
+/// reset. So the probe's connection stays open until the window is (<see cref="Hold"/>), and a refused connection is
+/// tried again a few times: another program's leaving may have reset the server just then.
+/// </remarks>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
-    public static string? Problem()
+    /// <summary>Waits before the next try when the display refuses a connection.</summary>
+    internal static readonly int[] RetryDelaysMs = [50, 150, 300];
+
+    /// <summary>
+    /// Null when a window can be tried, with <paramref name="hold"/> keeping the display open: dispose it once the window
+    /// is open. Otherwise why not (and <paramref name="hold"/> holds nothing).
+    /// </summary>
+    public static string? Problem(out Hold hold)
     {
+        hold = Hold.Nothing;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), X11.Instance, Thread.Sleep, out hold);
+    }
+
+    internal static string? Problem(string? display, IDisplayConnector x, Action<int> wait, out Hold hold)
+    {
+        hold = Hold.Nothing;
         if (string.IsNullOrEmpty(display)) return "no display to open the window on (DISPLAY is not set)";
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero) return $"the display '{display}' cannot be opened";
-            XCloseDisplay(handle);
-            return null;
+            for (var attempt = 0; ; attempt++)
+            {
+                var handle = x.Open();
+                if (handle != IntPtr.Zero)
+                {
+                    hold = new Hold(x, handle);
+                    return null;
+                }
+                if (attempt == RetryDelaysMs.Length) return $"the display '{display}' cannot be opened";
+                wait(RetryDelaysMs[attempt]);
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -47,9 +72,52 @@ internal static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>Opens and closes connections to the display named by DISPLAY.</summary>
+    internal interface IDisplayConnector
+    {
+        /// <summary>A connection, or zero when the display refuses one.</summary>
+        IntPtr Open();
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+        void Close(IntPtr connection);
+    }
+
+    /// <summary>The probe's open connection; disposing closes it (once).</summary>
+    public sealed class Hold : IDisposable
+    {
+        internal static readonly Hold Nothing = new(null, IntPtr.Zero);
+
+        private readonly IDisplayConnector? _x;
+        private IntPtr _connection;
+
+        internal Hold(IDisplayConnector? x, IntPtr connection)
+        {
+            _x = x;
+            _connection = connection;
+        }
+
+        public bool Holding => _connection != IntPtr.Zero;
+
+        public void Dispose()
+        {
+            if (_connection == IntPtr.Zero) return;
+            var c = _connection;
+            _connection = IntPtr.Zero;
+            _x?.Close(c);
+        }
+    }
+
+    private sealed partial class X11 : IDisplayConnector
+    {
+        public static readonly X11 Instance = new();
+
+        public IntPtr Open() => XOpenDisplay(IntPtr.Zero);
+
+        public void Close(IntPtr connection) => XCloseDisplay(connection);
+
+        [LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
+
+        [LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
+    }
 }

@@ -27,4 +27,8 @@ public sealed class WindowSettings
             $"holds no usable window size; {DefaultSize}", DefaultSize);
 
     public void Save(string path, Log log) => SettingsFile.Save(path, this, log, "The window's settings");
+
+    /// <summary>The size a remembered window gets where at most the given size fits (its monitor): never below the minimum.</summary>
+    public static (int Width, int Height) FitTo(int width, int height, int maxWidth, int maxHeight) =>
+        (Math.Max(MinWidth, Math.Min(width, maxWidth)), Math.Max(MinHeight, Math.Min(height, maxHeight)));
 }

@@ -22,13 +22,22 @@ public sealed class WindowState
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Places the window where it was last time, if that spot is still on a monitor.</summary>
+    /// <summary>
+    /// Places the window where it was last time, if that spot is still on a monitor, at its size as far as that fits
+    /// the monitor it lands on.
+    /// </summary>
     public void Restore(WindowSettings s)
     {
-        Raylib.SetWindowSize(s.Width, s.Height);
-        if (OnSomeMonitor(s.X, s.Y, s.Width, s.Height)) Raylib.SetWindowPosition(s.X, s.Y);
+        var monitor = MonitorUnderTitleBar(s.X, s.Y, s.Width);
+        var m = monitor >= 0 ? monitor : Raylib.GetCurrentMonitor();
+        // A monitor of unknown size (0) lets the window keep no more than the size it opened at.
+        var (mw, mh) = (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        var (width, height) = WindowSettings.FitTo(s.Width, s.Height, mw > 0 ? mw : Raylib.GetScreenWidth(), mh > 0 ? mh : Raylib.GetScreenHeight());
+        Raylib.SetWindowSize(width, height);
+        if (monitor >= 0) Raylib.SetWindowPosition(s.X, s.Y);
         NoteWindowed();
-        _log.Info($"Window as last time: {s.Width}x{s.Height} at {(int)_windowedPosition.X},{(int)_windowedPosition.Y}" + (s.Fullscreen ? ", fullscreen." : "."));
+        var fitted = (width, height) != (s.Width, s.Height) ? $" ({s.Width}x{s.Height} does not fit monitor {m})" : "";
+        _log.Info($"Window as last time: {width}x{height}{fitted} at {(int)_windowedPosition.X},{(int)_windowedPosition.Y}" + (s.Fullscreen ? ", fullscreen." : "."));
         if (s.Fullscreen) Toggle();
     }
 
@@ -73,16 +82,16 @@ public sealed class WindowState
         _windowedHeight = Raylib.GetScreenHeight();
     }
 
-    // The title bar's corner must be on a monitor, or the player could not reach the window.
-    private static bool OnSomeMonitor(int x, int y, int w, int h)
+    // The title bar's corner must be on a monitor, or the player could not reach the window: that monitor, or −1.
+    private static int MonitorUnderTitleBar(int x, int y, int w)
     {
         var cx = x + Math.Min(w, 200) / 2;
         var cy = y + 16;
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var p = Raylib.GetMonitorPosition(m);
-            if (cx >= p.X && cy >= p.Y && cx < p.X + Raylib.GetMonitorWidth(m) && cy < p.Y + Raylib.GetMonitorHeight(m)) return true;
+            if (cx >= p.X && cy >= p.Y && cx < p.X + Raylib.GetMonitorWidth(m) && cy < p.Y + Raylib.GetMonitorHeight(m)) return m;
         }
-        return false;
+        return -1;
     }
 }

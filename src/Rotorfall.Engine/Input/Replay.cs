@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Storage;
+
 namespace Rotorfall.Engine.Input;
 
 /// <summary>
@@ -41,8 +43,19 @@ public sealed class Replay
     /// <summary>The frame after the last event: where a replay without <c>quit</c> has nothing more to say.</summary>
     public int EndFrame => _events.Count == 0 ? 0 : _events[^1].Frame + 1;
 
-    /// <summary>Reads a replay file. Throws <see cref="ReplayFormatException"/> naming the line that is wrong.</summary>
-    public static Replay Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>A replay file larger than this is refused; an hour of play with the mouse moving every frame records under 10 MB.</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a replay file. Throws <see cref="ReplayFormatException"/> naming the line that is wrong, and
+    /// <see cref="IOException"/> for a file that cannot be read (missing, not a regular file, too large, not UTF-8).
+    /// </summary>
+    public static Replay Load(string path)
+    {
+        if (!SafeFile.TryReadText(path, MaxBytes, out var text, out var problem))
+            throw new IOException(problem ?? "there is no such file");
+        return Parse(text, Path.GetFileName(path));
+    }
 
     public static Replay Parse(string text, string fileName = "replay")
     {

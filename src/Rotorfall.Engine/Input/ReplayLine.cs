@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Engine.Input;
 
@@ -6,6 +7,9 @@ namespace Rotorfall.Engine.Input;
 public static class ReplayLine
 {
     public const int MaxPad = 4;
+
+    /// <summary>The last frame a line may name: 46 hours at 60 frames a second, far from where frame counts overflow.</summary>
+    public const int MaxFrame = 9_999_999;
 
     /// <summary>The line for one event, without a line break: <c>@120 key down W</c>.</summary>
     public static string Format(int frame, in InputEvent e)
@@ -37,9 +41,9 @@ public static class ReplayLine
     {
         problem = null;
         if (t[0].Length < 2 || t[0][0] != '@'
-            || !int.TryParse(t[0].AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            || !int.TryParse(t[0].AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
         {
-            problem = $"a line starts with @FRAME (a frame number from 0), not '{t[0]}'";
+            problem = $"a line starts with @FRAME (a frame number from 0 to {MaxFrame}), not '{LogText.Cut(t[0])}'";
             return null;
         }
         if (t.Length < 2)
@@ -65,7 +69,7 @@ public static class ReplayLine
                 if (!Arity(t, 4, "key down|up NAME", ref problem)) return null;
                 var down = UpDown(t[2], "key", ref problem);
                 if (down == null) return null;
-                if (!TryName(t[3], out Key key) || key == Key.None) return Fail($"unknown key '{t[3]}'", ref problem);
+                if (!TryName(t[3], out Key key) || key == Key.None) return Fail($"unknown key '{LogText.Cut(t[3])}'", ref problem);
                 return down.Value ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key);
             }
 
@@ -81,11 +85,11 @@ public static class ReplayLine
                     case "down":
                     case "up":
                         if (!Arity(t, 4, $"mouse {verb} left|right|middle", ref problem)) return null;
-                        if (!TryButton(t[3], out var b)) return Fail($"unknown mouse button '{t[3]}' (left, right or middle)", ref problem);
+                        if (!TryButton(t[3], out var b)) return Fail($"unknown mouse button '{LogText.Cut(t[3])}' (left, right or middle)", ref problem);
                         return verb == "down" ? InputEvent.MouseDown(b) : InputEvent.MouseUp(b);
                     case "wheel":
                         if (!Arity(t, 4, "mouse wheel D", ref problem)) return null;
-                        if (!TryNum(t[3], out var d)) return Fail($"mouse wheel wants a number, not '{t[3]}'", ref problem);
+                        if (!TryNum(t[3], out var d)) return Fail($"mouse wheel wants a number, not '{LogText.Cut(t[3])}'", ref problem);
                         return InputEvent.Wheel(d);
                     default:
                         return Fail("mouse is followed by move, down, up or wheel", ref problem);
@@ -96,8 +100,8 @@ public static class ReplayLine
             {
                 if (!Arity(t, 6, "touch down|move|up ID X Y", ref problem)) return null;
                 var verb = t[2].ToLowerInvariant();
-                if (verb is not ("down" or "move" or "up")) return Fail($"touch is followed by down, move or up, not '{t[2]}'", ref problem);
-                if (!int.TryParse(t[3], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return Fail($"a touch id is a whole number from 0, not '{t[3]}'", ref problem);
+                if (verb is not ("down" or "move" or "up")) return Fail($"touch is followed by down, move or up, not '{LogText.Cut(t[2])}'", ref problem);
+                if (!int.TryParse(t[3], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return Fail($"a touch id is a whole number from 0, not '{LogText.Cut(t[3])}'", ref problem);
                 if (!TryNum(t[4], out var x) || !TryNum(t[5], out var y)) return Fail("touch wants two numbers after the id: X Y", ref problem);
                 return verb switch
                 {
@@ -111,7 +115,7 @@ public static class ReplayLine
                 return ParsePad(t, ref problem);
 
             default:
-                return Fail($"unknown event '{t[1]}' (key, mouse, touch, pad or quit)", ref problem);
+                return Fail($"unknown event '{LogText.Cut(t[1])}' (key, mouse, touch, pad or quit)", ref problem);
         }
     }
 
@@ -119,7 +123,7 @@ public static class ReplayLine
     {
         if (t.Length < 4) return Fail("pad N is followed by button, axis, connected or disconnected", ref problem);
         if (!int.TryParse(t[2], NumberStyles.None, CultureInfo.InvariantCulture, out var pad) || pad < 1 || pad > MaxPad)
-            return Fail($"game pads are numbered 1 to {MaxPad}, not '{t[2]}'", ref problem);
+            return Fail($"game pads are numbered 1 to {MaxPad}, not '{LogText.Cut(t[2])}'", ref problem);
         switch (t[3].ToLowerInvariant())
         {
             case "button":
@@ -127,14 +131,14 @@ public static class ReplayLine
                 if (!Arity(t, 6, "pad N button down|up NAME", ref problem)) return null;
                 var down = UpDown(t[4], "pad button", ref problem);
                 if (down == null) return null;
-                if (!TryName(t[5], out PadButton b)) return Fail($"unknown pad button '{t[5]}'", ref problem);
+                if (!TryName(t[5], out PadButton b)) return Fail($"unknown pad button '{LogText.Cut(t[5])}'", ref problem);
                 return down.Value ? InputEvent.PadDown(pad, b) : InputEvent.PadUp(pad, b);
             }
             case "axis":
             {
                 if (!Arity(t, 6, "pad N axis NAME VALUE", ref problem)) return null;
-                if (!TryName(t[4], out PadAxis a)) return Fail($"unknown pad axis '{t[4]}'", ref problem);
-                if (!TryNum(t[5], out var v)) return Fail($"pad axis wants a number, not '{t[5]}'", ref problem);
+                if (!TryName(t[4], out PadAxis a)) return Fail($"unknown pad axis '{LogText.Cut(t[4])}'", ref problem);
+                if (!TryNum(t[5], out var v)) return Fail($"pad axis wants a number, not '{LogText.Cut(t[5])}'", ref problem);
                 return InputEvent.PadAxisValue(pad, a, v);
             }
             case "connected":
@@ -142,14 +146,14 @@ public static class ReplayLine
             case "disconnected":
                 return Arity(t, 4, "pad N disconnected", ref problem) ? new InputEvent(InputEventKind.PadDisconnected, 0, 0, 0, pad) : null;
             default:
-                return Fail($"pad N is followed by button, axis, connected or disconnected, not '{t[3]}'", ref problem);
+                return Fail($"pad N is followed by button, axis, connected or disconnected, not '{LogText.Cut(t[3])}'", ref problem);
         }
     }
 
     private static bool Arity(string[] t, int count, string form, ref string? problem)
     {
         if (t.Length == count) return true;
-        problem = t.Length < count ? $"incomplete event; the form is: {form}" : $"unexpected '{t[count]}' at the end; the form is: {form}";
+        problem = t.Length < count ? $"incomplete event; the form is: {form}" : $"unexpected '{LogText.Cut(t[count])}' at the end; the form is: {form}";
         return false;
     }
 
@@ -160,7 +164,7 @@ public static class ReplayLine
             case "down": return true;
             case "up": return false;
             default:
-                problem = $"{what} is followed by down or up, not '{word}'";
+                problem = $"{what} is followed by down or up, not '{LogText.Cut(word)}'";
                 return null;
         }
     }
@@ -171,12 +175,8 @@ public static class ReplayLine
         return null;
     }
 
-    // Names only, never numbers: "5" must not read as the sixth key.
-    private static bool TryName<T>(string s, out T value) where T : struct, Enum
-    {
-        value = default;
-        return s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse(s, ignoreCase: true, out value) && Enum.IsDefined(value);
-    }
+    // Names only: "5" must not read as the sixth key, nor "A,B" as the key their values add up to.
+    private static bool TryName<T>(string s, out T value) where T : struct, Enum => InputNames<T>.TryParse(s, out value);
 
     private static bool TryButton(string s, out MouseButton b)
     {

@@ -2,7 +2,8 @@ namespace Rotorfall.Engine.Input;
 
 /// <summary>
 /// Writes the events fed to a world in the replay format, so a recording plays back with --replay. Each frame's
-/// lines are flushed at its end: a crash keeps everything up to the frame that crashed.
+/// lines are flushed at its end: a crash keeps everything up to the frame that crashed. A write that fails (a full
+/// disk) ends the recording and is kept in <see cref="Failure"/>; it never reaches the frame loop.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
@@ -29,20 +30,38 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Events written so far.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Why the recording ended early (a failed write), or null.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>A <c>#</c> comment line (the run's settings, for whoever reads the file).</summary>
     public void Comment(string text)
     {
         if (_disposed) return;
-        foreach (var line in text.Split('\n')) _writer.WriteLine("# " + line.TrimEnd('\r'));
-        _unflushed = true;
+        try
+        {
+            foreach (var line in text.Split('\n')) _writer.WriteLine("# " + line.TrimEnd('\r'));
+            _unflushed = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Fail(ex); }
     }
 
     public void Record(int frame, in InputEvent e)
     {
         if (_disposed) return;
-        _writer.WriteLine(ReplayLine.Format(frame, e));
-        Count++;
-        _unflushed = true;
+        if (frame > ReplayLine.MaxFrame)
+        {
+            // A later line could not be read back.
+            Failure ??= $"replays end at frame {ReplayLine.MaxFrame}";
+            Close();
+            return;
+        }
+        try
+        {
+            _writer.WriteLine(ReplayLine.Format(frame, e));
+            Count++;
+            _unflushed = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Fail(ex); }
     }
 
     /// <summary>Call once a frame: puts the frame's lines on disk.</summary>
@@ -50,14 +69,31 @@ public sealed class ReplayRecorder : IDisposable
     {
         if (!_unflushed || _disposed) return;
         _unflushed = false;
-        _writer.Flush();
+        try { _writer.Flush(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Fail(ex); }
     }
 
     public void Dispose()
     {
         if (_disposed) return;
-        _writer.Flush();
+        try { _writer.Flush(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Failure ??= ex.Message; }
+        Close();
+    }
+
+    private void Fail(Exception ex)
+    {
+        Failure ??= ex.Message;
+        Close();
+    }
+
+    private void Close()
+    {
+        if (_disposed) return;
         _disposed = true;
-        if (_ownsWriter) _writer.Dispose();
+        if (!_ownsWriter) return;
+        // What is still buffered cannot be written either: closing must not throw it again.
+        try { _writer.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -84,6 +84,8 @@ public static class SafeFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         var temp = full + ".tmp";
+        // A rename replaces whatever bears the name: a device, a pipe or a folder there is refused, not swapped.
+        if (ReplaceTarget.Problem(full) is { } problem) throw new IOException(problem);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         DeleteQuietly(temp);
         try

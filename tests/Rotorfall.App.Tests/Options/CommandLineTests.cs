@@ -79,6 +79,9 @@ public class CommandLineTests
     [InlineData("--frame-time 1/0", "--frame-time wants seconds")]
     [InlineData("--frame-time NaN", "--frame-time wants seconds")]
     [InlineData("--frame-time fast", "not 'fast'")]
+    [InlineData("--frame-time 0.0000000000000000000000000000000000000000000001", "--frame-time wants seconds above 0")]
+    [InlineData("--frame-time 0.00000000000000000000000000000000000000001", "--frame-time wants seconds above 0")]
+    [InlineData("--frame-time 1/100000000000000000000000000000000000000000000000", "--frame-time wants seconds above 0")]
     [InlineData("--colour red", "unknown option '--colour'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("game", "unexpected argument 'game'")]
@@ -113,5 +116,21 @@ public class CommandLineTests
         Assert.Equal("VIVO", channel);
         Assert.Contains("--ad-channel NAME", CommandLine.Usage(extra));
         Assert.False(CommandLine.Parse(["--ad-channel", "VIVO"]).Ok);
+    }
+
+    [Theory]
+    [InlineData("--{0}")]
+    [InlineData("{0}")]
+    [InlineData("--frames {0}")]
+    [InlineData("--size {0}x9")]
+    [InlineData("--size 1{0}x720")]
+    [InlineData("--frame-time {0}")]
+    [InlineData("--channel {0}")]
+    public void AHugeValueIsCutInTheMessage(string form)
+    {
+        var parse = Parse(string.Format(CultureInfo.InvariantCulture, form, new string('9', 1 << 20)));
+        Assert.False(parse.Ok);
+        Assert.True(parse.Error!.Length < 400, $"{parse.Error.Length} characters");
+        Assert.Matches(@"… \(10485\d\d characters\)", parse.Error);
     }
 }

@@ -8,6 +8,7 @@ using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Ads.TestHost;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.App.Tests.Running;
 
@@ -193,6 +194,47 @@ public class GameRunnerTests : IDisposable
         Assert.True(_lines.Contains(LogLevel.Error, "in.txt line 2: unknown key 'Nope'"));
     }
 
+    [Theory]
+    [InlineData("@2147483647 key down W", "in.txt line 1: a line starts with @FRAME (a frame number from 0 to 9999999)")]
+    [InlineData("@1 key down A,B", "in.txt line 1: unknown key 'A,B'")]
+    [InlineData("@0 quit\n@1 pad 1 button down A,B", "in.txt line 2: unknown pad button 'A,B'")]
+    public void AHostileReplayIsABadCommandLineNamingTheLine(string text, string message)
+    {
+        _dir.Write("in.txt", text);
+        var code = HeadlessHost.Run(Options("--headless --replay {dir}/in.txt"), Scenes(), _log);
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.True(_lines.Contains(LogLevel.Error, message));
+    }
+
+    [Fact]
+    public void AReplayThatIsADeviceOrAPipeIsABadCommandLineAndNeverWaits()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(ExitCodes.BadUsage, HeadlessHost.Run(Options("--headless --replay /dev/zero"), Scenes(), _log));
+        Assert.True(_lines.Contains(LogLevel.Error, "Replay '/dev/zero' cannot be read: it is not a regular file"));
+
+        var fifo = _dir.File("pipe");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
+        var code = -1;
+        var run = new Thread(() => code = HeadlessHost.Run(Options("--headless --replay " + fifo), Scenes(), new Log(new MemoryLogSink()))) { IsBackground = true };
+        run.Start();
+        if (!run.Join(TimeSpan.FromSeconds(20)))
+        {
+            using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { } // let the stuck run go
+            Assert.Fail("the run waited for a writer to the pipe");
+        }
+        Assert.Equal(ExitCodes.BadUsage, code);
+    }
+
+    [Fact]
+    public void ARecordingOnAFullDiskFailsTheRunWithOneError()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var code = HeadlessHost.Run(Options("--headless --frames 3 --record /dev/full"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Single(_lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Recording '/dev/full' stopped at frame 1: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AMissingReplayIsABadCommandLine()
     {
@@ -208,13 +250,22 @@ public class GameRunnerTests : IDisposable
         Assert.True(_lines.Contains(LogLevel.Error, "The build has no scenes."));
     }
 
-    [Fact]
-    public void ADumpThatCannotBeWrittenFailsTheRun()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void ADumpThatCannotBeWrittenFailsTheRunAndLeavesTheNameAlone(string what)
     {
-        Directory.CreateDirectory(_dir.File("taken"));
+        var taken = _dir.File("taken");
+        if (what == "folder") Directory.CreateDirectory(taken);
+        else if (OperatingSystem.IsWindows()) return;
+        else using (var mk = System.Diagnostics.Process.Start("mkfifo", taken)) mk.WaitForExit();
+        var kind = ReplaceTarget.Problem(taken);
+
         var code = HeadlessHost.Run(Options("--headless --frames 1 --dump-state {dir}/taken"), Scenes(), _log);
         Assert.Equal(ExitCodes.Failure, code);
         Assert.True(_lines.Contains(LogLevel.Error, "cannot be written"));
+        Assert.Equal(["taken"], Directory.EnumerateFileSystemEntries(_dir.PathName).Select(Path.GetFileName));
+        Assert.Equal(kind, ReplaceTarget.Problem(taken));
     }
 
     [Fact]

@@ -50,4 +50,46 @@ public class ReplayRecorderTests
             "@120 key down W\n@201 mouse down left\n@300 touch down 0 200 500\n@310 pad 1 button down A\n@311 pad 1 axis LeftX 0.5\n@900 quit\n",
             replay.ToText());
     }
+
+    /// <summary>A disk that is full after <c>room</c> bytes.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void AFullDiskEndsTheRecordingWithoutThrowing(int room)
+    {
+        var recorder = new ReplayRecorder(new StreamWriter(new FullDisk(room)));
+        recorder.Comment("settings");
+        for (var frame = 0; frame < 5; frame++)
+        {
+            recorder.Record(frame, InputEvent.KeyDown(Key.W));
+            recorder.EndFrame();
+        }
+        recorder.Dispose();
+        Assert.Equal("No space left on device", recorder.Failure);
+        Assert.True(recorder.Count < 5);
+    }
+
+    [Fact]
+    public void ARecordingEndsWhereReplaysDo()
+    {
+        var text = new StringWriter();
+        var recorder = new ReplayRecorder(text);
+        recorder.Record(ReplayLine.MaxFrame, InputEvent.KeyDown(Key.W));
+        recorder.Record(ReplayLine.MaxFrame + 1, InputEvent.KeyUp(Key.W));
+        recorder.Dispose();
+        Assert.Equal(1, recorder.Count);
+        Assert.Contains("replays end at frame 9999999", recorder.Failure);
+        Assert.Single(Replay.Parse(text.ToString()).Events);
+    }
 }

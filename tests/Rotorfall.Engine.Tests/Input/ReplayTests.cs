@@ -91,11 +91,51 @@ public class ReplayTests
     [InlineData("@1 quit now", 1, "unexpected 'now'")]
     [InlineData("@1 jump", 1, "unknown event 'jump'")]
     [InlineData("@10 key down W\n\n@9 key up W", 3, "frame 9 comes after frame 10")]
+    [InlineData("@10000000 key down W", 1, "a frame number from 0 to 9999999), not '@10000000'")]
+    [InlineData("@2147483647 key down W", 1, "a frame number from 0 to 9999999")]
+    [InlineData("@1 key down A,B", 1, "unknown key 'A,B'")]
+    [InlineData("@1 key down W,W", 1, "unknown key 'W,W'")]
+    [InlineData("@1 key down Alpha1,", 1, "unknown key 'Alpha1,'")]
+    [InlineData("@1 pad 1 button down A,B", 1, "unknown pad button 'A,B'")]
+    [InlineData("@1 pad 1 button up 3", 1, "unknown pad button '3'")]
+    [InlineData("@1 pad 1 axis LeftX,LeftY 0.5", 1, "unknown pad axis 'LeftX,LeftY'")]
+    [InlineData("@1 key down \u001b[2J", 1, "unknown key '?[2J'")]
     public void ErrorsNameTheLine(string text, int line, string problem)
     {
         var ex = Assert.Throws<ReplayFormatException>(() => Replay.Parse(text, "bug.txt"));
         Assert.Equal(line, ex.LineNumber);
         Assert.Contains(problem, ex.Problem);
         Assert.StartsWith($"bug.txt line {line}: ", ex.Message);
+    }
+
+    [Fact]
+    public void EveryKeyPadButtonAndAxisNameReadsBackAsItself()
+    {
+        var events = Enum.GetValues<Key>().Where(k => k != Key.None).Select(InputEvent.KeyDown)
+            .Concat(Enum.GetValues<PadButton>().Select(b => InputEvent.PadDown(2, b)))
+            .Concat(Enum.GetValues<PadAxis>().Select(a => InputEvent.PadAxisValue(2, a, 0.5f)));
+        foreach (var e in events)
+            Assert.Equal(new ReplayEvent(3, e), Assert.Single(Replay.Parse(ReplayLine.Format(3, e).ToLowerInvariant()).Events));
+    }
+
+    [Fact]
+    public void TheLastFrameALineMayNameStillPlays()
+    {
+        var replay = Replay.Parse("@9999999 quit");
+        Assert.Equal(9_999_999, replay.QuitFrame);
+        Assert.Equal(10_000_000, replay.EndFrame);
+    }
+
+    [Theory]
+    [InlineData("@1 key down {0}")]
+    [InlineData("@{0} key down W")]
+    [InlineData("@1 jump{0}")]
+    [InlineData("@1 mouse move 1 2 {0}")]
+    public void AHugeTokenIsCutInTheMessage(string form)
+    {
+        var token = new string('7', 1 << 20);
+        var ex = Assert.Throws<ReplayFormatException>(() => Replay.Parse(string.Format(form, token), "bug.txt"));
+        Assert.True(ex.Message.Length < 400, $"{ex.Message.Length} characters");
+        Assert.Matches(@"… \(10485\d\d characters\)", ex.Message);
     }
 }
