@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Fps;
 
@@ -30,35 +31,22 @@ internal static class Blast
         return n;
     }
 
-    /// <summary>Sets off what the blast reached, by tag; one bad object never stops the rest.</summary>
-    public static void React(World world, Collider?[] buffer, int count, BlastKind kind)
+    /// <summary>Hits what the blast reached, by tag: targets (not from a gas tank's flame), barrels and tanks.</summary>
+    public static void React(World world, Vector3 center, Collider?[] buffer, int count, BlastKind kind)
     {
+        var hit = FirstPersonHits.Blast(center, kind);
         for (var i = 0; i < count; i++)
         {
             var c = buffer[i];
             if (!c.Exists()) continue;
-            try { React(c.Object, kind); }
-            catch (Exception ex) { world.Log.Error($"Explosion reaction on '{c.Object.Path}' failed: {ex.Message}", ex); }
-        }
-    }
-
-    private static void React(SceneObject obj, BlastKind kind)
-    {
-        switch (obj.Tag)
-        {
-            case FpsTags.Target when kind != BlastKind.GasTank:
-                TargetHits.Explosion(obj, playDown: kind == BlastKind.GrenadeOrRocket);
-                break;
-            case FpsTags.ExplosiveBarrel:
-                var barrel = obj.GetComponentInParent<ExplosiveBarrelScript>();
-                if (barrel != null) barrel.explode = true;
-                break;
-            case FpsTags.GasTank:
-                var tank = obj.GetComponentInParent<GasTankScript>();
-                if (tank == null) break;
-                tank.isHit = true;
-                if (kind != BlastKind.GasTank) tank.explosionTimer = TankFuse;
-                break;
+            var obj = c.Object;
+            var reached = obj.Tag switch
+            {
+                FpsTags.Target => kind != BlastKind.GasTank,
+                FpsTags.ExplosiveBarrel or FpsTags.GasTank => true,
+                _ => false,
+            };
+            if (reached) HitRoute.Deliver(obj, hit);
         }
     }
 

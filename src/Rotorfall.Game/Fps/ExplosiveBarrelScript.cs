@@ -1,11 +1,12 @@
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>An explosive barrel: armed by a bullet or a blast, it explodes a moment later and arms what lies around it.</summary>
-public sealed class ExplosiveBarrelScript : Component
+public sealed class ExplosiveBarrelScript : Component, IHittable
 {
     public float randomTime;
     public bool routineStarted;
@@ -18,6 +19,9 @@ public sealed class ExplosiveBarrelScript : Component
     public float explosionForce = 4000f;
 
     private readonly Collider?[] _reached = new Collider?[64];
+
+    /// <summary>Any hit arms it.</summary>
+    public void TakeHit(in Hit hit) => explode = true;
 
     protected override void OnFrame()
     {
@@ -37,7 +41,7 @@ public sealed class ExplosiveBarrelScript : Component
         {
             if (destroyedBarrelPrefab != null) World.Spawn(destroyedBarrelPrefab, at, Rotation);
             var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
-            Blast.React(World, _reached, n, BlastKind.Barrel);
+            Blast.React(World, at, _reached, n, BlastKind.Barrel);
             Blast.SpawnOnGround(World, explosionPrefab, at);
         }
         finally { World.Destroy(Object); }

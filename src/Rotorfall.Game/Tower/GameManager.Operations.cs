@@ -1,11 +1,26 @@
 using System.Globalization;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
 
 namespace Rotorfall.Game.Tower;
 
-// The operations other components and on-screen buttons call.
+// What the fight reports, and the operations on-screen buttons call.
 public sealed partial class GameManager
 {
+    private void ListenToCombat()
+    {
+        var events = GetComponent<CombatEvents>() ?? Object.AddComponent<CombatEvents>();
+        events.PlayerHit += OnPlayerHit;
+        events.EnemyKilled += OnEnemyKilled;
+        events.PlayerKilled += OnPlayerKilled;
+    }
+
+    private void OnPlayerHit(SceneObject player) => Score();
+    private void OnEnemyKilled(VxEnemyAI enemy) => AddMoney();
+    private void OnPlayerKilled(VxTopDownCharInventory player) => GameOver();
+
     /// <summary>One enemy hit on the player: one life lost.</summary>
     public void Score()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Weapons;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -21,6 +22,8 @@ public sealed class ArenaGenerator : Component, ICombatActor
     public int ActorTeam => team;
 
     protected override void OnFirstEnabled() => _full = Math.Max(1, health);
+
+    public void TakeHit(in Hit hit) => HitRoute.SendAsMessages(Object, hit);
 
     public void BulletPos(Vector3 p) { }
 

@@ -5,16 +5,16 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Combat.Ai;
 
 // Damage, heat and cold, hit reactions and death.
-public sealed partial class VxEnemyAI
+public sealed partial class VxEnemyAI : IHittable
 {
     public const string BloodParentName = BodyEffects.BloodParentName;
     public const string DeadSuffix = "_DEAD";
@@ -58,8 +58,11 @@ public sealed partial class VxEnemyAI
     public bool useRagdollDeath;
     public float ragdollForceFactor = 1f;
     public Vector3 ragdollForce;
+    /// <summary>Colliders on child objects that take hits for this body; switched off and removed when it dies.</summary>
+    public List<Collider> hitBoxes = new();
 
     private bool _deathReported;
+    private int _blowFrame = -1;
 
     private bool HasDied => dead || actualState == AIState.Dead || _deathReported;
 
@@ -84,6 +87,17 @@ public sealed partial class VxEnemyAI
     private SceneObject BloodParent() => BodyEffects.BloodParent(World);
 
     // ---- Receivers ---------------------------------------------------------------------------------
+
+    /// <summary>A hit arrives as the combat messages, so every receiver on this object hears it.</summary>
+    public void TakeHit(in Hit hit)
+    {
+        if (hit.Has(HitFlags.OneBlowAFrame))
+        {
+            if (_blowFrame == Clock.FrameCount) return;
+            _blowFrame = Clock.FrameCount;
+        }
+        HitRoute.SendAsMessages(Object, hit);
+    }
 
     public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
 
@@ -185,7 +199,7 @@ public sealed partial class VxEnemyAI
 
     // ---- Death ---------------------------------------------------------------------------------------
 
-    /// <summary>Dies once: reports "EnemyDead" (still tagged, so counters see it), leaves every tag search, pays the kill.</summary>
+    /// <summary>Dies once: reports "EnemyDead" (still tagged, so counters see it), leaves every tag search, tells the level.</summary>
     public void Die(bool temperatureDeath)
     {
         if (_deathReported) return;
@@ -202,7 +216,20 @@ public sealed partial class VxEnemyAI
         else PodDestruction(hitDir);
 
         dead = true;
-        GameManager.Instance(World)?.AddMoney();
+        RemoveHitBoxes();
+        CombatEvents.In(World)?.RaiseEnemyKilled(this);
+    }
+
+    // A body takes no more shots, and nothing that looks for something to shoot finds its hit boxes any more.
+    private void RemoveHitBoxes()
+    {
+        for (var i = 0; i < hitBoxes.Count; i++)
+        {
+            var box = hitBoxes[i];
+            if (!box.Exists()) continue;
+            box.Enabled = false;
+            World.Destroy(box.Object);
+        }
     }
 
     public void SoldierDestruction(bool temperatureDeath)

@@ -3,14 +3,14 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
-using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Combat.Characters;
 
 // Health, hits, heat and cold, and death.
-public sealed partial class VxTopDownCharInventory
+public sealed partial class VxTopDownCharInventory : IHittable
 {
     public const string BloodParentName = BodyEffects.BloodParentName;
     public const float BloodPoolHeight = 0.05f;
@@ -32,6 +32,9 @@ public sealed partial class VxTopDownCharInventory
         ActualHealth = 1;
         if (HUDHealthBar.Exists() && HUDHealthBar.Parent != null) HUDHealthBar.Parent.SetActive(false);
     }
+
+    /// <summary>A hit arrives as the combat messages, so every receiver on this object hears it.</summary>
+    public void TakeHit(in Hit hit) => HitRoute.SendAsMessages(Object, hit);
 
     public void PlayerTeam(int t) => enemyTeam = t == team ? ~t : t;
 
@@ -97,7 +100,7 @@ public sealed partial class VxTopDownCharInventory
         if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
     }
 
-    /// <summary>Dies once: leaves every tag search, reports upward, ends a tower level.</summary>
+    /// <summary>Dies once: leaves every tag search, reports upward, tells the level last.</summary>
     public void Die(bool temperatureDeath)
     {
         if (_deathDone) return;
@@ -145,7 +148,7 @@ public sealed partial class VxTopDownCharInventory
             if (charController is Component c) World.Destroy(c);
             if (collider != null) World.Destroy(collider);
         }
-        GameManager.Instance(World)?.GameOver();
+        CombatEvents.In(World)?.RaisePlayerKilled(this);
     }
 
     private void PrepareEffects()

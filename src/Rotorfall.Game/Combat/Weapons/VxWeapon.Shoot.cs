@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Effects;
 
 namespace Rotorfall.Game.Combat.Weapons;
@@ -210,44 +211,38 @@ public sealed partial class VxWeapon
     {
         var target = hit.Collider!.Object;
         var tag = target.Tag;
-        Template? damageFx = null;
+        IHittable body;
+        Template? damageFx;
         if (tag == CombatTags.Player)
         {
             var inv = target.GetComponent<VxTopDownCharInventory>();
             if (inv == null || inv.team == team) return false;
-            damageFx = inv.DamageFX;
+            (body, damageFx) = (inv, inv.DamageFX);
         }
         else if (tag == CombatTags.Enemy || tag == CombatTags.AIPlayer)
         {
             var ai = target.GetComponent<VxEnemyAI>();
             if (ai == null || ai.team == team) return false;
-            damageFx = ai.damageVFX;
+            (body, damageFx) = (ai, ai.damageVFX);
         }
         else if (tag == CombatTags.Destroyable)
         {
             var actor = target.GetComponent<ICombatActor>();
             if (actor == null || actor.ActorTeam == team) return false;
-            target.SendMessage(CombatMessages.BulletPos, hit.Point);
-            target.SendMessage(CombatMessages.ApplyTempMod, tempModFactor);
-            target.SendMessage(CombatMessages.ApplyDamage, BulletDamage);
-            var body = target.GetComponent<Rigidbody>();
-            if (body != null && !body.IsKinematic) body.AddForceAtPosition(hit.Normal * World.Random.Range(-200f, -400f), hit.Point);
+            HitRoute.Deliver(actor, BeamHitAt(hit.Point, HitFlags.None));
+            var rb = target.GetComponent<Rigidbody>();
+            if (rb != null && !rb.IsKinematic) rb.AddForceAtPosition(hit.Normal * World.Random.Range(-200f, -400f), hit.Point);
             return false;
         }
         else return false;
 
-        target.SendMessage(CombatMessages.PlayerTeam, team);
-        target.SendMessage(CombatMessages.BulletPos, hit.Point);
-        target.SendMessage(CombatMessages.ApplyTempMod, tempModFactor);
-        if (!generatesBloodDamage)
-        {
-            target.SendMessage(CombatMessages.ApplyDamageNoVFX, BulletDamage);
-            return false;
-        }
-        target.SendMessage(CombatMessages.ApplyDamage, BulletDamage);
+        HitRoute.Deliver(body, BeamHitAt(hit.Point, generatesBloodDamage ? HitFlags.TellsTeam : HitFlags.TellsTeam | HitFlags.Quiet));
+        if (!generatesBloodDamage) return false;
         if (damageFx != null) World.Spawn(damageFx, hit.Point, LookAlong(hit.Normal));
         return true;
     }
+
+    private Hit BeamHitAt(Vector3 point, HitFlags flags) => new(HitKind.Beam, BulletDamage, point, team, tempModFactor, flags);
 
     private readonly List<ParticleEmitter> _emitters = new();
 
