@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
@@ -75,7 +76,7 @@ public sealed class ZOQTestAds : Component
         if (nativeInterstitial.Exists()) nativeInterstitial.SetActive(false);
         var manager = KilnAdManager.In(World);
         if (manager == null) return;
-        manager.Object.SendMessage("NativeInterstitialClose", nowNativeInterstitialParam.ToString(CultureInfo.InvariantCulture));
+        manager.Object.SendMessage(GameMessages.NativeInterstitialClose, nowNativeInterstitialParam.ToString(CultureInfo.InvariantCulture));
     }
 
     public void PlayVideo()

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Globalization;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
@@ -40,6 +41,7 @@ public sealed partial class GameManager
         SetText(CoinText, " " + coins.ToString(CultureInfo.InvariantCulture));
     }
 
+    [MessageReceiver]
     public void GameOver() => World.LoadScene(SceneNames.GameOver);
 
     public void GameWin()

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
@@ -99,8 +100,10 @@ public sealed partial class VxEnemyAI : IHittable
         HitRoute.SendAsMessages(Object, hit);
     }
 
+    [MessageReceiver]
     public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
 
+    [MessageReceiver]
     public void ApplyDamage(int damage)
     {
         if (HasDied) return;
@@ -133,6 +136,7 @@ public sealed partial class VxEnemyAI : IHittable
         Die(false);
     }
 
+    [MessageReceiver]
     public void ApplyDamageNoVFX(int damage) => QuietDamage(damage);
 
     /// <summary>Temperature damage: no hit reaction.</summary>
@@ -153,6 +157,7 @@ public sealed partial class VxEnemyAI : IHittable
         BodyEffects.Unparent(actualSplatVFX);
     }
 
+    [MessageReceiver]
     public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     // ---- Per frame -----------------------------------------------------------------------------------
@@ -205,7 +210,7 @@ public sealed partial class VxEnemyAI : IHittable
         if (_deathReported) return;
         _deathReported = true;
         SetArmIK(false);
-        Object.SendMessageUpwards(CombatMessages.EnemyDead);
+        Object.SendMessageUpwards(GameMessages.EnemyDead);
         Object.Tag = CombatTags.Untagged;
 
         var hitDir = LastHitPos - Position;

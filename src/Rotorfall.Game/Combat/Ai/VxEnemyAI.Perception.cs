@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
@@ -18,6 +19,7 @@ public sealed partial class VxEnemyAI
     private bool Alarmed => actualAlarmedTimer > 0;
 
     /// <summary>Rebuilds the target lists (also the receiver of "FindPlayers").</summary>
+    [MessageReceiver]
     public void FindPlayers()
     {
         play.Clear();

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
@@ -36,10 +37,13 @@ public sealed partial class VxTopDownCharInventory : IHittable
     /// <summary>A hit arrives as the combat messages, so every receiver on this object hears it.</summary>
     public void TakeHit(in Hit hit) => HitRoute.SendAsMessages(Object, hit);
 
+    [MessageReceiver]
     public void PlayerTeam(int t) => enemyTeam = t == team ? ~t : t;
 
+    [MessageReceiver]
     public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
 
+    [MessageReceiver]
     public void ApplyDamage(int damage)
     {
         if (ActualHealth < 1) return;
@@ -57,6 +61,7 @@ public sealed partial class VxTopDownCharInventory : IHittable
         Die(false);
     }
 
+    [MessageReceiver]
     public void ApplyDamageNoVFX(int damage)
     {
         if (ActualHealth < 1) return;
@@ -79,6 +84,7 @@ public sealed partial class VxTopDownCharInventory : IHittable
         Die(true);
     }
 
+    [MessageReceiver]
     public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, temperatureThreshold);
 
     /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
@@ -126,8 +132,8 @@ public sealed partial class VxTopDownCharInventory : IHittable
             ragdoll?.SetForceToRagdoll(LastHitPos + new Vector3(0, 1.5f, 0), dir * ragdollForceFactor * World.Random.Range(0.8f, 1.2f), BurnAndFrozenVFXParent);
         }
 
-        Object.SendMessageUpwards(CombatMessages.PlayerDied, charController?.playerNmb ?? 1);
-        Object.SendMessageUpwards(CombatMessages.NewFrag, enemyTeam);
+        Object.SendMessageUpwards(GameMessages.PlayerDied, charController?.playerNmb ?? 1);
+        Object.SendMessageUpwards(GameMessages.NewFrag, enemyTeam);
         AIUpdatePlayerCount();
 
         var removed = false;

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Audio;
@@ -73,13 +74,14 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    [MessageReceiver]
     public void PickupItem()
     {
         if (!PickupObj.Exists()) return;
         var to = PickupObj.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
-        PickupObj.SendMessage(CombatMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
+        PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
     }
 
     public void StartUsingGeneric(string Type)
@@ -92,14 +94,16 @@ public sealed partial class VxTopDownCharInventory
         SetArmIK(false);
     }
 
+    [MessageReceiver]
     public void StopUse()
     {
         if (charController != null) charController.canMove = true;
         UsingObject = false;
-        SetAnimatorTrigger(CombatMessages.StopUse);
+        SetAnimatorTrigger(GameMessages.StopUse);
         RestoreArmIK();
     }
 
+    [MessageReceiver]
     public void EndPickup()
     {
         if (charController != null) charController.canMove = true;
@@ -151,6 +155,7 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>A step (called by the walk animation): a footstep sound, heard by enemies as noise.</summary>
+    [MessageReceiver]
     public void FootStep()
     {
         if (Footsteps.Count == 0 || Clock.Time - LastFootStepTime < FootStepsRate) return;

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
@@ -155,7 +156,7 @@ public sealed partial class VxTopDownCharInventory : Component
     {
         _scratch.Clear();
         World.FindAllWithTag(CombatTags.Enemy, _scratch);
-        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(CombatMessages.FindPlayers);
+        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(GameMessages.FindPlayers);
         _scratch.Clear();
     }
 
@@ -165,11 +166,13 @@ public sealed partial class VxTopDownCharInventory : Component
         DamagedTimer = 1f;
     }
 
+    [MessageReceiver]
     public void SetNewSpeed(float factor)
     {
         if (charController != null) charController.SpecialSpeedModifier = factor;
     }
 
+    [MessageReceiver]
     public void MakeNoise(float volume) => actualNoise = volume;
 
     private void SetAnimatorBool(string name, bool value)

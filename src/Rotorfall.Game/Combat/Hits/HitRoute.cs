@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Hits;
 
@@ -31,9 +32,9 @@ public static class HitRoute
     /// </summary>
     public static void SendAsMessages(SceneObject obj, in Hit hit)
     {
-        if (hit.Has(HitFlags.TellsTeam)) obj.SendMessage(CombatMessages.PlayerTeam, hit.AttackerTeam);
-        obj.SendMessage(CombatMessages.BulletPos, hit.Point);
-        if (hit.CarriesTemperature) obj.SendMessage(CombatMessages.ApplyTempMod, hit.TemperatureChange);
-        obj.SendMessage(hit.Has(HitFlags.Quiet) ? CombatMessages.ApplyDamageNoVFX : CombatMessages.ApplyDamage, hit.Damage);
+        if (hit.Has(HitFlags.TellsTeam)) obj.SendMessage(GameMessages.PlayerTeam, hit.AttackerTeam);
+        obj.SendMessage(GameMessages.BulletPos, hit.Point);
+        if (hit.CarriesTemperature) obj.SendMessage(GameMessages.ApplyTempMod, hit.TemperatureChange);
+        obj.SendMessage(hit.Has(HitFlags.Quiet) ? GameMessages.ApplyDamageNoVFX : GameMessages.ApplyDamage, hit.Damage);
     }
 }

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Physics;
@@ -134,6 +135,7 @@ public sealed class VxCharacterRagdoll : Component
     }
 
     /// <summary>Throws every piece away from <paramref name="position"/> (the receiver of "SetExplosiveForce").</summary>
+    [MessageReceiver]
     public void SetExplosiveForce(Vector3 position)
     {
         InitializeRagdoll();

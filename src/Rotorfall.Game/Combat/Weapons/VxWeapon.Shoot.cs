@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
@@ -27,7 +28,7 @@ public sealed partial class VxWeapon
         {
             PlayShotSound(World.Random.Range(0.6f, 1f));
             if (IsPlayerWeapon && Player.Exists())
-                Player.SendMessage(CombatMessages.MakeNoise, shootingNoise, MissingReceiver.LogError);
+                Player.SendMessage(GameMessages.MakeNoise, shootingNoise, MissingReceiver.LogError);
         }
 
         var accumulated = 0f;

@@ -1,3 +1,4 @@
+using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Weapons;
@@ -7,7 +8,7 @@ namespace Rotorfall.Game.Tests.Combat.Weapons;
 /// <summary>What a bullet's direct hit and its blast deliver, to whom, and when a life is lost.</summary>
 public class BulletHitTests
 {
-    private static readonly string[] HitOrder = [CombatMessages.PlayerTeam, CombatMessages.BulletPos, CombatMessages.ApplyTempMod, CombatMessages.ApplyDamage];
+    private static readonly string[] HitOrder = [GameMessages.PlayerTeam, GameMessages.BulletPos, GameMessages.ApplyTempMod, GameMessages.ApplyDamage];
 
     [Theory]
     [InlineData(0)]
