@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
@@ -6,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Content.Combat;
 

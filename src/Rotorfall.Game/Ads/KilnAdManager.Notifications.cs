@@ -1,5 +1,5 @@
-using Rotorfall.Game.Messaging;
 using System.Globalization;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 

@@ -1,10 +1,10 @@
-using Rotorfall.Game.Messaging;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 

@@ -1,9 +1,9 @@
-using Rotorfall.Game.Messaging;
 using System.Globalization;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Tower;
 

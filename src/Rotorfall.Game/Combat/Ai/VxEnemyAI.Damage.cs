@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
@@ -11,6 +10,7 @@ using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Ai;
 

@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
@@ -7,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Ai;
 

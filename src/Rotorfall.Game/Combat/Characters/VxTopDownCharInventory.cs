@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
@@ -7,6 +6,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Characters;
 

@@ -1,7 +1,7 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Shared;
 

@@ -1,7 +1,7 @@
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Weapons;
 

@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
@@ -8,6 +7,7 @@ using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Weapons;
 

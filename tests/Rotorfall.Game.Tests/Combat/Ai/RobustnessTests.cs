@@ -1,8 +1,8 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 

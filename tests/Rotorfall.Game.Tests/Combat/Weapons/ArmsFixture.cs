@@ -1,4 +1,3 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Physics;
@@ -7,6 +6,7 @@ using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;

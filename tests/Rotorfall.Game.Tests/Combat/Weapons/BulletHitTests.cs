@@ -1,7 +1,7 @@
-using Rotorfall.Game.Messaging;
 using System.Numerics;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;
 
