@@ -32,7 +32,7 @@ internal static class Blast
     }
 
     /// <summary>Hits what the blast reached, by tag: targets (not from a gas tank's flame), barrels and tanks.</summary>
-    public static void React(World world, Vector3 center, Collider?[] buffer, int count, BlastKind kind)
+    public static void React(Vector3 center, Collider?[] buffer, int count, BlastKind kind)
     {
         var hit = FirstPersonHits.Blast(center, kind);
         for (var i = 0; i < count; i++)

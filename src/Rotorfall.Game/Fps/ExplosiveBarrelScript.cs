@@ -41,7 +41,7 @@ public sealed class ExplosiveBarrelScript : Component, IHittable
         {
             if (destroyedBarrelPrefab != null) World.Spawn(destroyedBarrelPrefab, at, Rotation);
             var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
-            Blast.React(World, at, _reached, n, BlastKind.Barrel);
+            Blast.React(at, _reached, n, BlastKind.Barrel);
             Blast.SpawnOnGround(World, explosionPrefab, at);
         }
         finally { World.Destroy(Object); }

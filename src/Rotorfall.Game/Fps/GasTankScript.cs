@@ -86,7 +86,7 @@ public sealed class GasTankScript : Component, IHittable
         {
             if (destroyedGasTankPrefab != null) World.Spawn(destroyedGasTankPrefab, at, rot);
             var n = Blast.Push(World, at, explosionRadius, explosionForce * 50f, 0f, _reached);
-            Blast.React(World, at, _reached, n, BlastKind.GasTank);
+            Blast.React(at, _reached, n, BlastKind.GasTank);
             if (explosionPrefab != null) World.Spawn(explosionPrefab, at, rot);
         }
         finally { World.Destroy(Object); }

@@ -51,7 +51,7 @@ public sealed class GrenadeScript : Component
         {
             Blast.SpawnOnGround(World, explosionPrefab, at);
             var n = Blast.Push(World, at, radius, power * 5f, 3f, _reached);
-            Blast.React(World, at, _reached, n, BlastKind.GrenadeOrRocket);
+            Blast.React(at, _reached, n, BlastKind.GrenadeOrRocket);
         }
         finally { World.Destroy(Object); }
     }

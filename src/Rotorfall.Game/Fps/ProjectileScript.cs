@@ -79,7 +79,7 @@ public sealed class ProjectileScript : Component
                 if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
             var n = Blast.Push(World, Position, radius, power * 50f, 3f, _reached);
-            Blast.React(World, Position, _reached, n, BlastKind.GrenadeOrRocket);
+            Blast.React(Position, _reached, n, BlastKind.GrenadeOrRocket);
         }
         catch (Exception ex)
         {
