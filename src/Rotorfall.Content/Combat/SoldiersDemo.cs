@@ -3,8 +3,8 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat;
@@ -91,8 +91,8 @@ public sealed class SoldiersDemoMarksman : Component
         if (!_tempered && Clock.Time > 2f)
         {
             _tempered = true;
-            if (Line.Count > 2) Line[1].Object.SendMessage(CombatMessages.ApplyTempMod, -0.7f);
-            if (Line.Count > 3) Line[3].Object.SendMessage(CombatMessages.ApplyTempMod, 0.7f);
+            if (Line.Count > 2) Line[1].Object.SendMessage(GameMessages.ApplyTempMod, -0.7f);
+            if (Line.Count > 3) Line[3].Object.SendMessage(GameMessages.ApplyTempMod, 0.7f);
         }
         if (_next >= Line.Count || Clock.Time < _due) return;
         var ai = Line[_next];
@@ -101,8 +101,8 @@ public sealed class SoldiersDemoMarksman : Component
             var shooter = World.FindWithTag(Tags.Player);
             var from = shooter.Exists() ? shooter.Position : ai.Position - Vector3.UnitZ;
             var toShooter = Vector3.Normalize(new Vector3(from.X - ai.Position.X, 0, from.Z - ai.Position.Z));
-            ai.Object.SendMessage(CombatMessages.BulletPos, ai.Position + new Vector3(0, 1.3f, 0) + toShooter * 0.3f);
-            ai.Object.SendMessage(CombatMessages.ApplyDamage, 55);
+            ai.Object.SendMessage(GameMessages.BulletPos, ai.Position + new Vector3(0, 1.3f, 0) + toShooter * 0.3f);
+            ai.Object.SendMessage(GameMessages.ApplyDamage, 55);
             _due = Clock.Time + (ai.dead ? Interval : 0.35f);
             if (!ai.dead) return;
         }

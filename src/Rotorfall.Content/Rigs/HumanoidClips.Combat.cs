@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Animation;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Content.Rigs;
 
@@ -61,20 +62,20 @@ public sealed partial class HumanoidClips
             .Key(0.08f, stand.Clone().R(Spine, -10).R(Chest, -12).R(Head, -16).Add(RU, 12).Add(LU, 10).Add(LK, 10).Add(RK, 10).MoveHips(0, -0.03f, -0.06f))
             .Key(0.22f, stand.Clone().R(Spine, 4).R(Chest, 2).R(Head, 2).Add(LK, 6).Add(RK, 6).MoveHips(0, -0.02f, -0.03f))
             .Key(0.5f, stand)
-            .Event(0.48f, "CanAttack").Build());
+            .Event(0.48f, GameMessages.CanAttack).Build());
         Add(new ClipBuilder(Hit2, 0.55f).FullBody()
             .Key(0, stand)
             .Key(0.1f, stand.Clone().R(Spine, -4, -12).R(Chest, -6, -30, 8).R(Head, -6, -20, 12).R(LU, -20, 0, -35).Add(RK, 12).MoveHips(0.05f, -0.03f, 0))
             .Key(0.28f, stand.Clone().R(Spine, 0, -4).R(Chest, 0, -8, 2).R(Head, 0, -5).MoveHips(0.02f, -0.01f, 0))
             .Key(0.55f, stand)
-            .Event(0.53f, "CanAttack").Build());
+            .Event(0.53f, GameMessages.CanAttack).Build());
         Add(new ClipBuilder(Hit3, 0.65f).FullBody()
             .Key(0, stand)
             .Key(0.12f, stand.Clone().R(Spine, 25).R(Chest, 15).R(Head, 12).R(LU, -50, 0, 20).R(RU, -50, 0, -10)
                 .R(LT, -20).R(LK, 38).R(LF, -18).R(RT, -10).R(RK, 30).R(RF, -20).MoveHips(0, -0.1f, -0.1f))
             .Key(0.35f, stand.Clone().R(Spine, 12).R(Chest, 6).R(LT, -12).R(LK, 22).R(LF, -10).R(RT, -8).R(RK, 18).R(RF, -10).MoveHips(0, -0.05f, -0.12f))
             .Key(0.65f, stand)
-            .Event(0.63f, "CanAttack").Build());
+            .Event(0.63f, GameMessages.CanAttack).Build());
     }
 
     private void BuildMelee()
@@ -87,7 +88,7 @@ public sealed partial class HumanoidClips
             .Key(0.4f, ready.Clone().R(Spine, 10, -15).R(Chest, 8, -20).R(RU, -95, 0, 10).R(RL, -5).R(LU, -85, 0, 20).R(LL, -15)
                 .R(LT, -32).R(LK, 20).R(LF, 10).R(RT, 12).R(RK, 12).MoveHips(0, -0.05f, 0.15f))
             .Key(0.9f, ready)
-            .Event(0, "SetCanAttack", false).Event(0.4f, "MeleeEvent").Event(0.8f, "CanAttack").Event(0.85f, "EndMelee").Build());
+            .Event(0, GameMessages.SetCanAttack, false).Event(0.4f, GameMessages.MeleeEvent).Event(0.8f, GameMessages.CanAttack).Event(0.85f, GameMessages.EndMelee).Build());
         // Wide horizontal swing from right to left.
         Add(new ClipBuilder(Melee2, 1.0f).FullBody()
             .Key(0, ready)
@@ -96,7 +97,7 @@ public sealed partial class HumanoidClips
                 .R(LT, -20).R(LK, 15).R(RT, 10).MoveHips(0, -0.06f, 0.08f))
             .Key(0.7f, ready.Clone().R(Spine, 2, -10).R(Chest, 2, -15).MoveHips(0, -0.02f, 0.04f))
             .Key(1.0f, ready)
-            .Event(0, "SetCanAttack", false).Event(0.45f, "MeleeEvent").Event(0.9f, "CanAttack").Event(0.95f, "EndMelee").Build());
+            .Event(0, GameMessages.SetCanAttack, false).Event(0.45f, GameMessages.MeleeEvent).Event(0.9f, GameMessages.CanAttack).Event(0.95f, GameMessages.EndMelee).Build());
         // Front kick with the right leg, arms out for balance.
         Add(new ClipBuilder(Melee3, 1.0f).FullBody()
             .Key(0, ready)
@@ -104,6 +105,6 @@ public sealed partial class HumanoidClips
             .Key(0.45f, ready.Clone().R(Spine, -14).R(Chest, -4).R(RT, -85).R(RK, 8).R(RF, 30).R(LK, 8).R(LU, -40, 0, -20).MoveHips(0, 0, -0.08f))
             .Key(0.7f, ready.Clone().R(Spine, -4).R(RT, -45).R(RK, 70).R(RF, 0))
             .Key(1.0f, ready)
-            .Event(0, "SetCanAttack", false).Event(0.45f, "MeleeEvent").Event(0.9f, "CanAttack").Event(0.95f, "EndMelee").Build());
+            .Event(0, GameMessages.SetCanAttack, false).Event(0.45f, GameMessages.MeleeEvent).Event(0.9f, GameMessages.CanAttack).Event(0.95f, GameMessages.EndMelee).Build());
     }
 }

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Animation;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Content.Rigs;
 
@@ -63,7 +64,7 @@ public sealed partial class HumanoidClips
     {
         var b = new ClipBuilder(name, g.Cycle, loop: true).FullBody().RootMotion();
         b.Sample(16, phase => GaitPose(g, arms, backwards ? 1 - phase : phase, phase));
-        b.Event(0, "FootStep").Event(g.Cycle * 0.5f, "FootStep");
+        b.Event(0, GameMessages.FootStep).Event(g.Cycle * 0.5f, GameMessages.FootStep);
         return b.Build();
     }
 

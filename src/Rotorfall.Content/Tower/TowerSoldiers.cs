@@ -6,7 +6,6 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Weapons;
-using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tower;
@@ -16,7 +15,8 @@ namespace Rotorfall.Content.Tower;
 /// levels; a pod guards the roof from the fourth level on), released with the floor's figures, patrolling a route
 /// round the core. They look for the player on the helicopter: the floor's walls, cover and slab get twins on the
 /// layer that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
-/// first-person shots reach them through a "Target" hit box (<see cref="TargetHitRelay"/>).
+/// first-person shots reach them through a "Target" hit box: the box carries nothing that takes hits, so the
+/// soldier above it takes them, and its death removes the box.
 /// </summary>
 public static class TowerSoldiers
 {
@@ -151,15 +151,14 @@ public static class TowerSoldiers
         ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
         var agent = soldier.GetComponent<NavAgent>();
         if (agent != null) agent.DestinationRange = 40f;
-        HitBox(soldier);
+        HitBox(ai);
     }
 
-    private static void HitBox(SceneObject soldier)
+    private static void HitBox(VxEnemyAI soldier)
     {
-        var box = soldier.AddChild("HitBox");
+        var box = soldier.Object.AddChild("HitBox");
         box.Tag = Tags.Target;
-        box.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.95f, 0); c.Height = 1.9f; c.Radius = 0.42f; });
-        box.AddComponent<TargetEnemy>(t => t.Enabled = false);
-        box.AddComponent<TargetHitRelay>();
+        var collider = box.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.95f, 0); c.Height = 1.9f; c.Radius = 0.42f; });
+        soldier.hitBoxes.Add(collider);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -26,6 +27,7 @@ public sealed partial class KilnAdManager
     }
 
     /// <summary>Native interstitial closed (or failed): the waiting action of that number runs once.</summary>
+    [MessageReceiver]
     public void NativeInterstitialClose(string p)
     {
         if (!TryNumber(nameof(NativeInterstitialClose), p, out var n)) return;

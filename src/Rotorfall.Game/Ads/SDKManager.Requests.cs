@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Host;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -69,22 +70,28 @@ public sealed partial class SDKManager
 
     private void OnSceneLoaded(string _) => _sceneSerial++;
 
+    [MessageReceiver]
     public void onAdReady(string obj) => W.Log.Info("QHkiln_onAdReady:" + obj);
+    [MessageReceiver]
     public void onAdShow(string obj) => W.Log.Info("QHkiln_onAdShow:" + obj);
+    [MessageReceiver]
     public void onAdClick(string obj) => W.Log.Info("QHkiln_onAdClick:" + obj);
 
+    [MessageReceiver]
     public void onAdComplete(string obj)
     {
         W.Log.Info("QHkiln_onAdComplete:" + obj);
         if (NumberOf(nameof(onAdComplete), obj) == RewardNumber) Interlocked.Exchange(ref _isComplete, 1);
     }
 
+    [MessageReceiver]
     public void onAdClose(string obj)
     {
         W.Log.Info("QHkiln_onAdClose:" + obj);
         if (NumberOf(nameof(onAdClose), obj) == InterstitialNumber) AdShowRequest_Kiln(1, 1, "", null);
     }
 
+    [MessageReceiver]
     public void onAdFailed(string obj)
     {
         W.Log.Info("QHkiln_onAdFailed:" + obj);

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Data;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -69,14 +70,18 @@ public sealed class ZOQBridge : Component
 
     // ---- Notifications from the host (by-name messages on the main thread) --------------------
 
+    [MessageReceiver]
     public void onAdReady(string obj) { }
+    [MessageReceiver]
     public void onAdShow(string obj)
     {
         if (!Decode(nameof(onAdShow), obj, out var info)) return;
         if (info.type == CallBackInfo.RewardVideo) Raise(RewardShowCallBack, info.param);
     }
+    [MessageReceiver]
     public void onAdClick(string obj) { }
 
+    [MessageReceiver]
     public void onAdClose(string obj)
     {
         if (!Decode(nameof(onAdClose), obj, out var info)) return;
@@ -95,6 +100,7 @@ public sealed class ZOQBridge : Component
         }
     }
 
+    [MessageReceiver]
     public void onAdFailed(string obj)
     {
         if (!Decode(nameof(onAdFailed), obj, out var info)) return;
@@ -111,6 +117,7 @@ public sealed class ZOQBridge : Component
         }
     }
 
+    [MessageReceiver]
     public void onAdComplete(string obj)
     {
         if (!Decode(nameof(onAdComplete), obj, out var info)) return;

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -32,11 +33,11 @@ public abstract class ZOQPanelButton : Component
 /// <summary>Opens the privacy policy.</summary>
 public sealed class ZOQPolicyBtn : ZOQPanelButton
 {
-    protected override string Message => "ShowPrivacyPolicy";
+    protected override string Message => GameMessages.ShowPrivacyPolicy;
 }
 
 /// <summary>Opens the age-rating tip.</summary>
 public sealed class ZOQAgeBtn : ZOQPanelButton
 {
-    protected override string Message => "ShowAgeAppropriateTips";
+    protected override string Message => GameMessages.ShowAgeAppropriateTips;
 }

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -75,7 +76,7 @@ public sealed class ZOQTestAds : Component
         if (nativeInterstitial.Exists()) nativeInterstitial.SetActive(false);
         var manager = KilnAdManager.In(World);
         if (manager == null) return;
-        manager.Object.SendMessage("NativeInterstitialClose", nowNativeInterstitialParam.ToString(CultureInfo.InvariantCulture));
+        manager.Object.SendMessage(GameMessages.NativeInterstitialClose, nowNativeInterstitialParam.ToString(CultureInfo.InvariantCulture));
     }
 
     public void PlayVideo()

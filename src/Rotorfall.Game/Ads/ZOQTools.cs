@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Ads;
 
@@ -41,8 +42,10 @@ public sealed class ZOQTools : Component
         return longer <= 0 ? 0 : Math.Clamp(1f - ReferenceWidth / longer, 0f, 1f);
     }
 
+    [MessageReceiver]
     public void ShowPrivacyPolicy() => Show(privacyPolicy, ref privacyPolicyObj, "privacy policy");
 
+    [MessageReceiver]
     public void ShowAgeAppropriateTips() => Show(AgeAppropriateTips, ref AgeAppropriateTipsObj, "age-rating tip");
 
     private void Show(Template? template, ref SceneObject? spawned, string what)

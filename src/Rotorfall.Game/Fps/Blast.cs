@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
@@ -20,7 +21,7 @@ internal static class Blast
 
     /// <summary>
     /// The blast at <paramref name="center"/>: pushes every collider within <paramref name="radius"/> that has a
-    /// physics body, then sets off what it reached.
+    /// physics body, then hits what it reached.
     /// </summary>
     public static void Explode(World world, Vector3 center, float radius, float strength, float upward, BlastKind kind)
     {
@@ -30,7 +31,7 @@ internal static class Blast
         {
             world.Physics.OverlapSphere(center, radius, found);
             Push(found, center, radius, strength, upward);
-            React(world, found, kind);
+            React(center, found, kind);
         }
         finally
         {
@@ -50,35 +51,22 @@ internal static class Blast
         }
     }
 
-    // One bad object never stops the rest.
-    private static void React(World world, List<Collider> found, BlastKind kind)
+    /// <summary>Hits what the blast reached, by tag: targets (not from a gas tank's flame), barrels and tanks.</summary>
+    private static void React(Vector3 center, List<Collider> found, BlastKind kind)
     {
+        var hit = FirstPersonHits.Blast(center, kind);
         for (var i = 0; i < found.Count; i++)
         {
             var c = found[i];
             if (!c.Exists()) continue;
-            try { React(c.Object, kind); }
-            catch (Exception ex) { world.Log.Error($"Explosion reaction on '{c.Object.Path}' failed: {ex.Message}", ex); }
-        }
-    }
-
-    private static void React(SceneObject obj, BlastKind kind)
-    {
-        switch (obj.Tag)
-        {
-            case Tags.Target when kind != BlastKind.GasTank:
-                TargetHits.Explosion(obj, playDown: kind == BlastKind.GrenadeOrRocket);
-                break;
-            case Tags.ExplosiveBarrel:
-                var barrel = obj.GetComponentInParent<ExplosiveBarrelScript>();
-                if (barrel != null) barrel.explode = true;
-                break;
-            case Tags.GasTank:
-                var tank = obj.GetComponentInParent<GasTankScript>();
-                if (tank == null) break;
-                tank.isHit = true;
-                if (kind != BlastKind.GasTank) tank.explosionTimer = TankFuse;
-                break;
+            var obj = c.Object;
+            var reached = obj.Tag switch
+            {
+                Tags.Target => kind != BlastKind.GasTank,
+                Tags.ExplosiveBarrel or Tags.GasTank => true,
+                _ => false,
+            };
+            if (reached) HitRoute.Deliver(obj, hit);
         }
     }
 

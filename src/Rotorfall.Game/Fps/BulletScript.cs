@@ -2,13 +2,14 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>
 /// The player's bullet: a fast body that reacts to the tag of the first thing it hits — an impact on a known surface,
-/// a figure knocked down, a barrel or gas tank set off — and is removed at once or after a short rest.
+/// or a hit handed to a target, barrel or gas tank — and is removed at once or after a short rest.
 /// </summary>
 public sealed class BulletScript : Component
 {
@@ -90,19 +91,14 @@ public sealed class BulletScript : Component
             case Tags.Dirt: Impact(dirtImpactPrefabs, normal); break;
             case Tags.Concrete: Impact(concreteImpactPrefabs, normal); break;
             case Tags.Target:
-                TargetHits.Bullet(hit);
+                HitRoute.Deliver(hit, FirstPersonHits.Bullet(Position));
                 var effect = Pick(bloodImpactPrefabs);
                 if (effect != null) World.Spawn(effect, Position, Rotation);
                 Remove();
                 break;
             case Tags.ExplosiveBarrel:
-                var barrel = hit.GetComponentInParent<ExplosiveBarrelScript>();
-                if (barrel != null) barrel.explode = true;
-                Remove();
-                break;
             case Tags.GasTank:
-                var tank = hit.GetComponentInParent<GasTankScript>();
-                if (tank != null) tank.isHit = true;
+                HitRoute.Deliver(hit, FirstPersonHits.Bullet(Position));
                 Remove();
                 break;
         }

@@ -1,11 +1,12 @@
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>An explosive barrel: armed by a bullet or a blast, it explodes a moment later and arms what lies around it.</summary>
-public sealed class ExplosiveBarrelScript : Component
+public sealed class ExplosiveBarrelScript : Component, IHittable
 {
     public float randomTime;
     public bool routineStarted;
@@ -17,6 +18,9 @@ public sealed class ExplosiveBarrelScript : Component
     public float explosionRadius = 12.5f;
     public float explosionForce = 4000f;
 
+
+    /// <summary>Any hit arms it.</summary>
+    public void TakeHit(in Hit hit) => explode = true;
 
     protected override void OnFrame()
     {

@@ -4,11 +4,12 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>A gas tank: once hit it vents flame and flies off spinning with a rising hiss, then explodes.</summary>
-public sealed class GasTankScript : Component
+public sealed class GasTankScript : Component, IHittable
 {
     public float randomRotationValue;
     public float randomValue;
@@ -35,6 +36,13 @@ public sealed class GasTankScript : Component
         _body = GetComponent<Rigidbody>();
         if (lightObject.Exists()) lightObject.Intensity = 0f;
         randomValue = World.Random.Range(-50, 50);
+    }
+
+    /// <summary>Any hit lights it; a blast that sets it off leaves it only a moment before it explodes.</summary>
+    public void TakeHit(in Hit hit)
+    {
+        isHit = true;
+        if (hit.Has(HitFlags.SetsOff)) explosionTimer = Blast.TankFuse;
     }
 
     protected override void OnFrame()

@@ -4,6 +4,8 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
+using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
@@ -73,7 +75,7 @@ public sealed class ProjectileScript : Component
             var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
             if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
-            if (other.Exists() && other.Object.CompareTag(Tags.Target) && TargetHits.Explosion(other.Object, playDown: true))
+            if (other.Exists() && other.Object.CompareTag(Tags.Target) && FellsStandingTarget(other.Object))
                 if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
 
             Blast.Explode(World, Position, radius, power * 50f, 3f, BlastKind.GrenadeOrRocket);
@@ -83,6 +85,15 @@ public sealed class ProjectileScript : Component
             World.Log.Error($"Projectile blast failed: {ex.Message}", ex);
             World.Destroy(Object);
         }
+    }
+
+    // The round's own strike on what it met; true when that knocked a standing pop-up target down.
+    private bool FellsStandingTarget(SceneObject struck)
+    {
+        var popUp = struck.GetComponentInParent<TargetScript>();
+        var standing = popUp != null && !popUp.isHit;
+        HitRoute.Deliver(struck, FirstPersonHits.Blast(Position, BlastKind.GrenadeOrRocket));
+        return standing && popUp!.isHit;
     }
 
     // Hidden, still and no longer solid while the explosion plays out.

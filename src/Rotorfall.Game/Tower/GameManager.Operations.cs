@@ -1,13 +1,29 @@
 using System.Globalization;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 
-// The operations other components and on-screen buttons call.
+// What the fight reports, and the operations on-screen buttons call.
 public sealed partial class GameManager
 {
+    private void ListenToCombat()
+    {
+        var events = GetComponent<CombatEvents>() ?? Object.AddComponent<CombatEvents>();
+        events.PlayerHit += OnPlayerHit;
+        events.EnemyKilled += OnEnemyKilled;
+        events.PlayerKilled += OnPlayerKilled;
+    }
+
+    private void OnPlayerHit(SceneObject player) => Score();
+    private void OnEnemyKilled(VxEnemyAI enemy) => AddMoney();
+    private void OnPlayerKilled(VxTopDownCharInventory player) => GameOver();
+
     /// <summary>One enemy hit on the player: one life lost.</summary>
     public void Score()
     {
@@ -27,6 +43,7 @@ public sealed partial class GameManager
         SetText(CoinText, " " + coins.ToString(CultureInfo.InvariantCulture));
     }
 
+    [MessageReceiver]
     public void GameOver() => World.LoadScene(SceneNames.GameOver);
 
     public void GameWin()

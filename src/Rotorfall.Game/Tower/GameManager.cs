@@ -5,13 +5,15 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tower;
 
 /// <summary>
 /// The level manager of the Game scene: spawns the stored level's tower, lifts the helicopter to its top,
-/// counts lives and coins, and after the start delay checks every frame for a win (no "Enemy" left) or a loss.
+/// counts lives and coins from what the fight tells it (<see cref="CombatEvents"/> on its own object), and after
+/// the start delay checks every frame for a win (no "Enemy" left) or a loss.
 /// </summary>
 public sealed partial class GameManager : Component
 {
@@ -58,6 +60,7 @@ public sealed partial class GameManager : Component
         if (registered == null)
         {
             World.Singletons.Claim(this);
+            ListenToCombat();
             return;
         }
         if (registered.Object != Object)

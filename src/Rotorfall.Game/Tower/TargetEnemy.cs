@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Tower;
 
@@ -8,18 +9,21 @@ namespace Rotorfall.Game.Tower;
 /// An enemy figure that falls to a bullet: a hit plays one of four death animations (bools "Death1" to
 /// "Death4" on its own animator) and removes the whole figure 2 s later.
 /// </summary>
-public sealed class TargetEnemy : Component
+public sealed class TargetEnemy : Component, IHittable
 {
     public const float RemoveDelay = 2f;
     private static readonly string[] DeathParameters = ["Death1", "Death2", "Death3", "Death4"];
 
-    /// <summary>Set by a bullet; taken by the next frame update.</summary>
+    /// <summary>Set by a hit; taken by the next frame update.</summary>
     public bool isHit;
 
     public Animator? Anim;
 
     /// <summary>The death variant of the last hit, 1 to 4.</summary>
     public int randomDeath;
+
+    /// <summary>Any hit fells it.</summary>
+    public void TakeHit(in Hit hit) => isHit = true;
 
     protected override void OnFirstEnabled()
     {

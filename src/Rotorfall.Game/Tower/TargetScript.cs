@@ -2,11 +2,12 @@ using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Tower;
 
 /// <summary>A pop-up target: a hit knocks it down ("target_down"); after a random pause it stands up ("target_up").</summary>
-public sealed class TargetScript : Component
+public sealed class TargetScript : Component, IHittable
 {
     public const string DownClip = "target_down";
     public const string UpClip = "target_up";
@@ -14,13 +15,21 @@ public sealed class TargetScript : Component
     /// <summary>Seconds the target stays down; drawn anew every frame.</summary>
     public float randomTime;
     public bool routineStarted;
-    /// <summary>Set by explosions; cleared when the target is up again.</summary>
+    /// <summary>Set by a hit; cleared when the target is up again.</summary>
     public bool isHit;
     public float minTime, maxTime;
     public AudioClip? upSound, downSound;
     public AudioSource? audioSource;
 
     private ClipPlayer? _clips;
+
+    /// <summary>A standing target goes down; a blast that knocks things down starts its fall at once.</summary>
+    public void TakeHit(in Hit hit)
+    {
+        if (isHit) return;
+        if (hit.Has(HitFlags.KnocksDown)) GetComponent<ClipPlayer>()?.Play(DownClip, restart: true);
+        isHit = true;
+    }
 
     protected override void OnFirstEnabled()
     {

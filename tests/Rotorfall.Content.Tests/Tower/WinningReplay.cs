@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
@@ -44,11 +45,11 @@ internal static class WinningReplay
 
     private sealed class Pilot(GameRunner runner) : MousePilot(runner)
     {
-        private readonly List<TargetEnemy> _figures = new();
+        private readonly List<Collider> _boxes = new();
         private Vector2 _gain; // degrees of look per pixel, measured
         private float _probeYaw, _probePitch;
         private int _step;
-        private TargetEnemy? _target;
+        private Collider? _target;
 
         public void Frame()
         {
@@ -78,46 +79,49 @@ internal static class WinningReplay
         // With nobody in sight, bring the look back to level, ready for the next one.
         private void Level(float pitch) => Move(new Vector2(0, -pitch / _gain.Y) * Gain);
 
-        private TargetEnemy? Choose(Vector3 eye, float yaw, float pitch)
+        // Figures and soldiers' hit boxes: the colliders a shot must reach.
+        private Collider? Choose(Vector3 eye, float yaw, float pitch)
         {
-            _figures.Clear();
-            World.FindComponents(_figures);
-            TargetEnemy? best = null;
+            _boxes.Clear();
+            foreach (var f in World.FindComponents<TargetEnemy>())
+                if (f.GetComponent<Collider>() is { } c) _boxes.Add(c);
+            foreach (var ai in World.FindComponents<VxEnemyAI>()) _boxes.AddRange(ai.hitBoxes);
+            Collider? best = null;
             var bestCost = float.MaxValue;
-            foreach (var f in _figures)
+            foreach (var box in _boxes)
             {
-                if (!Alive(f) || !InSight(eye, f)) continue;
-                var (y, p) = Relative(Chest(f) - eye);
+                if (!Alive(box) || !InSight(eye, box)) continue;
+                var (y, p) = Relative(Chest(box) - eye);
                 // Soldiers shoot back: take them first.
-                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch) + (f.Enabled ? 90f : 0f);
-                if (cost < bestCost) { bestCost = cost; best = f; }
+                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch) + (Soldier(box) == null ? 90f : 0f);
+                if (cost < bestCost) { bestCost = cost; best = box; }
             }
             return best;
         }
 
-        // A figure is alive until it is hit; a soldier's hit box carries a switched-off figure component and
-        // lives as long as its soldier.
-        private static bool Alive(TargetEnemy? f)
+        private static VxEnemyAI? Soldier(Collider box) => box.GetComponent<TargetEnemy>() == null ? box.GetComponentInParent<VxEnemyAI>() : null;
+
+        // A figure is alive until it is hit; a soldier's hit box lives as long as its soldier.
+        private static bool Alive(Collider? box)
         {
-            if (!f.Exists()) return false;
-            if (f.Enabled) return f.randomDeath == 0 && !f.isHit;
-            var ai = f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>();
-            return ai.Exists() && !ai.dead && f.GetComponent<Collider>() is { Enabled: true };
+            if (!box.Exists() || !box.Enabled) return false;
+            if (box.GetComponent<TargetEnemy>() is { } f) return f.randomDeath == 0 && !f.isHit;
+            var ai = box.GetComponentInParent<VxEnemyAI>();
+            return ai.Exists() && !ai.dead;
         }
 
-        private bool InSight(Vector3 eye, TargetEnemy f)
+        private bool InSight(Vector3 eye, Collider box)
         {
-            var to = Chest(f) - eye;
+            var to = Chest(box) - eye;
             if (!World.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f)) return false;
             // The ray may meet the soldier's own body before its hit box: that counts as in sight.
-            var owner = f.Enabled ? f.Object : f.GetComponentInParent<Rotorfall.Game.Combat.Ai.VxEnemyAI>()?.Object ?? f.Object;
+            var owner = Soldier(box)?.Object ?? box.Object;
             for (var o = hit.Object; o != null; o = o.Parent)
                 if (o == owner) return true;
             return false;
         }
 
         // The middle of the body the shots must reach.
-        private static Vector3 Chest(TargetEnemy f) =>
-            f.GetComponent<Collider>() is { } box ? box.Bounds.Center : f.Object.Position + new Vector3(0, 1.1f, 0);
+        private static Vector3 Chest(Collider box) => box.Bounds.Center;
     }
 }

@@ -1,7 +1,7 @@
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
-using Rotorfall.Game.Combat;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -34,7 +34,7 @@ public sealed class ArenaDirector : Component
     {
         _scratch.Clear();
         World.FindAllWithTag(tag, _scratch);
-        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(CombatMessages.FindPlayers);
+        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(GameMessages.FindPlayers);
         _scratch.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Vocabulary;
 
@@ -22,6 +23,8 @@ public sealed class ArenaGenerator : Component, ICombatActor
     public int ActorTeam => team;
 
     protected override void OnFirstEnabled() => _full = Math.Max(1, health);
+
+    public void TakeHit(in Hit hit) => HitRoute.SendAsMessages(Object, hit);
 
     public void BulletPos(Vector3 p) { }
 

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Ai;
 
@@ -304,6 +305,7 @@ public sealed partial class VxEnemyAI
     }
 
     /// <summary>The blow of a melee animation lands.</summary>
+    [MessageReceiver]
     public void MeleeEvent()
     {
         if (!weapon.Exists()) return;
@@ -312,18 +314,22 @@ public sealed partial class VxEnemyAI
         weapon.AIAttackMelee(struck.Position, struck);
     }
 
+    [MessageReceiver]
     public void EndMelee()
     {
     }
 
+    [MessageReceiver]
     public void CanAttack()
     {
         canAttack = true;
         SetArmIK(true);
     }
 
+    [MessageReceiver]
     public void SetCanAttack(bool value) => canAttack = value;
 
+    [MessageReceiver]
     public void FootStep()
     {
         if (Footsteps.Count == 0 || !Audio.Exists()) return;

@@ -5,17 +5,18 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
 
 // Damage, heat and cold, hit reactions and death.
-public sealed partial class VxEnemyAI
+public sealed partial class VxEnemyAI : IHittable
 {
     public const string BloodParentName = BodyEffects.BloodParentName;
     public const string DeadSuffix = "_DEAD";
@@ -59,8 +60,11 @@ public sealed partial class VxEnemyAI
     public bool useRagdollDeath;
     public float ragdollForceFactor = 1f;
     public Vector3 ragdollForce;
+    /// <summary>Colliders on child objects that take hits for this body; switched off and removed when it dies.</summary>
+    public List<Collider> hitBoxes = new();
 
     private bool _deathReported;
+    private int _blowFrame = -1;
 
     private bool HasDied => dead || actualState == AIState.Dead || _deathReported;
 
@@ -86,8 +90,21 @@ public sealed partial class VxEnemyAI
 
     // ---- Receivers ---------------------------------------------------------------------------------
 
+    /// <summary>A hit arrives as the combat messages, so every receiver on this object hears it.</summary>
+    public void TakeHit(in Hit hit)
+    {
+        if (hit.Has(HitFlags.OneBlowAFrame))
+        {
+            if (_blowFrame == Clock.FrameCount) return;
+            _blowFrame = Clock.FrameCount;
+        }
+        HitRoute.SendAsMessages(Object, hit);
+    }
+
+    [MessageReceiver]
     public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
 
+    [MessageReceiver]
     public void ApplyDamage(int damage)
     {
         if (HasDied) return;
@@ -120,6 +137,7 @@ public sealed partial class VxEnemyAI
         Die(false);
     }
 
+    [MessageReceiver]
     public void ApplyDamageNoVFX(int damage) => QuietDamage(damage);
 
     /// <summary>Temperature damage: no hit reaction.</summary>
@@ -140,6 +158,7 @@ public sealed partial class VxEnemyAI
         BodyEffects.Unparent(actualSplatVFX);
     }
 
+    [MessageReceiver]
     public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, ref temperatureThreshold, this);
 
     // ---- Per frame -----------------------------------------------------------------------------------
@@ -186,13 +205,13 @@ public sealed partial class VxEnemyAI
 
     // ---- Death ---------------------------------------------------------------------------------------
 
-    /// <summary>Dies once: reports "EnemyDead" (still tagged, so counters see it), leaves every tag search, pays the kill.</summary>
+    /// <summary>Dies once: reports "EnemyDead" (still tagged, so counters see it), leaves every tag search, tells the level.</summary>
     public void Die(bool temperatureDeath)
     {
         if (_deathReported) return;
         _deathReported = true;
         SetArmIK(false);
-        Object.SendMessageUpwards(CombatMessages.EnemyDead);
+        Object.SendMessageUpwards(GameMessages.EnemyDead);
         Object.Tag = Tags.Untagged;
 
         var hitDir = LastHitPos - Position;
@@ -203,7 +222,20 @@ public sealed partial class VxEnemyAI
         else PodDestruction(hitDir);
 
         dead = true;
-        GameManager.Instance(World)?.AddMoney();
+        RemoveHitBoxes();
+        CombatEvents.In(World)?.RaiseEnemyKilled(this);
+    }
+
+    // A body takes no more shots, and nothing that looks for something to shoot finds its hit boxes any more.
+    private void RemoveHitBoxes()
+    {
+        for (var i = 0; i < hitBoxes.Count; i++)
+        {
+            var box = hitBoxes[i];
+            if (!box.Exists()) continue;
+            box.Enabled = false;
+            World.Destroy(box.Object);
+        }
     }
 
     public void SoldierDestruction(bool temperatureDeath)

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ai;
@@ -18,6 +19,7 @@ public sealed partial class VxEnemyAI
     private bool Alarmed => actualAlarmedTimer > 0;
 
     /// <summary>Rebuilds the target lists (also the receiver of "FindPlayers").</summary>
+    [MessageReceiver]
     public void FindPlayers()
     {
         play.Clear();

@@ -3,15 +3,16 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
-using Rotorfall.Game.Tower;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
 
 // Health, hits, heat and cold, and death.
-public sealed partial class VxTopDownCharInventory
+public sealed partial class VxTopDownCharInventory : IHittable
 {
     public const string BloodParentName = BodyEffects.BloodParentName;
     public const float BloodPoolHeight = 0.05f;
@@ -34,10 +35,16 @@ public sealed partial class VxTopDownCharInventory
         if (HUDHealthBar.Exists() && HUDHealthBar.Parent != null) HUDHealthBar.Parent.SetActive(false);
     }
 
+    /// <summary>A hit arrives as the combat messages, so every receiver on this object hears it.</summary>
+    public void TakeHit(in Hit hit) => HitRoute.SendAsMessages(Object, hit);
+
+    [MessageReceiver]
     public void PlayerTeam(int t) => enemyTeam = t == team ? ~t : t;
 
+    [MessageReceiver]
     public void BulletPos(Vector3 p) => LastHitPos = new Vector3(p.X, 0, p.Z);
 
+    [MessageReceiver]
     public void ApplyDamage(int damage)
     {
         if (ActualHealth < 1) return;
@@ -55,6 +62,7 @@ public sealed partial class VxTopDownCharInventory
         Die(false);
     }
 
+    [MessageReceiver]
     public void ApplyDamageNoVFX(int damage)
     {
         if (ActualHealth < 1) return;
@@ -77,6 +85,7 @@ public sealed partial class VxTopDownCharInventory
         Die(true);
     }
 
+    [MessageReceiver]
     public void ApplyTempMod(float change) => temperature = TemperatureModel.Modified(temperature, change, ref temperatureThreshold, this);
 
     /// <summary>Burning or freezing: damage once a second while not at 1, the blend on the body, frost or fire shown.</summary>
@@ -98,7 +107,7 @@ public sealed partial class VxTopDownCharInventory
         if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
     }
 
-    /// <summary>Dies once: leaves every tag search, reports upward, ends a tower level.</summary>
+    /// <summary>Dies once: leaves every tag search, reports upward, tells the level last.</summary>
     public void Die(bool temperatureDeath)
     {
         if (_deathDone) return;
@@ -124,8 +133,8 @@ public sealed partial class VxTopDownCharInventory
             ragdoll?.SetForceToRagdoll(LastHitPos + new Vector3(0, 1.5f, 0), dir * ragdollForceFactor * World.Random.Range(0.8f, 1.2f), BurnAndFrozenVFXParent);
         }
 
-        Object.SendMessageUpwards(CombatMessages.PlayerDied, charController?.playerNmb ?? 1);
-        Object.SendMessageUpwards(CombatMessages.NewFrag, enemyTeam);
+        Object.SendMessageUpwards(GameMessages.PlayerDied, charController?.playerNmb ?? 1);
+        Object.SendMessageUpwards(GameMessages.NewFrag, enemyTeam);
         AIUpdatePlayerCount();
 
         var removed = false;
@@ -146,7 +155,7 @@ public sealed partial class VxTopDownCharInventory
             if (charController is Component c) World.Destroy(c);
             if (collider != null) World.Destroy(collider);
         }
-        GameManager.Instance(World)?.GameOver();
+        CombatEvents.In(World)?.RaisePlayerKilled(this);
     }
 
     private void PrepareEffects()

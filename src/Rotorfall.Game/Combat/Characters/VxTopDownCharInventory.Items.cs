@@ -6,6 +6,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
@@ -74,13 +75,14 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    [MessageReceiver]
     public void PickupItem()
     {
         if (!PickupObj.Exists()) return;
         var to = PickupObj.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
-        PickupObj.SendMessage(CombatMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
+        PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
     }
 
     public void StartUsingGeneric(string Type)
@@ -93,14 +95,16 @@ public sealed partial class VxTopDownCharInventory
         SetArmIK(false);
     }
 
+    [MessageReceiver]
     public void StopUse()
     {
         if (charController != null) charController.canMove = true;
         UsingObject = false;
-        SetAnimatorTrigger(CombatMessages.StopUse);
+        SetAnimatorTrigger(GameMessages.StopUse);
         RestoreArmIK();
     }
 
+    [MessageReceiver]
     public void EndPickup()
     {
         if (charController != null) charController.canMove = true;
@@ -152,6 +156,7 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>A step (called by the walk animation): a footstep sound, heard by enemies as noise.</summary>
+    [MessageReceiver]
     public void FootStep()
     {
         if (Footsteps.Count == 0 || Clock.Time - LastFootStepTime < FootStepsRate) return;

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Characters;
 
@@ -271,11 +272,13 @@ public sealed partial class VxTopDownCharInventory
     /// <summary>The quick-reload input: completes the active weapon's reload inside its window.</summary>
     public void TryQuickReload() => ActiveWeaponComponent?.TryQuickReload();
 
+    [MessageReceiver]
     public void QuickReloadActive(bool state)
     {
         if (quickReloadPanel.Exists()) quickReloadPanel.SetActive(state);
     }
 
+    [MessageReceiver]
     public void EndReload()
     {
         CanShoot = true;
@@ -285,8 +288,10 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>The swing lands (called by the melee animation).</summary>
+    [MessageReceiver]
     public void MeleeEvent() => ActiveWeaponComponent?.AttackMelee();
 
+    [MessageReceiver]
     public void EndMelee() => charController?.EndMeleeMove();
 
     public void LoadGrenades(int quantity)
@@ -296,6 +301,7 @@ public sealed partial class VxTopDownCharInventory
     }
 
     /// <summary>The grenade leaves the hand (called by the throw animation); its force grows with the distance to the aim point.</summary>
+    [MessageReceiver]
     public void ThrowG()
     {
         if (grenadesPrefab == null || grenadesCount <= 0) return;
@@ -330,6 +336,7 @@ public sealed partial class VxTopDownCharInventory
         return Vector3.Clamp(f, new Vector3(-limit), new Vector3(limit));
     }
 
+    [MessageReceiver]
     public void EndThrow()
     {
         isThrowing = false;

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Combat.Shared;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Characters;
@@ -157,7 +158,7 @@ public sealed partial class VxTopDownCharInventory : Component
     {
         _scratch.Clear();
         World.FindAllWithTag(Tags.Enemy, _scratch);
-        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(CombatMessages.FindPlayers);
+        for (var i = 0; i < _scratch.Count; i++) _scratch[i].SendMessage(GameMessages.FindPlayers);
         _scratch.Clear();
     }
 
@@ -167,11 +168,13 @@ public sealed partial class VxTopDownCharInventory : Component
         DamagedTimer = 1f;
     }
 
+    [MessageReceiver]
     public void SetNewSpeed(float factor)
     {
         if (charController != null) charController.SpecialSpeedModifier = factor;
     }
 
+    [MessageReceiver]
     public void MakeNoise(float volume) => actualNoise = volume;
 
     private void SetAnimatorBool(string name, bool value)

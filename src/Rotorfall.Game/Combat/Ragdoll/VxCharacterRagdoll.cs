@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Ragdoll;
@@ -136,6 +137,7 @@ public sealed class VxCharacterRagdoll : Component
     }
 
     /// <summary>Throws every piece away from <paramref name="position"/> (the receiver of "SetExplosiveForce").</summary>
+    [MessageReceiver]
     public void SetExplosiveForce(Vector3 position)
     {
         InitializeRagdoll();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Shared;
 
@@ -50,7 +51,7 @@ public static class BodyEffects
         if (!broken.Exists()) return false;
         broken.SetWorldPose(body.Position, body.Rotation);
         broken.SetActive(true);
-        broken.SendMessage(CombatMessages.SetExplosiveForce, lastHit + new Vector3(0, 1.5f, 0));
+        broken.SendMessage(GameMessages.SetExplosiveForce, lastHit + new Vector3(0, 1.5f, 0));
         body.World.Destroy(body.Object);
         return true;
     }

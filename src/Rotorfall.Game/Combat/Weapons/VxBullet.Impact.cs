@@ -4,8 +4,8 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
@@ -65,22 +65,17 @@ public sealed partial class VxBullet
     private void DirectHit(Vector3 normal, Vector3 point, SceneObject? target, string tag)
     {
         if (!target.Exists()) return;
-        var damage = generatesBloodDamage ? CombatMessages.ApplyDamage : CombatMessages.ApplyDamageNoVFX;
+        var quiet = generatesBloodDamage ? HitFlags.None : HitFlags.Quiet;
         switch (tag)
         {
             case Tags.Destroyable:
             {
                 var actor = target.GetComponent<ICombatActor>();
                 if (actor == null || actor.ActorTeam == team) return;
-                target.SendMessage(CombatMessages.BulletPos, Position);
-                target.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
-                if (generatesBloodDamage)
-                {
-                    target.SendMessage(CombatMessages.ApplyDamage, Damage);
-                    var body = target.GetComponent<Rigidbody>();
-                    if (body != null && !body.IsKinematic) body.AddForceAtPosition(-HitForce * normal, point);
-                }
-                else target.SendMessage(CombatMessages.ApplyDamageNoVFX, Damage);
+                HitRoute.Deliver(actor, HitOf(Position, quiet));
+                if (!generatesBloodDamage) return;
+                var body = target.GetComponent<Rigidbody>();
+                if (body != null && !body.IsKinematic) body.AddForceAtPosition(-HitForce * normal, point);
                 return;
             }
             case Tags.Glass:
@@ -88,15 +83,15 @@ public sealed partial class VxBullet
                 return;
             case Tags.Player:
                 // A direct hit on a player costs a life whatever the teams.
-                GameManager.Instance(World)?.Score();
-                Deliver(target, damage, playerTeam: true);
+                CombatEvents.In(World)?.RaisePlayerHit(target);
+                HitRoute.Deliver(target, HitOf(Position, quiet | HitFlags.TellsTeam));
                 return;
             case Tags.AIPlayer:
             case Tags.Enemy:
             {
                 var ai = target.GetComponent<VxEnemyAI>();
                 if (ai == null || ai.team == team) return;
-                Deliver(target, damage, playerTeam: true);
+                HitRoute.Deliver(ai, HitOf(Position, quiet | HitFlags.TellsTeam));
                 if (generatesBloodDamage && ai.damageVFX != null)
                 {
                     World.Spawn(ai.damageVFX, point, FacingNormal(normal));
@@ -107,13 +102,7 @@ public sealed partial class VxBullet
         }
     }
 
-    private void Deliver(SceneObject target, string damageMessage, bool playerTeam)
-    {
-        if (playerTeam) target.SendMessage(CombatMessages.PlayerTeam, team);
-        target.SendMessage(CombatMessages.BulletPos, Position);
-        target.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
-        target.SendMessage(damageMessage, Damage);
-    }
+    private Hit HitOf(Vector3 at, HitFlags flags, HitKind kind = HitKind.Bullet) => new(kind, Damage, at, team, temperatureMod, flags);
 
     /// <summary>Everything in the blast of another team (players of the own team too with friendly fire) is pushed and hurt once.</summary>
     private void RadialHit(bool friendlyFireOnPlayers, bool playerTeamToDestroyables)
@@ -130,27 +119,32 @@ public sealed partial class VxBullet
             // A body with several colliders takes the blast once.
             if (!_blasted.Add(obj)) continue;
             var tag = obj.Tag;
+            IHittable? target;
             bool hurts, sendTeam;
             if (tag == Tags.Destroyable)
             {
                 var actor = obj.GetComponent<ICombatActor>();
+                target = actor;
                 hurts = actor != null && actor.ActorTeam != team;
                 sendTeam = playerTeamToDestroyables;
             }
             else if (tag == Tags.Glass)
             {
+                target = obj.GetComponent<IHittable>();
                 hurts = !isGrenade;
                 sendTeam = false;
             }
             else if (tag == Tags.Player)
             {
                 var inv = obj.GetComponent<VxTopDownCharInventory>();
+                target = inv;
                 hurts = inv != null && (inv.team != team || friendlyFireOnPlayers);
                 sendTeam = true;
             }
             else if (tag == Tags.AIPlayer || tag == Tags.Enemy)
             {
                 var ai = obj.GetComponent<VxEnemyAI>();
+                target = ai;
                 hurts = ai != null && ai.team != team;
                 sendTeam = true;
             }
@@ -159,10 +153,7 @@ public sealed partial class VxBullet
 
             var body = c.AttachedRigidbody;
             if (body != null && !body.IsKinematic) body.AddExplosionForce(RadialForce, center, 3f * DamageRadius);
-            if (sendTeam) obj.SendMessage(CombatMessages.PlayerTeam, team);
-            obj.SendMessage(CombatMessages.BulletPos, center);
-            obj.SendMessage(CombatMessages.ApplyTempMod, temperatureMod);
-            obj.SendMessage(CombatMessages.ApplyDamage, Damage);
+            if (target != null) HitRoute.Deliver(target, HitOf(center, sendTeam ? HitFlags.TellsTeam : HitFlags.None, HitKind.Blast));
         }
         _inBlast.Clear();
         _blasted.Clear();

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Vocabulary;
 
@@ -38,15 +39,8 @@ public sealed partial class VxWeapon
             if (InSwing(owner, _candidates[i], ref best)) meleeFinalTarget.Add(_candidates[i]);
         _candidates.Clear();
 
-        var at = MuzzlePosition;
-        for (var i = 0; i < meleeFinalTarget.Count; i++)
-        {
-            var t = meleeFinalTarget[i];
-            if (!t.Exists()) continue;
-            t.SendMessage(CombatMessages.PlayerTeam, team);
-            t.SendMessage(CombatMessages.BulletPos, at);
-            t.SendMessage(CombatMessages.ApplyDamage, meleeDamage);
-        }
+        var blow = Blow();
+        for (var i = 0; i < meleeFinalTarget.Count; i++) HitRoute.Deliver(meleeFinalTarget[i], blow);
     }
 
     // Within 90° of the owner's forward, in reach and nearer than every earlier pick (which it then becomes).
@@ -74,10 +68,10 @@ public sealed partial class VxWeapon
         SwingEffects();
         var at = MuzzlePosition;
         if (Vector3.Distance(playerPos + new Vector3(0, 1, 0), at) > MeleeRadius || !target.Exists()) return;
-        target.SendMessage(CombatMessages.PlayerTeam, team);
-        target.SendMessage(CombatMessages.BulletPos, at);
-        target.SendMessage(CombatMessages.ApplyDamage, meleeDamage);
+        HitRoute.Deliver(target, Blow());
     }
+
+    private Hit Blow() => new(HitKind.Melee, meleeDamage, MuzzlePosition, team, flags: HitFlags.TellsTeam);
 
     private void SwingEffects()
     {

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Scene;
 using System.Numerics;
 using Rotorfall.Engine.Animation;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Combat.Weapons;
 
@@ -15,7 +16,7 @@ public sealed partial class VxWeapon
         if (ActualClips <= 0 && Clips != -1) return;
         if (!(AIWeapon && turretWeapon))
         {
-            if (useQuickReload) Object.SendMessageUpwards(CombatMessages.QuickReloadActive, true);
+            if (useQuickReload) Object.SendMessageUpwards(GameMessages.QuickReloadActive, true);
             // Unlimited clips stay at −1 rather than counting into the negatives on the display.
             if (Clips != -1) ActualClips--;
         }
@@ -27,7 +28,7 @@ public sealed partial class VxWeapon
 
     public void AIReload()
     {
-        Object.SendMessageUpwards(CombatMessages.StartReload);
+        Object.SendMessageUpwards(GameMessages.StartReload);
         Reloading = true;
         PlayReloadSound();
         ActualReloadTime = 0;
@@ -55,7 +56,7 @@ public sealed partial class VxWeapon
         Reloading = false;
         quickReloadActive = false;
         ActualReloadTime = 0;
-        Object.SendMessageUpwards(CombatMessages.EndReload);
+        Object.SendMessageUpwards(GameMessages.EndReload);
         ActualBullets = Bullets;
         UpdateWeaponGUI();
     }
@@ -74,7 +75,7 @@ public sealed partial class VxWeapon
         Reloading = false;
         quickReloadActive = false;
         if (playReloadAnim) SetOwnerReloading(false);
-        Object.SendMessageUpwards(CombatMessages.EndReload);
+        Object.SendMessageUpwards(GameMessages.EndReload);
         ActualReloadTime = 0;
     }
 

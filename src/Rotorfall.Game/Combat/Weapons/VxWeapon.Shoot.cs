@@ -5,7 +5,9 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Combat.Weapons;
@@ -27,7 +29,7 @@ public sealed partial class VxWeapon
         {
             PlayShotSound(World.Random.Range(0.6f, 1f));
             if (IsPlayerWeapon && Player.Exists())
-                Player.SendMessage(CombatMessages.MakeNoise, shootingNoise, MissingReceiver.LogError);
+                Player.SendMessage(GameMessages.MakeNoise, shootingNoise, MissingReceiver.LogError);
         }
 
         var accumulated = 0f;
@@ -211,44 +213,38 @@ public sealed partial class VxWeapon
     {
         var target = hit.Collider!.Object;
         var tag = target.Tag;
-        Template? damageFx = null;
+        IHittable body;
+        Template? damageFx;
         if (tag == Tags.Player)
         {
             var inv = target.GetComponent<VxTopDownCharInventory>();
             if (inv == null || inv.team == team) return false;
-            damageFx = inv.DamageFX;
+            (body, damageFx) = (inv, inv.DamageFX);
         }
         else if (tag == Tags.Enemy || tag == Tags.AIPlayer)
         {
             var ai = target.GetComponent<VxEnemyAI>();
             if (ai == null || ai.team == team) return false;
-            damageFx = ai.damageVFX;
+            (body, damageFx) = (ai, ai.damageVFX);
         }
         else if (tag == Tags.Destroyable)
         {
             var actor = target.GetComponent<ICombatActor>();
             if (actor == null || actor.ActorTeam == team) return false;
-            target.SendMessage(CombatMessages.BulletPos, hit.Point);
-            target.SendMessage(CombatMessages.ApplyTempMod, tempModFactor);
-            target.SendMessage(CombatMessages.ApplyDamage, BulletDamage);
-            var body = target.GetComponent<Rigidbody>();
-            if (body != null && !body.IsKinematic) body.AddForceAtPosition(hit.Normal * World.Random.Range(-200f, -400f), hit.Point);
+            HitRoute.Deliver(actor, BeamHitAt(hit.Point, HitFlags.None));
+            var rb = target.GetComponent<Rigidbody>();
+            if (rb != null && !rb.IsKinematic) rb.AddForceAtPosition(hit.Normal * World.Random.Range(-200f, -400f), hit.Point);
             return false;
         }
         else return false;
 
-        target.SendMessage(CombatMessages.PlayerTeam, team);
-        target.SendMessage(CombatMessages.BulletPos, hit.Point);
-        target.SendMessage(CombatMessages.ApplyTempMod, tempModFactor);
-        if (!generatesBloodDamage)
-        {
-            target.SendMessage(CombatMessages.ApplyDamageNoVFX, BulletDamage);
-            return false;
-        }
-        target.SendMessage(CombatMessages.ApplyDamage, BulletDamage);
+        HitRoute.Deliver(body, BeamHitAt(hit.Point, generatesBloodDamage ? HitFlags.TellsTeam : HitFlags.TellsTeam | HitFlags.Quiet));
+        if (!generatesBloodDamage) return false;
         if (damageFx != null) World.Spawn(damageFx, hit.Point, LookAlong(hit.Normal));
         return true;
     }
+
+    private Hit BeamHitAt(Vector3 point, HitFlags flags) => new(HitKind.Beam, BulletDamage, point, team, tempModFactor, flags);
 
     private readonly List<ParticleEmitter> _emitters = new();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.Tests.Combat.Ai;
 
@@ -30,11 +31,11 @@ public class RobustnessTests
         f.World.DestroyNow(gone);
         f.Seconds(2);
         f.World.DestroyNow(player);
-        ai.Object.SendMessage(CombatMessages.ApplyDamage, 10);
-        ai.Object.SendMessage(CombatMessages.ApplyTempMod, 0.5f);
+        ai.Object.SendMessage(GameMessages.ApplyDamage, 10);
+        ai.Object.SendMessage(GameMessages.ApplyTempMod, 0.5f);
         f.Seconds(4);
         ai.FindPlayers();
-        ai.Object.SendMessage(CombatMessages.ApplyDamage, 200);
+        ai.Object.SendMessage(GameMessages.ApplyDamage, 200);
         f.Seconds(1);
         Assert.True(ai.dead);
         f.NoErrors();

@@ -2,10 +2,10 @@ using System.Numerics;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
@@ -122,10 +122,10 @@ internal sealed class MessageRecorder : Rotorfall.Engine.Scene.Component
     public readonly List<string> Names = new();
     public int Damage;
 
-    public void PlayerTeam(int team) => Names.Add(CombatMessages.PlayerTeam);
-    public void BulletPos(Vector3 p) => Names.Add(CombatMessages.BulletPos);
-    public void ApplyTempMod(float m) => Names.Add(CombatMessages.ApplyTempMod);
-    public void ApplyDamage(int d) { Names.Add(CombatMessages.ApplyDamage); Damage += d; }
-    public void ApplyDamageNoVFX(int d) { Names.Add(CombatMessages.ApplyDamageNoVFX); Damage += d; }
-    public int Hits => Names.FindAll(n => n == CombatMessages.ApplyDamage || n == CombatMessages.ApplyDamageNoVFX).Count;
+    public void PlayerTeam(int team) => Names.Add(GameMessages.PlayerTeam);
+    public void BulletPos(Vector3 p) => Names.Add(GameMessages.BulletPos);
+    public void ApplyTempMod(float m) => Names.Add(GameMessages.ApplyTempMod);
+    public void ApplyDamage(int d) { Names.Add(GameMessages.ApplyDamage); Damage += d; }
+    public void ApplyDamageNoVFX(int d) { Names.Add(GameMessages.ApplyDamageNoVFX); Damage += d; }
+    public int Hits => Names.FindAll(n => n == GameMessages.ApplyDamage || n == GameMessages.ApplyDamageNoVFX).Count;
 }

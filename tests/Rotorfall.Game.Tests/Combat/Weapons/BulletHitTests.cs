@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Messaging;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Combat.Weapons;
@@ -8,7 +8,7 @@ namespace Rotorfall.Game.Tests.Combat.Weapons;
 /// <summary>What a bullet's direct hit and its blast deliver, to whom, and when a life is lost.</summary>
 public class BulletHitTests
 {
-    private static readonly string[] HitOrder = [CombatMessages.PlayerTeam, CombatMessages.BulletPos, CombatMessages.ApplyTempMod, CombatMessages.ApplyDamage];
+    private static readonly string[] HitOrder = [GameMessages.PlayerTeam, GameMessages.BulletPos, GameMessages.ApplyTempMod, GameMessages.ApplyDamage];
 
     [Theory]
     [InlineData(0)]
