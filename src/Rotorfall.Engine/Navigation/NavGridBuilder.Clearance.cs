@@ -1,0 +1,354 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Rotorfall.Engine.Navigation;
+
+// Which walkable cells leave room for the agent: a cell stays when its centre is at least the agent radius from
+// every obstacle, measured to the obstacles' true outlines (boxes as they stand, not the cells they touch).
+internal sealed partial class NavGridBuilder
+{
+    /// <summary>Where in a cell a solid reaches (x0..x1 × z0..z1).</summary>
+    private readonly record struct Cover(float X0, float Z0, float X1, float Z1)
+    {
+        public Cover Union(Cover o) => new(MathF.Min(X0, o.X0), MathF.Min(Z0, o.Z0), MathF.Max(X1, o.X1), MathF.Max(Z1, o.Z1));
+
+        public Cover Clamp(float x0, float z0, float size) =>
+            new(MathF.Max(X0, x0), MathF.Max(Z0, z0), MathF.Min(X1, x0 + size), MathF.Min(Z1, z0 + size));
+    }
+
+    /// <summary>A box's outline on the ground and its height range.</summary>
+    private readonly record struct Solid(int Start, int Count, float MinY, float MaxY, float X0, float Z0, float X1, float Z1);
+
+    private const float CoverSlack = 1e-3f; // a floor this close to the cell edge covers it
+
+    private readonly List<Vector2> _solidVerts = new();
+    private readonly List<Solid> _solids = new();
+
+    private float CellX(int x) => _origin.X + x * _cs;
+    private float CellZ(int z) => _origin.Z + z * _cs;
+
+    private void AddSolid(NavBox box)
+    {
+        Span<Vector2> corners = stackalloc Vector2[8];
+        Span<Vector2> hull = stackalloc Vector2[9];
+        float minY = float.MaxValue, maxY = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            var p = Vector3.Transform(local, box.Transform);
+            corners[i] = new Vector2(p.X, p.Z);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        var n = NavConvex.Hull(corners, hull);
+        if (n < 3) return;
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        for (var i = 0; i < n; i++)
+        {
+            x0 = MathF.Min(x0, hull[i].X); x1 = MathF.Max(x1, hull[i].X);
+            z0 = MathF.Min(z0, hull[i].Y); z1 = MathF.Max(z1, hull[i].Y);
+        }
+        _solids.Add(new Solid(_solidVerts.Count, n, minY, maxY, x0, z0, x1, z1));
+        for (var i = 0; i < n; i++) _solidVerts.Add(hull[i]);
+    }
+
+    /// <summary>The candidate nodes, as <see cref="MakeGrid"/> gathers them.</summary>
+    private readonly record struct Candidates(int Count, int[] Start, int[] Column, List<float> Y, List<Cover> Top, int[] Links);
+
+    /// <summary>
+    /// Measures each candidate's clearance and keeps those with room; drops the steps (straight and diagonal)
+    /// whose line would pass closer than the radius. Returns the outlines near each candidate.
+    /// </summary>
+    private NavClearance MeasureClearance(in Candidates c, bool[] keep, byte[] diagonalBlocked)
+    {
+        var radius = _s.AgentRadius;
+        if (radius <= 0)
+        {
+            Array.Fill(keep, true);
+            return NavClearance.None(c.Count);
+        }
+
+        // Any point of a line through a cell lies within half a diagonal of the cell's centre.
+        var reach = radius + _cs * 0.7072f;
+        var window = (int)MathF.Floor(reach / _cs + 0.5f);
+        var (solidStart, solidIndex) = SolidsByColumn();
+
+        var pieces = new PieceStore();
+        // Each outline is cut once and shared by the nodes near it.
+        var solidPiece = new (int First, int Count)[solidIndex.Length];
+        Array.Fill(solidPiece, (-1, 0));
+        var voidPiece = new (int First, int Count)[c.Count];
+        Array.Fill(voidPiece, (-1, 0));
+        var wholePiece = new int[_w * _d];
+        Array.Fill(wholePiece, -1);
+        var outsidePiece = new Dictionary<long, int>();
+        var nearStart = new int[c.Count + 1];
+        var near = new List<int>();
+        var stamp = new int[c.Count];
+        var queue = new List<int>();
+        Span<Vector2> clip = stackalloc Vector2[24];
+        Span<Vector2> tmp = stackalloc Vector2[24];
+        var border = BorderDistance(c);
+
+        for (var a = 0; a < c.Count; a++)
+        {
+            nearStart[a] = near.Count;
+            var col = c.Column[a];
+            int cx = col % _w, cz = col / _w;
+            // Open floor all round the window: nothing to measure.
+            if (border[a] > 3 * window)
+            {
+                keep[a] = true;
+                continue;
+            }
+            var centre = new Vector2(CellX(cx) + _cs * 0.5f, CellZ(cz) + _cs * 0.5f);
+            var ya = c.Y[a];
+            Reach(c, a, cx, cz, window, stamp, queue);
+
+            var nearest = float.MaxValue;
+            for (var dz = -window; dz <= window; dz++)
+            for (var dx = -window; dx <= window; dx++)
+            {
+                int x = cx + dx, z = cz + dz;
+                float sx = CellX(x), sz = CellZ(z);
+                var gap = new Vector2(MathF.Max(0, MathF.Max(sx - centre.X, centre.X - sx - _cs)), MathF.Max(0, MathF.Max(sz - centre.Y, centre.Y - sz - _cs)));
+                if (gap.LengthSquared() > reach * reach) continue;
+
+                var inside = x >= 0 && z >= 0 && x < _w && z < _d;
+                var ncol = x + z * _w;
+                var reached = inside ? ReachedIn(c, ncol, stamp, a) : -1;
+                if (reached >= 0)
+                {
+                    // Floor under part of the cell only: the rest is a drop.
+                    var top = c.Top[reached];
+                    if (top.X0 <= sx + CoverSlack && top.Z0 <= sz + CoverSlack && top.X1 >= sx + _cs - CoverSlack && top.Z1 >= sz + _cs - CoverSlack) continue;
+                    if (voidPiece[reached].First < 0) voidPiece[reached] = VoidStrips(pieces, sx, sz, top);
+                    nearest = MathF.Min(nearest, pieces.Near(voidPiece[reached], centre, reach, near));
+                    continue;
+                }
+
+                var blocked = false;
+                if (inside)
+                    for (var i = solidStart[ncol]; i < solidStart[ncol + 1]; i++)
+                    {
+                        var s = _solids[solidIndex[i]];
+                        if (s.MaxY <= ya + _s.MaxStep || s.MinY >= ya + _s.AgentHeight) continue;
+                        if (solidPiece[i].First < 0)
+                        {
+                            var n = NavConvex.ClipSquare(CollectionsMarshal.AsSpan(_solidVerts).Slice(s.Start, s.Count), sx, sz, sx + _cs, sz + _cs, clip, tmp);
+                            solidPiece[i] = n >= 3 ? pieces.Add(clip[..n]) : (int.MaxValue, 0);
+                        }
+                        var part = solidPiece[i];
+                        if (part.Count == 0) continue;
+                        blocked = true;
+                        nearest = MathF.Min(nearest, pieces.Near(part, centre, reach, near));
+                    }
+                // Floor at this level that nothing stands on is open even where the links go round it.
+                if (blocked || inside && LevelFloorIn(c, ncol, ya)) continue;
+                var outsideKey = (long)z << 32 | (uint)x;
+                var whole = inside ? wholePiece[ncol] : outsidePiece.GetValueOrDefault(outsideKey, -1);
+                if (whole < 0)
+                {
+                    whole = pieces.Add([new(sx, sz), new(sx + _cs, sz), new(sx + _cs, sz + _cs), new(sx, sz + _cs)]).First;
+                    if (inside) wholePiece[ncol] = whole; else outsidePiece[outsideKey] = whole;
+                }
+                nearest = MathF.Min(nearest, pieces.Near((whole, 1), centre, reach, near));
+            }
+            keep[a] = nearest >= (radius - NavClearance.Tolerance) * (radius - NavClearance.Tolerance);
+        }
+        nearStart[c.Count] = near.Count;
+        var clearance = new NavClearance(radius, pieces.Verts.ToArray(), pieces.Start.ToArray(), nearStart, near.ToArray());
+        DropTightSteps(c, keep, clearance, diagonalBlocked);
+        return clearance;
+    }
+
+    /// <summary>Obstacle outlines as the build collects them.</summary>
+    private sealed class PieceStore
+    {
+        public readonly List<Vector2> Verts = new();
+        public readonly List<int> Start = new() { 0 };
+
+        public (int First, int Count) Add(ReadOnlySpan<Vector2> outline)
+        {
+            if (outline.Length < 3) return (0, 0);
+            foreach (var v in outline) Verts.Add(v);
+            Start.Add(Verts.Count);
+            return (Start.Count - 2, 1);
+        }
+
+        // Adds the pieces within reach to the node's list; returns the squared distance of the nearest.
+        public float Near((int First, int Count) pieces, Vector2 centre, float reach, List<int> near)
+        {
+            var best = float.MaxValue;
+            var all = CollectionsMarshal.AsSpan(Verts);
+            for (var p = pieces.First; p < pieces.First + pieces.Count; p++)
+            {
+                var d = NavConvex.DistanceSq(centre, all[Start[p]..Start[p + 1]]);
+                if (d <= reach * reach) near.Add(p);
+                best = MathF.Min(best, d);
+            }
+            return best;
+        }
+    }
+
+    // The parts of a cell outside its floor's cover, as up to four rectangles.
+    private (int First, int Count) VoidStrips(PieceStore pieces, float sx, float sz, Cover top)
+    {
+        var first = pieces.Start.Count - 1;
+        float x1 = sx + _cs, z1 = sz + _cs;
+        var fx0 = Math.Clamp(top.X0, sx, x1);
+        var fx1 = Math.Clamp(top.X1, fx0, x1);
+        var fz0 = Math.Clamp(top.Z0, sz, z1);
+        var fz1 = Math.Clamp(top.Z1, fz0, z1);
+        var count = 0;
+        void Rect(float ax, float az, float bx, float bz)
+        {
+            if (bx - ax > CoverSlack && bz - az > CoverSlack) count += pieces.Add([new(ax, az), new(bx, az), new(bx, bz), new(ax, bz)]).Count;
+        }
+        Rect(sx, sz, fx0, z1);
+        Rect(fx1, sz, x1, z1);
+        Rect(fx0, sz, fx1, fz0);
+        Rect(fx0, fz1, fx1, z1);
+        return (first, count);
+    }
+
+    // Marks (with stamp a + 1) the candidates reachable from a along links without leaving the window.
+    private void Reach(in Candidates c, int a, int cx, int cz, int window, int[] stamp, List<int> queue)
+    {
+        queue.Clear();
+        queue.Add(a);
+        stamp[a] = a + 1;
+        for (var head = 0; head < queue.Count; head++)
+        {
+            var n = queue[head];
+            for (var dir = 0; dir < 4; dir++)
+            {
+                var m = c.Links[n * 4 + dir];
+                if (m < 0 || stamp[m] == a + 1) continue;
+                var mc = c.Column[m];
+                if (Math.Abs(mc % _w - cx) > window || Math.Abs(mc / _w - cz) > window) continue;
+                stamp[m] = a + 1;
+                queue.Add(m);
+            }
+        }
+    }
+
+    private static int ReachedIn(in Candidates c, int col, int[] stamp, int a)
+    {
+        for (var b = c.Start[col]; b < c.Start[col + 1]; b++)
+            if (stamp[b] == a + 1) return b;
+        return -1;
+    }
+
+    private bool LevelFloorIn(in Candidates c, int col, float y)
+    {
+        for (var b = c.Start[col]; b < c.Start[col + 1]; b++)
+            if (MathF.Abs(c.Y[b] - y) <= _s.MaxStep) return true;
+        return false;
+    }
+
+    // For each column, the solids whose bounds overlap it (counted, then filled).
+    private (int[] Start, int[] Index) SolidsByColumn()
+    {
+        var start = new int[_w * _d + 1];
+        var index = Array.Empty<int>();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var fill = pass == 1 ? (int[])start.Clone() : start;
+            for (var i = 0; i < _solids.Count; i++)
+            {
+                var s = _solids[i];
+                var x0 = Math.Max(0, (int)MathF.Floor((s.X0 - _origin.X) / _cs));
+                var x1 = Math.Min(_w - 1, (int)MathF.Floor((s.X1 - _origin.X) / _cs));
+                var z0 = Math.Max(0, (int)MathF.Floor((s.Z0 - _origin.Z) / _cs));
+                var z1 = Math.Min(_d - 1, (int)MathF.Floor((s.Z1 - _origin.Z) / _cs));
+                for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    var col = x + z * _w;
+                    if (pass == 0) start[col + 1]++;
+                    else index[fill[col]++] = i;
+                }
+            }
+            if (pass == 0)
+            {
+                for (var col = 0; col < _w * _d; col++) start[col + 1] += start[col];
+                index = new int[start[_w * _d]];
+            }
+        }
+        return (start, index);
+    }
+
+    /// <summary>
+    /// Chamfer distance in cells (2 per straight step, 3 per diagonal) from the nearest node with a missing link or
+    /// floor under part of its cell only: beyond the window's reach of it, a node sees no obstacle.
+    /// </summary>
+    private int[] BorderDistance(in Candidates c)
+    {
+        var dist = new int[c.Count];
+        var links = c.Links;
+        for (var i = 0; i < c.Count; i++)
+        {
+            var col = c.Column[i];
+            float sx = CellX(col % _w), sz = CellZ(col / _w);
+            var t = c.Top[i];
+            var partial = t.X0 > sx + CoverSlack || t.Z0 > sz + CoverSlack || t.X1 < sx + _cs - CoverSlack || t.Z1 < sz + _cs - CoverSlack;
+            var edge = partial || links[i * 4] < 0 || links[i * 4 + 1] < 0 || links[i * 4 + 2] < 0 || links[i * 4 + 3] < 0;
+            dist[i] = edge ? 0 : int.MaxValue / 2;
+        }
+        // Forward: from −x and −z (and their diagonals); backward: from +x and +z.
+        for (var i = 0; i < c.Count; i++)
+            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 2, 3), i, 3, 0);
+        for (var i = c.Count - 1; i >= 0; i--)
+            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 0, 1), i, 1, 2);
+        return dist;
+    }
+
+    // The distance d improved through the neighbour across link `straight`, and diagonally on through that
+    // neighbour's link `turn`.
+    private static int Through(int[] links, int[] dist, int d, int i, int straight, int turn)
+    {
+        var l = links[i * 4 + straight];
+        if (l < 0) return d;
+        d = Math.Min(d, dist[l] + 2);
+        var ll = links[l * 4 + turn];
+        return ll >= 0 ? Math.Min(d, dist[ll] + 3) : d;
+    }
+
+    /// <summary>Steps between kept nodes whose straight line passes closer than the radius are dropped.</summary>
+    private void DropTightSteps(in Candidates c, bool[] keep, NavClearance clearance, byte[] diagonalBlocked)
+    {
+        for (var a = 0; a < c.Count; a++)
+        {
+            if (!keep[a]) continue;
+            var pa = Centre(c.Column[a]);
+            for (var dir = 0; dir < 4; dir++)
+            {
+                var m = c.Links[a * 4 + dir];
+                if (m >= 0 && keep[m])
+                {
+                    var pm = Centre(c.Column[m]);
+                    if (!clearance.Clears(a, pa, pm) || !clearance.Clears(m, pa, pm)) c.Links[a * 4 + dir] = -1;
+                }
+            }
+        }
+        for (var a = 0; a < c.Count; a++)
+        {
+            if (!keep[a]) continue;
+            var pa = Centre(c.Column[a]);
+            for (var dir = 0; dir < 4; dir++)
+            {
+                var dir2 = (dir + 1) & 3;
+                var m = c.Links[a * 4 + dir];
+                var side = c.Links[a * 4 + dir2];
+                if (m < 0 || side < 0) continue;
+                var d1 = c.Links[m * 4 + dir2];
+                if (d1 < 0 || d1 != c.Links[side * 4 + dir] || !keep[d1]) continue;
+                var pd = Centre(c.Column[d1]);
+                if (!clearance.Clears(a, pa, pd) || !clearance.Clears(d1, pa, pd)) diagonalBlocked[a] |= (byte)(1 << dir);
+            }
+        }
+    }
+
+    private Vector2 Centre(int col) => new(CellX(col % _w) + _cs * 0.5f, CellZ(col / _w) + _cs * 0.5f);
+}
