@@ -159,6 +159,7 @@ internal sealed partial class NavGridBuilder
         nearStart[c.Count] = near.Count;
         var clearance = new NavClearance(radius, pieces.Verts.ToArray(), pieces.Start.ToArray(), nearStart, near.ToArray());
         DropTightSteps(c, keep, clearance, diagonalBlocked);
+        DropSlivers(c, keep);
         return clearance;
     }
 
@@ -347,6 +348,36 @@ internal sealed partial class NavGridBuilder
                 var pd = Centre(c.Column[d1]);
                 if (!clearance.Clears(a, pa, pd) || !clearance.Clears(d1, pa, pd)) diagonalBlocked[a] |= (byte)(1 << dir);
             }
+        }
+    }
+
+    /// <summary>
+    /// Drops the parts smaller than the agent's own footprint: single centres with room for the agent between
+    /// obstacles, whose neighbours have none, cannot be walked into or out of and only trap what is placed there.
+    /// </summary>
+    private void DropSlivers(in Candidates c, bool[] keep)
+    {
+        var least = (int)(MathF.PI * _s.AgentRadius * _s.AgentRadius / (_cs * _cs));
+        if (least <= 1) return;
+        var part = new int[c.Count];
+        Array.Fill(part, -1);
+        var members = new List<int>();
+        for (var s = 0; s < c.Count; s++)
+        {
+            if (!keep[s] || part[s] >= 0) continue;
+            members.Clear();
+            members.Add(s);
+            part[s] = s;
+            for (var head = 0; head < members.Count; head++)
+                for (var dir = 0; dir < 4; dir++)
+                {
+                    var m = c.Links[members[head] * 4 + dir];
+                    if (m < 0 || !keep[m] || part[m] >= 0) continue;
+                    part[m] = s;
+                    members.Add(m);
+                }
+            if (members.Count < least)
+                foreach (var m in members) keep[m] = false;
         }
     }
 
