@@ -12,13 +12,6 @@ namespace Rotorfall.Content.Tests.Tower;
 /// <summary>The floors' walkable surfaces as the soldiers use them: one piece per floor, soldiers on the floor, not on cover.</summary>
 public class TowerNavigationTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < TowerLevels.Count; i++) data.Add(i);
-        return data;
-    }
-
     private static (World World, List<FloorManager> Floors) Spawn(int level)
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });
@@ -45,7 +38,7 @@ public class TowerNavigationTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(TowerLevelTests.Levels), MemberType = typeof(TowerLevelTests))]
     public void Every_floor_is_one_walkable_piece(int level)
     {
         var (world, floors) = Spawn(level);
@@ -71,7 +64,7 @@ public class TowerNavigationTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(TowerLevelTests.Levels), MemberType = typeof(TowerLevelTests))]
     public void Patrol_points_keep_the_walking_radius_from_cover(int level)
     {
         var (_, floors) = Spawn(level);
@@ -91,7 +84,7 @@ public class TowerNavigationTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(TowerLevelTests.Levels), MemberType = typeof(TowerLevelTests))]
     public void Released_soldiers_stand_on_their_floor_in_its_open_part_never_on_cover(int level)
     {
         var (world, floors) = Spawn(level);
