@@ -14,27 +14,32 @@ internal sealed class NavClearance
     public readonly float Radius;
     private readonly Vector2[] _verts;
     private readonly int[] _pieceStart; // piece p's outline is _verts[_pieceStart[p] .. _pieceStart[p + 1])
+    private readonly Vector4[] _bounds; // and lies inside x0, z0, x1, z1
     private readonly int[] _nearStart;  // node n's pieces are _near[_nearStart[n] .. _nearStart[n + 1])
     private readonly int[] _near;
 
-    public NavClearance(float radius, Vector2[] verts, int[] pieceStart, int[] nearStart, int[] near)
+    public NavClearance(float radius, Vector2[] verts, int[] pieceStart, Vector4[] bounds, int[] nearStart, int[] near)
     {
         Radius = radius;
         _verts = verts;
         _pieceStart = pieceStart;
+        _bounds = bounds;
         _nearStart = nearStart;
         _near = near;
     }
 
-    public static NavClearance None(int nodeCount) => new(0, [], [0], new int[nodeCount + 1], []);
+    public static NavClearance None(int nodeCount) => new(0, [], [0], [], new int[nodeCount + 1], []);
 
     /// <summary>Whether the segment a–b stays the radius away from every obstacle near <paramref name="node"/>.</summary>
     public bool Clears(int node, Vector2 a, Vector2 b)
     {
         var r = Radius - Tolerance;
+        Vector2 lo = Vector2.Min(a, b) - new Vector2(r), hi = Vector2.Max(a, b) + new Vector2(r);
         for (var i = _nearStart[node]; i < _nearStart[node + 1]; i++)
         {
             var p = _near[i];
+            var box = _bounds[p];
+            if (box.X > hi.X || box.Y > hi.Y || box.Z < lo.X || box.W < lo.Y) continue;
             if (!NavConvex.Clears(a, b, _verts.AsSpan(_pieceStart[p], _pieceStart[p + 1] - _pieceStart[p]), r)) return false;
         }
         return true;
@@ -57,6 +62,14 @@ internal sealed class NavClearance
             var k = remap[n];
             if (k >= 0) Array.Copy(_near, _nearStart[n], near, nearStart[k], counts[k]);
         }
-        return new NavClearance(Radius, _verts, _pieceStart, nearStart, near);
+        return new NavClearance(Radius, _verts, _pieceStart, _bounds, nearStart, near);
+    }
+
+    /// <summary>Squared distance from a point to a piece's bounds (x0, z0, x1, z1): never more than to the piece.</summary>
+    public static float BoundsDistanceSq(Vector4 box, Vector2 p)
+    {
+        var dx = MathF.Max(0, MathF.Max(box.X - p.X, p.X - box.Z));
+        var dz = MathF.Max(0, MathF.Max(box.Y - p.Y, p.Y - box.W));
+        return dx * dx + dz * dz;
     }
 }

@@ -44,6 +44,7 @@ internal sealed partial class NavGridBuilder
         Span<Vector2> clip = stackalloc Vector2[24];
         Span<Vector2> tmp = stackalloc Vector2[24];
         var border = BorderDistance(c);
+        var room = new float[c.Count]; // each node centre's distance to the nearest obstacle (capped at the reach)
 
         for (var a = 0; a < c.Count; a++)
         {
@@ -54,6 +55,7 @@ internal sealed partial class NavGridBuilder
             if (border[a] > 3 * window)
             {
                 keep[a] = true;
+                room[a] = reach;
                 continue;
             }
             var centre = new Vector2(CellX(cx) + _cs * 0.5f, CellZ(cz) + _cs * 0.5f);
@@ -110,10 +112,11 @@ internal sealed partial class NavGridBuilder
                 nearest = MathF.Min(nearest, pieces.Near((whole, 1), centre, reach, near));
             }
             keep[a] = nearest >= (radius - NavClearance.Tolerance) * (radius - NavClearance.Tolerance);
+            room[a] = MathF.Min(reach, MathF.Sqrt(nearest));
         }
         nearStart[c.Count] = near.Count;
-        var clearance = new NavClearance(radius, pieces.Verts.ToArray(), pieces.Start.ToArray(), nearStart, near.ToArray());
-        DropTightSteps(c, keep, clearance, diagonalBlocked);
+        var clearance = new NavClearance(radius, pieces.Verts.ToArray(), pieces.Start.ToArray(), pieces.Bounds.ToArray(), nearStart, near.ToArray());
+        DropTightSteps(c, keep, room, clearance, diagonalBlocked);
         DropSlivers(c, keep);
         return clearance;
     }
@@ -190,8 +193,11 @@ internal sealed partial class NavGridBuilder
     }
 
     /// <summary>Steps between kept nodes whose straight line passes closer than the radius are dropped.</summary>
-    private void DropTightSteps(in Candidates c, bool[] keep, NavClearance clearance, byte[] diagonalBlocked)
+    private void DropTightSteps(in Candidates c, bool[] keep, float[] room, NavClearance clearance, byte[] diagonalBlocked)
     {
+        // Every point of a step is within half its length of one end: with that much room to spare at both ends, it clears.
+        var straightRoom = _s.AgentRadius + _cs * 0.5f;
+        var diagonalRoom = _s.AgentRadius + _cs * 0.7072f;
         for (var a = 0; a < c.Count; a++)
         {
             if (!keep[a]) continue;
@@ -199,7 +205,7 @@ internal sealed partial class NavGridBuilder
             for (var dir = 0; dir < 4; dir++)
             {
                 var m = c.Links[a * 4 + dir];
-                if (m >= 0 && keep[m])
+                if (m >= 0 && keep[m] && MathF.Min(room[a], room[m]) < straightRoom)
                 {
                     var pm = Centre(c.Column[m]);
                     if (!clearance.Clears(a, pa, pm) || !clearance.Clears(m, pa, pm)) c.Links[a * 4 + dir] = -1;
@@ -217,7 +223,7 @@ internal sealed partial class NavGridBuilder
                 var side = c.Links[a * 4 + dir2];
                 if (m < 0 || side < 0) continue;
                 var d1 = c.Links[m * 4 + dir2];
-                if (d1 < 0 || d1 != c.Links[side * 4 + dir] || !keep[d1]) continue;
+                if (d1 < 0 || d1 != c.Links[side * 4 + dir] || !keep[d1] || MathF.Min(room[a], room[d1]) >= diagonalRoom) continue;
                 var pd = Centre(c.Column[d1]);
                 if (!clearance.Clears(a, pa, pd) || !clearance.Clears(d1, pa, pd)) diagonalBlocked[a] |= (byte)(1 << dir);
             }

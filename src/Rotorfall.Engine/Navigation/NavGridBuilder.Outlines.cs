@@ -56,12 +56,20 @@ internal sealed partial class NavGridBuilder
     {
         public readonly List<Vector2> Verts = new();
         public readonly List<int> Start = new() { 0 };
+        public readonly List<Vector4> Bounds = new(); // x0, z0, x1, z1 of each piece
 
         public (int First, int Count) Add(ReadOnlySpan<Vector2> outline)
         {
             if (outline.Length < 3) return (0, 0);
-            foreach (var v in outline) Verts.Add(v);
+            Vector2 lo = outline[0], hi = outline[0];
+            foreach (var v in outline)
+            {
+                Verts.Add(v);
+                lo = Vector2.Min(lo, v);
+                hi = Vector2.Max(hi, v);
+            }
             Start.Add(Verts.Count);
+            Bounds.Add(new Vector4(lo.X, lo.Y, hi.X, hi.Y));
             return (Start.Count - 2, 1);
         }
 
@@ -72,6 +80,7 @@ internal sealed partial class NavGridBuilder
             var all = CollectionsMarshal.AsSpan(Verts);
             for (var p = pieces.First; p < pieces.First + pieces.Count; p++)
             {
+                if (NavClearance.BoundsDistanceSq(Bounds[p], centre) > reach * reach) continue;
                 var d = NavConvex.DistanceSq(centre, all[Start[p]..Start[p + 1]]);
                 if (d <= reach * reach) near.Add(p);
                 best = MathF.Min(best, d);
