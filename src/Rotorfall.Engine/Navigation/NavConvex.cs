@@ -42,9 +42,9 @@ internal static class NavConvex
         dst[2] = new Vector2(x1, z1);
         dst[3] = new Vector2(x0, z1);
         var n = 4;
-        for (var e = 0; e < clip.Length && n > 0; e++)
+        for (int e = 0, f = clip.Length - 1; e < clip.Length && n > 0; f = e++)
         {
-            Vector2 a = clip[e], b = clip[(e + 1) % clip.Length];
+            Vector2 a = clip[f], b = clip[e];
             dst[..n].CopyTo(tmp);
             var m = 0;
             var prev = tmp[n - 1];
@@ -68,9 +68,9 @@ internal static class NavConvex
     {
         if (Inside(a, poly) || Inside(b, poly)) return false;
         var r2 = r * r;
-        for (var i = 0; i < poly.Length; i++)
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
         {
-            Vector2 p = poly[i], q = poly[(i + 1) % poly.Length];
+            Vector2 p = poly[j], q = poly[i];
             if (Crosses(a, b, p, q)) return false;
             // Disjoint convex shapes are nearest at a vertex of one of them.
             if (SegmentDistanceSq(p, a, b) < r2 || SegmentDistanceSq(a, p, q) < r2 || SegmentDistanceSq(b, p, q) < r2) return false;
@@ -83,14 +83,14 @@ internal static class NavConvex
     {
         if (Inside(p, poly)) return 0;
         var best = float.MaxValue;
-        for (var i = 0; i < poly.Length; i++) best = MathF.Min(best, SegmentDistanceSq(p, poly[i], poly[(i + 1) % poly.Length]));
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++) best = MathF.Min(best, SegmentDistanceSq(p, poly[j], poly[i]));
         return best;
     }
 
     private static bool Inside(Vector2 p, ReadOnlySpan<Vector2> poly)
     {
-        for (var i = 0; i < poly.Length; i++)
-            if (Cross(poly[i], poly[(i + 1) % poly.Length], p) < 0) return false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+            if (Cross(poly[j], poly[i], p) < 0) return false;
         return poly.Length >= 3;
     }
 

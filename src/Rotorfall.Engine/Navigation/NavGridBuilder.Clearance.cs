@@ -40,7 +40,7 @@ internal sealed partial class NavGridBuilder
         var nearStart = new int[c.Count + 1];
         var near = new List<int>();
         var stamp = new int[c.Count];
-        var queue = new List<int>();
+        var queue = new int[3 * c.Count]; // node, x and z offset of each reached node
         Span<Vector2> clip = stackalloc Vector2[24];
         Span<Vector2> tmp = stackalloc Vector2[24];
         var border = BorderDistance(c);
@@ -60,7 +60,7 @@ internal sealed partial class NavGridBuilder
             }
             var centre = new Vector2(CellX(cx) + _cs * 0.5f, CellZ(cz) + _cs * 0.5f);
             var ya = c.Y[a];
-            Reach(c, a, cx, cz, window, stamp, queue);
+            Reach(c, a, window, stamp, queue);
 
             var nearest = float.MaxValue;
             for (var dz = -window; dz <= window; dz++)
@@ -121,23 +121,28 @@ internal sealed partial class NavGridBuilder
         return clearance;
     }
 
-    // Marks (with stamp a + 1) the candidates reachable from a along links without leaving the window.
-    private void Reach(in Candidates c, int a, int cx, int cz, int window, int[] stamp, List<int> queue)
+    // Marks (with stamp a + 1) the candidates reachable from a along links without leaving the window. The queue
+    // holds each node's offset from a's column, so no column number is divided.
+    private static void Reach(in Candidates c, int a, int window, int[] stamp, int[] queue)
     {
-        queue.Clear();
-        queue.Add(a);
+        int head = 0, tail = 0;
+        queue[tail++] = a;
+        queue[tail++] = 0;
+        queue[tail++] = 0;
         stamp[a] = a + 1;
-        for (var head = 0; head < queue.Count; head++)
+        while (head < tail)
         {
-            var n = queue[head];
+            int n = queue[head++], ox = queue[head++], oz = queue[head++];
             for (var dir = 0; dir < 4; dir++)
             {
                 var m = c.Links[n * 4 + dir];
                 if (m < 0 || stamp[m] == a + 1) continue;
-                var mc = c.Column[m];
-                if (Math.Abs(mc % _w - cx) > window || Math.Abs(mc / _w - cz) > window) continue;
+                int mx = ox + NavGrid.DirX[dir], mz = oz + NavGrid.DirZ[dir];
+                if (Math.Abs(mx) > window || Math.Abs(mz) > window) continue;
                 stamp[m] = a + 1;
-                queue.Add(m);
+                queue[tail++] = m;
+                queue[tail++] = mx;
+                queue[tail++] = mz;
             }
         }
     }

@@ -57,6 +57,7 @@ internal sealed partial class NavGridBuilder
         public readonly List<Vector2> Verts = new();
         public readonly List<int> Start = new() { 0 };
         public readonly List<Vector4> Bounds = new(); // x0, z0, x1, z1 of each piece
+        private readonly List<bool> _isBox = new();   // the piece fills its bounds
 
         public (int First, int Count) Add(ReadOnlySpan<Vector2> outline)
         {
@@ -70,6 +71,9 @@ internal sealed partial class NavGridBuilder
             }
             Start.Add(Verts.Count);
             Bounds.Add(new Vector4(lo.X, lo.Y, hi.X, hi.Y));
+            var box = outline.Length == 4;
+            foreach (var v in outline) box &= (v.X == lo.X || v.X == hi.X) && (v.Y == lo.Y || v.Y == hi.Y);
+            _isBox.Add(box);
             return (Start.Count - 2, 1);
         }
 
@@ -80,8 +84,9 @@ internal sealed partial class NavGridBuilder
             var all = CollectionsMarshal.AsSpan(Verts);
             for (var p = pieces.First; p < pieces.First + pieces.Count; p++)
             {
-                if (NavClearance.BoundsDistanceSq(Bounds[p], centre) > reach * reach) continue;
-                var d = NavConvex.DistanceSq(centre, all[Start[p]..Start[p + 1]]);
+                var d = NavClearance.BoundsDistanceSq(Bounds[p], centre);
+                if (d > reach * reach) continue;
+                if (!_isBox[p]) d = NavConvex.DistanceSq(centre, all[Start[p]..Start[p + 1]]);
                 if (d <= reach * reach) near.Add(p);
                 best = MathF.Min(best, d);
             }
