@@ -22,6 +22,8 @@ public static class TowerSoldiers
 {
     public const float RouteRadius = 4.1f;
     public const int RoutePoints = 8;
+    /// <summary>How far a route point keeps from the cover and furniture: a soldier placed there stands on the floor beside them.</summary>
+    public const float CoverClearance = 0.65f;
 
     /// <summary>Called by the tower builder once the floors stand.</summary>
     public static void Populate(SceneObject tower, TowerPlan plan)
@@ -95,7 +97,7 @@ public static class TowerSoldiers
         {
             var a = p * MathF.Tau / RoutePoints + MathF.PI / RoutePoints;
             points[p] = floor.AddChild("Waypoint" + p);
-            points[p].LocalPosition = new Vector3(MathF.Cos(a) * RouteRadius, 0, MathF.Sin(a) * RouteRadius);
+            points[p].LocalPosition = OffCover(a, floorPlan);
         }
 
         for (var s = 0; s < count; s++)
@@ -118,6 +120,35 @@ public static class TowerSoldiers
             for (var k = 0; k < RoutePoints; k += 2) route.waypoints.Add(points[(start + 4 + k) % RoutePoints]);
             if (pod != null) Arm(pod, route, floor, pingPong: false);
         }
+    }
+
+    // The ring point at bearing a, or the nearest one beside it (nudged along the ring or across it) that keeps
+    // clear of the floor's blocks.
+    private static Vector3 OffCover(float a, FloorPlan plan)
+    {
+        ReadOnlySpan<float> across = [0f, -0.35f, 0.35f, -0.7f, 0.7f, -1.05f];
+        ReadOnlySpan<float> along = [0f, 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f];
+        foreach (var dr in across)
+        foreach (var da in along)
+        {
+            var r = RouteRadius + dr;
+            var p = new Vector3(MathF.Cos(a + da) * r, 0, MathF.Sin(a + da) * r);
+            if (ClearOfBlocks(p, plan)) return p;
+        }
+        return new Vector3(MathF.Cos(a) * RouteRadius, 0, MathF.Sin(a) * RouteRadius);
+    }
+
+    private static bool ClearOfBlocks(Vector3 p, FloorPlan plan)
+    {
+        foreach (var block in plan.Blocks)
+        {
+            // The point in the block's own axes, against its footprint.
+            var local = Vector3.Transform(p - (block.Center with { Y = 0 }), Quaternion.Inverse(Euler.ToQuaternion(0, block.Yaw, 0)));
+            var dx = MathF.Max(0, MathF.Abs(local.X) - block.Size.X / 2);
+            var dz = MathF.Max(0, MathF.Abs(local.Z) - block.Size.Z / 2);
+            if (dx * dx + dz * dz < CoverClearance * CoverClearance) return false;
+        }
+        return true;
     }
 
     // A route point that does not sit on a figure.

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rotorfall.Engine.Navigation;
 
 // Straight walks across the grid: line of sight for path smoothing and the moves of agents.
@@ -8,9 +10,19 @@ internal sealed partial class NavGrid
     /// along the links, so the walk keeps to one floor. Fails where a link is missing or a closed node is
     /// entered (unless <paramref name="throughClosed"/>); a line through a cell corner needs both sides open.
     /// </summary>
-    public bool Walk(int start, float fx, float fz, float tx, float tz, bool throughClosed, out int end)
+    public bool Walk(int start, float fx, float fz, float tx, float tz, bool throughClosed, out int end) =>
+        Walk(start, fx, fz, tx, tz, throughClosed, keepClear: false, out end);
+
+    /// <summary>As <see cref="Walk(int, float, float, float, float, bool, out int)"/> over open nodes, failing also where the
+    /// line passes closer than the agent radius to an obstacle: a path's own straight legs.</summary>
+    public bool WalkClear(int start, float fx, float fz, float tx, float tz, out int end) =>
+        Walk(start, fx, fz, tx, tz, throughClosed: false, keepClear: true, out end);
+
+    private bool Walk(int start, float fx, float fz, float tx, float tz, bool throughClosed, bool keepClear, out int end)
     {
         end = start;
+        Vector2 from = new(fx, fz), to = new(tx, tz);
+        if (keepClear && !Clearance.Clears(start, from, to)) return false;
         var inv = 1f / CellSize;
         float gx = (fx - Origin.X) * inv, gz = (fz - Origin.Z) * inv;
         float hx = (tx - Origin.X) * inv, hz = (tz - Origin.Z) * inv;
@@ -48,6 +60,7 @@ internal sealed partial class NavGrid
                 var b = Step(n, dirZ, throughClosed);
                 if (b >= 0) b = Step(b, dirX, throughClosed);
                 if (a < 0 || a != b) return false;
+                if (keepClear && !(Clearance.Clears(Links[n * 4 + dirX], from, to) && Clearance.Clears(Links[n * 4 + dirZ], from, to) && Clearance.Clears(a, from, to))) return false;
                 n = a;
                 cx += sx; cz += sz;
                 tMaxX += tDeltaX; tMaxZ += tDeltaZ;
@@ -55,14 +68,14 @@ internal sealed partial class NavGrid
             else if (moveX)
             {
                 n = Step(n, dirX, throughClosed);
-                if (n < 0) return false;
+                if (n < 0 || keepClear && !Clearance.Clears(n, from, to)) return false;
                 cx += sx;
                 tMaxX += tDeltaX;
             }
             else
             {
                 n = Step(n, dirZ, throughClosed);
-                if (n < 0) return false;
+                if (n < 0 || keepClear && !Clearance.Clears(n, from, to)) return false;
                 cz += sz;
                 tMaxZ += tDeltaZ;
             }

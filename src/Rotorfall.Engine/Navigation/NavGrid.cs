@@ -35,6 +35,10 @@ internal sealed partial class NavGrid
     public readonly int[] Links;
     /// <summary>How many obstacles carve each node; a node with a count above 0 is closed.</summary>
     public readonly int[] Blocked;
+    /// <summary>Bit d set: the diagonal between link d and link d + 1 passes too close to an obstacle.</summary>
+    public readonly byte[] DiagonalBlocked;
+    /// <summary>The obstacle outlines near each node, for lines that must keep the agent radius.</summary>
+    public readonly NavClearance Clearance;
 
     private readonly int[] _component;
     private bool _componentsDirty = true;
@@ -44,8 +48,10 @@ internal sealed partial class NavGrid
     /// <summary>Bumped whenever a node opens again (paths may have become shorter or complete).</summary>
     public int OpenVersion { get; private set; }
 
-    public NavGrid(NavBuildSettings settings, Vector3 origin, int width, int depth, int nodeCount)
+    public NavGrid(NavBuildSettings settings, Vector3 origin, int width, int depth, int nodeCount, NavClearance clearance)
     {
+        Clearance = clearance;
+        DiagonalBlocked = new byte[nodeCount];
         Settings = settings;
         Origin = origin;
         CellSize = settings.CellSize;

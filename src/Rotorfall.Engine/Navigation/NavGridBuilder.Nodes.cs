@@ -1,6 +1,6 @@
 namespace Rotorfall.Engine.Navigation;
 
-// From solid spans to linked, eroded walkable nodes.
+// From solid spans to linked walkable nodes with room for the agent.
 internal sealed partial class NavGridBuilder
 {
     private NavGrid MakeGrid()
@@ -16,6 +16,8 @@ internal sealed partial class NavGridBuilder
         var ceil = new List<float>();
         var gx = new List<float>();
         var gz = new List<float>();
+        var cover = new List<Cover>();
+        var column = new List<int>();
         for (var col = 0; col < columns; col++)
         {
             start[col] = y.Count;
@@ -28,6 +30,8 @@ internal sealed partial class NavGridBuilder
                 ceil.Add(s.Next == -1 ? float.MaxValue : _spans[s.Next].Min);
                 gx.Add(s.Gx);
                 gz.Add(s.Gz);
+                cover.Add(s.Top);
+                column.Add(col);
             }
         }
         start[columns] = y.Count;
@@ -58,7 +62,9 @@ internal sealed partial class NavGridBuilder
             }
         }
 
-        var keep = Erode(links, count);
+        var keep = new bool[count];
+        var diagonalBlocked = new byte[count];
+        var clearance = MeasureClearance(new Candidates(count, start, column.ToArray(), y, cover, links), keep, diagonalBlocked);
 
         // Compact the survivors, column by column along a Z-order curve.
         var order = new List<(ulong Code, int Column)>();
@@ -77,7 +83,7 @@ internal sealed partial class NavGridBuilder
             for (var i = start[col]; i < start[col + 1]; i++)
                 if (keep[i]) remap[i] = kept++;
 
-        var grid = new NavGrid(_s, _origin, _w, _d, kept);
+        var grid = new NavGrid(_s, _origin, _w, _d, kept, clearance.Keep(remap, kept));
         foreach (var (_, col) in order)
         {
             var first = -1;
@@ -92,6 +98,7 @@ internal sealed partial class NavGridBuilder
                 grid.NodeGx[k] = gx[i];
                 grid.NodeGz[k] = gz[i];
                 grid.NodeColumn[k] = col;
+                grid.DiagonalBlocked[k] = diagonalBlocked[i];
                 for (var dir = 0; dir < 4; dir++)
                 {
                     var l = links[i * 4 + dir];
@@ -114,48 +121,5 @@ internal sealed partial class NavGridBuilder
         x = (x | x << 2) & 0x3333333333333333UL;
         x = (x | x << 1) & 0x5555555555555555UL;
         return x;
-    }
-
-    /// <summary>
-    /// Chamfer distance (2 per straight step, 3 per diagonal) from the walkable area's border; nodes closer to
-    /// the border than the agent radius are dropped.
-    /// </summary>
-    private bool[] Erode(int[] links, int count)
-    {
-        var keep = new bool[count];
-        var threshold = (int)MathF.Ceiling(_s.AgentRadius * 2f / _cs - 1e-4f);
-        if (threshold <= 0)
-        {
-            Array.Fill(keep, true);
-            return keep;
-        }
-
-        var dist = new int[count];
-        for (var i = 0; i < count; i++)
-        {
-            var border = links[i * 4] < 0 || links[i * 4 + 1] < 0 || links[i * 4 + 2] < 0 || links[i * 4 + 3] < 0;
-            dist[i] = border ? 0 : int.MaxValue / 2;
-        }
-
-        // Forward: from −x and −z (and their diagonals).
-        for (var i = 0; i < count; i++)
-            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 2, 3), i, 3, 0);
-        // Backward: from +x and +z (and their diagonals).
-        for (var i = count - 1; i >= 0; i--)
-            dist[i] = Through(links, dist, Through(links, dist, dist[i], i, 0, 1), i, 1, 2);
-
-        for (var i = 0; i < count; i++) keep[i] = dist[i] >= threshold;
-        return keep;
-    }
-
-    // The distance d improved through the neighbour across link `straight`, and diagonally on through that
-    // neighbour's link `turn`.
-    private static int Through(int[] links, int[] dist, int d, int i, int straight, int turn)
-    {
-        var l = links[i * 4 + straight];
-        if (l < 0) return d;
-        d = Math.Min(d, dist[l] + 2);
-        var ll = links[l * 4 + turn];
-        return ll >= 0 ? Math.Min(d, dist[ll] + 3) : d;
     }
 }

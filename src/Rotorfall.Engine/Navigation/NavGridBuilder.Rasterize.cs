@@ -50,7 +50,10 @@ internal sealed partial class NavGridBuilder
         if (max.X - min.X <= 0 || max.Z - min.Z <= 0) return;
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
-            AddSpan(x + z * _w, min.Y, max.Y, walkable, max.Y, 0, 0);
+        {
+            var cover = new Cover(min.X, min.Z, max.X, max.Z).Clamp(CellX(x), CellZ(z), _cs);
+            AddSpan(x + z * _w, min.Y, max.Y, walkable, max.Y, 0, 0, cover);
+        }
     }
 
     /// <summary>Clips the triangle against each cell it covers and adds the clipped piece's height range as a span.</summary>
@@ -93,10 +96,12 @@ internal sealed partial class NavGridBuilder
                 var cellCount = Clip(tmp[..n2], cell, 0, cx0 + _cs, keepAbove: false);
                 if (cellCount < 3) continue;
                 float ymin = cell[0].Y, ymax = cell[0].Y;
+                var cover = new Cover(cell[0].X, cell[0].Z, cell[0].X, cell[0].Z);
                 for (var i = 1; i < cellCount; i++)
                 {
                     ymin = MathF.Min(ymin, cell[i].Y);
                     ymax = MathF.Max(ymax, cell[i].Y);
+                    cover = cover.Union(new Cover(cell[i].X, cell[i].Z, cell[i].X, cell[i].Z));
                 }
                 var surfY = ymax;
                 if (walkable)
@@ -104,7 +109,7 @@ internal sealed partial class NavGridBuilder
                     var centre = new Vector2(cx0 + _cs * 0.5f - a.X, cz0 + _cs * 0.5f - a.Z);
                     surfY = Math.Clamp(a.Y + gx * centre.X + gz * centre.Y, ymin, ymax);
                 }
-                AddSpan(x + z * _w, ymin, ymax, walkable, surfY, walkable ? gx : 0, walkable ? gz : 0);
+                AddSpan(x + z * _w, ymin, ymax, walkable, surfY, walkable ? gx : 0, walkable ? gz : 0, cover);
             }
         }
     }

@@ -4,8 +4,8 @@ namespace Rotorfall.Engine.Navigation;
 
 /// <summary>
 /// Builds a <see cref="NavGrid"/> from geometry: rasterises it into columns of solid spans, keeps the span
-/// tops an agent can stand on (slope, head room), links neighbouring tops within the step limit, and erodes
-/// the walkable area by the agent radius so a point on the grid always has room for the agent.
+/// tops an agent can stand on (slope, head room), links neighbouring tops within the step limit, and keeps
+/// the cells whose centre is at least the agent radius from every obstacle.
 /// Building allocates; it runs when a surface is built, not per frame.
 /// </summary>
 internal sealed partial class NavGridBuilder
@@ -16,6 +16,7 @@ internal sealed partial class NavGridBuilder
     private struct SolidSpan
     {
         public float Min, Max, SurfY, Gx, Gz;
+        public Cover Top; // where in the cell the solid reaches the top (within a step of it)
         public bool Walkable;
         public int Next;
     }
@@ -55,7 +56,11 @@ internal sealed partial class NavGridBuilder
         }
 
         var b = new NavGridBuilder(s, w, d);
-        foreach (var box in geometry.Boxes) b.RasterizeBox(box);
+        foreach (var box in geometry.Boxes)
+        {
+            b.RasterizeBox(box);
+            b.AddSolid(box);
+        }
         foreach (var tri in geometry.Triangles) b.RasterizeTriangle(tri.A, tri.B, tri.C, tri.Area);
         b.FilterWalkable();
         return b.MakeGrid();
@@ -76,7 +81,7 @@ internal sealed partial class NavGridBuilder
     // ---- Span columns ------------------------------------------------------------------------
 
     /// <summary>Adds a solid span to a column, fusing it with the spans it touches.</summary>
-    private void AddSpan(int col, float min, float max, bool walkable, float surfY, float gx, float gz)
+    private void AddSpan(int col, float min, float max, bool walkable, float surfY, float gx, float gz, Cover top)
     {
         int prev = -1, cur = _heads[col];
         while (cur != -1)
@@ -92,7 +97,9 @@ internal sealed partial class NavGridBuilder
             {
                 walkable = c.Walkable; surfY = c.SurfY; gx = c.Gx; gz = c.Gz;
             }
-            max = MathF.Max(max, c.Max);
+            var fusedMax = MathF.Max(max, c.Max);
+            top = max < fusedMax - _s.MaxStep ? c.Top : c.Max < fusedMax - _s.MaxStep ? top : top.Union(c.Top);
+            max = fusedMax;
             min = MathF.Min(min, c.Min);
             var next = c.Next;
             c.Next = _free;
@@ -102,7 +109,7 @@ internal sealed partial class NavGridBuilder
         }
 
         var id = Allocate();
-        _spans[id] = new SolidSpan { Min = min, Max = max, SurfY = surfY, Gx = gx, Gz = gz, Walkable = walkable, Next = cur };
+        _spans[id] = new SolidSpan { Min = min, Max = max, SurfY = surfY, Gx = gx, Gz = gz, Top = top, Walkable = walkable, Next = cur };
         if (prev == -1) _heads[col] = id; else _spans[prev].Next = id;
     }
 

@@ -99,7 +99,9 @@ internal sealed class NavPathfinder
             return true;
         }
         // Off the floor or inside a carved area: start from the nearest open floor.
-        return _g.SampleNearest(from, EscapeRange, openOnly: true, out node, out point);
+        if (!_g.SampleNearest(from, EscapeRange, openOnly: true, out node, out point)) return false;
+        point = ClearEnd(node, point);
+        return true;
     }
 
     private void NearestInComponent(int component, Vector3 to, out int node, out Vector3 point)
@@ -134,6 +136,7 @@ internal sealed class NavPathfinder
         }
         var links = _g.Links;
         var blocked = _g.Blocked;
+        var diagonals = _g.DiagonalBlocked;
         var ys = _g.NodeY;
         var visits = _visits;
         var cs = _g.CellSize;
@@ -164,6 +167,7 @@ internal sealed class NavPathfinder
                 Relax(m, n, c + cs + MathF.Abs(ys[m] - y), gx, gz);
 
                 // The diagonal between this direction and the next one, only where both sides are open.
+                if ((diagonals[n] >> dir & 1) != 0) continue;
                 var dir2 = (dir + 1) & 3;
                 var side = links[l + dir2];
                 if (side < 0 || blocked[side] > 0) continue;
@@ -267,6 +271,7 @@ internal sealed class NavPathfinder
     private void Smooth(Vector3 startPoint, Vector3 goalPoint, NavPath path)
     {
         var last = _nodeCount - 1;
+        goalPoint = ClearEnd(_nodes[last], goalPoint);
         path.Add(startPoint, _nodes[0]);
         var anchorNode = _nodes[0];
         var anchor = startPoint;
@@ -274,12 +279,26 @@ internal sealed class NavPathfinder
         while (ai < last)
         {
             var next = ai + 1;
+            var seen = false;
             for (var j = ai + 1; j <= last; j++)
             {
                 if (j < last && !IsTurn(j)) continue;
                 var t = j == last ? goalPoint : _g.NodeCentre(_nodes[j]);
-                if (!_g.Walk(anchorNode, anchor.X, anchor.Z, t.X, t.Z, throughClosed: false, out var end) || end != _nodes[j]) break;
+                if (!_g.WalkClear(anchorNode, anchor.X, anchor.Z, t.X, t.Z, out var end) || end != _nodes[j]) break;
                 next = j;
+                seen = true;
+            }
+            if (!seen)
+            {
+                // No straight leg keeps its distance: go by the centres, whose steps do.
+                var centre = _g.NodeCentre(anchorNode);
+                if (anchor != centre)
+                {
+                    anchor = centre;
+                    path.Add(anchor, anchorNode);
+                    continue;
+                }
+                if (next == last && goalPoint != _g.NodeCentre(_nodes[last])) path.Add(_g.NodeCentre(_nodes[last]), _nodes[last]);
             }
             var corner = next == last ? goalPoint : _g.NodeCentre(_nodes[next]);
             path.Add(corner, _nodes[next]);
@@ -288,6 +307,14 @@ internal sealed class NavPathfinder
             ai = next;
         }
         if (last == 0) path.Add(goalPoint, _nodes[0]);
+    }
+
+    // An end point in its cell that keeps the agent radius from obstacles (else the cell's centre, which does).
+    private Vector3 ClearEnd(int node, Vector3 point)
+    {
+        var centre = _g.NodeCentre(node);
+        var c = new Vector2(centre.X, centre.Z);
+        return _g.Clearance.Clears(node, c, new Vector2(point.X, point.Z)) ? point : centre;
     }
 
     // The node list changes direction here.

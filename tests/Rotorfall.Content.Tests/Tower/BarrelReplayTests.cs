@@ -16,10 +16,10 @@ public class BarrelReplayTests : IDisposable
         catch (IOException) { }
     }
 
-    // The fourth tower is the first with props standing in pairs.
+    // The fifth tower has props standing in pairs away from the patrols' rounds (on the fourth, a patrol shoves a pair apart).
     [Theory]
-    [InlineData(0, 3)] // the rifle's bullets
-    [InlineData(3, 3)] // one sniper round
+    [InlineData(0, 4)] // the rifle's bullets
+    [InlineData(3, 4)] // one sniper round
     public void Shooting_a_barrel_with_the_mouse_sets_off_its_neighbours(int character, int level)
     {
         var replay = Path.Combine(_dir, "barrel.replay");
