@@ -15,7 +15,7 @@ public class TowerNavigationTests
     private static (World World, List<FloorManager> Floors) Spawn(int level)
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });
-        var tower = world.Spawn(TowerLevels.All[level])!;
+        var tower = world.Spawn(TowerLevels.For(level))!;
         world.RunFrame(1f / 60);
         var floors = new List<FloorManager>();
         foreach (var child in tower.Children)
@@ -68,7 +68,7 @@ public class TowerNavigationTests
     public void Patrol_points_keep_the_walking_radius_from_cover(int level)
     {
         var (_, floors) = Spawn(level);
-        var plan = TowerPlans.All[level];
+        var plan = TowerPlans.For(level);
         for (var f = 0; f < floors.Count; f++)
         {
             var floor = floors[f].Object;
@@ -90,7 +90,7 @@ public class TowerNavigationTests
         var (world, floors) = Spawn(level);
         for (var i = 0; i < 60 * (FloorManager.ReleaseDelay + 3); i++) world.RunFrame(1f / 60);
 
-        var plan = TowerPlans.All[level];
+        var plan = TowerPlans.For(level);
         var path = new NavPath();
         var soldiers = 0;
         for (var f = 0; f < floors.Count; f++)
