@@ -20,7 +20,7 @@ public static class GameScene
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.6f; r._rotate = true; });
         Scenery.Build(world);
 
-        var (helicopter, seat) = HelicopterModel.Build(world);
+        var (helicopter, seat) = HelicopterModel.Build(world, ridden: true);
         var rigs = new List<SceneObject>(FpsParts.RigCount);
         for (var i = 0; i < FpsParts.RigCount; i++)
         {

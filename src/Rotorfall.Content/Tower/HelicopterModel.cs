@@ -35,7 +35,11 @@ public static class HelicopterModel
     private static readonly Material Skid = TowerPalette.Lit(0.12f, 0.12f, 0.13f, "Skid");
 
     /// <summary>Builds the helicopter at the origin and returns (pivot, seat) — the seat is where the rigs go.</summary>
-    public static (SceneObject Pivot, SceneObject Seat) Build(World world)
+    /// <param name="ridden">
+    /// Built to be ridden: the main blades, which at their speed would flash as a hard wedge across the top of every
+    /// rider's frame, are left to the blur disc alone.
+    /// </param>
+    public static (SceneObject Pivot, SceneObject Seat) Build(World world, bool ridden = false)
     {
         var pivot = world.CreateObject(Name);
         pivot.AddComponent<Helicopter>(h => h.speed = TurnSpeed);
@@ -79,7 +83,7 @@ public static class HelicopterModel
         rotor.LocalPosition = new Vector3(0.2f, 3.0f, 0);
         rotor.AddComponent<VxAutoRotate>(r => { r.Direction = Vector3.UnitY; r.Speed = 660f; });
         Shapes.Visual(rotor, "Hub", PrimitiveMeshes.Cylinder, Skid, Vector3.Zero, new Vector3(0.4f, 0.08f, 0.4f), 0f, isStatic: false);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < (ridden ? 0 : 4); i++)
         {
             var yaw = i * 90f;
             Shapes.Visual(rotor, "Blade", PrimitiveMeshes.Cube, Rotor, Vector3.Transform(new Vector3(2.9f, 0, 0), Euler.ToQuaternion(0, yaw, 0)),
