@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Rotorfall.Content;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
 
@@ -57,9 +59,20 @@ public static class TowerBench
         if (GameManager.Instance(world) is { } manager) manager.life = 1_000_000;
         // Past the floors' release and the start delay, into steady play.
         for (var i = 0; i < 240; i++) world.RunFrame(FrameTime);
+        MakeEveryoneStay(world);
         if (firing) world.FindComponent<ShootButton>()?.Press();
         // Long enough for casings and impacts to reach their steady count.
         for (var i = 0; i < (firing ? 900 : 60); i++) world.RunFrame(FrameTime);
         return world;
+    }
+
+    // The run keeps one state however long it lasts: a figure's hit flag is never taken (its reaction is
+    // switched off, as on a soldier's hit box), and soldiers and the player have more health than any run
+    // can take. Every shot, impact and return fire still happens.
+    private static void MakeEveryoneStay(World world)
+    {
+        foreach (var figure in world.FindComponents<TargetEnemy>()) figure.Enabled = false;
+        foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
+        foreach (var body in world.FindComponents<VxTopDownCharInventory>()) body.SetHealth(int.MaxValue / 2);
     }
 }
