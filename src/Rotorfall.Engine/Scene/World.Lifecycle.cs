@@ -43,6 +43,7 @@ public sealed partial class World
         c.Callbacks = CallbackSet.For(c.GetType());
         c.Messages = MessageTable.For(c.GetType());
         obj.ComponentList.Add(c);
+        obj.ComponentsChanged();
         Index.Added(c);
         setup?.Invoke(c);
         if (Building) _deferred.Add(c);
@@ -221,7 +222,7 @@ public sealed partial class World
     {
         if (c == null || c.Destroyed) return;
         TearDown(c);
-        c.ObjectRef?.ComponentList.Remove(c);
+        if (c.ObjectRef is { } obj && obj.ComponentList.Remove(c)) obj.ComponentsChanged();
     }
 
     private void ProcessDestroyQueue()
