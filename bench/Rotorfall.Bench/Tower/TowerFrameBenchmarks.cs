@@ -46,11 +46,15 @@ public static class TowerBench
         }
     }
 
-    public static World StartBusiestLevel(bool firing)
+    /// <summary>
+    /// The busiest level with the stored character <paramref name="player"/> (0, the rifleman, by default).
+    /// Firing holds the fire button and clicks it every few frames, so single-shot weapons keep firing too.
+    /// </summary>
+    public static World StartBusiestLevel(bool firing, int player = 0)
     {
         var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
         world.Store.SetInt(StoreKeys.Level, BusiestLevel);
-        world.Store.SetInt(StoreKeys.Player, 0); // the rifleman
+        world.Store.SetInt(StoreKeys.Player, player);
         world.LoadSceneNow(SceneNames.Game);
         // A figure nobody can reach keeps the level from being won, and lives to spare keep the soldiers from
         // ending it, however long the run: the checks still run every frame but the scene never changes.
@@ -60,7 +64,8 @@ public static class TowerBench
         // Past the floors' release and the start delay, into steady play.
         for (var i = 0; i < 240; i++) world.RunFrame(FrameTime);
         MakeEveryoneStay(world);
-        if (firing) world.FindComponent<ShootButton>()?.Press();
+        if (firing && world.FindComponent<ShootButton>() is { } button)
+            world.CreateObject("Trigger finger").AddComponent<TriggerFinger>(f => f.Button = button);
         // Long enough for casings and impacts to reach their steady count.
         for (var i = 0; i < (firing ? 900 : 60); i++) world.RunFrame(FrameTime);
         return world;
@@ -74,5 +79,18 @@ public static class TowerBench
         foreach (var figure in world.FindComponents<TargetEnemy>()) figure.Enabled = false;
         foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
         foreach (var body in world.FindComponents<VxTopDownCharInventory>()) body.SetHealth(int.MaxValue / 2);
+    }
+
+    private sealed class TriggerFinger : Component
+    {
+        private const int ClickEvery = 12;
+        public ShootButton Button = null!;
+        private int _frames;
+
+        protected internal override void OnFrame()
+        {
+            Button.Press();
+            if (++_frames % ClickEvery == 0) Button.Click();
+        }
     }
 }

@@ -35,7 +35,8 @@ public sealed partial class World
         _deferred.Clear();
     }
 
-    internal void Attach(SceneObject obj, Component c, Action<Component>? setup = null)
+    // Generic so that a set-up call reaches the component without a wrapping closure.
+    internal void Attach<T>(SceneObject obj, T c, Action<T>? setup = null) where T : Component
     {
         if (obj.Destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{obj.Name}'.");
         c.WorldRef = this;
