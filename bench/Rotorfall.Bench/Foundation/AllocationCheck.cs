@@ -14,6 +14,7 @@ public static class AllocationCheck
 {
     private const int Warmup = 300;
     private const int Frames = 1000;
+    private const int GameWarmup = 1200;
 
     private static readonly (string Name, Func<World> Build)[] Scenarios =
     [
@@ -87,7 +88,7 @@ public static class AllocationCheck
     private static (string, Func<World>, double)[] BuildGameScenarios()
     {
         // Ceilings: the figure measured with today's spawning plus a quarter for the run-to-run spread.
-        double[] towerCeilings = [1000, 700, 7000, 400, 250, 60, 60];
+        double[] towerCeilings = [1150, 450, 900, 350, 180, 20, 20];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
@@ -95,7 +96,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 700));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 350));
         return list.ToArray();
     }
 
@@ -112,7 +113,10 @@ public static class AllocationCheck
         }
         foreach (var (name, build, ceiling) in GameScenarios)
         {
-            var perFrame = BytesPerFrame(build());
+            var world = build();
+            // Past the first hit on each kind of surface, whose sound is made on first use.
+            for (var i = 0; i < GameWarmup; i++) world.RunFrame(1f / 60f);
+            var perFrame = BytesPerFrame(world);
             var over = perFrame > ceiling;
             Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0}{(over ? ", OVER" : "")})");
             if (over) failed++;

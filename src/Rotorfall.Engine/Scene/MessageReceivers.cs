@@ -16,19 +16,20 @@ internal sealed class MessageReceivers
     // Names built at run time could grow the table without end: past this many it starts over.
     private const int MaxNames = 64;
 
-    private readonly Dictionary<string, Receiver[]> _byName = new(StringComparer.Ordinal);
+    // Made on the second name: most objects that get messages get only one kind.
+    private Dictionary<string, Receiver[]>? _byName;
     private string? _lastName;
     private Receiver[] _last = [];
 
     public Receiver[] For(List<Component> components, string name)
     {
         // Names are nearly always literals, so the same instance arrives again and again.
-        if (ReferenceEquals(name, _lastName)) return _last;
-        if (!_byName.TryGetValue(name, out var receivers))
+        if (ReferenceEquals(name, _lastName) || _lastName != null && string.Equals(name, _lastName, StringComparison.Ordinal)) return _last;
+        if (_lastName != null) (_byName ??= new(StringComparer.Ordinal))[_lastName] = _last;
+        if (_byName == null || !_byName.TryGetValue(name, out var receivers))
         {
-            if (_byName.Count >= MaxNames) _byName.Clear();
+            if (_byName is { Count: >= MaxNames }) _byName.Clear();
             receivers = Build(components, name);
-            _byName[name] = receivers;
         }
         _lastName = name;
         _last = receivers;
@@ -37,7 +38,7 @@ internal sealed class MessageReceivers
 
     public void Clear()
     {
-        _byName.Clear();
+        _byName?.Clear();
         _lastName = null;
         _last = [];
     }
