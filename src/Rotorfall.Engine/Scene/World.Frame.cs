@@ -129,7 +129,7 @@ public sealed partial class World
         for (; i < span.Length; i++)
         {
             var c = span[i];
-            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
+            if (c.Life != Component.Running) continue;
             _calling = i;
             TPhase.Call(c);
         }
