@@ -88,7 +88,7 @@ public static class AllocationCheck
     private static (string, Func<World>, double)[] BuildGameScenarios()
     {
         // Ceilings: the figure measured with today's spawning plus a quarter for the run-to-run spread.
-        double[] towerCeilings = [1150, 450, 900, 350, 180, 20, 20];
+        double[] towerCeilings = [1150, 450, 900, 350, 180, 140, 300];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {

@@ -48,7 +48,7 @@ public static class TowerBench
 
     /// <summary>
     /// The busiest level with the stored character <paramref name="player"/> (0, the rifleman, by default).
-    /// Firing holds the fire button and clicks it every few frames, so single-shot weapons keep firing too.
+    /// Firing holds the fire button, lifting it with a click every few frames, so single-shot weapons keep firing too.
     /// </summary>
     public static World StartBusiestLevel(bool firing, int player = 0)
     {
@@ -87,10 +87,16 @@ public static class TowerBench
         public ShootButton Button = null!;
         private int _frames;
 
+        // Lifted for one frame in twelve, with a click: launchers fire on the press, handguns on the click.
         protected internal override void OnFrame()
         {
-            Button.Press();
-            if (++_frames % ClickEvery == 0) Button.Click();
+            if (++_frames % ClickEvery != 0)
+            {
+                Button.Press();
+                return;
+            }
+            Button.Release();
+            Button.Click();
         }
     }
 }
