@@ -6,12 +6,15 @@ namespace Rotorfall.Bench.Foundation;
 
 /// <summary>
 /// Headless check that steady frames allocate nothing: each scenario builds a world, warms it up, then counts
-/// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit on any allocation.
+/// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit when a scenario
+/// allocates. The game scenarios that still build objects during play have a ceiling of today's bytes a frame
+/// instead of nothing, so they fail when that grows; each ceiling comes down as its spawns are pooled.
 /// </summary>
 public static class AllocationCheck
 {
     private const int Warmup = 300;
     private const int Frames = 1000;
+    private const int GameWarmup = 1200;
 
     private static readonly (string Name, Func<World> Build)[] Scenarios =
     [
@@ -79,6 +82,24 @@ public static class AllocationCheck
         }),
     ];
 
+    // Bytes a frame the game scenarios may allocate at most (warm-up inside the build).
+    private static readonly (string Name, Func<World> Build, double Ceiling)[] GameScenarios = BuildGameScenarios();
+
+    private static (string, Func<World>, double)[] BuildGameScenarios()
+    {
+        // Ceilings: the figure measured with today's spawning plus a quarter for the run-to-run spread.
+        double[] towerCeilings = [1150, 450, 900, 350, 180, 140, 300];
+        var list = new List<(string, Func<World>, double)>();
+        for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
+        {
+            var player = i;
+            var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
+            list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
+        }
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 350));
+        return list.ToArray();
+    }
+
     public static int Run()
     {
         var failed = 0;
@@ -86,14 +107,29 @@ public static class AllocationCheck
         {
             var world = build();
             for (var i = 0; i < Warmup; i++) world.RunFrame(1f / 60f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Frames; i++) world.RunFrame(1f / 60f);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{(double)bytes / Frames,10:0.##} bytes/frame  {name}");
-            if (bytes != 0) failed++;
+            var perFrame = BytesPerFrame(world);
+            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name}");
+            if (perFrame != 0) failed++;
         }
-        Console.WriteLine(failed == 0 ? "steady frames allocate nothing" : $"{failed} scenario(s) allocate in steady state");
+        foreach (var (name, build, ceiling) in GameScenarios)
+        {
+            var world = build();
+            // Past the first hit on each kind of surface, whose sound is made on first use.
+            for (var i = 0; i < GameWarmup; i++) world.RunFrame(1f / 60f);
+            var perFrame = BytesPerFrame(world);
+            var over = perFrame > ceiling;
+            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0}{(over ? ", OVER" : "")})");
+            if (over) failed++;
+        }
+        Console.WriteLine(failed == 0 ? "steady frames stay within their allocation" : $"{failed} scenario(s) allocate more than they may in steady state");
         return failed == 0 ? 0 : 1;
+    }
+
+    private static double BytesPerFrame(World world)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) world.RunFrame(1f / 60f);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
     }
 
     private static World NewWorld() => new(new WorldOptions { Seed = 1 });

@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Rotorfall.Content;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
@@ -45,11 +47,15 @@ public static class TowerBench
         }
     }
 
-    public static World StartBusiestLevel(bool firing)
+    /// <summary>
+    /// The busiest level with the stored character <paramref name="player"/> (0, the rifleman, by default).
+    /// Firing holds the fire button, lifting it with a click every few frames, so single-shot weapons keep firing too.
+    /// </summary>
+    public static World StartBusiestLevel(bool firing, int player = 0)
     {
         var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
         world.Store.SetInt(StoreKeys.Level, BusiestLevel);
-        world.Store.SetInt(StoreKeys.Player, 0); // the rifleman
+        world.Store.SetInt(StoreKeys.Player, player);
         world.LoadSceneNow(SceneNames.Game);
         // A figure nobody can reach keeps the level from being won, and lives to spare keep the soldiers from
         // ending it, however long the run: the checks still run every frame but the scene never changes.
@@ -58,9 +64,40 @@ public static class TowerBench
         if (GameManager.Instance(world) is { } manager) manager.life = 1_000_000;
         // Past the floors' release and the start delay, into steady play.
         for (var i = 0; i < 240; i++) world.RunFrame(FrameTime);
-        if (firing) world.FindComponent<ShootButton>()?.Press();
+        MakeEveryoneStay(world);
+        if (firing && world.FindComponent<ShootButton>() is { } button)
+            world.CreateObject("Trigger finger").AddComponent<TriggerFinger>(f => f.Button = button);
         // Long enough for casings and impacts to reach their steady count.
         for (var i = 0; i < (firing ? 900 : 60); i++) world.RunFrame(FrameTime);
         return world;
+    }
+
+    // The run keeps one state however long it lasts: a figure's hit flag is never taken (its reaction is
+    // switched off, as on a soldier's hit box), and soldiers and the player have more health than any run
+    // can take. Every shot, impact and return fire still happens.
+    private static void MakeEveryoneStay(World world)
+    {
+        foreach (var figure in world.FindComponents<TargetEnemy>()) figure.Enabled = false;
+        foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
+        foreach (var body in world.FindComponents<VxTopDownCharInventory>()) body.SetHealth(int.MaxValue / 2);
+    }
+
+    private sealed class TriggerFinger : Component
+    {
+        private const int ClickEvery = 12;
+        public ShootButton Button = null!;
+        private int _frames;
+
+        // Lifted for one frame in twelve, with a click: launchers fire on the press, handguns on the click.
+        protected internal override void OnFrame()
+        {
+            if (++_frames % ClickEvery != 0)
+            {
+                Button.Press();
+                return;
+            }
+            Button.Release();
+            Button.Click();
+        }
     }
 }

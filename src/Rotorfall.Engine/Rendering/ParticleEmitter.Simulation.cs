@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Rotorfall.Engine.Rendering;
@@ -93,11 +94,27 @@ public sealed partial class ParticleEmitter
         _lastPosition = pos;
     }
 
+    // Particle arrays come from a shared pool and go back to it when the emitter goes, so short-lived effects
+    // (impacts, bursts) reuse the arrays of the ones before them.
+    private void Grow(int capacity)
+    {
+        var next = ArrayPool<Particle>.Shared.Rent(capacity);
+        Array.Copy(_particles, next, _count);
+        ReturnParticles();
+        _particles = next;
+    }
+
+    private void ReturnParticles()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+    }
+
     private void Spawn(float preAge, Vector3? at = null)
     {
         var max = Math.Max(0, MaxParticles);
         if (_count >= max) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+        if (_count == _particles.Length) Grow(Math.Min(max, Math.Max(16, _particles.Length * 2)));
 
         ShapePoint(out var localPos, out var localDir);
         var o = Object;

@@ -128,6 +128,13 @@ public sealed partial class ParticleEmitter : Renderer
 
     protected internal override void OnFrame() => Simulate(Clock.DeltaTime);
 
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _count = 0;
+        ReturnParticles();
+    }
+
     public override Aabb WorldBounds
     {
         get

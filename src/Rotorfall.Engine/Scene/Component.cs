@@ -34,10 +34,20 @@ public abstract class Component
     internal CallbackSet Callbacks = null!;
     internal MessageTable Messages = null!;
     internal bool Created;
-    internal bool Started;
     internal bool StartQueued;
-    internal bool EnabledCalled;
-    internal bool Destroyed;
+
+    // The three states the frame loop tests, in one byte so that it tests them with one compare.
+    [Flags]
+    internal enum LifeFlags : byte { Started = 1, EnabledCalled = 2, Destroyed = 4 }
+
+    internal const LifeFlags Running = LifeFlags.Started | LifeFlags.EnabledCalled;
+    internal LifeFlags Life;
+
+    internal bool Started { get => (Life & LifeFlags.Started) != 0; set => Set(LifeFlags.Started, value); }
+    internal bool EnabledCalled { get => (Life & LifeFlags.EnabledCalled) != 0; set => Set(LifeFlags.EnabledCalled, value); }
+    internal bool Destroyed { get => (Life & LifeFlags.Destroyed) != 0; set => Set(LifeFlags.Destroyed, value); }
+
+    private void Set(LifeFlags flag, bool on) => Life = on ? Life | flag : Life & ~flag;
     internal bool InFrameList, InAfterFrameList, InPhysicsList;
 
     /// <summary>The object this component sits on.</summary>

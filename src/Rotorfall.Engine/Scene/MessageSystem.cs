@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Rotorfall.Engine.Scene;
 
 /// <summary>Delivers by-name messages to the components of one object, guarding each receiver.</summary>
@@ -12,29 +10,16 @@ public sealed class MessageSystem
     /// <summary>Calls every matching operation on the object's components; returns how many ran.</summary>
     internal int DeliverTo(SceneObject obj, string name, in MessageArg arg)
     {
-        var list = obj.ComponentList;
-        var count = list.Count;
-        if (count == 0) return 0;
-        if (count == 1) return DeliverTo(list[0], name, arg);
-
-        // Walk a copy: a receiver may add or remove components at once. Added ones do not get this message.
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
-        list.CopyTo(snapshot);
+        // Components added by a receiver do not get this message; removed ones read as destroyed.
+        var receivers = obj.MessageReceiversFor(name);
         var delivered = 0;
-        try
-        {
-            for (var i = 0; i < count; i++) delivered += DeliverTo(snapshot[i], name, arg);
-        }
-        finally
-        {
-            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
-        }
+        for (var i = 0; i < receivers.Length; i++) delivered += DeliverTo(receivers[i].Component, receivers[i].Entry, name, arg);
         return delivered;
     }
 
-    private int DeliverTo(Component c, string name, in MessageArg arg)
+    private int DeliverTo(Component c, MessageTable.Entry e, string name, in MessageArg arg)
     {
-        if (c.Destroyed || !c.Messages.TryGet(name, out var e)) return 0;
+        if (c.Destroyed) return 0;
         try
         {
             switch (arg.Kind)

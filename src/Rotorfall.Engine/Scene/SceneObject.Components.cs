@@ -16,7 +16,7 @@ public sealed partial class SceneObject
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {
         var c = new T();
-        World.Attach(this, c, x => setup((T)x));
+        World.Attach(this, c, setup);
         return c;
     }
 

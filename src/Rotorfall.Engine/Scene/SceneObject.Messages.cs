@@ -20,6 +20,14 @@ public sealed partial class SceneObject
     public void SendMessageUpwards(string name, Vector3 value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
     public void SendMessageUpwards(string name, string value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
 
+    private MessageReceivers? _receivers;
+
+    internal MessageReceivers.Receiver[] MessageReceiversFor(string name) =>
+        ComponentList.Count == 0 ? [] : (_receivers ??= new MessageReceivers()).For(ComponentList, name);
+
+    // Called whenever a component is added to or removed from this object.
+    internal void ComponentsChanged() => _receivers?.Clear();
+
     private void Deliver(string name, in MessageArg arg, bool upward, MissingReceiver mode)
     {
         if (Destroyed) return;

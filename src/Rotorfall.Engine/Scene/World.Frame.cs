@@ -110,22 +110,30 @@ public sealed partial class World
         var i = 0;
         while (i < span.Length)
         {
-            // The guard sits outside the inner loop and is re-entered after a throw, keeping the loop tight.
-            try
-            {
-                for (; i < span.Length; i++)
-                {
-                    var c = span[i];
-                    if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
-                    TPhase.Call(c);
-                }
-            }
+            // The guard sits outside the loop, which lives in a method of its own so its locals stay in
+            // registers; after a throw it is re-entered past the component that threw.
+            try { i = RunFrom<TPhase>(span, i); }
             catch (Exception ex)
             {
-                ReportException(span[i], TPhase.Name, ex);
-                i++;
+                ReportException(span[_calling], TPhase.Name, ex);
+                i = _calling + 1;
             }
         }
+    }
+
+    // The index of the component being called, for the guard above.
+    private int _calling;
+
+    private int RunFrom<TPhase>(Span<Component> span, int i) where TPhase : struct, IPhase
+    {
+        for (; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (c.Life != Component.Running) continue;
+            _calling = i;
+            TPhase.Call(c);
+        }
+        return i;
     }
 
     private void Commit(List<Component> list, List<Component> adds)

@@ -35,7 +35,8 @@ public sealed partial class World
         _deferred.Clear();
     }
 
-    internal void Attach(SceneObject obj, Component c, Action<Component>? setup = null)
+    // Generic so that a set-up call reaches the component without a wrapping closure.
+    internal void Attach<T>(SceneObject obj, T c, Action<T>? setup = null) where T : Component
     {
         if (obj.Destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{obj.Name}'.");
         c.WorldRef = this;
@@ -43,6 +44,7 @@ public sealed partial class World
         c.Callbacks = CallbackSet.For(c.GetType());
         c.Messages = MessageTable.For(c.GetType());
         obj.ComponentList.Add(c);
+        obj.ComponentsChanged();
         Index.Added(c);
         setup?.Invoke(c);
         if (Building) _deferred.Add(c);
@@ -221,7 +223,7 @@ public sealed partial class World
     {
         if (c == null || c.Destroyed) return;
         TearDown(c);
-        c.ObjectRef?.ComponentList.Remove(c);
+        if (c.ObjectRef is { } obj && obj.ComponentList.Remove(c)) obj.ComponentsChanged();
     }
 
     private void ProcessDestroyQueue()

@@ -100,4 +100,28 @@ public class ParticleTests
         Assert.Equal(Vector3.Zero, e.Particles[0].Position);
         Assert.Equal(10f, e.WorldBounds.Center.X, 3);
     }
+
+    [Fact]
+    public void Particles_outlive_the_growth_of_their_store_and_a_destroyed_emitter_keeps_none()
+    {
+        var e = _world.CreateObject("Bursts").AddComponent<ParticleEmitter>(p =>
+        {
+            p.Looping = false; p.Duration = 5; p.RateOverTime = 0; p.StartLifetime = 5;
+            p.Bursts.Add(new ParticleBurst(0, 10)); p.Bursts.Add(new ParticleBurst(0.1f, 30));
+        });
+        Run(0.2f);
+        Assert.Equal(40, e.ParticleCount);
+        var ages = new List<float>();
+        foreach (var p in e.Particles) ages.Add(p.Age);
+        Assert.Equal(10, ages.Count(a => a > 0.15f)); // the first burst came through both growths
+
+        _world.DestroyNow(e.Object);
+        Assert.Equal(0, e.ParticleCount);
+        var next = _world.CreateObject("Next").AddComponent<ParticleEmitter>(p =>
+        {
+            p.Looping = false; p.RateOverTime = 0; p.Bursts.Add(new ParticleBurst(0, 3)); p.StartLifetime = 5;
+        });
+        Assert.Equal(3, next.ParticleCount);
+        foreach (var p in next.Particles) Assert.Equal(0f, p.Age, 3);
+    }
 }

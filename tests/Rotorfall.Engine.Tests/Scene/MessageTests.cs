@@ -147,4 +147,27 @@ public class MessageTests
         Assert.False(obj.Exists());
         Assert.Equal(["root damage 3"], _got);
     }
+
+    private sealed class AddsReceiver : Component
+    {
+        public Func<Component>? Add;
+        public void ApplyDamage(int v) { Add?.Invoke(); Add = null; }
+    }
+
+    [Fact]
+    public void Receivers_follow_the_components_from_one_message_to_the_next()
+    {
+        var obj = _f.World.CreateObject("Enemy");
+        var a = AddReceiver(obj, "a");
+        obj.SendMessage("ApplyDamage", 1);
+        AddReceiver(obj, "b");
+        obj.SendMessage("ApplyDamage", 2);
+        _f.World.DestroyNow(a);
+        obj.SendMessage("ApplyDamage", 3);
+        // Added while the message is on its way: not this one, the next.
+        obj.AddComponent<AddsReceiver>(x => x.Add = () => AddReceiver(obj, "c"));
+        obj.SendMessage("ApplyDamage", 4);
+        obj.SendMessage("ApplyDamage", 5);
+        Assert.Equal(["a damage 1", "a damage 2", "b damage 2", "b damage 3", "b damage 4", "b damage 5", "c damage 5"], _got);
+    }
 }
