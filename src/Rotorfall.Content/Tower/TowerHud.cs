@@ -55,10 +55,10 @@ internal static class TowerHud
         var on = UiKit.Button(mic, "mic_On", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOnIcon);
         var off = UiKit.Button(mic, "mic_Off", Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOffIcon);
         off.Object.SetActive(false);
-        _ = on;
         var restart = UiKit.Button(hud, "RestartButton", TopRight, new Vector2(-200, -50), buttonSize, fill, HudIcons.RestartIcon);
         KeyCap(pause.Object, LevelKeys.Pause);
-        KeyCap(mic, LevelKeys.Sound);
+        KeyCap(on.Object, LevelKeys.Sound);
+        KeyCap(off.Object, LevelKeys.Sound);
         KeyCap(restart.Object, LevelKeys.Restart);
 
         // Under the buttons: shown once enemies above are out of reach, pointing at the restart button.
