@@ -58,7 +58,7 @@ public class ForcedAdSessionTests
         Assert.NotEmpty(forced); // the rules still let ads through
         Assert.All(forced, a => Assert.True(a.LevelStarts >= 3, report));
         for (var i = 1; i < forced.Count; i++)
-            Assert.True(forced[i].At - forced[i - 1].At >= AdPlacements.60, report);
+            Assert.True(forced[i].At - forced[i - 1].At >= AdPlacements.ForcedCooldown, report);
         Assert.DoesNotContain(p.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }
