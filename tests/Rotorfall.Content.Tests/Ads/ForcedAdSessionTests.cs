@@ -30,6 +30,8 @@ public class ForcedAdSessionTests
         {
             if (p.Scene == FrontEndNames.Game)
             {
+                p.Wait(1.5f);
+                CloseAds(p); // one that came with the level start
                 p.Wait(PlayTime);
                 GameManager.Instance(p.World)!.life = 0; // lose
                 p.Wait(0.5f);
@@ -37,17 +39,10 @@ public class ForcedAdSessionTests
             }
             Assert.Equal(FrontEndNames.GameOver, p.Scene);
             results++;
-            var before = p.AdsShown.Count;
             p.Wait(1.5f);
-            while (p.Host.Showing != "")
-            {
-                p.Wait(2f);
-                p.CloseAd();
-                p.Wait(0.5f);
-            }
-            // One forced ad at most before the screen's own buttons can be reached.
-            Assert.True(p.AdsShown.Count - before <= 1, $"result screen {results}: {p.AdsShown.Count - before} ads\n{p.Decisions}");
+            CloseAds(p);
             p.Wait(ResultTime);
+            CloseAds(p);
             p.Click("PlayButton"); // "重试"
             p.Wait(0.5f);
         }
@@ -57,8 +52,23 @@ public class ForcedAdSessionTests
         Assert.True(results >= 15, $"only {results} result screens in ten minutes");
         Assert.NotEmpty(forced); // the rules still let ads through
         Assert.All(forced, a => Assert.True(a.LevelStarts >= 3, report));
+
+        // One forced ad at most on a result screen: none stacked on it before its own buttons are reached.
+        foreach (var visit in forced.Where(a => a.Scene == FrontEndNames.GameOver).GroupBy(a => a.Visit))
+            Assert.True(visit.Count() == 1, report);
         for (var i = 1; i < forced.Count; i++)
             Assert.True(forced[i].At - forced[i - 1].At >= AdPlacements.ForcedCooldown, report);
         Assert.DoesNotContain(p.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // A player looks at an ad for a moment, then closes it.
+    private static void CloseAds(SessionPlayer p)
+    {
+        while (p.Host.Showing != "")
+        {
+            p.Wait(2f);
+            p.CloseAd();
+            p.Wait(0.5f);
+        }
     }
 }

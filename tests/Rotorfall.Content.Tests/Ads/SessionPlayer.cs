@@ -19,11 +19,14 @@ internal sealed class SessionPlayer
     public readonly World World;
     public readonly DesktopAdHost Host;
     public readonly MemoryLogSink Log = new();
-    public readonly List<(string Kind, double At, int LevelStarts, string Scene)> AdsShown = new();
+    public readonly List<(string Kind, double At, int LevelStarts, string Scene, int Visit)> AdsShown = new();
 
     private string _showing = "";
 
     public int LevelStarts { get; private set; }
+
+    /// <summary>Scene loads so far: which visit of a screen an ad came on.</summary>
+    public int Visits { get; private set; }
 
     public SessionPlayer(Channel channel, string firstScene)
     {
@@ -31,7 +34,11 @@ internal sealed class SessionPlayer
         log.AddSink(Log);
         World = new World(new WorldOptions { Seed = 1, Log = log, Scenes = GameScenes.Build() });
         Host = DesktopAdHost.Attach(World, new AdHostSettings { Channel = channel.ToString() });
-        World.SceneLoaded += s => { if (s == Game.Tower.SceneNames.Game) LevelStarts++; };
+        World.SceneLoaded += s =>
+        {
+            Visits++;
+            if (s == Game.Tower.SceneNames.Game) LevelStarts++;
+        };
         World.LoadSceneNow(firstScene);
         Step();
     }
@@ -44,7 +51,7 @@ internal sealed class SessionPlayer
     {
         World.RunFrame(Frame);
         var now = Host.Showing;
-        if (now != _showing && now != "") AdsShown.Add((now, Now, LevelStarts, Scene));
+        if (now != _showing && now != "") AdsShown.Add((now, Now, LevelStarts, Scene, Visits));
         _showing = now;
     }
 
