@@ -104,20 +104,21 @@ internal sealed class SessionPlayer
             "quit dialog" => "TestQuitDialog",
             _ => "TestInterstitial",
         };
-        var button = Host.Showing switch
+        // A reward video has a skip button until the reward is earned, then a close button.
+        var buttons = Host.Showing switch
         {
-            "reward" => "Skip",
-            "more games" => "Back",
-            "quit dialog" => "Stay",
-            _ => "Close",
+            "reward" => new[] { "Skip", "Close" },
+            "more games" => ["Back"],
+            "quit dialog" => ["Stay"],
+            _ => ["Close"],
         };
         foreach (var b in Find(view).GetComponentsInChildren<Button>())
-            if (b.Object.Name == button && b.Object.ActiveInHierarchy)
+            if (Array.IndexOf(buttons, b.Object.Name) >= 0 && b.Object.ActiveInHierarchy)
             {
                 Click(b.Object);
                 return;
             }
-        throw new InvalidOperationException($"The {Host.Showing} has no '{button}' button.");
+        throw new InvalidOperationException($"The {Host.Showing} has none of the buttons {string.Join(", ", buttons)}.");
     }
 
     /// <summary>The manager's record of what the rules made of each request (for failure messages).</summary>
