@@ -21,7 +21,7 @@ public class AdContentTests
     private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = AdTestScene.Name, AdFaults faults = AdFaults.None)
     {
         var sink = new MemoryLogSink();
-        var log = new Log();
+        var log = new Log { MinimumLevel = LogLevel.Debug };
         log.AddSink(sink);
         var world = new World(new WorldOptions { Seed = 1, Log = log, Scenes = GameScenes.Build() });
         DesktopAdHost.Attach(world, new AdHostSettings { Channel = channel.ToString(), Faults = faults });
