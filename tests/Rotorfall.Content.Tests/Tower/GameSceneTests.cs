@@ -115,10 +115,7 @@ public class GameSceneTests
             foreach (var button in buttons)
             {
                 if (label.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)) continue; // the button's own caption
-                var a = label.WindowRect;
-                var b = button.WindowRect;
-                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-                Assert.False(overlap, $"{label.Path} {a} lies over {button.Path} {b} at {width}x{height}");
+                Assert.False(Overlap(label.WindowRect, button.WindowRect), $"{label.Path} {label.WindowRect} lies over {button.Path} {button.WindowRect} at {width}x{height}");
             }
     }
 
@@ -137,9 +134,10 @@ public class GameSceneTests
         var banner = Assert.Single(controls, c => c.Path == "DesktopAdHost/TestBanner").WindowRect;
         foreach (var part in controls.Where(c => c.Path.Contains("/FpsHud/", StringComparison.Ordinal) && c.Kind is "Label" or "Image" && !c.Path.EndsWith("/ScopeOverlay", StringComparison.Ordinal) && !c.Path.EndsWith("/" + Rotorfall.Game.Fps.FpsControllerTRVK.LookAreaName, StringComparison.Ordinal)))
         {
-            var a = part.WindowRect;
-            var overlap = a.X < banner.X + banner.Width && banner.X < a.X + a.Width && a.Y < banner.Y + banner.Height && banner.Y < a.Y + a.Height;
-            Assert.False(overlap, $"{part.Path} {a} lies over the banner {banner} at {width}x{height}");
+            Assert.False(Overlap(part.WindowRect, banner), $"{part.Path} {part.WindowRect} lies over the banner {banner} at {width}x{height}");
         }
     }
+
+    private static bool Overlap(Rotorfall.Engine.Rendering.Rect a, Rotorfall.Engine.Rendering.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
