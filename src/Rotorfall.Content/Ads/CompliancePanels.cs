@@ -74,6 +74,7 @@ public static class CompliancePanels
         textRect.SizeDelta = new Vector2(0, PolicyTextHeight);
         var label = Text(text);
         mask.AddComponent<ZOQScrollText>(s => { s.content = textRect; s.contentHeight = PolicyTextHeight; });
+        root.AddComponent<ScreenHold>();
         root.AddComponent<ZOQPrivacyPolicy>(p =>
         {
             p.config = PolicyConfig();
@@ -107,6 +108,7 @@ public static class CompliancePanels
             l.Wrap = false;
             l.RaycastTarget = false;
         });
+        root.AddComponent<ScreenHold>();
         root.AddComponent<ZOQAgeAppropriate>(p =>
         {
             p.config = AgeConfig();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -187,7 +188,7 @@ public static class PresentationDemo
         var canvasObj = world.CreateObject("Canvas");
         canvasObj.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1280, 720); c.MatchWidthOrHeight = 0.5f; });
 
-        var title = AddLabel(canvasObj, "Title", "旋翼坠落 · 画面演示", 40, TextAnchor.UpperCenter, Color.White);
+        var title = AddLabel(canvasObj, "Title", GameTitle.Chinese + " · 画面演示", 40, TextAnchor.UpperCenter, Color.White);
         title.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(900, 56));
         title.Shadow = true;
         title.ShadowColor = new Color(0, 0, 0, 0.6f);

@@ -21,6 +21,12 @@ internal sealed class HudBuilder
     private static readonly Color HudWhite = new(1f, 1f, 1f, 0.92f);
     public const string PausedText = "暂停";
 
+    /// <summary>
+    /// Canvas units from the bottom to the ammo count and the fire button: above the bottom strip that a banner ad
+    /// takes (100 units), whose edges come in under them on narrow screens.
+    /// </summary>
+    public const float AmmoBottom = 108;
+
     public static HudBuilder Build(SceneObject parent)
     {
         var root = parent.AddChild("FpsHud");
@@ -43,19 +49,19 @@ internal sealed class HudBuilder
 
         var fire = root.AddChild("ShootButton");
         fire.AddComponent<Image>(i => { i.Sprite = HudTextures.FireButtonSprite; i.Color = new Color(0.95f, 0.3f, 0.2f, 0.85f); });
-        ScreenRect.Of(fire).Place(new Vector2(1, 0), new Vector2(-70, 80), new Vector2(170, 170), new Vector2(1, 0));
+        ScreenRect.Of(fire).Place(new Vector2(1, 0), new Vector2(-70, AmmoBottom), new Vector2(170, 170), new Vector2(1, 0));
         var button = fire.AddComponent<ShootButton>();
         var hint = fire.AddChild("Text");
         hint.AddComponent<Label>(l => { l.Text = "FIRE"; l.FontSize = 34; l.Alignment = TextAnchor.MiddleCenter; l.Color = Color.White; l.RaycastTarget = false; l.Outline = true; });
         ScreenRect.Of(hint).Stretch();
 
-        var name = AddLabel(root, "WeaponName", new Vector2(0, 0), new Vector2(40, 110), new Vector2(420, 40), 28, TextAnchor.LowerLeft);
-        var ammo = AddLabel(root, "CurrentAmmo", new Vector2(0, 0), new Vector2(40, 40), new Vector2(130, 70), 60, TextAnchor.LowerLeft);
-        var total = AddLabel(root, "TotalAmmo", new Vector2(0, 0), new Vector2(165, 46), new Vector2(160, 40), 30, TextAnchor.LowerLeft);
-        var slash = AddLabel(root, "Slash", new Vector2(0, 0), new Vector2(140, 46), new Vector2(30, 40), 30, TextAnchor.LowerLeft);
+        var name = AddLabel(root, "WeaponName", new Vector2(0, 0), new Vector2(40, AmmoBottom + 70), new Vector2(420, 40), 28, TextAnchor.LowerLeft);
+        var ammo = AddLabel(root, "CurrentAmmo", new Vector2(0, 0), new Vector2(40, AmmoBottom), new Vector2(130, 70), 60, TextAnchor.LowerLeft);
+        var total = AddLabel(root, "TotalAmmo", new Vector2(0, 0), new Vector2(165, AmmoBottom + 6), new Vector2(160, 40), 30, TextAnchor.LowerLeft);
+        var slash = AddLabel(root, "Slash", new Vector2(0, 0), new Vector2(140, AmmoBottom + 6), new Vector2(30, 40), 30, TextAnchor.LowerLeft);
         slash.Text = "/";
         // Above the weapon's name, clear of the level's buttons along the top.
-        var scale = AddLabel(root, "TimeScale", new Vector2(0, 0), new Vector2(40, 150), new Vector2(160, 30), 22, TextAnchor.LowerLeft);
+        var scale = AddLabel(root, "TimeScale", new Vector2(0, 0), new Vector2(40, AmmoBottom + 110), new Vector2(160, 30), 22, TextAnchor.LowerLeft);
         scale.Text = "1.0";
         var paused = AddLabel(root, "Paused", new Vector2(0.5f, 0.5f), new Vector2(-150, 60), new Vector2(300, 50), 36, TextAnchor.MiddleCenter);
         paused.Text = PausedText;

@@ -10,7 +10,7 @@ namespace Rotorfall.Content.FrontEnd;
 /// <summary>The scene "Menu", where the game starts: the tower at dusk behind the title, play and shop, the level and coins.</summary>
 public static class MenuScene
 {
-    public const string Title = "旋翼突击";
+    public const string Title = GameTitle.Chinese;
     public const string RateUsUrl = "https://rotorfall.example.com/rate";
     public const string MoreGamesUrl = "https://rotorfall.example.com/games";
 
@@ -30,7 +30,7 @@ public static class MenuScene
 
         var title = FrontEndKit.Title(canvas, "Title", Title, new Vector2(0.5f, 1), new Vector2(Column, -150), 104, UiKit.Gold);
         title.OutlineWidth = 5f;
-        FrontEndKit.Title(canvas, "Subtitle", "ROTORFALL", new Vector2(0.5f, 1), new Vector2(Column, -288), 34, UiKit.Ink);
+        FrontEndKit.Title(canvas, "Subtitle", GameTitle.Latin, new Vector2(0.5f, 1), new Vector2(Column, -288), 34, UiKit.Ink);
 
         var coins = FrontEndKit.CoinBadge(canvas, "Totalcoins", new Vector2(0, 1), new Vector2(150, -56));
         var levelBox = UiKit.Rect(canvas, "LevelBadge", new Vector2(0, 1), new Vector2(150, -130), new Vector2(230, 60));

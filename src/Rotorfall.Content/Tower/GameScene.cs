@@ -43,6 +43,7 @@ public static class GameScene
             gm.Level = new List<Template>(TowerLevels.All);
             gm.LaterLevels = TowerLevels.For;
         });
+        manager.Object.AddComponent<LevelKeys>(k => k.manager = manager);
         manager.Object.AddComponent<EnemiesLeftBoard>(b => { b.Count = hud.EnemiesLeft; b.OutOfReachHint = hud.OutOfReachHint; });
         hud.Pause.OnClick.AddListener(manager.PauseGame);
         hud.Resume.OnClick.AddListener(manager.ResumeGame);

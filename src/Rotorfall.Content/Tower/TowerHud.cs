@@ -57,8 +57,11 @@ internal static class TowerHud
         var on = UiKit.Button(mic, ObjectNames.SoundOnFace, Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOnIcon);
         var off = UiKit.Button(mic, ObjectNames.SoundOffFace, Middle, Vector2.Zero, buttonSize, fill, HudIcons.SoundOffIcon);
         off.Object.SetActive(false);
-        _ = on;
         var restart = UiKit.Button(hud, "RestartButton", TopRight, new Vector2(-200, -50), buttonSize, fill, HudIcons.RestartIcon);
+        KeyCap(pause.Object, LevelKeys.Pause);
+        KeyCap(on.Object, LevelKeys.Sound);
+        KeyCap(off.Object, LevelKeys.Sound);
+        KeyCap(restart.Object, LevelKeys.Restart);
 
         // Under the buttons: shown once enemies above are out of reach, pointing at the restart button.
         var hint = UiKit.Rect(hud, "OutOfReachHint", TopRight, new Vector2(-20, -124), new Vector2(560, 64), pivot: TopRight);
@@ -70,17 +73,26 @@ internal static class TowerHud
         return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, enemies, hint);
     }
 
+    // The key that works a button, on a small cap at its lower right corner.
+    private static void KeyCap(SceneObject button, Engine.Input.Key key)
+    {
+        var cap = UiKit.Rect(button, "Key", new Vector2(1, 0), new Vector2(6, -6), new Vector2(34, 24), pivot: new Vector2(1, 0));
+        UiKit.Image(cap, new Color(0.95f, 0.62f, 0.12f, 0.92f), HudIcons.RoundPanel);
+        UiKit.Label(UiKit.Stretched(cap, "Text"), LevelKeys.Caption(key), 17, new Color(0.08f, 0.08f, 0.1f), TextAnchor.MiddleCenter).Outline = false;
+    }
+
     private static (SceneObject Panel, Button Resume, Button Restart) ResumePanel(World world)
     {
         var canvas = UiKit.Canvas(world, "PauseOverlay", sortOrder: 30);
         var panel = UiKit.Stretched(canvas, ResumePanelName);
         UiKit.Image(panel, new Color(0.02f, 0.03f, 0.05f, 0.62f), raycast: true); // swallows clicks meant for the game
+        panel.AddComponent<ScreenHold>(h => h.HoldsTime = false); // the pause itself stops the game
         var box = UiKit.Rect(panel, "Box", Middle, Vector2.Zero, new Vector2(460, 330));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.95f), HudIcons.RoundPanel);
         var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(400, 70));
         UiKit.Label(title, "游戏暂停", 46, UiKit.Gold, TextAnchor.MiddleCenter);
-        var resume = UiKit.Button(box, "ResumeButton", Middle, new Vector2(0, -10), new Vector2(300, 74), new Color(0.2f, 0.55f, 0.25f, 1f), caption: "继续游戏", captionSize: 32);
-        var restart = UiKit.Button(box, "RestartButton", Middle, new Vector2(0, -100), new Vector2(300, 74), new Color(0.7f, 0.35f, 0.1f, 1f), caption: "重新开始", captionSize: 32);
+        var resume = UiKit.Button(box, "ResumeButton", Middle, new Vector2(0, -10), new Vector2(300, 74), new Color(0.2f, 0.55f, 0.25f, 1f), caption: "继续游戏  " + LevelKeys.Caption(LevelKeys.Pause), captionSize: 32);
+        var restart = UiKit.Button(box, "RestartButton", Middle, new Vector2(0, -100), new Vector2(300, 74), new Color(0.7f, 0.35f, 0.1f, 1f), caption: "重新开始  " + LevelKeys.Caption(LevelKeys.Restart), captionSize: 32);
         panel.SetActive(false);
         return (panel, resume, restart);
     }

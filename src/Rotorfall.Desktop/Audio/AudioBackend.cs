@@ -91,7 +91,11 @@ public sealed class AudioBackend
     // Opens the device and the stream; null once playing, else why not.
     private string? Open()
     {
+        AlsaMessages.Silence();
+        // The window layer reports device trouble at its warning level; the game says it once in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(Shell.DesktopShell.TraceLevel);
         if (!Raylib.IsAudioDeviceReady()) return "no audio device";
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);

@@ -38,7 +38,6 @@ public sealed class DeviceInput
     private readonly bool[] _touchUsed = new bool[MaxTouches];
     private readonly Vector2[] _touchPos = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
-    private bool _cursorLocked;
 
     /// <summary>Appends every change since the last call to <paramref name="into"/>.</summary>
     public void Poll(List<InputEvent> into)
@@ -47,21 +46,6 @@ public sealed class DeviceInput
         PollMouse(into);
         PollTouches(into);
         PollPads(into);
-    }
-
-    /// <summary>Locks and hides the pointer while the game asks for it (mouse look), and gives it back when it stops asking.</summary>
-    public void ApplyCursor(InputSystem input)
-    {
-        if (input.CursorLocked != _cursorLocked)
-        {
-            _cursorLocked = input.CursorLocked;
-            if (_cursorLocked) Raylib.DisableCursor();
-            else Raylib.EnableCursor();
-        }
-        if (_cursorLocked) return;
-        var hidden = Raylib.IsCursorHidden();
-        if (input.CursorVisible && hidden) Raylib.ShowCursor();
-        else if (!input.CursorVisible && !hidden) Raylib.HideCursor();
     }
 
     private void PollKeys(List<InputEvent> into)

@@ -16,6 +16,9 @@ namespace Rotorfall.Desktop.Shell;
 /// </summary>
 public static class DesktopShell
 {
+    /// <summary>What the window layer's own messages show: its warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     public const string Title = "Rotorfall";
 
     public static int Run(CommandLineOptions options, SceneList scenes, Log log, string dataDir)
@@ -36,7 +39,7 @@ public static class DesktopShell
         var flags = ConfigFlags.ResizableWindow;
         if (!DisplayProbe.SoftwareRendererCertain()) flags |= ConfigFlags.Msaa4xHint;
         if (!screenshotRun) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(flags);
         string scratch;
         // The probe lets the display go only once the window library has its own connection.

@@ -6,7 +6,7 @@ namespace Rotorfall.Desktop.Shell;
 
 /// <summary>
 /// Locks the pointer to the window while the game asks for it (<see cref="InputSystem.CursorLocked"/>, mouse look) and
-/// lets it go when the game stops asking or the window loses focus. Capturing warps the cursor, so the first movement
+/// lets it go when the game stops asking, a screen over the game needs it, or the window loses focus. Capturing warps the cursor, so the first movement
 /// after a capture is a jump, not the player's hand: while captured, <see cref="Position"/> moves the game's pointer
 /// by the device's movement from where the game last had it (a replay may have put it there), and drops the first
 /// movement.
@@ -20,7 +20,7 @@ public sealed class PointerCapture
     /// <summary>Call once a frame before reading the mouse.</summary>
     public void Update(InputSystem input)
     {
-        var want = input.CursorLocked && Raylib.IsWindowFocused();
+        var want = input.CursorCaptured && Raylib.IsWindowFocused();
         if (want && !Captured)
         {
             Raylib.DisableCursor();
@@ -32,9 +32,9 @@ public sealed class PointerCapture
             Raylib.EnableCursor();
             Captured = false;
         }
-        if (!input.CursorLocked && input.CursorVisible == Raylib.IsCursorHidden())
+        if (!Captured && input.CursorShown == Raylib.IsCursorHidden())
         {
-            if (input.CursorVisible) Raylib.ShowCursor();
+            if (input.CursorShown) Raylib.ShowCursor();
             else Raylib.HideCursor();
         }
     }

@@ -17,7 +17,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message, Exception? exception)
     {
-        var writer = level == LogLevel.Info ? _out : _error;
+        var writer = level <= LogLevel.Info ? _out : _error;
         writer.WriteLine(LogFormat.Line(level, message));
         if (exception != null && level == LogLevel.Error) writer.WriteLine(LogFormat.Indent(exception.ToString()));
     }

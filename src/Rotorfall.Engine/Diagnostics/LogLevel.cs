@@ -1,3 +1,4 @@
 namespace Rotorfall.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters. Debug lines (a layer's step-by-step chatter) are dropped unless asked for.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -39,6 +39,24 @@ public sealed partial class InputSystem
 
     public bool CursorVisible { get; set; } = true;
 
+    private int _pointerHolds;
+
+    /// <summary>A screen over the game needs the pointer (an ad, a dialog, the pause panel): it is free and shown now.</summary>
+    public bool PointerHeld => _pointerHolds > 0;
+
+    /// <summary>The pointer is captured now: the game asks for it and no screen needs it.</summary>
+    public bool CursorCaptured => CursorLocked && _pointerHolds == 0;
+
+    /// <summary>The cursor is to be drawn now.</summary>
+    public bool CursorShown => CursorVisible || _pointerHolds > 0;
+
+    public void HoldPointer() => _pointerHolds++;
+
+    public void ReleasePointer()
+    {
+        if (_pointerHolds > 0) _pointerHolds--;
+    }
+
     /// <summary>Touches also press mouse button 0 and move the mouse position (as phones do), unless a real mouse button is held.</summary>
     public bool SimulateMouseWithTouches { get; set; } = true;
 

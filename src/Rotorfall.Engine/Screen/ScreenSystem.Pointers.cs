@@ -37,6 +37,12 @@ public sealed partial class ScreenSystem
         return null;
     }
 
+    /// <summary>
+    /// The object that the mouse's latest press went to (null: none, or the mouse was captured), kept even when that
+    /// press closed it: game code reading a button that went down this frame can tell a control's click from its own.
+    /// </summary>
+    public SceneObject? MouseDownTarget { get; private set; }
+
     /// <summary>Whether a screen point is over a shown control that takes pointers.</summary>
     public bool IsOverControl(Vector2 screenPoint) => HitTest(screenPoint) != null;
 
@@ -75,7 +81,7 @@ public sealed partial class ScreenSystem
     {
         UpdateLayout();
         var input = _world.Input;
-        var locked = input.CursorLocked;
+        var locked = input.CursorCaptured;
         var moves = input.PointerTransitions;
         for (var i = 0; i < moves.Count; i++)
         {
@@ -83,7 +89,10 @@ public sealed partial class ScreenSystem
             var lockedMouse = locked && m.PointerId == InputSystem.MousePointerId;
             switch (m.Kind)
             {
-                case PointerTransitionKind.Down: if (!lockedMouse) PointerDown(m.PointerId, m.Position); break;
+                case PointerTransitionKind.Down:
+                    var target = lockedMouse ? null : PointerDown(m.PointerId, m.Position);
+                    if (m.PointerId == InputSystem.MousePointerId) MouseDownTarget = target;
+                    break;
                 case PointerTransitionKind.Up: PointerUp(m.PointerId, m.Position, click: !lockedMouse); break;
                 case PointerTransitionKind.Cancel: PointerUp(m.PointerId, m.Position, click: false); break;
             }
@@ -91,7 +100,7 @@ public sealed partial class ScreenSystem
         UpdateHover(input);
     }
 
-    private void PointerDown(int id, Vector2 pos)
+    private SceneObject? PointerDown(int id, Vector2 pos)
     {
         // A second down without an up (a lost release) ends the first press quietly.
         for (var i = _presses.Count - 1; i >= 0; i--)
@@ -99,6 +108,7 @@ public sealed partial class ScreenSystem
         var target = HandlerFor(HitTest(pos));
         _presses.Add(new Press { PointerId = id, Target = target, PressPosition = pos });
         if (target != null) Deliver(target, 0, new PointerEvent(id, pos, pos));
+        return target;
     }
 
     private void PointerUp(int id, Vector2 pos, bool click)
@@ -148,7 +158,7 @@ public sealed partial class ScreenSystem
     private void UpdateHover(InputSystem input)
     {
         Selectable? now = null;
-        if (input.MousePresent && !input.CursorLocked)
+        if (input.MousePresent && !input.CursorCaptured)
         {
             var h = HandlerFor(HitTest(input.MousePosition));
             now = h?.GetComponent<Selectable>();

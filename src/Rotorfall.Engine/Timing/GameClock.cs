@@ -11,12 +11,29 @@ public sealed class GameClock
     private float _timeScale = 1f;
     private double _accumulator;
     private bool _inFixedStep;
+    private int _holds;
 
     /// <summary>Game-time scale: 1 normal, 0 paused. Negative values are taken as 0.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>
+    /// True while a screen over the game stops it (a full-screen ad): game time stands still whatever
+    /// <see cref="TimeScale"/> says, and the scale the game set is kept for when the last hold ends.
+    /// </summary>
+    public bool Held => _holds > 0;
+
+    /// <summary>True when game time does not run this frame: scale 0 or held.</summary>
+    public bool Stopped => _holds > 0 || _timeScale == 0;
+
+    public void Hold() => _holds++;
+
+    public void Release()
+    {
+        if (_holds > 0) _holds--;
     }
 
     /// <summary>Game seconds of this frame (or the fixed step inside a physics step).</summary>
@@ -61,7 +78,7 @@ public sealed class GameClock
     {
         FramesBegun++;
         UnscaledDeltaTime = realDelta;
-        FrameDeltaTime = realDelta * _timeScale;
+        FrameDeltaTime = _holds > 0 ? 0 : realDelta * _timeScale;
         TimeD += FrameDeltaTime;
         RealTimeD += realDelta;
         _accumulator += FrameDeltaTime;

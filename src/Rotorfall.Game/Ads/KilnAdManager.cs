@@ -169,10 +169,10 @@ public sealed partial class KilnAdManager : Component
         return _cdKeys;
     }
 
-    /// <summary>A diagnostic line, written only when <see cref="isLog"/> is set.</summary>
+    /// <summary>A diagnostic line at the debug level, written only when <see cref="isLog"/> is set.</summary>
     public void ShowLog(string msg)
     {
-        if (isLog) World.Log.Info(msg);
+        if (isLog) World.Log.Debug(msg);
     }
 
     private void OnSceneLoaded(string scene)

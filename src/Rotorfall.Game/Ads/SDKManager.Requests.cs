@@ -23,7 +23,7 @@ public sealed partial class SDKManager
             if (Type == 5) NoAD(NotReadyNotice);
             return;
         }
-        W.Log.Info("ShowAD   " + Type + "    " + param + "    " + des);
+        W.Log.Debug("ShowAD   " + Type + "    " + param + "    " + des);
         var host = Host;
         if (host == null) return;
         switch (Type)
@@ -71,30 +71,30 @@ public sealed partial class SDKManager
     private void OnSceneLoaded(string _) => _sceneSerial++;
 
     [MessageReceiver]
-    public void onAdReady(string obj) => W.Log.Info("QHkiln_onAdReady:" + obj);
+    public void onAdReady(string obj) => W.Log.Debug("QHkiln_onAdReady:" + obj);
     [MessageReceiver]
-    public void onAdShow(string obj) => W.Log.Info("QHkiln_onAdShow:" + obj);
+    public void onAdShow(string obj) => W.Log.Debug("QHkiln_onAdShow:" + obj);
     [MessageReceiver]
-    public void onAdClick(string obj) => W.Log.Info("QHkiln_onAdClick:" + obj);
+    public void onAdClick(string obj) => W.Log.Debug("QHkiln_onAdClick:" + obj);
 
     [MessageReceiver]
     public void onAdComplete(string obj)
     {
-        W.Log.Info("QHkiln_onAdComplete:" + obj);
+        W.Log.Debug("QHkiln_onAdComplete:" + obj);
         if (NumberOf(nameof(onAdComplete), obj) == RewardNumber) Interlocked.Exchange(ref _isComplete, 1);
     }
 
     [MessageReceiver]
     public void onAdClose(string obj)
     {
-        W.Log.Info("QHkiln_onAdClose:" + obj);
+        W.Log.Debug("QHkiln_onAdClose:" + obj);
         if (NumberOf(nameof(onAdClose), obj) == InterstitialNumber) AdShowRequest_Kiln(1, 1, "", null);
     }
 
     [MessageReceiver]
     public void onAdFailed(string obj)
     {
-        W.Log.Info("QHkiln_onAdFailed:" + obj);
+        W.Log.Debug("QHkiln_onAdFailed:" + obj);
         if (NumberOf(nameof(onAdFailed), obj) == RewardNumber) Host?.ShowNotice(NotReadyNotice, NoticeLength.Short);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class SDKManager : Component
     /// <summary>Shows <paramref name="des"/> as a long notice.</summary>
     public void NoAD(string des)
     {
-        W.Log.Info("暂无广告");
+        W.Log.Debug("暂无广告");
         Host?.ShowNotice(des, NoticeLength.Long);
     }
 
@@ -128,12 +128,12 @@ public sealed partial class SDKManager : Component
             }
             else if (backButtonPressed)
             {
-                World.Log.Info("OTHER第二次点击退出");
+                World.Log.Debug("OTHER第二次点击退出");
                 Host?.QuitApplication();
             }
             else
             {
-                World.Log.Info("OTHER第一次点击退出");
+                World.Log.Debug("OTHER第一次点击退出");
                 backButtonPressed = true;
                 backButtonTimer = 0;
                 Host?.ShowNotice(PressAgainNotice, NoticeLength.Short);

@@ -81,7 +81,7 @@ public sealed class ZOQTestAds : Component
 
     public void PlayVideo()
     {
-        World.Log.Info("播放");
+        World.Log.Debug("播放");
         if (!rewardVideo.Exists()) return;
         rewardVideo!.SetActive(true);
         rewardVideo.GetComponent<VideoPlayer>()?.Play(); // from the start, also when it was already showing

@@ -6,7 +6,9 @@ namespace Rotorfall.Game.Fps;
 /// <summary>
 /// The desktop scheme beside the touch controls: the mouse is captured in play and its movement turns the look as a
 /// drag would; the left button works the fire button; Escape releases the mouse and pauses the level. A left click
-/// while released and running captures it again. Aim, reload and the other keys are read by the weapons themselves.
+/// while released and running captures it again. While a screen over the game needs the pointer (an ad, a dialog,
+/// the pause panel) the mouse is that screen's: it neither looks nor fires, and capture comes back when the screen
+/// goes. A press that went to a screen control never fires. Aim, reload and the other keys are read by the weapons.
 /// </summary>
 public sealed class FpsDesktopControls : Component
 {
@@ -18,7 +20,8 @@ public sealed class FpsDesktopControls : Component
     private bool _captured;
     private bool _firing;
 
-    public bool Captured => _captured;
+    /// <summary>The scheme holds the mouse for look and fire now (captured and no screen needs the pointer).</summary>
+    public bool Captured => _captured && !World.Input.PointerHeld;
 
     protected override void OnFirstEnabled()
     {
@@ -30,23 +33,31 @@ public sealed class FpsDesktopControls : Component
     protected override void OnFrame()
     {
         var input = World.Input;
+        if (input.PointerHeld)
+        {
+            // A screen over the game has the pointer: let go of the trigger and the look until it goes.
+            StopFiring();
+            SetLook(false);
+            return;
+        }
+        SetLook(_captured);
         if (_captured && input.GetKeyDown(Key.Escape))
         {
             input.UseKeyDown(Key.Escape); // a pause, not the back key
             Capture(false);
-            PauseGame();
+            LevelPause.Pause(World);
             return;
         }
         if (!_captured)
         {
             // Back into play: a click on the game itself (not on a screen control) while it runs.
-            if (Clock.TimeScale > 0f && input.GetMouseButtonDown(0) && !OverOtherControl(input.MousePosition))
+            if (!Clock.Stopped && input.GetMouseButtonDown(0) && !PressTakenByControl())
                 Capture(true);
             return;
         }
         // Fingers press button 0 as well; on a touch screen the on-screen controls take them.
         if (!shootbtn.Exists() || input.TouchCount > 0 && !_firing) return;
-        if (input.GetMouseButtonDown(0))
+        if (input.GetMouseButtonDown(0) && !PressTakenByControl())
         {
             _firing = true;
             shootbtn.Press();
@@ -66,20 +77,27 @@ public sealed class FpsDesktopControls : Component
         _captured = on;
         World.Input.CursorLocked = on;
         World.Input.CursorVisible = !on;
-        if (lookArea.Exists()) lookArea.mouseLook = on;
-        if (!on && _firing && shootbtn.Exists())
-        {
-            _firing = false;
-            shootbtn.Release();
-        }
+        SetLook(on && !World.Input.PointerHeld);
+        if (!on) StopFiring();
     }
 
-    // A click on a button or panel is that control's, not a return to play; the look area does not count.
-    private bool OverOtherControl(System.Numerics.Vector2 point)
+    private void SetLook(bool on)
     {
-        var hit = Rotorfall.Engine.Screen.ScreenSystem.HandlerFor(World.Screen.HitTest(point));
-        return hit != null && (!lookArea.Exists() || hit != lookArea.Object);
+        if (lookArea.Exists() && lookArea.mouseLook != on) lookArea.mouseLook = on;
     }
 
-    private void PauseGame() => LevelPause.Pause(World);
+    private void StopFiring()
+    {
+        if (!_firing) return;
+        _firing = false;
+        if (shootbtn.Exists()) shootbtn.Release();
+    }
+
+    // The mouse's press this frame went to a button or panel (one that may have closed with it); the look area
+    // is the game's own.
+    private bool PressTakenByControl()
+    {
+        var target = World.Screen.MouseDownTarget;
+        return target != null && (!lookArea.Exists() || target != lookArea.Object);
+    }
 }

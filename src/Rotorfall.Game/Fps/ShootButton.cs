@@ -26,7 +26,7 @@ public sealed class ShootButton : Component
     public void Click()
     {
         Clicked = true;
-        World.Log.Info("CLICKED");
+        World.Log.Debug("CLICKED");
         var hint = Object.FindChild("Text");
         hint?.SetActive(false);
     }

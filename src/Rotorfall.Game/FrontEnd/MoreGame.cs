@@ -15,6 +15,6 @@ public sealed class MoreGame : Component
     public void ClickMore()
     {
         AdLayer.MoreGame(World);
-        World.Log.Info("点击更多游戏");
+        World.Log.Debug("点击更多游戏");
     }
 }

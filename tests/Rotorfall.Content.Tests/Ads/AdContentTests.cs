@@ -20,7 +20,7 @@ public class AdContentTests
     private static (World World, MemoryLogSink Log) Run(Channel channel, string scene = SceneNames.AdTest, AdFaults faults = AdFaults.None)
     {
         var sink = new MemoryLogSink();
-        var log = new Log();
+        var log = new Log { MinimumLevel = LogLevel.Debug };
         log.AddSink(sink);
         var world = new World(new WorldOptions { Seed = 1, Log = log, Scenes = GameScenes.Build() });
         DesktopAdHost.Attach(world, new AdHostSettings { Channel = channel.ToString(), Faults = faults });
@@ -155,8 +155,8 @@ public class AdContentTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    // OPPO's "cpat" interstitial and the dispatcher's own interstitial share the number 1001; only the
-    // dispatcher's own brings its banner back when it closes.
+    // An interstitial through the placement manager's bridge and the dispatcher's own can share the number 1001;
+    // only the dispatcher's own brings its banner back when it closes.
     [Theory]
     [InlineData("placement", 0)]
     [InlineData("dispatcher", 1)]
@@ -164,12 +164,7 @@ public class AdContentTests
     {
         var (world, log) = Run(Channel.OPPO);
         var host = (DesktopAdHost)AdHost.In(world)!;
-        if (route == "placement")
-        {
-            var manager = KilnAdManager.In(world)!;
-            manager.ShowAD(AdPlacements.Cpat, null); // the first call of "cpat" is skipped
-            manager.ShowAD(AdPlacements.Cpat, null);
-        }
+        if (route == "placement") ZOQBridge.In(world)!.ShowInterstitialAd(1001);
         else SDKManager.GetInstance(world).AdShowRequest_Kiln(3, 1001, "", null);
         for (var f = 0; f < 30; f++) world.RunFrame(1f / 60);
         Assert.Equal("interstitial", host.Showing);

@@ -29,7 +29,7 @@ public class FrontEndFlowTests : IDisposable
         var dump = Path.Combine(_dir, "state.json");
         var parse = CommandLine.Parse([.. args, "--headless", "--seed", "1", "--data-dir", _dir, "--dump-state", dump]);
         Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), _dir));
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log) { MinimumLevel = LogLevel.Debug }, _dir));
         return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 

@@ -45,7 +45,7 @@ public class PresentationDemoTests
         var view = new RenderView();
         r.BuildView(r.MainCamera!, view);
         Assert.True(view.Opaque.Count > 0 && view.QuadCount > 0 && view.LightCount == RenderSystem.MaxLocalLights);
-        Assert.Contains(_world.Screen.DescribeControls(), c => c.Text == "旋翼坠落 · 画面演示");
+        Assert.Contains(_world.Screen.DescribeControls(), c => c.Text == Rotorfall.Content.FrontEnd.MenuScene.Title + " · 画面演示"); // the game's own name
     }
 
     [Fact]

@@ -116,10 +116,29 @@ public class GameSceneTests
             foreach (var button in buttons)
             {
                 if (label.Path.StartsWith(button.Path + "/", StringComparison.Ordinal)) continue; // the button's own caption
-                var a = label.WindowRect;
-                var b = button.WindowRect;
-                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-                Assert.False(overlap, $"{label.Path} {a} lies over {button.Path} {b} at {width}x{height}");
+                Assert.False(Overlap(label.WindowRect, button.WindowRect), $"{label.Path} {label.WindowRect} lies over {button.Path} {button.WindowRect} at {width}x{height}");
             }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    public void The_weapon_readout_and_the_fire_button_stay_clear_of_the_banner_ad(int width, int height)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = new Log(_log), Scenes = GameScenes.Build(), ScreenWidth = width, ScreenHeight = height });
+        Rotorfall.Game.Ads.TestHost.DesktopAdHost.Attach(world, new Rotorfall.Game.Ads.TestHost.AdHostSettings { Channel = "OPPO" });
+        world.LoadSceneNow(SceneNames.Game);
+        Run(world, 1f);
+        var controls = world.Screen.DescribeControls().Where(c => c.Active).ToList();
+        var banner = Assert.Single(controls, c => c.Path == "DesktopAdHost/TestBanner").WindowRect;
+        foreach (var part in controls.Where(c => c.Path.Contains("/FpsHud/", StringComparison.Ordinal) && c.Kind is "Label" or "Image" && !c.Path.EndsWith("/ScopeOverlay", StringComparison.Ordinal) && !c.Path.EndsWith("/" + Rotorfall.Game.Fps.FpsControllerTRVK.LookAreaName, StringComparison.Ordinal)))
+        {
+            Assert.False(Overlap(part.WindowRect, banner), $"{part.Path} {part.WindowRect} lies over the banner {banner} at {width}x{height}");
+        }
+    }
+
+    private static bool Overlap(Rotorfall.Engine.Rendering.Rect a, Rotorfall.Engine.Rendering.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

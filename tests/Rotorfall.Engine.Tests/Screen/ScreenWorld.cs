@@ -42,7 +42,9 @@ internal sealed class ScreenWorld
         return b;
     }
 
-    public void Frame() => World.RunFrame(1 / 60f);
+    public const float Step = 1 / 60f;
+
+    public void Frame() => World.RunFrame(Step);
 
     // Window pixels: origin top-left, as devices and replays give them.
     public void MouseDown(float x, float y) { World.Input.Push(InputEvent.MouseMove(x, y)); World.Input.Push(InputEvent.MouseDown(MouseButton.Left)); Frame(); }

@@ -138,4 +138,63 @@ public class DesktopControlsTests
         Assert.True(r.W.World.Input.CursorLocked);
         Assert.False(r.Button.Pressed); // the capturing click does not fire
     }
+
+    // A screen over the game (an ad, a dialog) with a close button in the middle of the window.
+    private static (SceneObject Screen, Button Close) Cover(Rig r)
+    {
+        var cover = r.W.World.CreateObject("Cover");
+        cover.AddComponent<Canvas>(c => c.SortOrder = 100);
+        cover.AddComponent<ScreenHold>();
+        var close = cover.AddChild("Close");
+        close.AddComponent<Image>();
+        ScreenRect.Of(close).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var button = close.AddComponent<Button>();
+        button.OnClick.AddListener(() => cover.SetActive(false));
+        return (cover, button);
+    }
+
+    [Fact]
+    public void While_a_screen_covers_the_game_the_mouse_neither_fires_nor_looks_and_play_takes_it_back_after()
+    {
+        var r = new Rig();
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        Assert.True(r.Button.Pressed);
+        var (cover, _) = Cover(r);
+        r.W.Step();
+        Assert.False(r.Button.Pressed); // the trigger lets go under the screen
+        Assert.False(r.Field.mouseLook);
+        Assert.False(r.Controls.Captured);
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.Push(InputEvent.MouseMove(900, 100));
+        r.W.Step();
+        Assert.Equal(Vector2.Zero, r.Field.TouchDist);
+
+        cover.SetActive(false);
+        r.W.Step();
+        Assert.True(r.Controls.Captured);
+        Assert.True(r.Field.mouseLook);
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        r.W.Step();
+        Assert.True(r.Button.Pressed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // down and up within one frame: the screen is gone before the controls look
+    public void A_click_that_closes_a_screen_fires_no_shot(bool oneFrame)
+    {
+        var r = new Rig();
+        var (cover, _) = Cover(r);
+        r.Push(InputEvent.MouseMove(640, 360));
+        r.Push(InputEvent.MouseDown(MouseButton.Left));
+        if (!oneFrame) r.W.Step();
+        r.Push(InputEvent.MouseUp(MouseButton.Left));
+        r.W.Step();
+        Assert.False(cover.ActiveSelf);
+        r.W.Step(3);
+        Assert.False(r.Button.Pressed);
+        Assert.False(r.Button.Clicked);
+        Assert.True(r.Controls.Captured);
+    }
 }

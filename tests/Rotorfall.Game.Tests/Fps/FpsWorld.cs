@@ -13,7 +13,7 @@ internal sealed class FpsWorld
 
     public FpsWorld(int seed = 1)
     {
-        World = new World(new WorldOptions { Seed = seed, Log = new Log(LogLines) });
+        World = new World(new WorldOptions { Seed = seed, Log = new Log(LogLines) { MinimumLevel = LogLevel.Debug } });
     }
 
     public void Step(int frames = 1, float dt = Frame)

@@ -25,6 +25,6 @@ public class ShootButtonTests
         Assert.False(button.Pressed);
         Assert.True(button.Clicked);
         Assert.False(hint.ActiveSelf);
-        Assert.True(w.LogLines.Contains(LogLevel.Info, "CLICKED"));
+        Assert.True(w.LogLines.Contains(LogLevel.Debug, "CLICKED"));
     }
 }

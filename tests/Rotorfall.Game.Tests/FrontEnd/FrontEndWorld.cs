@@ -17,7 +17,7 @@ internal static class FrontEndWorld
 
     public static World Create(SceneList scenes, MemoryLogSink? log = null)
     {
-        var l = new Log();
+        var l = new Log { MinimumLevel = LogLevel.Debug };
         if (log != null) l.AddSink(log);
         return new World(new WorldOptions { Seed = 1, Scenes = scenes, Log = l });
     }

@@ -15,7 +15,9 @@ namespace Rotorfall.Content.Combat.Arena;
 /// </summary>
 internal static class ArenaHud
 {
-    private static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.7f);
+    // Nearly opaque: the camera looks down on the arena's floor under the panels, and a bright pickup crate there
+    // showed through a thinner panel as if it were drawn on it.
+    private static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.88f);
     private static readonly Color Health = new(0.35f, 0.9f, 0.4f);
     private static readonly Color Stamina = new(0.35f, 0.7f, 1f);
     private static readonly Color Ammo = new(1f, 0.8f, 0.3f);

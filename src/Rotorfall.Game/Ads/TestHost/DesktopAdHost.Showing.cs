@@ -124,7 +124,7 @@ public sealed partial class DesktopAdHost
     public void SkipRewardVideo()
     {
         if (!_videoOn) return;
-        World.Log.Info($"Ad host: reward video {N(_videoNumber)} skipped; no reward.");
+        World.Log.Debug($"Ad host: reward video {N(_videoNumber)} skipped; no reward.");
         EndRewardVideo();
     }
 
@@ -151,7 +151,7 @@ public sealed partial class DesktopAdHost
         UpdateCountdown();
         if ((Faults & AdFaults.RewardNeverComes) != 0)
         {
-            World.Log.Info("Ad host: the reward notification is held back (injected fault).");
+            World.Log.Debug("Ad host: the reward notification is held back (injected fault).");
             return;
         }
         var late = (Faults & AdFaults.RewardAfterSceneChange) != 0;

@@ -131,6 +131,7 @@ public sealed partial class DesktopAdHost
         _patchCard = PosterContent(card, 560, 330, 196, out _patchKind);
         var close = CloseButton(card);
         close.OnClick.AddListener(() => HidePatch(notify: true));
+        Covering(_patch);
         _patch.SetActive(false);
     }
 
@@ -144,6 +145,7 @@ public sealed partial class DesktopAdHost
         var close = CloseButton(card);
         close.OnClick.AddListener(CloseFullScreen);
         _fullClose = close.Object;
+        Covering(_full);
         _full.SetActive(false);
     }
 
@@ -221,6 +223,7 @@ public sealed partial class DesktopAdHost
         _videoProgress = HostUi.Fill(bar, new Color(1f, 0.8f, 0.2f));
         _videoProgress.Type = ImageType.Filled;
         _videoProgress.FillMethod = FillMethod.Horizontal;
+        Covering(_video);
         _video.SetActive(false);
     }
 
@@ -254,6 +257,7 @@ public sealed partial class DesktopAdHost
             ScreenRect.Of(play.Object).Pivot = new Vector2(1, 0);
             play.OnClick.AddListener(() => ShowToastView("测试页面：这里不会打开任何游戏", NoticeLength.Short));
         }
+        Covering(_moreGames);
         _moreGames.SetActive(false);
     }
 
@@ -271,8 +275,12 @@ public sealed partial class DesktopAdHost
         var leave = HostUi.Button(card, "Leave", new Vector2(0.5f, 0), new Vector2(120, 30), new Vector2(200, 64), new Color(0.92f, 0.3f, 0.28f), "退出", 26, Color.White);
         ScreenRect.Of(leave.Object).Pivot = new Vector2(0.5f, 0);
         leave.OnClick.AddListener(QuitApplication);
+        Covering(_quit);
         _quit.SetActive(false);
     }
+
+    // A full-screen view stops the game under it and frees the pointer while it is up.
+    private static void Covering(SceneObject view) => view.AddComponent<ScreenHold>();
 
     private void BuildToasts()
     {

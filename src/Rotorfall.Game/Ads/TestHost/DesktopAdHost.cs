@@ -75,14 +75,14 @@ public sealed partial class DesktopAdHost : AdHost
     {
         if (!HostMethods.IsInit(method)) { Unknown(method); return; }
         _units[number] = method + " " + adId;
-        World.Log.Info($"Ad host: {method}(\"{adId}\", \"{openId}\", {N(number)}, {N(limit)}).");
+        World.Log.Debug($"Ad host: {method}(\"{adId}\", \"{openId}\", {N(number)}, {N(limit)}).");
         Notify(HostNotifications.OnAdReady, TypeOfInit(method), number, replyTo);
     }
 
     public override void Call(string method, int number, string replyTo = HostNotifications.Receiver)
     {
         if (!HostMethods.TakesNumber(method)) { Unknown(method); return; }
-        World.Log.Info($"Ad host: {method}({N(number)}).");
+        World.Log.Debug($"Ad host: {method}({N(number)}).");
         if (method == HostMethods.Jump)
         {
             if (number == HostMethods.MoreGamesPage) ShowMoreGames();
@@ -115,7 +115,7 @@ public sealed partial class DesktopAdHost : AdHost
 
     public override void Call(string method)
     {
-        World.Log.Info($"Ad host: {method}().");
+        World.Log.Debug($"Ad host: {method}().");
         switch (method)
         {
             case HostMethods.ShowSplashAd: ShowFullScreen(FullScreen.Splash, 0, HostNotifications.Receiver); break;
@@ -127,13 +127,13 @@ public sealed partial class DesktopAdHost : AdHost
     public override void Call(string method, string text)
     {
         if (method != HostMethods.ShowToast) { Unknown(method); return; }
-        World.Log.Info($"Ad host: showToast(\"{text}\").");
+        World.Log.Debug($"Ad host: showToast(\"{text}\").");
         ShowToastView(text, NoticeLength.Short);
     }
 
     public override void ShowNotice(string text, NoticeLength length)
     {
-        World.Log.Info($"Notice: {text}");
+        World.Log.Debug($"Notice: {text}");
         ShowToastView(text, length);
     }
 
@@ -180,7 +180,7 @@ public sealed partial class DesktopAdHost : AdHost
         }
         foreach (var p in _due)
         {
-            World.Log.Info($"Ad host → {p.Method}({p.Text}).");
+            World.Log.Debug($"Ad host → {p.Method}({p.Text}).");
             SendTo(p.Receiver, p);
         }
         _due.Clear();

@@ -29,7 +29,7 @@ public sealed class SoundManager : Component
     {
         if (!World.Singletons.Claim(this)) return;
         World.KeepForRun(Object);
-        World.Log.Info(Object.Name);
+        World.Log.Debug(Object.Name);
         audioSource = GetComponent<AudioSource>();
     }
 
