@@ -127,7 +127,8 @@ public static class DesktopShell
             renderer.Draw();
             stats.BeginPresent(renderer);
             if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
+            // The device's key, or a replay's: a recorded session can take its own pictures.
+            if (Raylib.IsKeyPressed(KeyboardKey.F12) || runner.World.Input.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
             Raylib.EndDrawing();
             stats.EndFrame();
             audio.Update(runner.World);
