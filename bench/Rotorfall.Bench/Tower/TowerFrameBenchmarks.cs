@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Rotorfall.Content;
 using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
@@ -45,9 +46,10 @@ public static class TowerBench
         }
     }
 
-    public static World StartBusiestLevel(bool firing)
+    /// <param name="store">The run's store; null keeps it in memory.</param>
+    public static World StartBusiestLevel(bool firing, StoreSystem? store = null)
     {
-        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
+        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build(), Store = store });
         world.Store.SetInt(StoreKeys.Level, BusiestLevel);
         world.Store.SetInt(StoreKeys.Player, 0); // the rifleman
         world.LoadSceneNow(SceneNames.Game);
