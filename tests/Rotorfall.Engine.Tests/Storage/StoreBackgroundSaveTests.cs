@@ -36,11 +36,16 @@ public sealed class StoreBackgroundSaveTests : IDisposable
         _store.SetInt("Level", 4);
         _store.Save();
         _held.WaitEntered(); // the first save is on its way and held there
-        for (var kill = 1; kill <= 100; kill++)
+        var kills = new Thread(() =>
         {
-            _store.SetInt("COINS", kill * 10);
-            _store.Save(); // returns although the disk is held
-        }
+            for (var kill = 1; kill <= 100; kill++)
+            {
+                _store.SetInt("COINS", kill * 10);
+                _store.Save();
+            }
+        });
+        kills.Start();
+        Assert.True(kills.Join(TimeSpan.FromSeconds(30)), "a save waited for the held disk");
         Assert.Equal(0, _held.Count);
         Assert.True(_store.HasUnsavedChanges);
 
