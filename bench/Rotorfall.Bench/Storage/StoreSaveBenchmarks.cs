@@ -10,7 +10,8 @@ namespace Rotorfall.Bench.Storage;
 /// <summary>
 /// What one save of the store costs the main thread: a store on disk with the game's keys, one coin change and one
 /// save per call, against the same save waited for until the file is on disk (what every save cost before the
-/// writing moved off the frame).
+/// writing moved off the frame). The allocation column counts every thread, the writer's formatting too; the
+/// saving thread itself allocates nothing per save.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreSaveBenchmarks
@@ -49,8 +50,12 @@ public class StoreSaveBenchmarks
     }
 }
 
-/// <summary>The busiest tower frame with a store on disk and a kill's save in every frame.</summary>
+/// <summary>
+/// The busiest tower frame with a store on disk and a kill's save in every frame. A fixed, short run per case keeps
+/// every measured frame inside the level (the level ends some thousands of frames after set-up).
+/// </summary>
 [MemoryDiagnoser]
+[WarmupCount(3), IterationCount(20), InvocationCount(100, 1)]
 public class TowerSaveBenchmarks
 {
     private StoreBenchFolder _folder = null!;
@@ -67,6 +72,7 @@ public class TowerSaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_world.ActiveSceneName != SceneNames.Game) Console.WriteLine($"// the level ended during the run ({_world.ActiveSceneName}): the figures mix scenes");
         _world.Store.Dispose();
         _folder.Dispose();
     }
