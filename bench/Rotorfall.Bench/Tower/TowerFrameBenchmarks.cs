@@ -4,6 +4,7 @@ using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
@@ -51,9 +52,10 @@ public static class TowerBench
     /// The busiest level with the stored character <paramref name="player"/> (0, the rifleman, by default).
     /// Firing holds the fire button, lifting it with a click every few frames, so single-shot weapons keep firing too.
     /// </summary>
-    public static World StartBusiestLevel(bool firing, int player = 0)
+    /// <param name="store">The run's store; null keeps it in memory.</param>
+    public static World StartBusiestLevel(bool firing, int player = 0, StoreSystem? store = null)
     {
-        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
+        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build(), Store = store });
         world.Store.SetInt(StoreKeys.Level, BusiestLevel);
         world.Store.SetInt(StoreKeys.Player, player);
         world.LoadSceneNow(SceneNames.Game);

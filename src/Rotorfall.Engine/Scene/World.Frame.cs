@@ -66,10 +66,11 @@ public sealed partial class World
         RunList<AfterFramePhase>(_afterFrameList);
         Tweens.Update(Clock.DeltaTime);
 
-        // 7. End-of-frame routines, destruction of what was marked, a requested scene change.
+        // 7. End-of-frame routines, destruction of what was marked, a requested scene change, failed saves to the log.
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
         ProcessSceneRequest();
+        Store.ReportFailedSaves();
 
         // Bodies are drawn between their last two steps, by the time left in the accumulator.
         Physics.PrepareRenderPoses(Clock.FixedStepFraction);

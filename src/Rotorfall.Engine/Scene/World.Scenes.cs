@@ -60,6 +60,8 @@ public sealed partial class World
         if (_requestedScene < 0) return;
         var scene = Scenes[_requestedScene];
         _requestedScene = -1;
+        // What the leaving scene saved is on disk before the next one is built.
+        Store.WaitForSaves();
 
         // Everything but the objects kept for the run goes, at once.
         var roots = RootList.ToArray();

@@ -69,13 +69,13 @@ internal static class ProgressFile
         return null;
     }
 
-    public static string Format(KeyValuePair<string, int>[] entries)
+    public static string Format(IReadOnlyList<KeyValuePair<string, int>> entries)
     {
-        var buffer = new ArrayBufferWriter<byte>(64 + entries.Length * 32);
+        var buffer = new ArrayBufferWriter<byte>(64 + entries.Count * 32);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in entries) writer.WriteNumber(key, value);
+            for (var i = 0; i < entries.Count; i++) writer.WriteNumber(entries[i].Key, entries[i].Value);
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";

@@ -4,9 +4,10 @@ namespace Rotorfall.Engine.Storage;
 
 /// <summary>
 /// The persistent integer store: keys to int32 values, kept in one small human-readable file
-/// (<c>progress.json</c>, a flat JSON object). Values reach the disk at <see cref="Save"/> and at a clean exit
-/// (<see cref="Flush"/> / <see cref="Dispose"/>); a save replaces the file through a temporary one, so a crash never
-/// leaves half of it. The store holds a lock on its folder (<c>progress.lock</c>) while it is open: a second store on
+/// (<c>progress.json</c>, a flat JSON object). Values reach the disk after <see cref="Save"/>, written on a thread of
+/// the store's own so the frame never waits for the disk, and at a clean exit (<see cref="Flush"/> /
+/// <see cref="Dispose"/>, which wait for the writing); a save replaces the file through a temporary one, so a crash
+/// never leaves half of it. The store holds a lock on its folder (<c>progress.lock</c>) while it is open: a second store on
 /// the same folder, in this process or another, reads the progress but never writes it. Whatever the file holds, play
 /// goes on: see <see cref="SetAsidePath"/>. With no path the store lives in memory only.
 /// </summary>
@@ -21,16 +22,23 @@ public sealed partial class StoreSystem : IDisposable
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly Log _log;
+    private readonly List<string> _failures = new();
     private FileStream? _lock;
+    private StoreWriter? _writer;
     private bool _dirty;
     private bool _disposed;
 
     /// <param name="filePath">The store's file; null keeps everything in memory and never writes.</param>
-    public StoreSystem(string? filePath, Log log)
+    public StoreSystem(string? filePath, Log log) : this(filePath, log, SafeFile.WriteReplacing) { }
+
+    /// <param name="write">How the file is replaced; tests hold or fail it.</param>
+    internal StoreSystem(string? filePath, Log log, Action<string, string> write)
     {
         FilePath = filePath;
         _log = log;
-        if (filePath != null) Open(filePath);
+        if (filePath == null) return;
+        Open(filePath);
+        if (WritesToDisk) _writer = new StoreWriter(filePath, write);
     }
 
     /// <summary>The store of a data folder: <c>progress.json</c> inside it.</summary>
@@ -45,7 +53,14 @@ public sealed partial class StoreSystem : IDisposable
     public bool WritesToDisk { get; private set; }
 
     /// <summary>True while some change has not reached the disk yet.</summary>
-    public bool HasUnsavedChanges { get { lock (_gate) return _dirty; } }
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate) if (_dirty) return true;
+            return _writer?.Unfinished == true;
+        }
+    }
 
     /// <summary>Where a copy of a file that could not be read (whole or in part) was kept at load, or null.</summary>
     public string? SetAsidePath { get; private set; }
@@ -93,32 +108,47 @@ public sealed partial class StoreSystem : IDisposable
         lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
     }
 
-    /// <summary>Writes the values to disk now (atomically). A failure is logged as a warning and the values stay in memory.</summary>
+    /// <summary>
+    /// Asks for the values as they are now to be written to disk (atomically), off the caller's thread: the call
+    /// costs a copy of the values. Saves asked for faster than the disk takes them collapse into the newest one. A
+    /// failure is logged as a warning on the thread that next saves, waits or reports, and the values stay in memory
+    /// and unsaved.
+    /// </summary>
     public void Save()
     {
-        if (FilePath == null || !WritesToDisk) { lock (_gate) _dirty = false; return; }
-        KeyValuePair<string, int>[] entries;
+        ReportFailedSaves();
         lock (_gate)
         {
-            entries = _values.ToArray();
             _dirty = false;
-        }
-        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        try
-        {
-            SafeFile.WriteReplacing(FilePath, ProgressFile.Format(entries));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Warning($"Progress could not be saved to '{FilePath}': {ex.Message}");
-            lock (_gate) _dirty = true;
+            if (_writer == null) return;
+            _writer.Request(_values);
         }
     }
 
-    /// <summary>Saves if anything changed since the last save (the host calls this at a clean exit).</summary>
+    /// <summary>Saves if anything changed since the last save and waits until it is on disk (the host calls this at a clean exit).</summary>
     public void Flush()
     {
-        if (HasUnsavedChanges) Save();
+        ReportFailedSaves();
+        bool changed;
+        lock (_gate) changed = _dirty;
+        if (changed) Save();
+        WaitForSaves();
+    }
+
+    /// <summary>Waits until every save asked for so far is on disk or has failed (a scene change does this); saves nothing new.</summary>
+    public void WaitForSaves()
+    {
+        _writer?.WaitUntilIdle();
+        ReportFailedSaves();
+    }
+
+    /// <summary>Logs the saves that failed since the last report (the frame asks once per frame; it costs nothing when none did).</summary>
+    public void ReportFailedSaves()
+    {
+        if (_writer == null || !_writer.TakeFailures(_failures)) return;
+        lock (_gate) _dirty = true; // the failed values are written again by the next save or the exit
+        foreach (var failure in _failures) _log.Warning(failure);
+        _failures.Clear();
     }
 
     /// <summary>Saves what changed and lets go of the folder.</summary>
@@ -128,6 +158,8 @@ public sealed partial class StoreSystem : IDisposable
         _disposed = true;
         Flush();
         WritesToDisk = false;
+        _writer?.Dispose();
+        _writer = null;
         _lock?.Dispose();
         _lock = null;
     }

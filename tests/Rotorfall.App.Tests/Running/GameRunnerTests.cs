@@ -122,6 +122,31 @@ public class GameRunnerTests : IDisposable
         Assert.Equal(50, saved.GetProperty("COINS").GetInt32());
     }
 
+    [Fact]
+    public void A_save_still_being_written_at_the_end_is_on_disk_when_the_run_returns()
+    {
+        using var held = new ManualResetEventSlim(false);
+        using var store = new StoreSystem(_dir.File("progress.json"), _log, (path, text) =>
+        {
+            held.Wait();
+            SafeFile.WriteReplacing(path, text);
+        });
+        var scenes = new SceneList().Add("Shop", w =>
+        {
+            w.Store.SetInt("COINS", 3);
+            w.Store.Save();
+        });
+        var code = -1;
+        var run = new Thread(() => code = HeadlessHost.Run(Options("--headless --frames 3"), scenes, _log, store: store));
+        run.Start();
+        try { Assert.False(run.Join(300), "the run ended while its last save was still held"); }
+        finally { held.Set(); }
+        Assert.True(run.Join(TimeSpan.FromSeconds(30)));
+        Assert.Equal(ExitCodes.Ok, code);
+        var saved = JsonDocument.Parse(File.ReadAllText(_dir.File("progress.json"))).RootElement;
+        Assert.Equal(3, saved.GetProperty("COINS").GetInt32());
+    }
+
     // A button in the lower right quarter of a 1280x720 layout, counting its clicks in the store.
     private static SceneList ButtonScene() => new SceneList().Add("Buttons", w =>
     {

@@ -63,6 +63,7 @@ public sealed class StoreSystemTests : IDisposable
         store.SetInt("mic", 1);
         store.SetInt("COINS", 40);
         store.Save();
+        store.WaitForSaves();
         var text = File.ReadAllText(StorePath);
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(40, doc.RootElement.GetProperty("COINS").GetInt32());
@@ -224,6 +225,7 @@ public sealed class StoreSystemTests : IDisposable
         var first = OpenAlongside();
         first.SetInt("Level", 2);
         first.Save();
+        first.WaitForSaves();
 
         var second = OpenAlongside();
         Assert.Equal(2, second.GetInt("Level"));
@@ -237,6 +239,7 @@ public sealed class StoreSystemTests : IDisposable
         }
         first.SetInt("Level", 3);
         first.Save();
+        first.WaitForSaves();
         second.Dispose();
         Assert.Equal(3, new StoreSystem(StorePath, new Log()).GetInt("Level"));
         Assert.False(new StoreSystem(StorePath, new Log()).HasKey("COINS"));
@@ -294,6 +297,7 @@ public sealed class StoreSystemTests : IDisposable
         var store = Open();
         store.SetInt("Level", 5);
         store.Save();
+        store.WaitForSaves();
         File.WriteAllText(StorePath + ".tmp", "{\"Level\": 9, \"CO"); // the crash happened while writing this
 
         var again = Open();
@@ -308,9 +312,11 @@ public sealed class StoreSystemTests : IDisposable
         var store = Open();
         store.SetInt("Level", 1);
         store.Save();
+        store.WaitForSaves();
         Directory.CreateDirectory(StorePath + ".tmp"); // the temporary file cannot be created
         store.SetInt("Level", 2);
         store.Save();
+        store.WaitForSaves();
         Assert.Equal(1, Warnings);
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(2, store.GetInt("Level"));
@@ -325,9 +331,10 @@ public sealed class StoreSystemTests : IDisposable
     public void The_data_folder_is_created_on_the_first_save()
     {
         var nested = Path.Combine(_dir.Path, "a", "b");
-        var store = StoreSystem.Open(nested, _log);
+        using var store = StoreSystem.Open(nested, _log);
         store.SetInt("Level", 1);
         store.Save();
+        store.WaitForSaves();
         Assert.True(File.Exists(Path.Combine(nested, StoreSystem.FileName)));
     }
 
