@@ -136,7 +136,8 @@ public sealed partial class PhysicsSystem
     private void DetectContacts()
     {
         _foundContacts.Clear();
-        for (var i = 0; i < _bodies.Count; i++) ScanArbiters(_bodies[i].Body!);
+        for (var i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Parked) ScanArbiters(_bodies[i].Body!);
         for (var i = 0; i < _controllers.Count; i++)
             if (_controllers[i].OwnBody is { } b) ScanArbiters(b);
         foreach (var kv in _contactPairs)

@@ -21,6 +21,7 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> _scratchColliders = new();
     private bool _flushNeeded;
     private bool _bodyOrderDirty;
+    private int _bodyDepthsVersion;
     private int _nextColliderId = 1;
 
     internal void Register(Collider c)
@@ -148,6 +149,7 @@ public sealed partial class PhysicsSystem
         body.Position = obj.Position.ToJ();
         body.Orientation = obj.Rotation.ToJ();
         rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = false;
         rb.Depth = DepthOf(obj);
         _bodies.Add(rb);
         _bodyOrderDirty = true;
@@ -278,6 +280,7 @@ public sealed partial class PhysicsSystem
         body.Orientation = baseRot.ToJ();
         RestorePivots();
         rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = false;
         for (var i = 0; i < rb.Members.Count; i++) rb.Members[i].SyncedVersion = rb.Members[i].Object.TransformVersion;
     }
 

@@ -34,6 +34,8 @@ public sealed partial class Rigidbody : Component
     internal bool CreatePending;
     internal bool ShapesDirty;
     internal readonly List<Collider> Members = new(1);
+    internal readonly List<Joint> Links = new(0);
+    internal bool Parked;
     internal Vector3 Com;
     internal int WrittenVersion = int.MinValue;
     internal int Depth;
@@ -162,6 +164,7 @@ public sealed partial class Rigidbody : Component
         get
         {
             if (Registered) World.Physics.Flush();
+            if (Body != null) PhysicsSystem.Unpark(this);
             return Body != null ? Body.Position.ToN() : Object.Position + Vector3.Transform(Com, Object.Rotation);
         }
     }
