@@ -149,7 +149,7 @@ public sealed partial class PhysicsSystem
         body.Position = obj.Position.ToJ();
         body.Orientation = obj.Rotation.ToJ();
         rb.WrittenVersion = obj.TransformVersion;
-        rb.Parked = false;
+        rb.Parked = rb.PoseStale = false;
         rb.Depth = DepthOf(obj);
         _bodies.Add(rb);
         _bodyOrderDirty = true;
@@ -238,6 +238,8 @@ public sealed partial class PhysicsSystem
         var basePos = obj.Position;
         var baseRot = obj.Rotation;
         var invRot = Quaternion.Inverse(baseRot);
+        // Pivots are held where they are in the world, so a parked body must be where its object is first.
+        Unpark(rb);
         if (_joints.Count > 0) HoldPivots(body);
 
         var weighted = Vector3.Zero;
@@ -280,7 +282,7 @@ public sealed partial class PhysicsSystem
         body.Orientation = baseRot.ToJ();
         RestorePivots();
         rb.WrittenVersion = obj.TransformVersion;
-        rb.Parked = false;
+        rb.Parked = rb.PoseStale = false;
         for (var i = 0; i < rb.Members.Count; i++) rb.Members[i].SyncedVersion = rb.Members[i].Object.TransformVersion;
     }
 

@@ -69,10 +69,10 @@ public sealed partial class PhysicsSystem
                     _bodyOrderDirty = true;
                 }
             }
-            if (obj.TransformVersion == rb.WrittenVersion) continue;
+            if (rb.Parked || obj.TransformVersion == rb.WrittenVersion) continue;
             if (Parkable(rb))
             {
-                rb.Parked = true;
+                rb.Parked = rb.PoseStale = true;
                 continue;
             }
             PlaceAtObject(rb);
@@ -84,20 +84,34 @@ public sealed partial class PhysicsSystem
     {
         var obj = rb.ObjectRef!;
         rb.WrittenVersion = obj.TransformVersion;
-        rb.Parked = false;
+        rb.Parked = rb.PoseStale = false;
         var rot = obj.Rotation;
         PlaceBody(rb.Body!, obj.Position + Vector3.Transform(rb.Com, rot), rot);
+    }
+
+    /// <summary>A parked body and its joint partners look again at the next step (its motion changed).</summary>
+    internal static void WakeParked(Rigidbody rb)
+    {
+        rb.Parked = false;
+        var links = rb.Links;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var j = links[i];
+            if (j.Body1?.Tag is Rigidbody a) a.Parked = false;
+            if (j.Body2?.Tag is Rigidbody b) b.Parked = false;
+        }
     }
 
     /// <summary>Puts a parked body where its object is before something reads its pose.</summary>
     internal static void Unpark(Rigidbody rb)
     {
-        if (rb.Parked && rb.Body != null) PlaceAtObject(rb);
+        if (rb.PoseStale && rb.Body != null) PlaceAtObject(rb);
     }
 
     /// <summary>
     /// A kinematic body without shapes, targets or a joint to a dynamic body touches nothing: while code moves it
-    /// (an animated bone waiting to go limp), it is left where it was, asleep, and placed once it matters.
+    /// (an animated bone waiting to go limp), it is left where it was, asleep, and skipped by every pass until its
+    /// motion, its targets, its shapes or a joint partner's motion change (or something reads its pose).
     /// </summary>
     private static bool Parkable(Rigidbody rb)
     {

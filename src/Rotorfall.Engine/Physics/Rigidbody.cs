@@ -35,7 +35,7 @@ public sealed partial class Rigidbody : Component
     internal bool ShapesDirty;
     internal readonly List<Collider> Members = new(1);
     internal readonly List<Joint> Links = new(0);
-    internal bool Parked;
+    internal bool Parked, PoseStale;
     internal Vector3 Com;
     internal int WrittenVersion = int.MinValue;
     internal int Depth;
@@ -100,6 +100,7 @@ public sealed partial class Rigidbody : Component
             HasPreviousPose = false;
             _velocity = _angularVelocity = Vector3.Zero;
             if (Body == null) return;
+            PhysicsSystem.WakeParked(this);
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.Velocity = default;
             Body.AngularVelocity = default;
@@ -192,6 +193,7 @@ public sealed partial class Rigidbody : Component
         if (!_isKinematic) { TeleportTo(position, null); return; }
         MoveTarget = position;
         HasMoveTarget = true;
+        Parked = false;
     }
 
     /// <summary>Kinematic bodies: turn to a world rotation during the next physics step.</summary>
@@ -200,6 +202,7 @@ public sealed partial class Rigidbody : Component
         if (!_isKinematic) { TeleportTo(null, rotation); return; }
         RotateTarget = Quaternion.Normalize(rotation);
         HasRotateTarget = true;
+        Parked = false;
     }
 
     /// <summary>The velocity of a world point moving with the body.</summary>
