@@ -74,47 +74,6 @@ public sealed partial class PhysicsSystem
     private static readonly Comparison<PhysicsEvent> EventOrder = static (x, y) =>
         x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
 
-    private void DetectTriggers()
-    {
-        _foundTriggers.Clear();
-        var tree = _jitter!.DynamicTree;
-        for (var t = 0; t < _triggers.Count; t++)
-        {
-            var trigger = _triggers[t];
-            if (!trigger.Registered) continue;
-            for (var p = 0; p < trigger.Parts.Count; p++)
-            {
-                var part = trigger.Parts[p];
-                var box = part.WorldBoundingBox;
-                _proxies.Clear();
-                var sink = new ProxySink(_proxies);
-                tree.Query(ref sink, in box);
-                for (var k = 0; k < _proxies.Count; k++)
-                {
-                    if (_proxies[k] is not IColliderPart cp) continue;
-                    var other = cp.Owner;
-                    if (other == trigger || other.IsTrigger && other.Id < trigger.Id) continue;
-                    if (!TriggerPairAllowed(trigger, other)) continue;
-                    var key = PairKey(trigger, other);
-                    if (_foundTriggers.Contains(key)) continue;
-                    if (!PartsOverlap(part, (RigidBodyShape)_proxies[k])) continue;
-                    _foundTriggers.Add(key);
-                    ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);
-                    var kind = EventKind.Enter;
-                    if (!Unsafe.IsNullRef(ref state))
-                    {
-                        state.Seen = _stepIndex;
-                        kind = EventKind.Stay;
-                    }
-                    Queue(key, trigger, other, kind, contact: false, -1);
-                }
-            }
-        }
-        _proxies.Clear();
-        foreach (var kv in _triggerPairs)
-            if (kv.Value.Seen != _stepIndex) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
-    }
-
     private bool TriggerPairAllowed(Collider a, Collider b)
     {
         if (a.Host != null && a.Host == b.Host) return false;

@@ -87,6 +87,7 @@ public sealed partial class PhysicsSystem
     internal void TriggerChanged(Collider c)
     {
         EndPairs(c);
+        RecheckTriggerPairs(c);
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
         if (c.Host != null) MarkHostDirty(c.Host);
@@ -223,6 +224,7 @@ public sealed partial class PhysicsSystem
         body.AffectedByGravity = false;
         body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
         c.BuildParts(c.Parts, Vector3.Zero, Quaternion.Identity, c.SyncedScale);
+        RecheckTriggerPairs(c);
         for (var i = 0; i < c.Parts.Count; i++) body.AddShape(c.Parts[i], MassInertiaUpdateMode.Preserve);
         c.OwnBodyPose(out var pos, out var rot);
         body.Position = pos.ToJ();
@@ -267,6 +269,7 @@ public sealed partial class PhysicsSystem
         {
             var c = rb.Members[i];
             c.BuildParts(c.Parts, c.RelPosition - rb.Com, c.RelRotation, c.SyncedScale);
+            RecheckTriggerPairs(c);
             for (var p = 0; p < c.Parts.Count; p++)
             {
                 var part = c.Parts[p];
