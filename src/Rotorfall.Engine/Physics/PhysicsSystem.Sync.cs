@@ -51,7 +51,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Bodies whose objects code moved since physics last wrote them are put there (velocity kept).</summary>
-    private void SyncBodiesToObjects()
+    private void SyncBodiesToObjects(bool inStep = false)
     {
         // Depths change only when something is re-parented; then every body looks again.
         var hierarchyChanged = _world.HierarchyVersion != _bodyDepthsVersion;
@@ -75,7 +75,8 @@ public sealed partial class PhysicsSystem
                 rb.Parked = rb.PoseStale = true;
                 continue;
             }
-            PlaceAtObject(rb);
+            if (inStep && rb.IsKinematic) GlideAtObject(rb);
+            else PlaceAtObject(rb);
         }
         if (_bodyOrderDirty) SortBodies();
     }
@@ -87,6 +88,23 @@ public sealed partial class PhysicsSystem
         rb.Parked = rb.PoseStale = false;
         var rot = obj.Rotation;
         PlaceBody(rb.Body!, obj.Position + Vector3.Transform(rb.Com, rot), rot);
+    }
+
+    /// <summary>
+    /// A kinematic body moved by code, right before the simulation: the pose is written and the body kept awake, and
+    /// the simulation's own broad phase refreshes its bounds (a small move stays inside the tree's margin).
+    /// </summary>
+    private static void GlideAtObject(Rigidbody rb)
+    {
+        var obj = rb.ObjectRef!;
+        rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = rb.PoseStale = false;
+        var rot = obj.Rotation;
+        var body = rb.Body!;
+        ref var data = ref body.Data;
+        data.Position = (obj.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+        data.Orientation = rot.ToJ();
+        if (!body.IsActive) body.SetActivationState(true);
     }
 
     /// <summary>A parked body and its joint partners look again at the next step (its motion changed).</summary>
@@ -154,7 +172,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Before the simulation: moved bodies, kinematic targets, forces; remembers velocities for contacts.</summary>
     private void PrepareBodies(float dt)
     {
-        SyncBodiesToObjects();
+        SyncBodiesToObjects(inStep: true);
         var inv = 1f / dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
