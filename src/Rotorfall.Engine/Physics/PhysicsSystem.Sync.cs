@@ -75,34 +75,31 @@ public sealed partial class PhysicsSystem
                 rb.Parked = rb.PoseStale = true;
                 continue;
             }
-            if (inStep && rb.IsKinematic) GlideAtObject(rb);
-            else PlaceAtObject(rb);
+            PlaceAtObject(rb, glide: inStep && rb.IsKinematic);
         }
         if (_bodyOrderDirty) SortBodies();
     }
 
-    private static void PlaceAtObject(Rigidbody rb)
-    {
-        var obj = rb.ObjectRef!;
-        rb.WrittenVersion = obj.TransformVersion;
-        rb.Parked = rb.PoseStale = false;
-        var rot = obj.Rotation;
-        PlaceBody(rb.Body!, obj.Position + Vector3.Transform(rb.Com, rot), rot);
-    }
-
     /// <summary>
-    /// A kinematic body moved by code, right before the simulation: the pose is written and the body kept awake, and
-    /// the simulation's own broad phase refreshes its bounds (a small move stays inside the tree's margin).
+    /// Puts the body where its object is. Gliding (a kinematic body right before the simulation) writes the pose and
+    /// keeps the body awake, leaving its bounds to the simulation's broad phase, where a small move stays inside the
+    /// tree's margin; otherwise the pose is set through Jitter, which refreshes bounds and contacts at once.
     /// </summary>
-    private static void GlideAtObject(Rigidbody rb)
+    private static void PlaceAtObject(Rigidbody rb, bool glide = false)
     {
         var obj = rb.ObjectRef!;
         rb.WrittenVersion = obj.TransformVersion;
         rb.Parked = rb.PoseStale = false;
         var rot = obj.Rotation;
+        var pos = obj.Position + Vector3.Transform(rb.Com, rot);
         var body = rb.Body!;
+        if (!glide)
+        {
+            PlaceBody(body, pos, rot);
+            return;
+        }
         ref var data = ref body.Data;
-        data.Position = (obj.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+        data.Position = pos.ToJ();
         data.Orientation = rot.ToJ();
         if (!body.IsActive) body.SetActivationState(true);
     }
