@@ -71,8 +71,12 @@ public sealed partial class PhysicsSystem
     private readonly Stack<Contact> _contactPool = new();
     private int _stepIndex;
 
-    private static readonly Comparison<PhysicsEvent> EventOrder = static (x, y) =>
-        x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
+    // Triggers before contacts, then by pair; a struct so the sort calls it without a delegate.
+    private readonly struct EventOrder : IComparer<PhysicsEvent>
+    {
+        public int Compare(PhysicsEvent x, PhysicsEvent y) =>
+            x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
+    }
 
     private bool TriggerPairAllowed(Collider a, Collider b)
     {
@@ -250,7 +254,7 @@ public sealed partial class PhysicsSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
+        CollectionsMarshal.AsSpan(_events).Sort(new EventOrder());
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
