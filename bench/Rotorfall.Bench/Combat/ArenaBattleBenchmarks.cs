@@ -105,18 +105,19 @@ public static class ArenaBattle
     }
 
     /// <summary>
-    /// Two squads facing each other across an open field whose width grows with the count (5 ranks a side, 4.4 m
-    /// apart in every direction), so each soldier has as many neighbours at 200 as at 100.
+    /// Open fields side by side, one for every hundred soldiers (two squads of 50 facing each other, 5 ranks a side,
+    /// 4.4 m apart in every direction), far enough apart that no soldier sees or hears another field: each soldier
+    /// has as many neighbours at 200 as at 100, so what grows faster than the count is the engine's.
     /// </summary>
     public static World BuildField(int fighters)
     {
-        const float spacing = 4.4f, depth = 44f;
-        const int ranks = 5;
-        var files = Math.Max(1, (fighters / 2 + ranks - 1) / ranks);
-        var width = files * spacing;
+        const float spacing = 4.4f, depth = 44f, gap = 60f;
+        const int perField = 100, ranks = 5, files = perField / 2 / ranks;
+        const float width = files * spacing;
+        var fields = Math.Max(1, (fighters + perField - 1) / perField);
         var world = new World(new WorldOptions { Seed = 1 });
-        var size = new Vector3(width + 4f, 0.2f, depth);
-        var surface = world.CreateObject("Field").AddComponent<NavSurface>(s =>
+        var size = new Vector3(fields * (width + gap), 0.2f, depth);
+        var surface = world.CreateObject("Fields").AddComponent<NavSurface>(s =>
         {
             s.Size = new Vector3(size.X, 4, size.Z);
             s.Collect = NavGeometryScope.None;
@@ -131,9 +132,10 @@ public static class ArenaBattle
         WT[] kinds = [WT.Rifle, WT.Pistol, WT.Minigun, WT.Laser, WT.RocketLauncher, WT.Rifle, WT.Melee];
         for (var i = 0; i < fighters; i++)
         {
+            var centre = -size.X / 2 + (i / perField + 0.5f) * (width + gap);
             var hostile = i % 2 == 0;
-            var k = i / 2;
-            var x = -width / 2 + (k % files + 0.5f) * spacing;
+            var k = i % perField / 2;
+            var x = centre - width / 2 + (k % files + 0.5f) * spacing;
             var z = (hostile ? 1 : -1) * (8f + k / files * spacing);
             ArenaScene.Fighter(world, kinds[k % kinds.Length], new Vector3(x, 0, z), hostile, route: null);
         }

@@ -5,10 +5,10 @@ namespace Rotorfall.Bench.Combat;
 
 /// <summary>
 /// A sustained fight measured by the wall clock (<c>-- arena-sustained [frames] [counts...]</c>): the arena as it
-/// ships at 100 fighters, and the open field (<see cref="ArenaBattle.BuildField"/>) at every count. Each
+/// ships at 100 fighters, and open fields (<see cref="ArenaBattle.BuildField"/>) at every count. Each
 /// world is run for the same number of frames, in 1,000-frame rounds taken in turn, so a busy machine weighs on
 /// every world alike. Prints each world's mean frame as a share of a 60 Hz frame, its slowest block, and each
-/// field's cost against the first field's.
+/// count's cost against the first count's.
 /// </summary>
 public static class ArenaSustained
 {
@@ -19,7 +19,7 @@ public static class ArenaSustained
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 10_000;
         var counts = args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [100, 200];
-        var names = counts.Select(c => $"field, {c} fighters").Prepend("arena, 100 fighters").ToArray();
+        var names = counts.Select(c => $"fields, {c} fighters").Prepend("arena, 100 fighters").ToArray();
         var worlds = counts.Select(ArenaBattle.BuildField).Prepend(ArenaBattle.Build(100)).ToArray();
         var total = new double[worlds.Length];
         var worst = new double[worlds.Length];
@@ -38,7 +38,7 @@ public static class ArenaSustained
         for (var c = 0; c < worlds.Length; c++)
         {
             var mean = total[c] / frames;
-            var ratio = c > 0 ? $"; {total[c] / total[1]:F2}x the first field" : "";
+            var ratio = c > 0 ? $"; {total[c] / total[1]:F2}x the first count" : "";
             Console.WriteLine($"{names[c]}: {mean:F3} ms a frame = {mean / FrameMs:P1} of a 60 Hz frame " +
                               $"(slowest {Block}-frame block {worst[c] / FrameMs:P1}){ratio}");
         }
