@@ -7,6 +7,8 @@ namespace Rotorfall.Bench;
 /// Benchmarks of every subsystem, picked with BenchmarkDotNet's switches, e.g.
 /// <c>dotnet run -c Release --project bench/Rotorfall.Bench -- --filter '*Foundation*' --job short</c>.
 /// <c>-- alloc</c> runs the headless allocation check instead and fails if a steady frame allocates;
+/// <c>-- physics-modes</c> steps physics multi- and single-threaded side by side, with Jitter2 driven directly;
+/// <c>-- arena-sustained</c> runs a long fight at two fighter counts and compares their frames;
 /// <c>-- present-window</c> measures frames per second of the presentation stress scene in a window.
 /// </summary>
 public static class Program
@@ -14,6 +16,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run();
+        if (args.Length > 0 && args[0] == "physics-modes") return Physics.PhysicsModes.Run(args);
+        if (args.Length > 0 && args[0] == "arena-sustained") return Combat.ArenaSustained.Run(args);
         if (args.Length > 0 && args[0] == "present-window") return Presentation.WindowedStress.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rotorfall.Content;
 using Rotorfall.Content.Combat.Arena;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
@@ -98,6 +100,47 @@ public static class ArenaBattle
         world.RunFrame(FrameTime);
         foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
         foreach (var inv in world.FindComponents<VxTopDownCharInventory>()) inv.SetHealth(int.MaxValue / 2);
+        for (var i = 0; i < Warmup; i++) world.RunFrame(FrameTime);
+        return world;
+    }
+
+    /// <summary>
+    /// Open fields side by side, one for every hundred soldiers (two squads of 50 facing each other, 5 ranks a side,
+    /// 4.4 m apart in every direction), far enough apart that no soldier sees or hears another field: each soldier
+    /// has as many neighbours at 200 as at 100, so what grows faster than the count is the engine's.
+    /// </summary>
+    public static World BuildField(int fighters)
+    {
+        const float spacing = 4.4f, depth = 44f, gap = 60f;
+        const int perField = 100, ranks = 5, files = perField / 2 / ranks;
+        const float width = files * spacing;
+        var fields = Math.Max(1, (fighters + perField - 1) / perField);
+        var world = new World(new WorldOptions { Seed = 1 });
+        var size = new Vector3(fields * (width + gap), 0.2f, depth);
+        var surface = world.CreateObject("Fields").AddComponent<NavSurface>(s =>
+        {
+            s.Size = new Vector3(size.X, 4, size.Z);
+            s.Collect = NavGeometryScope.None;
+            s.AgentRadius = 0.35f;
+        });
+        var ground = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
+        ground.Layer = SightLayers.Environment;
+        ground.AddComponent<BoxCollider>(b => b.Size = size);
+        surface.Geometry.AddBox(ground.Position, size);
+        surface.Build();
+
+        WT[] kinds = [WT.Rifle, WT.Pistol, WT.Minigun, WT.Laser, WT.RocketLauncher, WT.Rifle, WT.Melee];
+        for (var i = 0; i < fighters; i++)
+        {
+            var centre = -size.X / 2 + (i / perField + 0.5f) * (width + gap);
+            var hostile = i % 2 == 0;
+            var k = i % perField / 2;
+            var x = centre - width / 2 + (k % files + 0.5f) * spacing;
+            var z = (hostile ? 1 : -1) * (8f + k / files * spacing);
+            ArenaScene.Fighter(world, kinds[k % kinds.Length], new Vector3(x, 0, z), hostile, route: null);
+        }
+        world.RunFrame(FrameTime);
+        foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
         for (var i = 0; i < Warmup; i++) world.RunFrame(FrameTime);
         return world;
     }

@@ -22,9 +22,9 @@ public class PhysicsStepBenchmarks
     private World _world = null!;
     private Jitter2.World _jitter = null!;
 
-    /// <summary>"mt-det" is the engine's default: worker threads, deterministic solver.</summary>
-    [Params("mt-det", "st-det", "mt-regular", "st-regular")]
-    public string Mode { get; set; } = "mt-det";
+    /// <summary>"st-det" is the engine's default: the main thread alone, deterministic solver.</summary>
+    [Params("st-det", "mt-det", "st-regular", "mt-regular")]
+    public string Mode { get; set; } = "st-det";
 
     [Params(false, true)]
     public bool Listened { get; set; }

@@ -35,6 +35,11 @@ public abstract class Collider : Component
     internal bool ListenerCached;
     internal Rigidbody? ListenerHost;
     internal List<Collider>? IgnoredWith;
+    internal bool TriggerMoved;
+    internal int TriggerEpoch = -1, TriggerLayer;
+    internal Jitter2.LinearMath.JVector TriggerPosition;
+    internal Jitter2.LinearMath.JQuaternion TriggerOrientation;
+    internal Jitter2.LinearMath.JBoundingBox TriggerBox;
 
     /// <summary>A trigger volume reports overlaps and blocks nothing.</summary>
     public bool IsTrigger

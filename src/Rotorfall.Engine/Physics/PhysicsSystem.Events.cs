@@ -71,48 +71,11 @@ public sealed partial class PhysicsSystem
     private readonly Stack<Contact> _contactPool = new();
     private int _stepIndex;
 
-    private static readonly Comparison<PhysicsEvent> EventOrder = static (x, y) =>
-        x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
-
-    private void DetectTriggers()
+    // Triggers before contacts, then by pair; a struct so the sort calls it without a delegate.
+    private readonly struct EventOrder : IComparer<PhysicsEvent>
     {
-        _foundTriggers.Clear();
-        var tree = _jitter!.DynamicTree;
-        for (var t = 0; t < _triggers.Count; t++)
-        {
-            var trigger = _triggers[t];
-            if (!trigger.Registered) continue;
-            for (var p = 0; p < trigger.Parts.Count; p++)
-            {
-                var part = trigger.Parts[p];
-                var box = part.WorldBoundingBox;
-                _proxies.Clear();
-                var sink = new ProxySink(_proxies);
-                tree.Query(ref sink, in box);
-                for (var k = 0; k < _proxies.Count; k++)
-                {
-                    if (_proxies[k] is not IColliderPart cp) continue;
-                    var other = cp.Owner;
-                    if (other == trigger || other.IsTrigger && other.Id < trigger.Id) continue;
-                    if (!TriggerPairAllowed(trigger, other)) continue;
-                    var key = PairKey(trigger, other);
-                    if (_foundTriggers.Contains(key)) continue;
-                    if (!PartsOverlap(part, (RigidBodyShape)_proxies[k])) continue;
-                    _foundTriggers.Add(key);
-                    ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);
-                    var kind = EventKind.Enter;
-                    if (!Unsafe.IsNullRef(ref state))
-                    {
-                        state.Seen = _stepIndex;
-                        kind = EventKind.Stay;
-                    }
-                    Queue(key, trigger, other, kind, contact: false, -1);
-                }
-            }
-        }
-        _proxies.Clear();
-        foreach (var kv in _triggerPairs)
-            if (kv.Value.Seen != _stepIndex) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
+        public int Compare(PhysicsEvent x, PhysicsEvent y) =>
+            x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
     }
 
     private bool TriggerPairAllowed(Collider a, Collider b)
@@ -136,7 +99,8 @@ public sealed partial class PhysicsSystem
     private void DetectContacts()
     {
         _foundContacts.Clear();
-        for (var i = 0; i < _bodies.Count; i++) ScanArbiters(_bodies[i].Body!);
+        for (var i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Parked) ScanArbiters(_bodies[i].Body!);
         for (var i = 0; i < _controllers.Count; i++)
             if (_controllers[i].OwnBody is { } b) ScanArbiters(b);
         foreach (var kv in _contactPairs)
@@ -290,7 +254,7 @@ public sealed partial class PhysicsSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
+        CollectionsMarshal.AsSpan(_events).Sort(new EventOrder());
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];

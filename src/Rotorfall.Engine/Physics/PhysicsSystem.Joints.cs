@@ -80,6 +80,8 @@ public sealed partial class PhysicsSystem
     {
         if (j.Body1 == null || _jitter == null) return;
         j.RemoveConstraints(_jitter, bodyGone);
+        (j.Body1.Tag as Rigidbody)?.Links.Remove(j);
+        (j.Body2?.Tag as Rigidbody)?.Links.Remove(j);
         _jointPairs.Remove(BodyPair(j.Body1, j.Body2!));
         j.Body1 = j.Body2 = null;
     }
@@ -113,6 +115,8 @@ public sealed partial class PhysicsSystem
             j.Reported = true;
             return false;
         }
+        Unpark(own);
+        if (other != null) Unpark(other);
         var b1 = own.Body;
         var b2 = other?.Body ?? Jitter.NullBody;
         var obj = j.Object;
@@ -123,6 +127,8 @@ public sealed partial class PhysicsSystem
         j.Body1 = b1;
         j.Body2 = b2;
         j.NeedsBuild = false;
+        own.Links.Add(j);
+        other?.Links.Add(j);
         j.LocalAnchor1 = LocalPoint(b1, anchor);
         j.LocalAnchor2 = LocalPoint(b2, anchor);
         if (!j.EnableCollision && other != null)

@@ -27,6 +27,7 @@ public sealed partial class PhysicsSystem
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if (!CheckLayer(a) || !CheckLayer(b)) return;
+        RecheckTriggerPairs();
         if (collide)
         {
             _collides[a] |= 1 << b;
@@ -68,6 +69,7 @@ public sealed partial class PhysicsSystem
             {
                 a.IgnoredWith?.Remove(b);
                 b.IgnoredWith?.Remove(a);
+                RecheckTriggerPairs(a);
             }
             return;
         }

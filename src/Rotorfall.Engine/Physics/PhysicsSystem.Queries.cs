@@ -357,6 +357,7 @@ public sealed partial class PhysicsSystem
     {
         Flush();
         if (rb.Body == null) return rb.Object.Position;
+        Unpark(rb);
         var best = rb.Body.Position.ToN();
         var bestDistance = float.MaxValue;
         var probe = SupportPrimitives.CreatePoint();

@@ -21,6 +21,7 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> _scratchColliders = new();
     private bool _flushNeeded;
     private bool _bodyOrderDirty;
+    private int _bodyDepthsVersion;
     private int _nextColliderId = 1;
 
     internal void Register(Collider c)
@@ -86,6 +87,7 @@ public sealed partial class PhysicsSystem
     internal void TriggerChanged(Collider c)
     {
         EndPairs(c);
+        RecheckTriggerPairs(c);
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
         if (c.Host != null) MarkHostDirty(c.Host);
@@ -148,6 +150,7 @@ public sealed partial class PhysicsSystem
         body.Position = obj.Position.ToJ();
         body.Orientation = obj.Rotation.ToJ();
         rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = rb.PoseStale = false;
         rb.Depth = DepthOf(obj);
         _bodies.Add(rb);
         _bodyOrderDirty = true;
@@ -221,6 +224,7 @@ public sealed partial class PhysicsSystem
         body.AffectedByGravity = false;
         body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
         c.BuildParts(c.Parts, Vector3.Zero, Quaternion.Identity, c.SyncedScale);
+        RecheckTriggerPairs(c);
         for (var i = 0; i < c.Parts.Count; i++) body.AddShape(c.Parts[i], MassInertiaUpdateMode.Preserve);
         c.OwnBodyPose(out var pos, out var rot);
         body.Position = pos.ToJ();
@@ -236,6 +240,8 @@ public sealed partial class PhysicsSystem
         var basePos = obj.Position;
         var baseRot = obj.Rotation;
         var invRot = Quaternion.Inverse(baseRot);
+        // Pivots are held where they are in the world, so a parked body must be where its object is first.
+        Unpark(rb);
         if (_joints.Count > 0) HoldPivots(body);
 
         var weighted = Vector3.Zero;
@@ -263,6 +269,7 @@ public sealed partial class PhysicsSystem
         {
             var c = rb.Members[i];
             c.BuildParts(c.Parts, c.RelPosition - rb.Com, c.RelRotation, c.SyncedScale);
+            RecheckTriggerPairs(c);
             for (var p = 0; p < c.Parts.Count; p++)
             {
                 var part = c.Parts[p];
@@ -278,6 +285,7 @@ public sealed partial class PhysicsSystem
         body.Orientation = baseRot.ToJ();
         RestorePivots();
         rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = rb.PoseStale = false;
         for (var i = 0; i < rb.Members.Count; i++) rb.Members[i].SyncedVersion = rb.Members[i].Object.TransformVersion;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rotorfall.Engine.Physics;
 
@@ -50,36 +51,130 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Bodies whose objects code moved since physics last wrote them are put there (velocity kept).</summary>
-    private void SyncBodiesToObjects()
+    private void SyncBodiesToObjects(bool inStep = false)
     {
+        // Depths change only when something is re-parented; then every body looks again.
+        var hierarchyChanged = _world.HierarchyVersion != _bodyDepthsVersion;
+        _bodyDepthsVersion = _world.HierarchyVersion;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var obj = rb.ObjectRef!;
-            if (obj.TransformVersion == rb.WrittenVersion) continue;
-            rb.WrittenVersion = obj.TransformVersion;
-            var rot = obj.Rotation;
-            var body = rb.Body!;
-            body.Position = (obj.Position + Vector3.Transform(rb.Com, rot)).ToJ();
-            body.Orientation = rot.ToJ();
-            var depth = DepthOf(obj);
-            if (depth != rb.Depth)
+            if (hierarchyChanged)
             {
-                rb.Depth = depth;
-                _bodyOrderDirty = true;
+                var depth = DepthOf(obj);
+                if (depth != rb.Depth)
+                {
+                    rb.Depth = depth;
+                    _bodyOrderDirty = true;
+                }
             }
+            if (rb.Parked || obj.TransformVersion == rb.WrittenVersion) continue;
+            if (Parkable(rb))
+            {
+                rb.Parked = rb.PoseStale = true;
+                continue;
+            }
+            PlaceAtObject(rb, glide: inStep && rb.IsKinematic);
         }
         if (_bodyOrderDirty) SortBodies();
+    }
+
+    /// <summary>
+    /// Puts the body where its object is. Gliding (a kinematic body right before the simulation) writes the pose and
+    /// keeps the body awake, leaving its bounds to the simulation's broad phase, where a small move stays inside the
+    /// tree's margin; otherwise the pose is set through Jitter, which refreshes bounds and contacts at once.
+    /// </summary>
+    private static void PlaceAtObject(Rigidbody rb, bool glide = false)
+    {
+        var obj = rb.ObjectRef!;
+        rb.WrittenVersion = obj.TransformVersion;
+        rb.Parked = rb.PoseStale = false;
+        var rot = obj.Rotation;
+        var pos = obj.Position + Vector3.Transform(rb.Com, rot);
+        var body = rb.Body!;
+        if (!glide)
+        {
+            PlaceBody(body, pos, rot);
+            return;
+        }
+        ref var data = ref body.Data;
+        data.Position = pos.ToJ();
+        data.Orientation = rot.ToJ();
+        if (!body.IsActive) body.SetActivationState(true);
+    }
+
+    /// <summary>A parked body and its joint partners look again at the next step (its motion changed).</summary>
+    internal static void WakeParked(Rigidbody rb)
+    {
+        rb.Parked = false;
+        var links = rb.Links;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var j = links[i];
+            if (j.Body1?.Tag is Rigidbody a) a.Parked = false;
+            if (j.Body2?.Tag is Rigidbody b) b.Parked = false;
+        }
+    }
+
+    /// <summary>Puts a parked body where its object is before something reads its pose.</summary>
+    internal static void Unpark(Rigidbody rb)
+    {
+        if (rb.PoseStale && rb.Body != null) PlaceAtObject(rb);
+    }
+
+    /// <summary>
+    /// A kinematic body without shapes, targets or a joint to a dynamic body touches nothing: while code moves it
+    /// (an animated bone waiting to go limp), it is left where it was, asleep, and skipped by every pass until its
+    /// motion, its targets, its shapes or a joint partner's motion change (or something reads its pose).
+    /// </summary>
+    private static bool Parkable(Rigidbody rb)
+    {
+        if (!rb.IsKinematic || rb.HasMoveTarget || rb.HasRotateTarget || rb.Members.Count > 0) return false;
+        var body = rb.Body!;
+        var links = rb.Links;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var j = links[i];
+            var other = j.Body1 == body ? j.Body2 : j.Body1;
+            if (other != null && other.MotionType == MotionType.Dynamic) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Moves a Jitter body with one bounds update, and none when the pose is already there.</summary>
+    private static void PlaceBody(JRigidBody body, Vector3 position, Quaternion rotation)
+    {
+        var pos = position.ToJ();
+        var rot = rotation.ToJ();
+        ref var data = ref body.Data;
+        var moved = data.Position != pos;
+        var turned = data.Orientation != rot;
+        if (moved && turned)
+        {
+            // The position setter refreshes bounds, contacts and wake-up for the new orientation as well.
+            data.Orientation = rot;
+            body.Position = pos;
+        }
+        else if (moved)
+        {
+            body.Position = pos;
+        }
+        else if (turned)
+        {
+            body.Orientation = rot;
+        }
     }
 
     /// <summary>Before the simulation: moved bodies, kinematic targets, forces; remembers velocities for contacts.</summary>
     private void PrepareBodies(float dt)
     {
-        SyncBodiesToObjects();
+        SyncBodiesToObjects(inStep: true);
         var inv = 1f / dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            if (rb.Parked) continue;
             var body = rb.Body!;
             if (rb.IsKinematic)
             {
@@ -87,8 +182,9 @@ public sealed partial class PhysicsSystem
                 var w = Vector3.Zero;
                 if (rb.HasMoveTarget) v = (rb.MoveTarget + Vector3.Transform(rb.Com, rb.HasRotateTarget ? rb.RotateTarget : body.Orientation.ToN()) - body.Position.ToN()) * inv;
                 if (rb.HasRotateTarget) w = AngularVelocityBetween(body.Orientation.ToN(), rb.RotateTarget, inv);
-                body.Velocity = v.ToJ();
-                body.AngularVelocity = w.ToJ();
+                // Writing a velocity wakes the body: only when it changes.
+                if (body.Velocity.ToN() != v) body.Velocity = v.ToJ();
+                if (body.AngularVelocity.ToN() != w) body.AngularVelocity = w.ToJ();
             }
             else
             {

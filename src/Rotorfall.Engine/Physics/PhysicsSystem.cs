@@ -98,8 +98,11 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>Whether the simulation uses Jitter's worker threads (all callbacks stay on the main thread).</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Whether the simulation uses Jitter's worker threads (all callbacks stay on the main thread). Off by default:
+    /// the game's scenes step faster on the main thread alone, and the workers' waiting costs more than it saves.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Whether resting bodies fall asleep (cheap until something touches them). On by default.</summary>
     public bool AllowSleeping

@@ -34,6 +34,8 @@ public sealed partial class Rigidbody : Component
     internal bool CreatePending;
     internal bool ShapesDirty;
     internal readonly List<Collider> Members = new(1);
+    internal readonly List<Joint> Links = new(0);
+    internal bool Parked, PoseStale;
     internal Vector3 Com;
     internal int WrittenVersion = int.MinValue;
     internal int Depth;
@@ -98,6 +100,7 @@ public sealed partial class Rigidbody : Component
             HasPreviousPose = false;
             _velocity = _angularVelocity = Vector3.Zero;
             if (Body == null) return;
+            PhysicsSystem.WakeParked(this);
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.Velocity = default;
             Body.AngularVelocity = default;
@@ -162,6 +165,7 @@ public sealed partial class Rigidbody : Component
         get
         {
             if (Registered) World.Physics.Flush();
+            if (Body != null) PhysicsSystem.Unpark(this);
             return Body != null ? Body.Position.ToN() : Object.Position + Vector3.Transform(Com, Object.Rotation);
         }
     }
@@ -189,6 +193,7 @@ public sealed partial class Rigidbody : Component
         if (!_isKinematic) { TeleportTo(position, null); return; }
         MoveTarget = position;
         HasMoveTarget = true;
+        Parked = false;
     }
 
     /// <summary>Kinematic bodies: turn to a world rotation during the next physics step.</summary>
@@ -197,6 +202,7 @@ public sealed partial class Rigidbody : Component
         if (!_isKinematic) { TeleportTo(null, rotation); return; }
         RotateTarget = Quaternion.Normalize(rotation);
         HasRotateTarget = true;
+        Parked = false;
     }
 
     /// <summary>The velocity of a world point moving with the body.</summary>

@@ -164,6 +164,7 @@ public sealed partial class SceneObject
         else World.RootList.Remove(this);
 
         Parent = parent;
+        World.HierarchyVersion++;
         if (parent != null) parent.ChildList.Add(this);
         else World.RootList.Add(this);
 

@@ -22,6 +22,9 @@ public sealed partial class World
     internal readonly List<SceneObject> RootList = new();
     internal readonly ObjectIndex Index = new();
 
+    /// <summary>Bumped whenever an object changes parent, so depth caches know when to look again.</summary>
+    internal int HierarchyVersion;
+
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();

@@ -28,6 +28,9 @@ public class DeterminismTests
             objs.Add(link.Object);
             prev = link;
         }
+        var sweeper = world.DynamicBox("Sweeper", new Vector3(-4, 0.5f, 3), 1f);
+        sweeper.IsKinematic = true;
+        objs.Add(sweeper.Object);
         var walker = world.CreateObject("Walker", new Vector3(-6, 0, 0));
         walker.AddComponent<CharacterController>(c => c.Center = Vector3.UnitY);
         objs.Add(walker);
@@ -49,6 +52,10 @@ public class DeterminismTests
                 foreach (var c in hits) c.AttachedRigidbody?.AddExplosionForce(15f, new Vector3(0, 0, -3), 8f, 1f, ForceMode.Impulse);
             }
             cc.Move(new Vector3(1.5f, -1f, 0.3f) * PhysicsScene.Step);
+            // Code carries the kinematic sweeper through the pile.
+            var sweeper = objs[^2];
+            sweeper.Position += new Vector3(0.05f, 0, -0.03f);
+            sweeper.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.02f);
             world.Run(1);
         }
         var result = new List<Vector3>();

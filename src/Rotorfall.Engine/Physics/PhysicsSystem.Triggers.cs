@@ -1,0 +1,105 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Rotorfall.Engine.Physics;
+
+// Trigger overlaps cost what moved: a pair whose sides both stayed put still touches; only colliders that moved (or
+// changed shape or layer) look around themselves for pairs that began or ended.
+public sealed partial class PhysicsSystem
+{
+    // Bumped when a rule that allows pairs changes, so every collider looks again.
+    private int _triggerEpoch;
+
+    private void DetectTriggers()
+    {
+        _foundTriggers.Clear();
+        if (_triggers.Count == 0 && _triggerPairs.Count == 0) return;
+        MarkMovedColliders();
+        foreach (var kv in _triggerPairs)
+        {
+            var s = kv.Value;
+            if (s.A.TriggerMoved || s.B.TriggerMoved || !s.A.Registered || !s.B.Registered) continue;
+            _foundTriggers.Add(kv.Key);
+            CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, kv.Key).Seen = _stepIndex;
+            Queue(kv.Key, s.A, s.B, EventKind.Stay, contact: false, -1);
+        }
+        var tree = _jitter!.DynamicTree;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.TriggerMoved) continue;
+            for (var p = 0; p < c.Parts.Count; p++)
+            {
+                var part = c.Parts[p];
+                var box = part.WorldBoundingBox;
+                _proxies.Clear();
+                var sink = new ProxySink(_proxies);
+                tree.Query(ref sink, in box);
+                for (var k = 0; k < _proxies.Count; k++)
+                {
+                    if (_proxies[k] is not IColliderPart cp) continue;
+                    var other = cp.Owner;
+                    if (other == c || !c.IsTrigger && !other.IsTrigger) continue;
+                    var key = PairKey(c, other);
+                    if (_foundTriggers.Contains(key) || !TriggerPairAllowed(c, other)) continue;
+                    if (!PartsOverlap(part, (RigidBodyShape)_proxies[k])) continue;
+                    _foundTriggers.Add(key);
+                    ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);
+                    var kind = EventKind.Enter;
+                    if (!Unsafe.IsNullRef(ref state))
+                    {
+                        state.Seen = _stepIndex;
+                        kind = EventKind.Stay;
+                    }
+                    Queue(key, c, other, kind, contact: false, -1);
+                }
+            }
+        }
+        _proxies.Clear();
+        foreach (var kv in _triggerPairs)
+            if (kv.Value.Seen != _stepIndex) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
+    }
+
+    /// <summary>
+    /// Which colliders moved since the last look: their body's pose changed (for a sphere, its box, which a turn
+    /// about its centre leaves alone), their shapes were rebuilt, their layer changed, or a pair rule changed.
+    /// </summary>
+    private void MarkMovedColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.Host?.Body ?? c.OwnBody;
+            if (body == null || c.Parts.Count == 0)
+            {
+                c.TriggerMoved = false;
+                continue;
+            }
+            ref var data = ref body.Data;
+            var moved = c.TriggerEpoch != _triggerEpoch || c.TriggerLayer != c.CachedLayer;
+            if (c is SphereCollider)
+            {
+                var box = c.Parts[0].WorldBoundingBox;
+                moved |= box.Min != c.TriggerBox.Min || box.Max != c.TriggerBox.Max;
+                c.TriggerBox = box;
+            }
+            else
+            {
+                moved |= data.Position != c.TriggerPosition || data.Orientation != c.TriggerOrientation;
+                c.TriggerPosition = data.Position;
+                c.TriggerOrientation = data.Orientation;
+            }
+            c.TriggerEpoch = _triggerEpoch;
+            c.TriggerLayer = c.CachedLayer;
+            c.TriggerMoved = moved;
+        }
+    }
+
+    /// <summary>Every collider looks for its trigger pairs again at the next step (a rule that allows pairs changed).</summary>
+    private void RecheckTriggerPairs() => _triggerEpoch++;
+
+    /// <summary>This collider looks for its trigger pairs again at the next step (its shapes were rebuilt).</summary>
+    private static void RecheckTriggerPairs(Collider c) => c.TriggerEpoch = -1;
+}
