@@ -124,7 +124,7 @@ public static class ArenaBattle
             s.AgentRadius = 0.35f;
         });
         var ground = world.CreateObject("Ground", new Vector3(0, -0.1f, 0));
-        ground.Layer = SightLayers.Environment;
+        ground.Layer = Layers.Environment;
         ground.AddComponent<BoxCollider>(b => b.Size = size);
         surface.Geometry.AddBox(ground.Position, size);
         surface.Build();
