@@ -9,7 +9,7 @@ namespace Rotorfall.Content.Tower;
 /// The city far below the tower: streets, parks and blocks of different heights with bands of windows.
 /// Drawn only, and merged into a few large meshes coloured per vertex.
 /// </summary>
-internal static class Scenery
+public static class Scenery
 {
     public const float Ground = -TowerBuilder.PodiumDepth - FloorBuilder.SlabThickness;
 
@@ -65,7 +65,7 @@ internal static class Scenery
                 blocks.Add((sector, distance, parts));
                 if (random.Chance(0.12f))
                 {
-                    parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park));
+                    parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
                     continue;
                 }
                 // Nearer blocks stay low, so none stands between the helicopter and the tower.
@@ -75,10 +75,11 @@ internal static class Scenery
                 var depth = random.Range(9f, block - 5f);
                 var wall = Walls[random.Range(0, Walls.Length)];
                 var at = centre + new Vector3(random.Range(-1.5f, 1.5f), height / 2, random.Range(-1.5f, 1.5f));
-                parts.Add(Box(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof));
+                // Roofs and walls stand on what is below them; a band's top and bottom are a rim a hundredth of a pixel wide.
+                parts.Add(Box(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
                 for (var y = 2.5f; y < height - 1.5f; y += 3.2f)
-                    parts.Add(Box(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass));
-                parts.Add(Box(at, new Vector3(width, height, depth), wall));
+                    parts.Add(Box(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass, CityBoxes.Faces.Sides));
+                parts.Add(Box(at, new Vector3(width, height, depth), wall, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
             }
 
         var meshes = new List<Mesh>();
@@ -95,7 +96,7 @@ internal static class Scenery
         {
             foreach (var b in sector.OrderBy(b => b.Distance))
             {
-                var count = b.Parts.Count * PrimitiveMeshes.Cube.VertexCount;
+                var count = b.Parts.Sum(p => p.Mesh.VertexCount);
                 if (vertices + count > Mesh.MaxVertices) Flush();
                 pending.AddRange(b.Parts);
                 vertices += count;
@@ -108,4 +109,8 @@ internal static class Scenery
 
     private static MeshPart Box(Vector3 center, Vector3 size, Color color) =>
         new(PrimitiveMeshes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32());
+
+    // Only the faces of a block some camera can see.
+    private static MeshPart Box(Vector3 center, Vector3 size, Color color, CityBoxes.Faces faces) =>
+        new(CityBoxes.Unit(CityBoxes.Visible(center, size, faces)), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32());
 }
