@@ -44,14 +44,16 @@ public static class Scenery
         return city;
     }
 
-    // The city in sectors round the tower: those behind the camera are culled whole. Inside a sector blocks go from
-    // the tower outwards and each block's window bands come before its walls, so what is nearer is drawn first and
-    // hidden pixels fail the depth test instead of being shaded twice. The street goes last, under everything.
-    private const int Sectors = 8;
+    // The city in sectors round the tower, each cut into a near and a far ring: pieces outside the view are culled
+    // whole, and narrow pieces leave little of themselves in a view's corners. Inside a piece blocks go from the tower
+    // outwards and each block's window bands come before its walls, so what is nearer is drawn first and hidden
+    // pixels fail the depth test instead of being shaded twice. The street goes last, under everything.
+    private const int Sectors = 16;
+    private const float FarRing = 100f;
 
     private static Mesh[] BuildMeshes()
     {
-        var blocks = new List<(int Sector, float Distance, List<MeshPart> Parts)>();
+        var blocks = new List<(int Piece, float Distance, List<MeshPart> Parts)>();
         var random = new GameRandom(2024);
         const float block = 22f;
         for (var gx = -9; gx <= 9; gx++)
@@ -60,9 +62,9 @@ public static class Scenery
                 var centre = new Vector3(gx * block, Ground, gz * block);
                 var distance = new Vector2(centre.X, centre.Z).Length();
                 if (distance < 30f) continue; // the tower's own plaza
-                var sector = (int)((MathF.Atan2(centre.Z, centre.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors;
+                var piece = (int)((MathF.Atan2(centre.Z, centre.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors * 2 + (distance < FarRing ? 0 : 1);
                 var parts = new List<MeshPart>();
-                blocks.Add((sector, distance, parts));
+                blocks.Add((piece, distance, parts));
                 if (random.Chance(0.12f))
                 {
                     parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
@@ -92,9 +94,9 @@ public static class Scenery
             pending.Clear();
             vertices = 0;
         }
-        foreach (var sector in blocks.GroupBy(b => b.Sector).OrderBy(g => g.Key))
+        foreach (var piece in blocks.GroupBy(b => b.Piece).OrderBy(g => g.Key))
         {
-            foreach (var b in sector.OrderBy(b => b.Distance))
+            foreach (var b in piece.OrderBy(b => b.Distance))
             {
                 var count = b.Parts.Sum(p => p.Mesh.VertexCount);
                 if (vertices + count > Mesh.MaxVertices) Flush();
