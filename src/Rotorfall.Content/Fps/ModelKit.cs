@@ -37,6 +37,33 @@ internal sealed class ModelKit
 
     public Mesh Build(string name) => MeshBuilder.Combine(_parts, name: name);
 
+    /// <summary>
+    /// The model with coarser versions for when it is small on screen, made of its parts' own coarser versions and
+    /// switched at the same shares of the view's height as theirs.
+    /// </summary>
+    public Mesh BuildWithDetail(string name)
+    {
+        var full = Build(name);
+        var mesh = full;
+        var parts = _parts.ToArray();
+        for (var level = 1; ; level++)
+        {
+            var coarser = false;
+            var below = 0f;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                if (parts[i].Mesh.LowDetail is not { } low) continue;
+                below = Math.Max(below, parts[i].Mesh.LowDetailBelow);
+                parts[i] = parts[i] with { Mesh = low };
+                coarser = true;
+            }
+            if (!coarser) return full;
+            mesh.LowDetail = MeshBuilder.Combine(parts, name: $"{name} ({level})");
+            mesh.LowDetailBelow = below;
+            mesh = mesh.LowDetail;
+        }
+    }
+
     private static Matrix4x4 Place(Vector3 center, Vector3 size, Vector3 euler) =>
         Matrix4x4.CreateScale(size)
         * Matrix4x4.CreateFromQuaternion(Engine.Mathematics.Euler.ToQuaternion(euler))

@@ -18,7 +18,7 @@ internal static class PropModels
         .Box(new Vector3(0, 0.45f, BarrelRadius - 0.01f), new Vector3(0.26f, 0.2f, 0.04f), Hazard)
         .Box(new Vector3(0, 0.45f, BarrelRadius + 0.008f), new Vector3(0.12f, 0.1f, 0.01f), Soot, new Vector3(0, 0, 45f))
         .Tube(new Vector3(0.14f, BarrelHeight + 0.015f, 0.05f), 0.03f, 0.03f, Gunmetal, new Vector3(-90f, 0, 0))
-        .Build("ExplosiveBarrel"));
+        .BuildWithDetail("ExplosiveBarrel"));
 
     private static readonly Lazy<Mesh> _tank = new(() => new ModelKit()
         .Tube(new Vector3(0, TankHeight * 0.45f, 0), TankRadius, TankHeight * 0.9f, TankWhite, new Vector3(-90f, 0, 0))
@@ -26,7 +26,7 @@ internal static class PropModels
         .Tube(new Vector3(0, TankHeight * 0.98f, 0), 0.035f, 0.08f, Steel, new Vector3(-90f, 0, 0))
         .Tube(new Vector3(0, TankHeight * 1.01f, 0.04f), 0.015f, 0.08f, Brass)
         .Tube(new Vector3(0, TankHeight * 0.55f, 0), TankRadius + 0.006f, 0.12f, TankBlue, new Vector3(-90f, 0, 0))
-        .Build("GasTank"));
+        .BuildWithDetail("GasTank"));
 
     private static readonly Lazy<Mesh> _shard = new(() => new ModelKit()
         .Box(Vector3.Zero, new Vector3(0.28f, 0.3f, 0.03f), Soot)

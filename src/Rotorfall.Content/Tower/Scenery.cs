@@ -9,7 +9,7 @@ namespace Rotorfall.Content.Tower;
 /// The city far below the tower: streets, parks and blocks of different heights with bands of windows.
 /// Drawn only, and merged into a few large meshes coloured per vertex.
 /// </summary>
-internal static class Scenery
+public static class Scenery
 {
     public const float Ground = -TowerBuilder.PodiumDepth - FloorBuilder.SlabThickness;
 
@@ -44,14 +44,16 @@ internal static class Scenery
         return city;
     }
 
-    // The city in sectors round the tower: those behind the camera are culled whole. Inside a sector blocks go from
-    // the tower outwards and each block's window bands come before its walls, so what is nearer is drawn first and
-    // hidden pixels fail the depth test instead of being shaded twice. The street goes last, under everything.
-    private const int Sectors = 8;
+    // The city in sectors round the tower, each cut into a near and a far ring: pieces outside the view are culled
+    // whole, and narrow pieces leave little of themselves in a view's corners. Inside a piece blocks go from the tower
+    // outwards and each block's window bands come before its walls, so what is nearer is drawn first and hidden
+    // pixels fail the depth test instead of being shaded twice. The street goes last, under everything.
+    private const int Sectors = 16;
+    private const float FarRing = 100f;
 
     private static Mesh[] BuildMeshes()
     {
-        var blocks = new List<(int Sector, float Distance, List<MeshPart> Parts)>();
+        var blocks = new List<(int Piece, float Distance, List<MeshPart> Parts)>();
         var random = new GameRandom(2024);
         const float block = 22f;
         for (var gx = -9; gx <= 9; gx++)
@@ -60,12 +62,12 @@ internal static class Scenery
                 var centre = new Vector3(gx * block, Ground, gz * block);
                 var distance = new Vector2(centre.X, centre.Z).Length();
                 if (distance < 30f) continue; // the tower's own plaza
-                var sector = (int)((MathF.Atan2(centre.Z, centre.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors;
+                var piece = (int)((MathF.Atan2(centre.Z, centre.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors * 2 + (distance < FarRing ? 0 : 1);
                 var parts = new List<MeshPart>();
-                blocks.Add((sector, distance, parts));
+                blocks.Add((piece, distance, parts));
                 if (random.Chance(0.12f))
                 {
-                    parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park));
+                    parts.Add(Box(centre + new Vector3(0, 0.1f, 0), new Vector3(block - 5, 0.2f, block - 5), Park, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
                     continue;
                 }
                 // Nearer blocks stay low, so none stands between the helicopter and the tower.
@@ -75,10 +77,11 @@ internal static class Scenery
                 var depth = random.Range(9f, block - 5f);
                 var wall = Walls[random.Range(0, Walls.Length)];
                 var at = centre + new Vector3(random.Range(-1.5f, 1.5f), height / 2, random.Range(-1.5f, 1.5f));
-                parts.Add(Box(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof));
+                // Roofs and walls stand on what is below them; a band's top and bottom are a rim a hundredth of a pixel wide.
+                parts.Add(Box(at + new Vector3(0, height / 2 + 0.15f, 0), new Vector3(width - 0.6f, 0.3f, depth - 0.6f), Roof, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
                 for (var y = 2.5f; y < height - 1.5f; y += 3.2f)
-                    parts.Add(Box(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass));
-                parts.Add(Box(at, new Vector3(width, height, depth), wall));
+                    parts.Add(Box(new Vector3(at.X, Ground + y, at.Z), new Vector3(width + 0.05f, 1.3f, depth + 0.05f), random.Chance(0.18f) ? LitGlass : Glass, CityBoxes.Faces.Sides));
+                parts.Add(Box(at, new Vector3(width, height, depth), wall, CityBoxes.Faces.Top | CityBoxes.Faces.Sides));
             }
 
         var meshes = new List<Mesh>();
@@ -91,11 +94,11 @@ internal static class Scenery
             pending.Clear();
             vertices = 0;
         }
-        foreach (var sector in blocks.GroupBy(b => b.Sector).OrderBy(g => g.Key))
+        foreach (var piece in blocks.GroupBy(b => b.Piece).OrderBy(g => g.Key))
         {
-            foreach (var b in sector.OrderBy(b => b.Distance))
+            foreach (var b in piece.OrderBy(b => b.Distance))
             {
-                var count = b.Parts.Count * PrimitiveMeshes.Cube.VertexCount;
+                var count = b.Parts.Sum(p => p.Mesh.VertexCount);
                 if (vertices + count > Mesh.MaxVertices) Flush();
                 pending.AddRange(b.Parts);
                 vertices += count;
@@ -108,4 +111,8 @@ internal static class Scenery
 
     private static MeshPart Box(Vector3 center, Vector3 size, Color color) =>
         new(PrimitiveMeshes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32());
+
+    // Only the faces of a block some camera can see.
+    private static MeshPart Box(Vector3 center, Vector3 size, Color color, CityBoxes.Faces faces) =>
+        new(CityBoxes.Unit(CityBoxes.Visible(center, size, faces)), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color.ToColor32());
 }

@@ -109,6 +109,7 @@ public static class DesktopShell
             {
                 // Nothing to show: wait for the window to come back, then carry on without a jump.
                 timer.Resume();
+                stats.Paused();
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
                 Raylib.WaitTime(0.05);

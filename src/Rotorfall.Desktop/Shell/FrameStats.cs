@@ -8,13 +8,17 @@ namespace Rotorfall.Desktop.Shell;
 internal sealed class FrameStats
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private long _frameStart, _drawStart, _presentStart;
+    private readonly FrameTimeHistogram _frameTimes = new();
+    private long _frameStart, _drawStart, _presentStart, _lastEnd;
     private double _world, _draw, _views, _build, _screen, _present;
     private int _frames;
     private int _batches, _instances, _culled;
     private long _vertices;
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+    /// <summary>The window was minimised: the next frame is timed from its own start, not across the pause.</summary>
+    public void Paused() => _lastEnd = 0;
 
     public void BeginDraw() => _drawStart = Stopwatch.GetTimestamp();
 
@@ -31,7 +35,11 @@ internal sealed class FrameStats
 
     public void EndFrame()
     {
-        _present += Stopwatch.GetElapsedTime(_presentStart).TotalMilliseconds;
+        var end = Stopwatch.GetTimestamp();
+        _present += Stopwatch.GetElapsedTime(_presentStart, end).TotalMilliseconds;
+        // A frame lasts from the end of the one before (the whole loop, window upkeep included).
+        _frameTimes.Add(Stopwatch.GetElapsedTime(_lastEnd == 0 ? _frameStart : _lastEnd, end).TotalMilliseconds);
+        _lastEnd = end;
         _frames++;
     }
 
@@ -40,7 +48,8 @@ internal sealed class FrameStats
         var n = Math.Max(1, _frames);
         var seconds = _watch.Elapsed.TotalSeconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{_frames} frames in {seconds:0.0} s ({_frames / Math.Max(1e-3, seconds):0.0} a second); per frame: game {_world / n:0.00} ms, " +
+            $"{_frames} frames in {seconds:0.0} s ({_frames / Math.Max(1e-3, seconds):0.0} a second); frame median {_frameTimes.Percentile(0.5):0.0} ms, " +
+            $"95th percentile {_frameTimes.Percentile(0.95):0.0} ms, 99th {_frameTimes.Percentile(0.99):0.0} ms, longest {_frameTimes.LongestMs:0.0} ms; per frame: game {_world / n:0.00} ms, " +
             $"drawing {_draw / n:0.00} ms (3D {_views / n:0.00} of which draw lists {_build / n:0.00}, screen controls {_screen / n:0.00}), " +
             $"present and pacing {_present / n:0.00} ms; last frame {_batches} batches, {_instances} instances, {_vertices} vertices, {_culled} culled");
     }
