@@ -40,6 +40,9 @@ public sealed class NavPath
         Status = NavPathStatus.Invalid;
     }
 
+    /// <summary>How many corners the path holds before its buffers grow.</summary>
+    internal int Capacity => _corners.Length;
+
     internal int NodeAt(int index) => _nodes[index];
 
     internal float RemainingFrom(int index) => _remaining[index];

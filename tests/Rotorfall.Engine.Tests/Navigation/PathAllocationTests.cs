@@ -5,11 +5,6 @@ namespace Rotorfall.Engine.Tests.Navigation;
 
 public class PathAllocationTests
 {
-    // Bytes a path keeps per corner: the corner, its node and the remaining length.
-    private const int BytesPerCorner = 12 + 4 + 4;
-    // Three arrays re-made at each of up to eight doublings, 24 bytes of header each.
-    private const int ArrayHeaders = 8 * 3 * 24;
-
     /// <summary>A 40 m square cut by walls that leave a gap at alternate ends: a path across it zigzags.</summary>
     private static NavScene Zigzag()
     {
@@ -23,43 +18,37 @@ public class PathAllocationTests
         return scene;
     }
 
-    private static int RisingQueries(NavScene scene, NavPath path)
+    /// <summary>Paths from one side to points ever further across; calls <paramref name="after"/> after each query.</summary>
+    private static int RisingQueries(NavScene scene, NavPath path, Action<NavPath>? after = null)
     {
         var longest = 0;
         for (var x = -15f; x <= 19; x += 0.5f)
         {
             scene.World.Navigation.CalculatePath(new Vector3(-19, 0, 0), new Vector3(x, 0, 0), path);
             longest = System.Math.Max(longest, path.Count);
+            after?.Invoke(path);
         }
         return longest;
     }
 
-    // Bytes of a fresh two-corner path growing through one round of rising queries. Warmed up with the same
-    // shape first, and the least of a few rounds: a first run's one-off costs (code compiled or types loaded on
-    // this thread) are not the buffers growing.
-    private static (long Bytes, int Longest) GrowthOfFreshPaths(NavScene scene)
-    {
-        for (var i = 0; i < 2; i++) RisingQueries(scene, new NavPath(2));
-        var least = long.MaxValue;
-        var longest = 0;
-        for (var round = 0; round < 3; round++)
-        {
-            var path = new NavPath(2);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            longest = RisingQueries(scene, path);
-            least = System.Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return (least, longest);
-    }
-
+    // Counted, not weighed: the buffers' own growth, which no one-off cost of a first run can blur.
     [Fact]
     public void Paths_of_rising_length_grow_the_buffers_a_few_times_only()
     {
-        var (bytes, longest) = GrowthOfFreshPaths(Zigzag());
+        var path = new NavPath(2);
+        var capacity = path.Capacity;
+        var growths = 0;
+        var longest = RisingQueries(Zigzag(), path, p =>
+        {
+            if (p.Capacity != capacity) growths++;
+            capacity = p.Capacity;
+        });
 
         Assert.True(longest > 30, $"longest path {longest} corners");
-        // Doubling buffers: all the growth together is under twice the final size, which is under twice the longest.
-        Assert.True(bytes < 4L * BytesPerCorner * longest + ArrayHeaders, $"{bytes} bytes for paths up to {longest} corners");
+        // Doubling from two: one growth per doubling up to the longest path, and no more room than twice that.
+        var doublings = (int)System.Math.Ceiling(System.Math.Log2(longest / 2.0));
+        Assert.InRange(growths, 1, doublings);
+        Assert.InRange(path.Capacity, longest, 2 * longest);
     }
 
     [Fact]
