@@ -17,6 +17,9 @@ public sealed partial class SceneObject
     internal readonly List<Component> ComponentList = new();
     internal bool Destroyed;
     internal bool DestroyQueued;
+    // The pool this copy came from, and whether the queued end-of-frame removal hands it back there.
+    internal TemplatePool? Pool;
+    internal bool Releasing;
     internal bool KeptForRun;
     internal int BuildDepthAtCreation;
 
