@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rotorfall.Content.Fps;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Vocabulary;
+
+namespace Rotorfall.Content.Tests.Combat;
+
+/// <summary>What a shot leaves behind is reused from pools: a second life looks like the first.</summary>
+public class PooledShotTests
+{
+    private const float Dt = 1f / 60f;
+    private readonly World _world = new(new WorldOptions { Seed = 3 });
+
+    public PooledShotTests()
+    {
+        var floor = _world.CreateObject("Floor", new Vector3(0, -0.5f, 0));
+        floor.Tag = Tags.Concrete;
+        floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
+    }
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt) _world.RunFrame(Dt);
+    }
+
+    // Takes a copy, lets it live out its life and takes it again.
+    private SceneObject SecondLife(Template template, Vector3 first, Vector3 second, Quaternion rotation, float life)
+    {
+        var pool = _world.Pools.For(template);
+        var copy = pool.Take(first, rotation);
+        Run(life);
+        Assert.Equal(1, pool.FreeCount);
+        var again = pool.Take(second, rotation);
+        Assert.Same(copy, again);
+        return again;
+    }
+
+    [Fact]
+    public void A_reused_metal_impact_glints_again()
+    {
+        var impact = SecondLife(Impacts.Metal, new Vector3(0, 1, 0), new Vector3(5, 1, 0), Quaternion.Identity, 3f);
+        var light = impact.GetComponentInChildren<Light>()!;
+        _world.RunFrame(Dt);
+        Assert.True(light.Intensity > 1f, $"intensity {light.Intensity}");
+        Run(0.2f);
+        Assert.True(light.Intensity <= 0.01f, $"intensity {light.Intensity}");
+    }
+
+    [Fact]
+    public void A_reused_bullet_flies_straight_from_its_new_muzzle()
+    {
+        var pool = _world.Pools.For(Projectiles.Bullet);
+        var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var bullet = pool.Take(new Vector3(0, 2, 0), down);
+        // First life: it strikes the floor, rests a moment and goes back.
+        bullet.GetComponent<Rigidbody>()!.Velocity = bullet.Forward * 60f;
+        Run(2f);
+        Assert.Equal(1, pool.FreeCount);
+
+        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var muzzle = new Vector3(20, 1, 0);
+        var again = pool.Take(muzzle, along);
+        Assert.Same(bullet, again);
+        again.GetComponent<Rigidbody>()!.Velocity = again.Forward * 60f;
+        for (var i = 0; i < 10; i++) _world.RunFrame(Dt);
+        var moved = again.Position - muzzle;
+        Assert.True(again.ActiveSelf);
+        Assert.InRange(Vector3.Dot(moved, again.Forward), 8f, 12f);
+        Assert.InRange(Vector3.Cross(moved, again.Forward).Length(), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_reused_casing_is_kicked_out_and_falls_again()
+    {
+        var casing = SecondLife(Projectiles.Casing, new Vector3(0, 1.5f, 0), new Vector3(-10, 3f, 0), Quaternion.Identity, 3f);
+        Run(0.5f);
+        var early = casing.Position;
+        Run(0.3f);
+        Assert.True(casing.Position.Y < early.Y - 0.2f, $"height {early.Y} then {casing.Position.Y}");
+        Assert.True(MathF.Abs(early.X + 10f) > 0.01f || MathF.Abs(early.Z) > 0.01f, "kicked sideways");
+        Run(3f);
+        Assert.Equal(1, _world.Pools.For(Projectiles.Casing).FreeCount);
+    }
+}
