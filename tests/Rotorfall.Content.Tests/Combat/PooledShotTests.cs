@@ -59,16 +59,21 @@ public class PooledShotTests
         Run(2f);
         Assert.Equal(1, pool.FreeCount);
 
-        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        var muzzle = new Vector3(20, 1, 0);
-        var again = pool.Take(muzzle, along);
+        // Second life: down at 45 degrees from a new muzzle, straight along it, and it strikes and goes again.
+        var forward = Vector3.Normalize(new Vector3(1, -1, 0));
+        var aim = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var muzzle = new Vector3(20, 5, 0);
+        var again = pool.Take(muzzle, aim);
         Assert.Same(bullet, again);
+        Assert.True(Vector3.Distance(again.Forward, forward) < 1e-3f, $"forward {again.Forward}");
         again.GetComponent<Rigidbody>()!.Velocity = again.Forward * 60f;
-        for (var i = 0; i < 10; i++) _world.RunFrame(Dt);
+        for (var i = 0; i < 3; i++) _world.RunFrame(Dt);
         var moved = again.Position - muzzle;
         Assert.True(again.ActiveSelf);
-        Assert.InRange(Vector3.Dot(moved, again.Forward), 8f, 12f);
-        Assert.InRange(Vector3.Cross(moved, again.Forward).Length(), 0f, 0.1f);
+        Assert.InRange(Vector3.Dot(moved, forward), 2.5f, 4f); // 60 m/s over three frames of fixed steps
+        Assert.InRange(Vector3.Cross(moved, forward).Length(), 0f, 0.05f);
+        Run(2f);
+        Assert.Equal(1, pool.FreeCount);
     }
 
     [Fact]
