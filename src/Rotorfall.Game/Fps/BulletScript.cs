@@ -26,7 +26,7 @@ public sealed class BulletScript : Component, IPooled
     private Rigidbody? _body;
     private Collider? _own;
     private Collider? _lastHit;
-    private float _removeAt;
+    private double _removeAt;
 
     /// <summary>Below this speed a bullet is at rest and looks ahead no more.</summary>
     public const float MinimumSweepSpeed = 2f;
@@ -35,20 +35,20 @@ public sealed class BulletScript : Component, IPooled
     {
         _body = GetComponent<Rigidbody>();
         _own = GetComponent<Collider>();
-        _removeAt = Clock.Time + destroyAfter;
+        _removeAt = Clock.TimeD + destroyAfter;
     }
 
     void IPooled.OnReused()
     {
         _gone = false;
         _lastHit = null;
-        _removeAt = Clock.Time + destroyAfter;
+        _removeAt = Clock.TimeD + destroyAfter;
         if (_body != null) _body.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
     protected override void OnFrame()
     {
-        if (!_gone && Clock.Time >= _removeAt) Remove();
+        if (!_gone && Clock.Reached(_removeAt)) Remove();
     }
 
     // A bullet covers metres in one step: it looks along its path so that no hit goes unseen.
@@ -81,7 +81,7 @@ public sealed class BulletScript : Component, IPooled
             return;
         }
         // The rest after a hit cuts the flight's time short, never lengthens it.
-        _removeAt = MathF.Min(_removeAt, Clock.Time + World.Random.Range(minDestroyTime, maxDestroyTime));
+        _removeAt = Math.Min(_removeAt, Clock.TimeD + World.Random.Range(minDestroyTime, maxDestroyTime));
 
         if (!other.Exists()) return;
         var hit = other.Object;

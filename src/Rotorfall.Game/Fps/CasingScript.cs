@@ -20,7 +20,7 @@ public sealed class CasingScript : Component, IPooled
     public float speed = 2500f;
 
     private Rigidbody? _body;
-    private float _removeAt, _soundAt;
+    private double _removeAt, _soundAt;
     private bool _soundDue;
 
     protected override void OnCreated()
@@ -59,21 +59,20 @@ public sealed class CasingScript : Component, IPooled
 
     private void Begin()
     {
-        _removeAt = Clock.Time + despawnTime;
+        _removeAt = Clock.TimeD + despawnTime;
         Rotation = Euler.ToQuaternion(World.Random.Range(0f, 360f), World.Random.Range(0f, 360f), World.Random.Range(0f, 360f));
-        _soundAt = Clock.Time + World.Random.Range(0.25f, 0.85f);
+        _soundAt = Clock.TimeD + World.Random.Range(0.25f, 0.85f);
         _soundDue = true;
     }
 
     protected override void OnFrame()
     {
-        var now = Clock.Time;
-        if (_soundDue && now >= _soundAt)
+        if (_soundDue && Clock.Reached(_soundAt))
         {
             _soundDue = false;
             PlaySound();
         }
-        if (now >= _removeAt) World.Release(Object);
+        if (Clock.Reached(_removeAt)) World.Release(Object);
     }
 
     protected override void OnPhysicsStep() => Object.Rotate(Vector3.UnitX * (speed * Clock.FixedDeltaTime));

@@ -166,7 +166,7 @@ public abstract partial class FpsWeapon
         MuzzleFlashLight();
     }
 
-    private float _flashOffAt;
+    private double _flashOffAt;
     private bool _flashOn;
 
     /// <summary>Lights the muzzle for <see cref="lightDuration"/>; the frame update puts it out.</summary>
@@ -177,13 +177,13 @@ public abstract partial class FpsWeapon
         light.Enabled = true;
         // A fade on the light makes the flash die away rather than blink.
         light.GetComponent<Rotorfall.Game.Effects.VxLightAnimator>()?.AnimateLight(true);
-        _flashOffAt = Now + lightDuration;
+        _flashOffAt = Clock.TimeD + lightDuration;
         _flashOn = true;
     }
 
     private void MuzzleFlashOut()
     {
-        if (!_flashOn || Now < _flashOffAt) return;
+        if (!_flashOn || !Clock.Reached(_flashOffAt)) return;
         _flashOn = false;
         if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;
     }

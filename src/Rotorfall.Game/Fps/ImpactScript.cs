@@ -10,7 +10,7 @@ public sealed class ImpactScript : Component, IPooled
     public List<AudioClip> impactSounds = new();
     public AudioSource? audioSource;
 
-    private float _releaseAt;
+    private double _releaseAt;
 
     protected override void OnFirstEnabled() => Begin();
 
@@ -18,7 +18,7 @@ public sealed class ImpactScript : Component, IPooled
 
     private void Begin()
     {
-        _releaseAt = Clock.Time + despawnTimer;
+        _releaseAt = Clock.TimeD + despawnTimer;
         if (impactSounds.Count > 0 && audioSource.Exists())
         {
             audioSource.Clip = impactSounds[World.Random.Range(0, impactSounds.Count)];
@@ -28,6 +28,6 @@ public sealed class ImpactScript : Component, IPooled
 
     protected override void OnFrame()
     {
-        if (Clock.Time >= _releaseAt) World.Release(Object);
+        if (Clock.Reached(_releaseAt)) World.Release(Object);
     }
 }
