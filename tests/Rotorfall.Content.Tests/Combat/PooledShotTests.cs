@@ -88,4 +88,19 @@ public class PooledShotTests
         Run(3f);
         Assert.Equal(1, _world.Pools.For(Projectiles.Casing).FreeCount);
     }
+
+    [Fact]
+    public void A_reused_explosion_flashes_and_glows_again_then_goes_back()
+    {
+        var blast = SecondLife(Explosions.Large, new Vector3(0, 0, 0), new Vector3(30, 0, 0), Quaternion.Identity, 5f);
+        var flash = blast.FindChild("Flash")!.GetComponent<Light>()!;
+        var glow = blast.FindChild("Glow")!.GetComponent<Light>()!;
+        Assert.True(flash.Enabled);
+        _world.RunFrame(Dt);
+        Assert.True(glow.Intensity > 3f, $"glow {glow.Intensity}");
+        Run(0.2f);
+        Assert.False(flash.Enabled);
+        Run(4f);
+        Assert.Equal(1, _world.Pools.For(Explosions.Large).FreeCount);
+    }
 }
