@@ -91,7 +91,7 @@ public static class AllocationCheck
         // Ceilings: the highest of three runs with bullets, casings and impacts pooled, plus a tenth for the spread.
         // What is left is the physics layer building a fresh body each time a pooled copy comes back, the launchers'
         // own rounds and explosions, and the figures' hit effects.
-        double[] towerCeilings = [190, 90, 140, 60, 60, 110, 145];
+        double[] towerCeilings = [190, 90, 140, 60, 60, 60, 95];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {

@@ -16,6 +16,11 @@ public sealed class PoolSystem
         return pool;
     }
 
+    internal void DropGone()
+    {
+        foreach (var pool in _pools.Values) pool.DropGone();
+    }
+
     /// <summary>A copy of the template from its pool; null without a template.</summary>
     public SceneObject? Take(Template? template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         template == null ? null : For(template).Take(position, rotation, parent);

@@ -48,6 +48,16 @@ public sealed class TemplatePool
         if (!copy.Destroyed) _free.Push(copy);
     }
 
+    // Copies that went with their scene are let go (a scene change ends most of them).
+    internal void DropGone()
+    {
+        if (_free.Count == 0) return;
+        var kept = _free.ToArray();
+        _free.Clear();
+        for (var i = kept.Length - 1; i >= 0; i--)
+            if (!kept[i].Destroyed) _free.Push(kept[i]);
+    }
+
     private void Reuse(SceneObject obj)
     {
         var list = obj.ComponentList;

@@ -86,4 +86,22 @@ public class TemplatePoolTests
         Assert.True(plain.IsDestroyed);
         Assert.Equal(0, pool.FreeCount);
     }
+
+    [Fact]
+    public void A_scene_change_lets_go_of_the_released_copies_and_the_pool_builds_afresh()
+    {
+        var f = new Fixture(new SceneList().Add("One", _ => { }).Add("Two", _ => { }));
+        var pool = f.World.Pools.For(Shot());
+        var copy = pool.Take(Vector3.Zero, Quaternion.Identity);
+        f.World.Release(copy);
+        f.Run(1);
+        Assert.Equal(1, pool.FreeCount);
+
+        Assert.True(f.World.LoadSceneNow("Two"));
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(0, pool.FreeCount);
+        var fresh = pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(copy, fresh);
+        Assert.True(fresh.ActiveInHierarchy);
+    }
 }
