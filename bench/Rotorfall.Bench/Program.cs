@@ -7,7 +7,7 @@ namespace Rotorfall.Bench;
 /// Benchmarks of every subsystem, picked with BenchmarkDotNet's switches, e.g.
 /// <c>dotnet run -c Release --project bench/Rotorfall.Bench -- --filter '*Foundation*' --job short</c>.
 /// <c>-- alloc</c> runs the headless allocation check instead and fails if a steady frame allocates;
-/// <c>-- alloc-types N</c> samples the types a game scenario allocates (N a tower character, -1 the arena);
+/// <c>-- alloc-types N [frames]</c> samples the types a game scenario allocates (N a tower character, -1 the arena);
 /// <c>-- present-window</c> measures frames per second of the presentation stress scene in a window.
 /// </summary>
 public static class Program
@@ -15,7 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run();
-        if (args.Length > 1 && args[0] == "alloc-types" && int.TryParse(args[1], out var scenario)) return AllocationSampler.Run(scenario);
+        if (args.Length > 1 && args[0] == "alloc-types" && int.TryParse(args[1], out var scenario)) return AllocationSampler.Run(scenario, args.Length > 2 && int.TryParse(args[2], out var frames) ? frames : AllocationSampler.DefaultFrames);
         if (args.Length > 0 && args[0] == "present-window") return Presentation.WindowedStress.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -9,18 +9,18 @@ namespace Rotorfall.Bench.Foundation;
 public static class AllocationSampler
 {
     private const int Warmup = 1200;
-    private const int Frames = 30_000;
+    public const int DefaultFrames = 30_000;
 
     /// <summary>Samples the busiest tower with character <paramref name="scenario"/> firing, or the arena for -1.</summary>
-    public static int Run(int scenario)
+    public static int Run(int scenario, int frames = DefaultFrames)
     {
         using var listener = new TickListener();
         var world = scenario < 0 ? Combat.ArenaBattle.Build(100) : Tower.TowerBench.StartBusiestLevel(true, scenario);
         for (var i = 0; i < Warmup; i++) world.RunFrame(1f / 60f);
         listener.On = true;
-        for (var i = 0; i < Frames; i++) world.RunFrame(1f / 60f);
+        for (var i = 0; i < frames; i++) world.RunFrame(1f / 60f);
         listener.On = false;
-        Console.WriteLine($"allocation samples over {Frames} frames (about 100 KB each):");
+        Console.WriteLine($"allocation samples over {frames} frames (about 100 KB each):");
         foreach (var (type, count) in listener.Counts.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{count,6}  {type}");
         return 0;
     }
