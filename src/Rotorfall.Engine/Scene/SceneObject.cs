@@ -76,6 +76,9 @@ public sealed partial class SceneObject
 
     public bool IsDestroyed => Destroyed;
 
+    /// <summary>Whether this copy came from a <see cref="TemplatePool"/> (so <see cref="World.Release"/> hands it back).</summary>
+    public bool IsPooled => Pool != null;
+
     /// <summary>Whether this object survives scene changes.</summary>
     public bool IsKeptForRun => Root.KeptForRun;
 

@@ -103,4 +103,23 @@ public class PooledShotTests
         Run(4f);
         Assert.Equal(1, _world.Pools.For(Explosions.Large).FreeCount);
     }
+
+    [Fact]
+    public void A_reused_combat_impact_lives_its_full_time_again()
+    {
+        var pool = _world.Pools.For(Rotorfall.Content.Combat.Weapons.ArmsEffects.Sparks);
+        int Life(SceneObject copy)
+        {
+            var frames = 0;
+            while (copy.ActiveSelf && frames < 1000) { _world.RunFrame(Dt); frames++; }
+            return frames;
+        }
+        var first = pool.Take(Vector3.Zero, Quaternion.Identity);
+        var firstLife = Life(first);
+        Assert.InRange(firstLife, 2, 999);
+        Assert.False(first.IsDestroyed);
+        var again = pool.Take(new Vector3(4, 0, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.InRange(Life(again), firstLife - 1, firstLife + 1);
+    }
 }
