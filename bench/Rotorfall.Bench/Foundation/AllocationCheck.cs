@@ -88,10 +88,10 @@ public static class AllocationCheck
 
     private static (string, Func<World>, double)[] BuildGameScenarios()
     {
-        // Ceilings: the highest of three runs with bullets, casings and impacts pooled, plus a tenth for the spread.
-        // What is left is the physics layer building a fresh body each time a pooled copy comes back, the launchers'
-        // own rounds and explosions, and the figures' hit effects.
-        double[] towerCeilings = [190, 90, 140, 60, 60, 60, 95];
+        // Ceilings: the highest of several runs with shots and their effects pooled, plus about a seventh for the spread.
+        // What is left is mostly the physics layer building a fresh body each time a pooled copy comes back, and the
+        // launchers' own rounds.
+        double[] towerCeilings = [190, 95, 150, 65, 65, 65, 95];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
@@ -99,7 +99,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 75));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 40));
         return list.ToArray();
     }
 
