@@ -9,6 +9,7 @@ namespace Rotorfall.Bench.Foundation;
 /// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit when a scenario
 /// allocates. The game scenarios that still build objects during play have a ceiling of today's bytes a frame
 /// instead of nothing, so they fail when that grows; each ceiling comes down as its spawns are pooled.
+/// <see cref="AllocationSampler"/> shows which types a scenario allocates.
 /// </summary>
 public static class AllocationCheck
 {
@@ -87,8 +88,10 @@ public static class AllocationCheck
 
     private static (string, Func<World>, double)[] BuildGameScenarios()
     {
-        // Ceilings: the figure measured with today's spawning plus a quarter for the run-to-run spread.
-        double[] towerCeilings = [1150, 450, 900, 350, 180, 140, 300];
+        // Ceilings: the highest of several runs with shots and their effects pooled, plus about a seventh for the spread.
+        // What is left is mostly the physics layer building a fresh body each time a pooled copy comes back, and the
+        // launchers' own rounds.
+        double[] towerCeilings = [190, 95, 150, 65, 65, 65, 95];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
@@ -96,7 +99,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 350));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 40));
         return list.ToArray();
     }
 

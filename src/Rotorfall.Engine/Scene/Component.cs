@@ -23,6 +23,8 @@ namespace Rotorfall.Engine.Scene;
 /// <item><see cref="OnDisabled"/> when it is disabled, its object deactivated, or before it is destroyed.</item>
 /// <item><see cref="OnDestroyed"/> once, if <see cref="OnCreated"/> ran; then every reference to it reads as absent (<see cref="Live.Exists(Component?)"/>).</item>
 /// </list>
+/// A copy that a <see cref="TemplatePool"/> hands out again gets <see cref="OnEnabled"/> and then <see cref="IPooled.OnReused"/>;
+/// its creation and first-enabled calls do not run twice.
 /// An exception thrown by any callback is caught by the world, logged with the object and component name, and play goes on.
 /// </remarks>
 public abstract class Component

@@ -17,6 +17,9 @@ public sealed partial class SceneObject
     internal readonly List<Component> ComponentList = new();
     internal bool Destroyed;
     internal bool DestroyQueued;
+    // The pool this copy came from, and whether the queued end-of-frame removal hands it back there.
+    internal TemplatePool? Pool;
+    internal bool Releasing;
     internal bool KeptForRun;
     internal int BuildDepthAtCreation;
 
@@ -72,6 +75,9 @@ public sealed partial class SceneObject
     public bool ActiveInHierarchy => ActiveInHierarchyCache;
 
     public bool IsDestroyed => Destroyed;
+
+    /// <summary>Whether this copy came from a <see cref="TemplatePool"/> (so <see cref="World.Release"/> hands it back).</summary>
+    public bool IsPooled => Pool != null;
 
     /// <summary>Whether this object survives scene changes.</summary>
     public bool IsKeptForRun => Root.KeptForRun;

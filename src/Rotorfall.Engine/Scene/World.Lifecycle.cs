@@ -144,7 +144,21 @@ public sealed partial class World
     /// <summary>Marks an object (and its children) for destruction at the end of this frame.</summary>
     public void Destroy(SceneObject? obj)
     {
+        if (obj == null || obj.Destroyed) return;
+        obj.Releasing = false; // a destroy overrules a release queued in the same frame
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>
+    /// Hands a copy taken from a <see cref="TemplatePool"/> back to it at the end of this frame, switched off;
+    /// any other object is destroyed then.
+    /// </summary>
+    public void Release(SceneObject? obj)
+    {
         if (obj == null || obj.Destroyed || obj.DestroyQueued) return;
+        obj.Releasing = obj.Pool != null;
         obj.DestroyQueued = true;
         _destroyQueue.Add(obj);
     }
@@ -231,7 +245,17 @@ public sealed partial class World
         // Destroying may queue more (a destroyed-callback destroying another object): loop by index.
         for (var i = 0; i < _componentDestroyQueue.Count; i++) DestroyNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
-        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            obj.DestroyQueued = false;
+            if (obj.Releasing && !obj.Destroyed)
+            {
+                obj.Releasing = false;
+                obj.Pool!.Return(obj);
+            }
+            else DestroyNow(obj);
+        }
         _destroyQueue.Clear();
     }
 

@@ -70,6 +70,7 @@ public sealed partial class World
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         Routines.DropOrphans();
+        Pools.DropGone();
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = Scenes.IndexOf(scene.Name);

@@ -35,6 +35,7 @@ public sealed partial class World
         Messages = new MessageSystem(this);
         Routines = new RoutineSystem(this);
         Templates = new TemplateSystem(this);
+        Pools = new PoolSystem(this);
         Scenes = Options.Scenes ?? new SceneList();
         Singletons = new SingletonSystem(this);
         Input = new InputSystem(this);
@@ -55,6 +56,7 @@ public sealed partial class World
     public MessageSystem Messages { get; }
     public RoutineSystem Routines { get; }
     public TemplateSystem Templates { get; }
+    public PoolSystem Pools { get; }
     public SceneList Scenes { get; }
     public SingletonSystem Singletons { get; }
     public InputSystem Input { get; }

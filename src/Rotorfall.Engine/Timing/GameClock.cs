@@ -51,6 +51,12 @@ public sealed class GameClock
     public float Time => (float)TimeD;
     public double TimeD { get; private set; }
 
+    /// <summary>Game seconds that absorb the rounding of summed frame deltas when a wait is compared with the clock.</summary>
+    public const double WaitEpsilon = 1e-5;
+
+    /// <summary>Whether game time has reached <paramref name="at"/> (a time from <see cref="TimeD"/> plus a wait), as a waiting routine judges it.</summary>
+    public bool Reached(double at) => TimeD >= at - WaitEpsilon;
+
     /// <summary>Game seconds simulated by physics steps so far.</summary>
     public float FixedTime => (float)FixedTimeD;
     public double FixedTimeD { get; private set; }

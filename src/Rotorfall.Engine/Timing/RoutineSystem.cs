@@ -76,7 +76,7 @@ public sealed class RoutineSystem
     }
 
     // Frame deltas are floats (0.02f is a little under 0.02): waits allow for that much noise.
-    private const double TimeEpsilon = 1e-5;
+    private const double TimeEpsilon = GameClock.WaitEpsilon;
 
     private static bool Due(Routine r, GameClock clock) => r.SteppedInFrame != clock.FramesBegun && r.Wait.Kind switch
     {

@@ -8,7 +8,7 @@ namespace Rotorfall.Game.Effects;
 /// Ends its object after <see cref="DestroyTime"/> seconds, optionally fading a material and leaving an effect.
 /// With pooling the object is only deactivated (for reuse) and its timer starts again whenever it is enabled.
 /// </summary>
-public sealed class VxDestroyTimer : Component
+public sealed class VxDestroyTimer : Component, IPooled
 {
     public const string FadeProperty = "_Color";
 
@@ -37,6 +37,9 @@ public sealed class VxDestroyTimer : Component
         if (UseObjectPooling) Timer = 0;
     }
 
+    // A copy handed out again by its pool lives its full time, as a new one would.
+    void IPooled.OnReused() => Timer = 0;
+
     protected override void OnFrame()
     {
         Timer += Clock.DeltaTime;
@@ -48,7 +51,7 @@ public sealed class VxDestroyTimer : Component
         if (Timer > DestroyTime) DestroyThis();
     }
 
-    /// <summary>Ends the object at once: deactivated for reuse with pooling, destroyed without.</summary>
+    /// <summary>Ends the object: deactivated for reuse with pooling, handed back at the end of the frame when it came from a template pool, else destroyed at once.</summary>
     public void DestroyThis()
     {
         var showFX = DestroyFX != null && DestroyFXPos.Exists();
@@ -63,6 +66,7 @@ public sealed class VxDestroyTimer : Component
             return;
         }
         if (showFX) World.Spawn(DestroyFX, DestroyFXPos!.Position, System.Numerics.Quaternion.Identity);
-        World.DestroyNow(Object);
+        if (Object.IsPooled) World.Release(Object);
+        else World.DestroyNow(Object);
     }
 }

@@ -4,7 +4,7 @@ using Rotorfall.Engine.Scene;
 namespace Rotorfall.Game.Effects;
 
 /// <summary>A flash that fades: from <see cref="initialFactor"/> down by <see cref="Timer"/> per second until <see cref="EndFactor"/>.</summary>
-public sealed class VxLightAnimator : Component
+public sealed class VxLightAnimator : Component, IPooled
 {
     public float initialFactor = 2f;
     public float EndFactor;
@@ -15,12 +15,22 @@ public sealed class VxLightAnimator : Component
     public float Factor;
 
     private Light? _light;
+    private bool _animateAtCreation;
 
     protected override void OnCreated()
     {
         _light = GetComponent<Light>();
         // A fade switched on in scene data starts from the top, as one started by AnimateLight does.
         Factor = initialFactor;
+        _animateAtCreation = Animate;
+    }
+
+    // A reused copy fades again as a new one would.
+    void IPooled.OnReused()
+    {
+        Animate = _animateAtCreation;
+        Factor = initialFactor;
+        if (Animate && _light.Exists()) _light.Intensity = Factor;
     }
 
     public void AnimateLight(bool AnimateLight)

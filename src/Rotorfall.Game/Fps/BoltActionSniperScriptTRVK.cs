@@ -14,6 +14,6 @@ public sealed class BoltActionSniperScriptTRVK : ShellWeapon
     protected override void Shoot()
     {
         FireRound(spawnCasing: false);
-        StartRoutine(CasingDelay());
+        EjectCasingLater();
     }
 }

@@ -11,7 +11,7 @@ namespace Rotorfall.Game.Fps;
 /// The player's bullet: a fast body that reacts to the tag of the first thing it hits — an impact on a known surface,
 /// or a hit handed to a target, barrel or gas tank — and is removed at once or after a short rest.
 /// </summary>
-public sealed class BulletScript : Component
+public sealed class BulletScript : Component, IPooled
 {
     public float destroyAfter = 5f;
     public bool destroyOnImpact;
@@ -26,6 +26,7 @@ public sealed class BulletScript : Component
     private Rigidbody? _body;
     private Collider? _own;
     private Collider? _lastHit;
+    private double _removeAt;
 
     /// <summary>Below this speed a bullet is at rest and looks ahead no more.</summary>
     public const float MinimumSweepSpeed = 2f;
@@ -34,7 +35,20 @@ public sealed class BulletScript : Component
     {
         _body = GetComponent<Rigidbody>();
         _own = GetComponent<Collider>();
-        StartRoutine(DestroyAfter(destroyAfter));
+        _removeAt = Clock.TimeD + destroyAfter;
+    }
+
+    void IPooled.OnReused()
+    {
+        _gone = false;
+        _lastHit = null;
+        _removeAt = Clock.TimeD + destroyAfter;
+        if (_body != null) _body.AngularVelocity = System.Numerics.Vector3.Zero;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_gone && Clock.Reached(_removeAt)) Remove();
     }
 
     // A bullet covers metres in one step: it looks along its path so that no hit goes unseen.
@@ -66,7 +80,8 @@ public sealed class BulletScript : Component
             Remove();
             return;
         }
-        StartRoutine(DestroyAfter(World.Random.Range(minDestroyTime, maxDestroyTime)));
+        // The rest after a hit cuts the flight's time short, never lengthens it.
+        _removeAt = Math.Min(_removeAt, Clock.TimeD + World.Random.Range(minDestroyTime, maxDestroyTime));
 
         if (!other.Exists()) return;
         var hit = other.Object;
@@ -93,7 +108,7 @@ public sealed class BulletScript : Component
             case Tags.Target:
                 HitRoute.Deliver(hit, FirstPersonHits.Bullet(Position));
                 var effect = Pick(bloodImpactPrefabs);
-                if (effect != null) World.Spawn(effect, Position, Rotation);
+                World.Pools.Take(effect, Position, Rotation);
                 Remove();
                 break;
             case Tags.ExplosiveBarrel:
@@ -108,7 +123,7 @@ public sealed class BulletScript : Component
     private void Impact(List<Template> effects, System.Numerics.Vector3 normal)
     {
         var effect = Pick(effects);
-        if (effect != null) World.Spawn(effect, Position, MathUtil.LookRotation(normal, System.Numerics.Vector3.UnitY));
+        World.Pools.Take(effect, Position, MathUtil.LookRotation(normal, System.Numerics.Vector3.UnitY));
         Remove();
     }
 
@@ -117,12 +132,6 @@ public sealed class BulletScript : Component
     private void Remove()
     {
         _gone = true;
-        World.Destroy(Object);
-    }
-
-    private IEnumerator<RoutineWait> DestroyAfter(float seconds)
-    {
-        yield return RoutineWait.Seconds(seconds);
-        Remove();
+        World.Release(Object);
     }
 }

@@ -8,7 +8,7 @@ using Rotorfall.Engine.Timing;
 namespace Rotorfall.Game.Fps;
 
 /// <summary>A spent casing: kicked out of the gun spinning, it tinkles once on the floor and goes after <see cref="despawnTime"/>.</summary>
-public sealed class CasingScript : Component
+public sealed class CasingScript : Component, IPooled
 {
     public float minimumXForce = 25f, maximumXForce = 40f;
     public float minimumYForce = 10f, maximumYForce = 20f;
@@ -20,10 +20,28 @@ public sealed class CasingScript : Component
     public float speed = 2500f;
 
     private Rigidbody? _body;
+    private double _removeAt, _soundAt;
+    private bool _soundDue;
 
     protected override void OnCreated()
     {
         _body = GetComponent<Rigidbody>();
+        Kick();
+    }
+
+    void IPooled.OnReused()
+    {
+        if (_body != null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        Kick();
+        Begin();
+    }
+
+    private void Kick()
+    {
         if (_body == null) return;
         var r = World.Random;
         var dt = Clock.FrameDeltaTime;
@@ -37,25 +55,31 @@ public sealed class CasingScript : Component
             r.Range(minimumZForce, maximumZForce)));
     }
 
-    protected override void OnFirstEnabled()
+    protected override void OnFirstEnabled() => Begin();
+
+    private void Begin()
     {
-        StartRoutine(RemoveCasing());
+        _removeAt = Clock.TimeD + despawnTime;
         Rotation = Euler.ToQuaternion(World.Random.Range(0f, 360f), World.Random.Range(0f, 360f), World.Random.Range(0f, 360f));
-        StartRoutine(PlaySound());
+        _soundAt = Clock.TimeD + World.Random.Range(0.25f, 0.85f);
+        _soundDue = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_soundDue && Clock.Reached(_soundAt))
+        {
+            _soundDue = false;
+            PlaySound();
+        }
+        if (Clock.Reached(_removeAt)) World.Release(Object);
     }
 
     protected override void OnPhysicsStep() => Object.Rotate(Vector3.UnitX * (speed * Clock.FixedDeltaTime));
 
-    private IEnumerator<RoutineWait> RemoveCasing()
+    private void PlaySound()
     {
-        yield return RoutineWait.Seconds(despawnTime);
-        World.Destroy(Object);
-    }
-
-    private IEnumerator<RoutineWait> PlaySound()
-    {
-        yield return RoutineWait.Seconds(World.Random.Range(0.25f, 0.85f));
-        if (casingSounds.Count == 0 || !audioSource.Exists()) yield break;
+        if (casingSounds.Count == 0 || !audioSource.Exists()) return;
         audioSource.Clip = casingSounds[World.Random.Range(0, casingSounds.Count)];
         audioSource.Play();
     }

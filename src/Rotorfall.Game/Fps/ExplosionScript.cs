@@ -1,12 +1,11 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Game.Fps;
 
-/// <summary>An explosion effect: a bright flash, one of its bang sounds, then it removes itself.</summary>
-public sealed class ExplosionScript : Component
+/// <summary>An explosion effect: a bright flash, one of its bang sounds, then it goes back to its pool.</summary>
+public sealed class ExplosionScript : Component, IPooled
 {
     public float despawnTime = 10f;
     public float lightDuration = 0.02f;
@@ -14,10 +13,22 @@ public sealed class ExplosionScript : Component
     public List<AudioClip> explosionSounds = new();
     public AudioSource? audioSource;
 
-    protected override void OnFirstEnabled()
+    private double _releaseAt, _flashOffAt;
+    private bool _flashOn;
+
+    protected override void OnFirstEnabled() => Begin();
+
+    void IPooled.OnReused() => Begin();
+
+    private void Begin()
     {
-        StartRoutine(DestroyTimer());
-        StartRoutine(LightFlash());
+        _releaseAt = Clock.TimeD + despawnTime;
+        _flashOn = lightFlash.Exists();
+        if (_flashOn)
+        {
+            lightFlash!.Enabled = true;
+            _flashOffAt = Clock.TimeD + lightDuration;
+        }
         if (explosionSounds.Count > 0 && audioSource.Exists())
         {
             audioSource.Clip = explosionSounds[World.Random.Range(0, explosionSounds.Count)];
@@ -25,17 +36,13 @@ public sealed class ExplosionScript : Component
         }
     }
 
-    private IEnumerator<RoutineWait> DestroyTimer()
+    protected override void OnFrame()
     {
-        yield return RoutineWait.Seconds(despawnTime);
-        World.Destroy(Object);
-    }
-
-    private IEnumerator<RoutineWait> LightFlash()
-    {
-        if (!lightFlash.Exists()) yield break;
-        lightFlash.Enabled = true;
-        yield return RoutineWait.Seconds(lightDuration);
-        if (lightFlash.Exists()) lightFlash.Enabled = false;
+        if (_flashOn && Clock.Reached(_flashOffAt))
+        {
+            _flashOn = false;
+            if (lightFlash.Exists()) lightFlash.Enabled = false;
+        }
+        if (Clock.Reached(_releaseAt)) World.Release(Object);
     }
 }

@@ -163,18 +163,29 @@ public abstract partial class FpsWeapon
     {
         if (!enableMuzzleflash || silenced) return;
         Emit(muzzleParticles, 1);
-        StartRoutine(MuzzleFlashLight());
+        MuzzleFlashLight();
     }
 
-    protected IEnumerator<RoutineWait> MuzzleFlashLight()
+    private double _flashOffAt;
+    private bool _flashOn;
+
+    /// <summary>Lights the muzzle for <see cref="lightDuration"/>; the frame update puts it out.</summary>
+    protected void MuzzleFlashLight()
     {
         var light = muzzleflashLight.OrNull();
-        if (light == null) yield break;
+        if (light == null) return;
         light.Enabled = true;
         // A fade on the light makes the flash die away rather than blink.
         light.GetComponent<Rotorfall.Game.Effects.VxLightAnimator>()?.AnimateLight(true);
-        yield return RoutineWait.Seconds(lightDuration);
-        if (light.Exists()) light.Enabled = false;
+        _flashOffAt = Clock.TimeD + lightDuration;
+        _flashOn = true;
+    }
+
+    private void MuzzleFlashOut()
+    {
+        if (!_flashOn || !Clock.Reached(_flashOffAt)) return;
+        _flashOn = false;
+        if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;
     }
 
     private IEnumerator<RoutineWait> GrenadeSpawnDelay()

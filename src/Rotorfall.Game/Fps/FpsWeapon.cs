@@ -111,6 +111,7 @@ public abstract partial class FpsWeapon : Component
 
     protected override void OnFrame()
     {
+        MuzzleFlashOut();
         UpdateAim();
         if (randomMuzzleflash) randomMuzzleflashValue = World.Random.Range(minRandomValue, maxRandomValue);
         SlowMotionKeys();
@@ -209,10 +210,10 @@ public abstract partial class FpsWeapon : Component
         if (renderer.Exists()) renderer.Enabled = show;
     }
 
-    /// <summary>Spawns a template at a spawn point's pose; nothing without either.</summary>
+    /// <summary>Takes a copy of a template from its pool at a spawn point's pose; nothing without either.</summary>
     protected SceneObject? SpawnAt(Template? template, SceneObject? point)
     {
         if (template == null || !point.Exists()) return null;
-        return World.Spawn(template, point.Position, point.Rotation);
+        return World.Pools.Take(template, point.Position, point.Rotation);
     }
 }

@@ -46,7 +46,7 @@ public sealed class HandgunScriptTRVK : MagazineWeapon
         if (!isAiming) PlayState("Fire");
         else PlayAimFireStates();
         if (enableSparks) Emit(sparkParticles, World.Random.Range(1, 6));
-        StartRoutine(MuzzleFlashLight());
+        MuzzleFlashLight();
         SpawnBullet(Spawnpoints.bulletSpawnPoint);
         SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
     }

@@ -1,19 +1,24 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Game.Fps;
 
-/// <summary>A bullet impact effect: one of its sounds, then it removes itself.</summary>
-public sealed class ImpactScript : Component
+/// <summary>A bullet impact effect: one of its sounds, then it goes back to its pool.</summary>
+public sealed class ImpactScript : Component, IPooled
 {
     public float despawnTimer = 10f;
     public List<AudioClip> impactSounds = new();
     public AudioSource? audioSource;
 
-    protected override void OnFirstEnabled()
+    private double _releaseAt;
+
+    protected override void OnFirstEnabled() => Begin();
+
+    void IPooled.OnReused() => Begin();
+
+    private void Begin()
     {
-        StartRoutine(DestroyTimer());
+        _releaseAt = Clock.TimeD + despawnTimer;
         if (impactSounds.Count > 0 && audioSource.Exists())
         {
             audioSource.Clip = impactSounds[World.Random.Range(0, impactSounds.Count)];
@@ -21,9 +26,8 @@ public sealed class ImpactScript : Component
         }
     }
 
-    private IEnumerator<RoutineWait> DestroyTimer()
+    protected override void OnFrame()
     {
-        yield return RoutineWait.Seconds(despawnTimer);
-        World.Destroy(Object);
+        if (Clock.Reached(_releaseAt)) World.Release(Object);
     }
 }

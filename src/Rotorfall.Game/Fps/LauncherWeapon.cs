@@ -62,6 +62,6 @@ public abstract class LauncherWeapon : FpsWeapon
         lastFired = Now;
         currentAmmo--;
         PlayOn(shootAudioSource, SoundClips.shootSound);
-        StartRoutine(MuzzleFlashLight());
+        MuzzleFlashLight();
     }
 }

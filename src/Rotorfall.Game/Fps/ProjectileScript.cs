@@ -73,10 +73,10 @@ public sealed class ProjectileScript : Component
             GoInert();
             StartRoutine(DestroyAfter(destroyDelay));
             var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
-            if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
+            World.Pools.Take(explosionPrefab, at, facing);
 
             if (other.Exists() && other.Object.CompareTag(Tags.Target) && FellsStandingTarget(other.Object))
-                if (explosionPrefab != null) World.Spawn(explosionPrefab, at, facing);
+                World.Pools.Take(explosionPrefab, at, facing);
 
             Blast.Explode(World, Position, radius, power * 50f, 3f, BlastKind.GrenadeOrRocket);
         }
@@ -114,7 +114,7 @@ public sealed class ProjectileScript : Component
     private IEnumerator<RoutineWait> ExplodeSelf()
     {
         yield return RoutineWait.Seconds(explodeAfter);
-        if (!hasCollided && explosionPrefab != null) World.Spawn(explosionPrefab, Position, Rotation);
+        if (!hasCollided) World.Pools.Take(explosionPrefab, Position, Rotation);
         GoInert();
         yield return RoutineWait.Seconds(destroyDelay);
         World.Destroy(Object);

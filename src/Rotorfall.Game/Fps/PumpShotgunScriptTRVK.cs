@@ -40,6 +40,6 @@ public sealed class PumpShotgunScriptTRVK : ShellWeapon
             }
             SpawnBullet(point);
         }
-        StartRoutine(CasingDelay());
+        EjectCasingLater();
     }
 }

@@ -32,9 +32,21 @@ public abstract class ShellWeapon : FpsWeapon
 
     protected override void UpdatePoses() => SetPoses(blockWalk: isShooting);
 
-    protected IEnumerator<RoutineWait> CasingDelay()
+    // Game times at which a fired shell's casing comes out, oldest first.
+    private readonly Queue<double> _casingsDue = new(4);
+
+    /// <summary>The casing of this shot comes out after <see cref="casingDelayTimer"/>.</summary>
+    protected void EjectCasingLater() => _casingsDue.Enqueue(Clock.TimeD + casingDelayTimer);
+
+    protected override void OnFrame()
     {
-        yield return RoutineWait.Seconds(casingDelayTimer);
-        SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
+        base.OnFrame();
+        while (_casingsDue.TryPeek(out var at) && Clock.Reached(at))
+        {
+            _casingsDue.Dequeue();
+            SpawnAt(Prefabs.casingPrefab, Spawnpoints.casingSpawnPoint);
+        }
     }
+
+    protected override void OnDisabled() => _casingsDue.Clear(); // a routine would stop with its object
 }

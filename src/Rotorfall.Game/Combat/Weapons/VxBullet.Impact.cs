@@ -32,7 +32,7 @@ public sealed partial class VxBullet
         }
 
         if (DefaultImpactFX != null && UseDefaultImpactFX)
-            World.Spawn(DefaultImpactFX, HitPos, FacingNormal(HitNormal));
+            World.Pools.Take(DefaultImpactFX, HitPos, FacingNormal(HitNormal));
         if (DefaultImpactDecal != null && HitTag != Tags.Enemy && HitTag != Tags.Player && HitTag != Tags.AIPlayer)
             PlaceDecal(HitPos, HitNormal, HitTransform);
         LeaveDetachables(pooled: usePooling);
@@ -46,7 +46,7 @@ public sealed partial class VxBullet
         Settle();
         RadialHit(friendlyFireOnPlayers: friendlyFire, playerTeamToDestroyables: false);
         if (DefaultImpactFX != null && UseDefaultImpactFX)
-            World.Spawn(DefaultImpactFX, Position + new Vector3(0, 0.32f, 0), Quaternion.Identity);
+            World.Pools.Take(DefaultImpactFX, Position + new Vector3(0, 0.32f, 0), Quaternion.Identity);
         if (DefaultImpactDecal != null) PlaceDecal(Position, HitNormal, null);
         if (playerCamera != null) playerCamera.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
         LeaveDetachables(pooled: usePooling);
@@ -94,7 +94,7 @@ public sealed partial class VxBullet
                 HitRoute.Deliver(ai, HitOf(Position, quiet | HitFlags.TellsTeam));
                 if (generatesBloodDamage && ai.damageVFX != null)
                 {
-                    World.Spawn(ai.damageVFX, point, FacingNormal(normal));
+                    World.Pools.Take(ai.damageVFX, point, FacingNormal(normal));
                     UseDefaultImpactFX = false;
                 }
                 return;

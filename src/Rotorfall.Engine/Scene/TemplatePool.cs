@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Scene;
+
+/// <summary>
+/// Copies of one template kept switched off between uses. <see cref="Take"/> hands back a released copy posed and
+/// switched on (or spawns a new one when none is free); <see cref="World.Release"/> returns one at the end of the frame.
+/// </summary>
+public sealed class TemplatePool
+{
+    private readonly World _world;
+    private readonly Stack<SceneObject> _free = new();
+
+    internal TemplatePool(World world, Template template)
+    {
+        _world = world;
+        Template = template;
+    }
+
+    public Template Template { get; }
+
+    /// <summary>Released copies waiting to be taken (some may have gone with their scene).</summary>
+    public int FreeCount => _free.Count;
+
+    /// <summary>
+    /// A copy at a world pose, optionally under a parent. A new copy is built as <see cref="World.Spawn(Template?, Vector3, Quaternion, SceneObject?)"/>
+    /// builds one; a reused copy has its enable calls and then <see cref="IPooled.OnReused"/> run when this returns.
+    /// </summary>
+    public SceneObject Take(Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        while (_free.TryPop(out var copy))
+        {
+            if (copy.Destroyed) continue;
+            copy.SetParent(parent, keepWorldPosition: false);
+            copy.SetWorldPose(position, rotation);
+            copy.SetActive(true);
+            Reuse(copy);
+            return copy;
+        }
+        var fresh = _world.Spawn(Template, position, rotation, parent)!;
+        fresh.Pool = this;
+        return fresh;
+    }
+
+    internal void Return(SceneObject copy)
+    {
+        copy.SetActive(false);
+        if (!copy.Destroyed) _free.Push(copy);
+    }
+
+    // Copies that went with their scene are let go (a scene change ends most of them).
+    internal void DropGone()
+    {
+        if (_free.Count == 0) return;
+        var kept = _free.ToArray();
+        _free.Clear();
+        for (var i = kept.Length - 1; i >= 0; i--)
+            if (!kept[i].Destroyed) _free.Push(kept[i]);
+    }
+
+    private void Reuse(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is IPooled && !list[i].Destroyed) _world.Guard(list[i], "reused", static c => ((IPooled)c).OnReused());
+        for (var i = 0; i < obj.ChildList.Count; i++) Reuse(obj.ChildList[i]);
+    }
+}
