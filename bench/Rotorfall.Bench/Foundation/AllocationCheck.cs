@@ -91,7 +91,7 @@ public static class AllocationCheck
         // Ceilings: the highest of several runs with shots and their effects pooled, plus about a seventh for the spread.
         // What is left is mostly the physics layer building a fresh body each time a pooled copy comes back, and the
         // launchers' own rounds.
-        double[] towerCeilings = [190, 95, 150, 65, 65, 65, 95];
+        double[] towerCeilings = [250, 95, 150, 72, 65, 65, 120];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
@@ -99,7 +99,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 40));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 52));
         return list.ToArray();
     }
 

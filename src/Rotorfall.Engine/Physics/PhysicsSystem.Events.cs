@@ -71,12 +71,10 @@ public sealed partial class PhysicsSystem
     private readonly Stack<Contact> _contactPool = new();
     private int _stepIndex;
 
-    // Triggers before contacts, then by pair; a struct so the sort calls it without a delegate.
-    private readonly struct EventOrder : IComparer<PhysicsEvent>
-    {
-        public int Compare(PhysicsEvent x, PhysicsEvent y) =>
-            x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
-    }
+    // Triggers before contacts, then by pair. One delegate made once: a comparer struct handed to the span sort is
+    // boxed and wrapped in a new delegate on every call.
+    private static readonly Comparison<PhysicsEvent> EventOrder = static (x, y) =>
+        x.IsContact != y.IsContact ? (x.IsContact ? 1 : -1) : x.Key.CompareTo(y.Key);
 
     private bool TriggerPairAllowed(Collider a, Collider b)
     {
@@ -254,7 +252,7 @@ public sealed partial class PhysicsSystem
     private void DeliverEvents()
     {
         if (_events.Count == 0) return;
-        CollectionsMarshal.AsSpan(_events).Sort(new EventOrder());
+        CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
