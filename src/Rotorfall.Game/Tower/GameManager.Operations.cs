@@ -22,7 +22,10 @@ public sealed partial class GameManager
 
     private void OnPlayerHit(SceneObject player) => Score();
     private void OnEnemyKilled(VxEnemyAI enemy) => AddMoney();
-    private void OnPlayerKilled(VxTopDownCharInventory player) => GameOver();
+    private void OnPlayerKilled(VxTopDownCharInventory player)
+    {
+        if (!GameEnd) Lose();
+    }
 
     /// <summary>One enemy hit on the player: one life lost.</summary>
     public void Score()

@@ -108,19 +108,23 @@ public sealed partial class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (!started) return;
-        var enemies = World.CountWithTag(Tags.Enemy);
-        if (enemies == 0 && !GameEnd)
+        // One outcome per run: once won or lost, later hits and kills change nothing.
+        if (!started || GameEnd) return;
+        if (World.CountWithTag(Tags.Enemy) == 0)
         {
+            // The last enemy fell first: hits landing in the same frame do not turn the win into a loss.
             GameEnd = true;
             GameWin();
+            return;
         }
         // Below zero counts too: two hits in one frame at one life must still lose.
-        if (life <= 0)
-        {
-            GameOver();
-            GameEnd = true;
-        }
+        if (life <= 0) Lose();
+    }
+
+    private void Lose()
+    {
+        GameEnd = true;
+        GameOver();
     }
 
     // A tower of the podium and one floor: its only floor is the lowest.
