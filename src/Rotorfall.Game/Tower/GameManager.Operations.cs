@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
@@ -20,7 +21,7 @@ public sealed partial class GameManager
         events.PlayerKilled += OnPlayerKilled;
     }
 
-    private void OnPlayerHit(SceneObject player) => Score();
+    private void OnPlayerHit(SceneObject player, Vector3 from) => Score();
     private void OnEnemyKilled(VxEnemyAI enemy) => AddMoney();
     private void OnPlayerKilled(VxTopDownCharInventory player)
     {
