@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rotorfall.Content.Combat;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
@@ -152,6 +154,14 @@ public static class TowerSoldiers
         var agent = soldier.GetComponent<NavAgent>();
         if (agent != null) agent.DestinationRange = 40f;
         HitBox(ai);
+        Mark(soldier);
+    }
+
+    // The soldier's vest and helmet take the tower enemies' red, like the figures beside them.
+    private static void Mark(SceneObject soldier)
+    {
+        foreach (var part in new[] { soldier.FindDescendant(HumanBones.Chest)?.FindChild("Look"), soldier.FindDescendant("Helmet") })
+            if (part?.GetComponent<MeshRenderer>() is { } look) look.SharedMaterial = TowerPalette.EnemyMark;
     }
 
     private static void HitBox(VxEnemyAI soldier)

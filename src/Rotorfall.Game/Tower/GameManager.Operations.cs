@@ -19,6 +19,27 @@ public sealed partial class GameManager
         events.PlayerHit += OnPlayerHit;
         events.EnemyKilled += OnEnemyKilled;
         events.PlayerKilled += OnPlayerKilled;
+        events.EnemyHit += OnEnemyHit;
+    }
+
+    // A figure falls to its first hit, a soldier to the hit that ends it: either is a kill of the player's.
+    private void OnEnemyHit(Vector3 point, bool fatal)
+    {
+        if (!fatal) return;
+        Kills++;
+        if (Kills == 1) SetOpeningFire(1f);
+    }
+
+    private readonly List<VxEnemyAI> _soldiers = new();
+
+    // Until the player's first kill the soldiers fire more slowly: a new player gets to find them first.
+    private void SetOpeningFire(float scale)
+    {
+        if (!Tower.Exists()) return;
+        _soldiers.Clear();
+        Tower.GetComponentsInChildren(_soldiers, includeInactive: true);
+        for (var i = 0; i < _soldiers.Count; i++) _soldiers[i].FireRateScale = scale;
+        _soldiers.Clear();
     }
 
     private void OnPlayerHit(SceneObject player, Vector3 from) => Score();
