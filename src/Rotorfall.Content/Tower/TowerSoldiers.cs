@@ -25,6 +25,9 @@ public static class TowerSoldiers
     public const float RouteRadius = 4.1f;
     public const int RoutePoints = 8;
 
+    /// <summary>How many times longer than their weapon's rate the soldiers of a tower wait between shots.</summary>
+    public const float FireRateScale = 2f;
+
     /// <summary>Called by the tower builder once the floors stand.</summary>
     public static void Populate(SceneObject tower, TowerPlan plan)
     {
@@ -42,7 +45,7 @@ public static class TowerSoldiers
     /// <summary>The soldiers and pods a tower gets, all tagged "Enemy" until they die.</summary>
     public static int EnemiesIn(TowerPlan plan)
     {
-        var n = plan.Level >= 3 ? 1 : 0;
+        var n = plan.Level >= TowerPlans.RoofPodLevel ? 1 : 0;
         for (var i = 0; i < plan.Floors.Count; i++) n += SoldiersOn(plan.Level, i);
         return n;
     }
@@ -112,7 +115,7 @@ public static class TowerSoldiers
             if (soldier != null) Arm(soldier, route, floor, pingPong: s % 2 == 1);
         }
 
-        if (floorPlan.IsRoof && plan.Level >= 3)
+        if (floorPlan.IsRoof && plan.Level >= TowerPlans.RoofPodLevel)
         {
             var at = points[(start + 4) % RoutePoints].Position;
             var pod = world.Spawn(Pod.Template, at, Quaternion.Identity, enemies);
@@ -149,6 +152,8 @@ public static class TowerSoldiers
         ai.attackDistance = 14f;
         ai.lookAngle = 160f;
         ai.attackAngle = 35f;
+        // Across the gap every hit costs a life: they take their time between shots.
+        ai.FireRateScale = FireRateScale;
         // The pool lies on this floor, not at the foot of the tower.
         ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
         var agent = soldier.GetComponent<NavAgent>();

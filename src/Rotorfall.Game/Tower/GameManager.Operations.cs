@@ -27,18 +27,18 @@ public sealed partial class GameManager
     {
         if (!fatal) return;
         Kills++;
-        if (Kills == 1) SetOpeningFire(1f);
+        if (Kills == 1) ScaleSoldiersFire(1f / OpeningFireScale);
     }
 
     private readonly List<VxEnemyAI> _soldiers = new();
 
     // Until the player's first kill the soldiers fire more slowly: a new player gets to find them first.
-    private void SetOpeningFire(float scale)
+    private void ScaleSoldiersFire(float by)
     {
         if (!Tower.Exists()) return;
         _soldiers.Clear();
         Tower.GetComponentsInChildren(_soldiers, includeInactive: true);
-        for (var i = 0; i < _soldiers.Count; i++) _soldiers[i].FireRateScale = scale;
+        for (var i = 0; i < _soldiers.Count; i++) _soldiers[i].FireRateScale *= by;
         _soldiers.Clear();
     }
 

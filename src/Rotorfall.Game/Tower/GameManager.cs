@@ -156,7 +156,7 @@ public sealed partial class GameManager : Component
         }
         Tower = World.Spawn(template);
         if (Tower == null) return;
-        SetOpeningFire(OpeningFireScale);
+        ScaleSoldiersFire(OpeningFireScale);
         if (!Helicopter.Exists()) return;
         Helicopter.Position = new Vector3(0, HelicopterHeight(Tower.ChildCount), 0);
         var rotor = Helicopter.GetComponent<Helicopter>();
