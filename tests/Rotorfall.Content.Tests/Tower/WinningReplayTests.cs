@@ -6,19 +6,8 @@ using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.Tower;
 
-public class WinningReplayTests : IDisposable
+public class WinningReplayTests : PilotTowerTests
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-win-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-
-    public WinningReplayTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
     [Fact]
     public void A_recorded_mouse_run_wins_level_1_and_replays_to_the_same_win_from_a_fresh_data_folder()
     {
@@ -41,11 +30,14 @@ public class WinningReplayTests : IDisposable
     }
 }
 
-/// <summary>Every tower can be cleared floor by floor as the helicopter passes: the machine-quick pilot wins each.</summary>
+/// <summary>
+/// Runs of the mouse pilots, each in a data folder of its own. Every tower can be cleared floor by floor as the
+/// helicopter passes: the machine-quick pilot wins each.
+/// </summary>
 public abstract class PilotTowerTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-pilot-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
+    private protected readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-pilot-" + Guid.NewGuid().ToString("N"));
+    private protected readonly MemoryLogSink _log = new();
 
     protected PilotTowerTests() => Directory.CreateDirectory(_dir);
 
