@@ -12,7 +12,8 @@ namespace Rotorfall.Content.Tower;
 
 /// <summary>
 /// The Game scene's HUD: level, lives and coins top left; pause, sound switch and restart top right; the
-/// pause overlay with its resume controls; and the damage overlay, a red vignette driven by "Hit" and "Die".
+/// pause overlay with its resume controls; the damage overlay, a red vignette driven by "Hit" and "Die"; the
+/// fight's marks round the crosshair (hit, kill, coin pop-ups, incoming fire); and level 1's opening hint.
 /// </summary>
 internal static class TowerHud
 {

@@ -18,7 +18,8 @@ namespace Rotorfall.Content.Tower;
 /// round the core. They look for the player on the helicopter: the floor's walls, cover and slab get twins on the
 /// layer that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
 /// first-person shots reach them through a "Target" hit box: the box carries nothing that takes hits, so the
-/// soldier above it takes them, and its death removes the box.
+/// soldier above it takes them, and its death removes the box. They wear the tower enemies' red and fire at a
+/// slower pace than elsewhere, since every hit across the gap costs the player a life.
 /// </summary>
 public static class TowerSoldiers
 {
