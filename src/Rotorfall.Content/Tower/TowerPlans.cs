@@ -19,11 +19,11 @@ public static class TowerPlans
         new(4, 3, 0.25f, 4, 1, 2),
         new(4, 4, 0.35f, 6, 1, 3),
         new(5, 4, 0.40f, 8, 2, 3),
-        new(5, 5, 0.45f, 10, 2, 3),
+        new(5, 5, 0.40f, 10, 2, 3),
         new(6, 5, 0.50f, 14, 3, 3),
-        new(6, 6, 0.55f, 18, 4, 4),
-        new(7, 6, 0.60f, 24, 5, 4),
-        new(8, 7, 0.65f, 30, 6, 4),
+        new(7, 5, 0.50f, 18, 4, 4),
+        new(8, 5, 0.50f, 24, 5, 4),
+        new(9, 5, 0.55f, 30, 6, 4),
     ];
 
     private static readonly string[] Names =
@@ -64,7 +64,7 @@ public static class TowerPlans
         var last = Table[^1];
         return new Difficulty(
             Floors: Math.Min(last.Floors + past / 3, MaxFloors),
-            FiguresPerFloor: Math.Min(last.FiguresPerFloor + past / 4, Sectors - 1),
+            FiguresPerFloor: Math.Min(last.FiguresPerFloor + past / 4, MaxFiguresPerFloor),
             CoverChance: MathF.Min(last.CoverChance + 0.02f * past, 0.8f),
             Props: Math.Min(last.Props + 2 * past, 48),
             GasTanks: Math.Min(last.GasTanks + past / 2, 10),
@@ -72,6 +72,12 @@ public static class TowerPlans
     }
 
     private const int MaxFloors = 10;
+
+    // More than this and a floor's figures cannot all be shot in the one turn the helicopter spends beside it.
+    private const int MaxFiguresPerFloor = 6;
+
+    /// <summary>The level from which a pod guards the roof; the roof then holds one figure fewer.</summary>
+    public const int RoofPodLevel = 3;
 
     /// <summary>A level's name: the drawn towers' names, then the same names again with a rank.</summary>
     private static string NameOf(int level) =>
@@ -94,7 +100,9 @@ public static class TowerPlans
             propsLeft -= props;
             tanksLeft -= tanks;
             targetsLeft -= targets;
-            LayFloor(floor, d, props, tanks, targets, random);
+            // A guarded roof has a figure fewer: the pod and the soldiers there take the turn's time too.
+            var figures = d.FiguresPerFloor - (floor.IsRoof && level >= RoofPodLevel ? 1 : 0);
+            LayFloor(floor, d, figures, props, tanks, targets, random);
             floors[i] = floor;
         }
         return new TowerPlan(level, NameOf(level), floors);
@@ -102,7 +110,7 @@ public static class TowerPlans
 
     private const int Sectors = 8;
 
-    private static void LayFloor(FloorPlan floor, Difficulty d, int props, int tanks, int targets, GameRandom random)
+    private static void LayFloor(FloorPlan floor, Difficulty d, int figureCount, int props, int tanks, int targets, GameRandom random)
     {
         for (var side = 0; side < 4; side++)
             // The roof keeps a see-through railing, so the figures up there show against the sky.
@@ -118,7 +126,7 @@ public static class TowerPlans
         }
 
         var next = 0;
-        var figures = Math.Min(d.FiguresPerFloor, Sectors);
+        var figures = Math.Min(figureCount, Sectors);
         for (var f = 0; f < figures; f++)
         {
             var angle = SectorAngle(order[next++], random);
