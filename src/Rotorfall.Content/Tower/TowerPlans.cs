@@ -174,20 +174,61 @@ public static class TowerPlans
         if (next < Sectors)
         {
             var angle = SectorAngle(order[next], random);
-            floor.Blocks.Add(floor.IsRoof
+            AddFurniture(floor, floor.IsRoof
                 ? new Block("Vent", Vector3.Zero + OnRing(angle, 4f) + new Vector3(0, 0.45f, 0), new Vector3(1.4f, 0.9f, 1.0f), Surface.Metal, angle)
                 : new Block("Crates", OnRing(angle, 4f) + new Vector3(0, 0.5f, 0), new Vector3(1.0f, 1.0f, 1.0f), Surface.Metal, angle + 20f));
         }
 
         // A planter of soil on a sector boundary, clear of the figures and their cover.
         var edgeAngle = order[0] * (360f / Sectors) + random.Range(-3f, 3f);
-        floor.Blocks.Add(new Block("Planter", OnRing(edgeAngle, 5.05f) + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.45f), Surface.Dirt, edgeAngle));
+        AddFurniture(floor, new Block("Planter", OnRing(edgeAngle, 5.05f) + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.45f), Surface.Dirt, edgeAngle));
 
         if (!floor.IsRoof)
         {
             var flicker = random.Range(0, 2);
             floor.Lamps.Add(new LampSpot(new Vector3(3.2f, 2.05f, 3.2f), flicker == 0));
             floor.Lamps.Add(new LampSpot(new Vector3(-3.2f, 2.05f, -3.2f), flicker == 1));
+        }
+    }
+
+    // A soldier's walking radius on both sides with a cell of the walkable grid to spare: a gap narrower than this
+    // between two blocks can close on the grid, and a corner walled in by furniture then holds a cut-off pocket.
+    private const float Walkway = 1.25f;
+
+    private static readonly Block Core = new("Core", Vector3.Zero, new Vector3(TowerPlan.CoreHalf * 2, 0, TowerPlan.CoreHalf * 2), Surface.Concrete);
+
+    // Furniture is left out where it would pinch a walkway against the core or a block already laid; cover stays,
+    // since it belongs to its figure.
+    private static void AddFurniture(FloorPlan floor, Block block)
+    {
+        if (Gap(block, Core) < Walkway) return;
+        foreach (var other in floor.Blocks)
+            if (Gap(block, other) < Walkway) return;
+        floor.Blocks.Add(block);
+    }
+
+    // Ground distance between two block footprints: the nearest corner of either to the other's footprint.
+    private static float Gap(Block a, Block b)
+    {
+        var gap = float.MaxValue;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var (from, to) = pass == 0 ? (a, b) : (b, a);
+            Corners(from, corners);
+            foreach (var corner in corners) gap = MathF.Min(gap, to.GroundDistance(corner));
+        }
+        return gap;
+    }
+
+    private static void Corners(Block block, Span<Vector3> into)
+    {
+        var turn = Euler.ToQuaternion(0, block.Yaw, 0);
+        var centre = block.Center with { Y = 0 };
+        for (var i = 0; i < 4; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -block.Size.X / 2 : block.Size.X / 2, 0, (i & 2) == 0 ? -block.Size.Z / 2 : block.Size.Z / 2);
+            into[i] = centre + Vector3.Transform(local, turn);
         }
     }
 

@@ -61,7 +61,8 @@ public static class TowerSoldiers
     {
         WT[] mix = level switch
         {
-            0 => [WT.Rifle, WT.Pistol, WT.Minigun],
+            // The first tower teaches: no heavy arms yet.
+            0 => [WT.Rifle, WT.Pistol, WT.Pistol],
             1 => [WT.Rifle, WT.Pistol, WT.Rifle],
             2 => [WT.Rifle, WT.Minigun, WT.Pistol],
             3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
@@ -147,13 +148,7 @@ public static class TowerSoldiers
     private static bool ClearOfBlocks(Vector3 p, FloorPlan plan)
     {
         foreach (var block in plan.Blocks)
-        {
-            // The point in the block's own axes, against its footprint.
-            var local = Vector3.Transform(p - (block.Center with { Y = 0 }), Quaternion.Inverse(Euler.ToQuaternion(0, block.Yaw, 0)));
-            var dx = MathF.Max(0, MathF.Abs(local.X) - block.Size.X / 2);
-            var dz = MathF.Max(0, MathF.Abs(local.Z) - block.Size.Z / 2);
-            if (dx * dx + dz * dz < CoverClearance * CoverClearance) return false;
-        }
+            if (block.GroundDistance(p) < CoverClearance) return false;
         return true;
     }
 
