@@ -65,7 +65,9 @@ public static class TowerSoldiers
             0 => [WT.Rifle, WT.Pistol, WT.Pistol],
             1 => [WT.Rifle, WT.Pistol, WT.Rifle],
             2 => [WT.Rifle, WT.Minigun, WT.Pistol],
-            3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
+            // Rockets come in on their own before the minigun joins them.
+            3 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Rifle],
+            4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
             _ => [WT.Rifle, WT.Laser, WT.RocketLauncher, WT.Minigun, WT.Pistol],
         };
         return mix[n % mix.Length];
