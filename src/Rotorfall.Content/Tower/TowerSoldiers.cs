@@ -147,12 +147,18 @@ public static class TowerSoldiers
         return new Vector3(MathF.Cos(a) * RouteRadius, 0, MathF.Sin(a) * RouteRadius);
     }
 
+    // A soldier waiting at a point beside a figure stands in the line of fire to it, so points keep off figures too.
     private static bool ClearOfBlocks(Vector3 p, FloorPlan plan)
     {
         foreach (var block in plan.Blocks)
             if (block.GroundDistance(p) < CoverClearance) return false;
+        foreach (var f in plan.Figures)
+            if (Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), new Vector2(p.X, p.Z)) < FigureClearance) return false;
         return true;
     }
+
+    /// <summary>How far a route point keeps from a figure.</summary>
+    public const float FigureClearance = 0.9f;
 
     // A route point that does not sit on a figure.
     private static int Clear(int index, SceneObject[] points, FloorPlan plan)
