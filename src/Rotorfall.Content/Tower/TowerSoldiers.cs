@@ -158,7 +158,7 @@ public static class TowerSoldiers
     }
 
     /// <summary>How far a route point keeps from a figure.</summary>
-    public const float FigureClearance = 0.9f;
+    public const float FigureClearance = 1.0f;
 
     // A route point that does not sit on a figure.
     private static int Clear(int index, SceneObject[] points, FloorPlan plan)
