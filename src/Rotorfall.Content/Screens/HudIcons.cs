@@ -27,7 +27,7 @@ internal static class HudIcons
     public static Sprite DamageVignette => VignetteSprite.Value;
 
     /// <summary>Fills a texture from a shader-like function of the pixel centre in −1..1 (y up), giving colour and coverage.</summary>
-    private static Sprite Make(string name, Func<float, float, Color> shade, int size = Size)
+    internal static Sprite Make(string name, Func<float, float, Color> shade, int size = Size)
     {
         var t = new Texture(size, size, name) { Wrap = TextureWrap.Clamp };
         for (var py = 0; py < size; py++)
@@ -44,9 +44,9 @@ internal static class HudIcons
     private static Sprite Sliced(Sprite sprite, float border) => new(sprite.Texture, name: sprite.Name) { Border = new System.Numerics.Vector4(border) };
 
     // Coverage from a signed distance (negative inside), anti-aliased over about one pixel.
-    private static float Cover(float d) => Math.Clamp(0.5f - d * Size / 2.5f, 0f, 1f);
+    internal static float Cover(float d) => Math.Clamp(0.5f - d * Size / 2.5f, 0f, 1f);
 
-    private static Color Over(Color below, Color above, float a) =>
+    internal static Color Over(Color below, Color above, float a) =>
         new(below.R + (above.R - below.R) * a, below.G + (above.G - below.G) * a, below.B + (above.B - below.B) * a, MathF.Max(below.A, a * above.A));
 
     private static Color Heart(float x, float y)
@@ -124,7 +124,7 @@ internal static class HudIcons
     }
 
     // Signed distance (approximate, negative inside) to a triangle given anticlockwise or clockwise.
-    private static float Triangle(System.Numerics.Vector2 p, System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c)
+    internal static float Triangle(System.Numerics.Vector2 p, System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c)
     {
         var sign = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0 ? 1f : -1f;
         static float Edge(System.Numerics.Vector2 p, System.Numerics.Vector2 u, System.Numerics.Vector2 v, float sign)

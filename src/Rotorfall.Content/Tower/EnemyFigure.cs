@@ -19,14 +19,15 @@ public static class EnemyFigure
     public const int Poses = 3;
     public const float Height = 1.8f;
 
-    private static readonly Material Fatigues = TowerPalette.Lit(0.42f, 0.40f, 0.26f, "Fatigues");
+    // Red against the grey concrete and the dusk sky, so a figure reads at a glance from the helicopter.
+    private static readonly Material Fatigues = TowerPalette.EnemyMark;
     private static readonly Material Vest = TowerPalette.Lit(0.16f, 0.17f, 0.15f, "Vest");
     private static readonly Material Skin = TowerPalette.Lit(0.80f, 0.60f, 0.46f, "Skin");
     private static readonly Material Beret = TowerPalette.Lit(0.72f, 0.10f, 0.09f, "Beret");
     private static readonly Material Mask = TowerPalette.Lit(0.08f, 0.08f, 0.09f, "Mask");
     private static readonly Material Boots = TowerPalette.Lit(0.09f, 0.08f, 0.07f, "Boots");
     private static readonly Material Gun = TowerPalette.Lit(0.10f, 0.10f, 0.11f, "Gun");
-    private static readonly Material Armband = TowerPalette.Lit(0.80f, 0.12f, 0.10f, "Armband");
+    private static readonly Material Armband = TowerPalette.Lit(0.98f, 0.86f, 0.20f, "Armband");
 
     private static readonly Lazy<Template[]> Templates = new(() =>
     {

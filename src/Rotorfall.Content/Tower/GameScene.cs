@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Content.Screens;
+using Rotorfall.Game.Combat.Hud;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tower;
 
@@ -13,6 +15,9 @@ namespace Rotorfall.Content.Tower;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>How many times longer soldiers wait between shots until the player's first kill.</summary>
+    public const float OpeningFireScale = 2.5f;
+
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);
@@ -42,8 +47,14 @@ public static class GameScene
             gm.players = rigs;
             gm.Level = new List<Template>(TowerLevels.All);
             gm.LaterLevels = TowerLevels.For;
+            gm.OpeningFireScale = OpeningFireScale;
         });
         manager.Object.AddComponent<LevelKeys>(k => k.manager = manager);
+        manager.Object.AddComponent<OpeningHint>(h => h.Panel = hud.OpeningHint);
+        // After the manager: its combat events must stand before the marks listen.
+        var marks = hud.Marks;
+        marks.Canvas.AddComponent<HitConfirm>(c => { c.HitMark = marks.HitMark; c.KillMark = marks.KillMark; c.PopUps = marks.PopUps; });
+        marks.Canvas.AddComponent<IncomingFire>(c => { c.Marker = marks.IncomingFire; c.Faces = HudMarks.IncomingFireArrows; });
         manager.Object.AddComponent<EnemiesLeftBoard>(b => { b.Count = hud.EnemiesLeft; b.OutOfReachHint = hud.OutOfReachHint; });
         hud.Pause.OnClick.AddListener(manager.PauseGame);
         hud.Resume.OnClick.AddListener(manager.ResumeGame);

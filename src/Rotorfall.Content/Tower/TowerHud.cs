@@ -12,14 +12,19 @@ namespace Rotorfall.Content.Tower;
 
 /// <summary>
 /// The Game scene's HUD: level, lives and coins top left; pause, sound switch and restart top right; the
-/// pause overlay with its resume controls; and the damage overlay, a red vignette driven by "Hit" and "Die".
+/// pause overlay with its resume controls; the damage overlay, a red vignette driven by "Hit" and "Die"; the
+/// fight's marks round the crosshair (hit, kill, coin pop-ups, incoming fire); and level 1's opening hint.
 /// </summary>
 internal static class TowerHud
 {
     public const string ResumePanelName = "ResumePanel";
 
     public sealed record Parts(Label Level, Label Lives, Label Coins, Animator DamageVFX, SceneObject ResumePanel,
-        Button Pause, Button Restart, Button Resume, Button PanelRestart, Label EnemiesLeft, SceneObject OutOfReachHint);
+        Button Pause, Button Restart, Button Resume, Button PanelRestart, Label EnemiesLeft, SceneObject OutOfReachHint,
+        Marks Marks, SceneObject OpeningHint);
+
+    /// <summary>The fight's confirmations, centred on the crosshair.</summary>
+    public sealed record Marks(SceneObject Canvas, Image HitMark, Image KillMark, List<Label> PopUps, Image IncomingFire);
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
@@ -70,7 +75,40 @@ internal static class TowerHud
         UiKit.Label(hintText, "上方还有敌人，已经打不到了：点上面的按钮重新开始", 24, UiKit.Gold, TextAnchor.MiddleCenter);
 
         var (panel, resume, panelRestart) = ResumePanel(world);
-        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, enemies, hint);
+        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, enemies, hint,
+            BuildMarks(world), OpeningHintPanel(hud));
+    }
+
+    public const int PopUpCount = 4;
+
+    private static Marks BuildMarks(World world)
+    {
+        var canvas = UiKit.Canvas(world, "HitConfirm", sortOrder: 12);
+        var hit = UiKit.Image(UiKit.Rect(canvas, "HitMark", Middle, Vector2.Zero, new Vector2(56, 56)), Color.White, HudMarks.HitMark);
+        var kill = UiKit.Image(UiKit.Rect(canvas, "KillMark", Middle, Vector2.Zero, new Vector2(84, 84)), Color.White, HudMarks.KillMark);
+        var pops = new List<Label>(PopUpCount);
+        for (var i = 0; i < PopUpCount; i++)
+        {
+            // Side by side above the crosshair, so kills in quick succession do not cover each other.
+            var at = new Vector2(100 + (i % 2) * 30, 40 + (i / 2) * 34);
+            var pop = UiKit.Label(UiKit.Rect(canvas, "CoinPopUp" + i, Middle, at, new Vector2(110, 40)), "+" + GameManager.CoinsPerKill, 34, UiKit.Gold);
+            pops.Add(pop);
+        }
+        var arrows = HudMarks.IncomingFireArrows;
+        var incoming = UiKit.Image(UiKit.Rect(canvas, "IncomingFire", Middle, new Vector2(0, 170), new Vector2(72, 72)), Color.White, arrows[0]);
+        return new Marks(canvas, hit, kill, pops, incoming);
+    }
+
+    // Level 1's teaching, top centre between the status board and the buttons: what to do, in two short lines.
+    private static SceneObject OpeningHintPanel(SceneObject hud)
+    {
+        var panel = UiKit.Rect(hud, "OpeningHint", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(520, 104));
+        UiKit.Image(panel, new Color(0.07f, 0.09f, 0.12f, 0.78f), HudIcons.RoundPanel);
+        var aim = UiKit.Rect(panel, "Aim", Middle, new Vector2(0, 22), new Vector2(490, 46));
+        UiKit.Label(aim, "瞄准敌人，按住开火", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+        var clear = UiKit.Rect(panel, "Clear", Middle, new Vector2(0, -26), new Vector2(490, 42));
+        UiKit.Label(clear, "直升机下降前，清除每一层的敌人", 28, UiKit.Gold, TextAnchor.MiddleCenter);
+        return panel;
     }
 
     // The key that works a button, on a small cap at its lower right corner.

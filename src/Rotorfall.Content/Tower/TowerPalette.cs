@@ -37,6 +37,9 @@ internal static class TowerPalette
     public static readonly Material TargetRing = Lit(0.82f, 0.10f, 0.10f, "TargetRing");
     public static readonly Material TargetPost = Lit(0.30f, 0.30f, 0.30f, "TargetPost");
 
+    /// <summary>What the enemies wear on the towers: a red that holds its own against concrete and dusk.</summary>
+    public static readonly Material EnemyMark = Glow(0.86f, 0.16f, 0.10f, 0.35f, "EnemyMark");
+
     public static readonly Material Soil = Lit(0.36f, 0.26f, 0.18f, "Soil");
 
     public static Material ForSurface(Surface surface) => surface switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Mathematics;
 
 namespace Rotorfall.Content.Tower;
 
@@ -12,7 +13,17 @@ public enum EdgeKind : byte { Open, Railing, Parapet }
 public enum PropKind : byte { Barrel, GasTank }
 
 /// <summary>A box of cover or furniture, in the floor's own axes (its floor surface at y = 0).</summary>
-public readonly record struct Block(string Name, Vector3 Center, Vector3 Size, Surface Surface, float Yaw = 0f);
+public readonly record struct Block(string Name, Vector3 Center, Vector3 Size, Surface Surface, float Yaw = 0f)
+{
+    /// <summary>Ground distance from a floor point to the block's footprint (0 inside).</summary>
+    public float GroundDistance(Vector3 point)
+    {
+        var local = Vector3.Transform(point - (Center with { Y = 0 }), Quaternion.Inverse(Euler.ToQuaternion(0, Yaw, 0)));
+        var dx = MathF.Max(0, MathF.Abs(local.X) - Size.X / 2);
+        var dz = MathF.Max(0, MathF.Abs(local.Z) - Size.Z / 2);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}
 
 /// <summary>Where an enemy figure stands and which way it faces (degrees about the vertical).</summary>
 public readonly record struct FigureSpot(Vector3 Position, float Heading, int Pose);

@@ -19,11 +19,11 @@ public static class TowerPlans
         new(4, 3, 0.25f, 4, 1, 2),
         new(4, 4, 0.35f, 6, 1, 3),
         new(5, 4, 0.40f, 8, 2, 3),
-        new(5, 5, 0.45f, 10, 2, 3),
+        new(5, 5, 0.40f, 10, 2, 3),
         new(6, 5, 0.50f, 14, 3, 3),
-        new(6, 6, 0.55f, 18, 4, 4),
-        new(7, 6, 0.60f, 24, 5, 4),
-        new(8, 7, 0.65f, 30, 6, 4),
+        new(7, 5, 0.50f, 18, 4, 4),
+        new(8, 5, 0.50f, 24, 5, 4),
+        new(9, 5, 0.55f, 30, 6, 4),
     ];
 
     private static readonly string[] Names =
@@ -64,7 +64,7 @@ public static class TowerPlans
         var last = Table[^1];
         return new Difficulty(
             Floors: Math.Min(last.Floors + past / 3, MaxFloors),
-            FiguresPerFloor: Math.Min(last.FiguresPerFloor + past / 4, Sectors - 1),
+            FiguresPerFloor: Math.Min(last.FiguresPerFloor + past / 4, MaxFiguresPerFloor),
             CoverChance: MathF.Min(last.CoverChance + 0.02f * past, 0.8f),
             Props: Math.Min(last.Props + 2 * past, 48),
             GasTanks: Math.Min(last.GasTanks + past / 2, 10),
@@ -72,6 +72,12 @@ public static class TowerPlans
     }
 
     private const int MaxFloors = 10;
+
+    // More than this and a floor's figures cannot all be shot in the one turn the helicopter spends beside it.
+    private const int MaxFiguresPerFloor = 6;
+
+    /// <summary>The level from which a pod guards the roof; the roof then holds one figure fewer.</summary>
+    public const int RoofPodLevel = 3;
 
     /// <summary>A level's name: the drawn towers' names, then the same names again with a rank.</summary>
     private static string NameOf(int level) =>
@@ -94,7 +100,9 @@ public static class TowerPlans
             propsLeft -= props;
             tanksLeft -= tanks;
             targetsLeft -= targets;
-            LayFloor(floor, d, props, tanks, targets, random);
+            // A guarded roof has a figure fewer: the pod and the soldiers there take the turn's time too.
+            var figures = d.FiguresPerFloor - (floor.IsRoof && level >= RoofPodLevel ? 1 : 0);
+            LayFloor(floor, d, figures, props, tanks, targets, random);
             floors[i] = floor;
         }
         return new TowerPlan(level, NameOf(level), floors);
@@ -102,7 +110,7 @@ public static class TowerPlans
 
     private const int Sectors = 8;
 
-    private static void LayFloor(FloorPlan floor, Difficulty d, int props, int tanks, int targets, GameRandom random)
+    private static void LayFloor(FloorPlan floor, Difficulty d, int figureCount, int props, int tanks, int targets, GameRandom random)
     {
         for (var side = 0; side < 4; side++)
             // The roof keeps a see-through railing, so the figures up there show against the sky.
@@ -118,7 +126,7 @@ public static class TowerPlans
         }
 
         var next = 0;
-        var figures = Math.Min(d.FiguresPerFloor, Sectors);
+        var figures = Math.Min(figureCount, Sectors);
         for (var f = 0; f < figures; f++)
         {
             var angle = SectorAngle(order[next++], random);
@@ -166,20 +174,61 @@ public static class TowerPlans
         if (next < Sectors)
         {
             var angle = SectorAngle(order[next], random);
-            floor.Blocks.Add(floor.IsRoof
+            AddFurniture(floor, floor.IsRoof
                 ? new Block("Vent", Vector3.Zero + OnRing(angle, 4f) + new Vector3(0, 0.45f, 0), new Vector3(1.4f, 0.9f, 1.0f), Surface.Metal, angle)
                 : new Block("Crates", OnRing(angle, 4f) + new Vector3(0, 0.5f, 0), new Vector3(1.0f, 1.0f, 1.0f), Surface.Metal, angle + 20f));
         }
 
         // A planter of soil on a sector boundary, clear of the figures and their cover.
         var edgeAngle = order[0] * (360f / Sectors) + random.Range(-3f, 3f);
-        floor.Blocks.Add(new Block("Planter", OnRing(edgeAngle, 5.05f) + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.45f), Surface.Dirt, edgeAngle));
+        AddFurniture(floor, new Block("Planter", OnRing(edgeAngle, 5.05f) + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.45f), Surface.Dirt, edgeAngle));
 
         if (!floor.IsRoof)
         {
             var flicker = random.Range(0, 2);
             floor.Lamps.Add(new LampSpot(new Vector3(3.2f, 2.05f, 3.2f), flicker == 0));
             floor.Lamps.Add(new LampSpot(new Vector3(-3.2f, 2.05f, -3.2f), flicker == 1));
+        }
+    }
+
+    // A soldier's walking radius on both sides with a cell of the walkable grid to spare: a gap narrower than this
+    // between two blocks can close on the grid, and a corner walled in by furniture then holds a cut-off pocket.
+    private const float Walkway = 1.25f;
+
+    private static readonly Block Core = new("Core", Vector3.Zero, new Vector3(TowerPlan.CoreHalf * 2, 0, TowerPlan.CoreHalf * 2), Surface.Concrete);
+
+    // Furniture is left out where it would pinch a walkway against the core or a block already laid; cover stays,
+    // since it belongs to its figure.
+    private static void AddFurniture(FloorPlan floor, Block block)
+    {
+        if (Gap(block, Core) < Walkway) return;
+        foreach (var other in floor.Blocks)
+            if (Gap(block, other) < Walkway) return;
+        floor.Blocks.Add(block);
+    }
+
+    // Ground distance between two block footprints: the nearest corner of either to the other's footprint.
+    private static float Gap(Block a, Block b)
+    {
+        var gap = float.MaxValue;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var (from, to) = pass == 0 ? (a, b) : (b, a);
+            Corners(from, corners);
+            foreach (var corner in corners) gap = MathF.Min(gap, to.GroundDistance(corner));
+        }
+        return gap;
+    }
+
+    private static void Corners(Block block, Span<Vector3> into)
+    {
+        var turn = Euler.ToQuaternion(0, block.Yaw, 0);
+        var centre = block.Center with { Y = 0 };
+        for (var i = 0; i < 4; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -block.Size.X / 2 : block.Size.X / 2, 0, (i & 2) == 0 ? -block.Size.Z / 2 : block.Size.Z / 2);
+            into[i] = centre + Vector3.Transform(local, turn);
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rotorfall.Content.Combat;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
@@ -16,7 +18,8 @@ namespace Rotorfall.Content.Tower;
 /// round the core. They look for the player on the helicopter: the floor's walls, cover and slab get twins on the
 /// layer that blocks sight, and the player's rig gets a body on the player layer if it has none. The player's
 /// first-person shots reach them through a "Target" hit box: the box carries nothing that takes hits, so the
-/// soldier above it takes them, and its death removes the box.
+/// soldier above it takes them, and its death removes the box. They wear the tower enemies' red and fire at a
+/// slower pace than elsewhere, since every hit across the gap costs the player a life.
 /// </summary>
 public static class TowerSoldiers
 {
@@ -24,6 +27,9 @@ public static class TowerSoldiers
     public const int RoutePoints = 8;
     /// <summary>How far a route point keeps from the cover and furniture: a soldier placed there stands on the floor beside them.</summary>
     public const float CoverClearance = 0.65f;
+
+    /// <summary>How many times longer than their weapon's rate the soldiers of a tower wait between shots.</summary>
+    public const float FireRateScale = 2f;
 
     /// <summary>Called by the tower builder once the floors stand.</summary>
     public static void Populate(SceneObject tower, TowerPlan plan)
@@ -42,7 +48,7 @@ public static class TowerSoldiers
     /// <summary>The soldiers and pods a tower gets, all tagged "Enemy" until they die.</summary>
     public static int EnemiesIn(TowerPlan plan)
     {
-        var n = plan.Level >= 3 ? 1 : 0;
+        var n = plan.Level >= TowerPlans.RoofPodLevel ? 1 : 0;
         for (var i = 0; i < plan.Floors.Count; i++) n += SoldiersOn(plan.Level, i);
         return n;
     }
@@ -55,10 +61,13 @@ public static class TowerSoldiers
     {
         WT[] mix = level switch
         {
-            0 => [WT.Rifle, WT.Pistol, WT.Minigun],
+            // The first tower teaches: no heavy arms yet.
+            0 => [WT.Rifle, WT.Pistol, WT.Pistol],
             1 => [WT.Rifle, WT.Pistol, WT.Rifle],
             2 => [WT.Rifle, WT.Minigun, WT.Pistol],
-            3 or 4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
+            // Rockets come in on their own before the minigun joins them.
+            3 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Rifle],
+            4 => [WT.Rifle, WT.RocketLauncher, WT.Pistol, WT.Minigun],
             _ => [WT.Rifle, WT.Laser, WT.RocketLauncher, WT.Minigun, WT.Pistol],
         };
         return mix[n % mix.Length];
@@ -112,7 +121,7 @@ public static class TowerSoldiers
             if (soldier != null) Arm(soldier, route, floor, pingPong: s % 2 == 1);
         }
 
-        if (floorPlan.IsRoof && plan.Level >= 3)
+        if (floorPlan.IsRoof && plan.Level >= TowerPlans.RoofPodLevel)
         {
             var at = points[(start + 4) % RoutePoints].Position;
             var pod = world.Spawn(Pod.Template, at, Quaternion.Identity, enemies);
@@ -138,18 +147,18 @@ public static class TowerSoldiers
         return new Vector3(MathF.Cos(a) * RouteRadius, 0, MathF.Sin(a) * RouteRadius);
     }
 
+    // A soldier waiting at a point beside a figure stands in the line of fire to it, so points keep off figures too.
     private static bool ClearOfBlocks(Vector3 p, FloorPlan plan)
     {
         foreach (var block in plan.Blocks)
-        {
-            // The point in the block's own axes, against its footprint.
-            var local = Vector3.Transform(p - (block.Center with { Y = 0 }), Quaternion.Inverse(Euler.ToQuaternion(0, block.Yaw, 0)));
-            var dx = MathF.Max(0, MathF.Abs(local.X) - block.Size.X / 2);
-            var dz = MathF.Max(0, MathF.Abs(local.Z) - block.Size.Z / 2);
-            if (dx * dx + dz * dz < CoverClearance * CoverClearance) return false;
-        }
+            if (block.GroundDistance(p) < CoverClearance) return false;
+        foreach (var f in plan.Figures)
+            if (Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), new Vector2(p.X, p.Z)) < FigureClearance) return false;
         return true;
     }
+
+    /// <summary>How far a route point keeps from a figure.</summary>
+    public const float FigureClearance = 1.0f;
 
     // A route point that does not sit on a figure.
     private static int Clear(int index, SceneObject[] points, FloorPlan plan)
@@ -178,11 +187,21 @@ public static class TowerSoldiers
         ai.attackDistance = 14f;
         ai.lookAngle = 160f;
         ai.attackAngle = 35f;
+        // Across the gap every hit costs a life: they take their time between shots.
+        ai.FireRateScale = FireRateScale;
         // The pool lies on this floor, not at the foot of the tower.
         ai.deathVFXHeightOffset = floor.Position.Y - 0.1f;
         var agent = soldier.GetComponent<NavAgent>();
         if (agent != null) agent.DestinationRange = 40f;
         HitBox(ai);
+        Mark(soldier);
+    }
+
+    // The soldier's vest and helmet take the tower enemies' red, like the figures beside them.
+    private static void Mark(SceneObject soldier)
+    {
+        foreach (var part in new[] { soldier.FindDescendant(HumanBones.Chest)?.FindChild("Look"), soldier.FindDescendant("Helmet") })
+            if (part?.GetComponent<MeshRenderer>() is { } look) look.SharedMaterial = TowerPalette.EnemyMark;
     }
 
     private static void HitBox(VxEnemyAI soldier)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
@@ -13,8 +14,14 @@ public sealed class CombatEvents : Component
     /// <summary>An enemy AI died; raised once, after it has left every tag search.</summary>
     public event Action<VxEnemyAI>? EnemyKilled;
 
-    /// <summary>An enemy bullet struck a "Player" directly; raised before the hit is handed over.</summary>
-    public event Action<SceneObject>? PlayerHit;
+    /// <summary>
+    /// An enemy bullet, beam or blast struck a "Player" (once a bullet, once a beam's flash, once a blast), with a
+    /// point on the line the fire came in on; raised before the hit is handed over.
+    /// </summary>
+    public event Action<SceneObject, Vector3>? PlayerHit;
+
+    /// <summary>A hit reached a living enemy: where it landed, and whether it brought the enemy down.</summary>
+    public event Action<Vector3, bool>? EnemyHit;
 
     /// <summary>A player character died; raised once, last of its death.</summary>
     public event Action<VxTopDownCharInventory>? PlayerKilled;
@@ -23,7 +30,19 @@ public sealed class CombatEvents : Component
     public static CombatEvents? In(World world) => world.FindComponent<CombatEvents>();
 
     internal void RaiseEnemyKilled(VxEnemyAI ai) => Raise(EnemyKilled, ai);
-    internal void RaisePlayerHit(SceneObject player) => Raise(PlayerHit, player);
+    internal void RaisePlayerHit(SceneObject player, Vector3 from)
+    {
+        if (PlayerHit == null) return;
+        try { PlayerHit(player, from); }
+        catch (Exception ex) { Failed(ex); }
+    }
+
+    internal void RaiseEnemyHit(Vector3 point, bool fatal)
+    {
+        if (EnemyHit == null) return;
+        try { EnemyHit(point, fatal); }
+        catch (Exception ex) { Failed(ex); }
+    }
     internal void RaisePlayerKilled(VxTopDownCharInventory character) => Raise(PlayerKilled, character);
 
     // A listener that fails is logged; the fight goes on.
@@ -31,6 +50,8 @@ public sealed class CombatEvents : Component
     {
         if (listeners == null) return;
         try { listeners(arg); }
-        catch (Exception ex) { World.Log.Error($"{Object.Path}: a combat listener failed: {ex.Message}", ex); }
+        catch (Exception ex) { Failed(ex); }
     }
+
+    private void Failed(Exception ex) => World.Log.Error($"{Object.Path}: a combat listener failed: {ex.Message}", ex);
 }

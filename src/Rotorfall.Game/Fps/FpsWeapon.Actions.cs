@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
@@ -198,9 +200,32 @@ public abstract partial class FpsWeapon
     protected void SpawnBullet(SceneObject? point)
     {
         var bullet = SpawnAt(Prefabs.bulletPrefab, point);
-        var body = bullet?.GetComponent<Rotorfall.Engine.Physics.Rigidbody>();
-        if (body != null) body.Velocity = bullet!.Forward * bulletForce;
+        if (bullet == null) return;
+        if (point == Spawnpoints.bulletSpawnPoint) AimAtCrosshair(bullet);
+        var body = bullet.GetComponent<Rotorfall.Engine.Physics.Rigidbody>();
+        if (body != null) body.Velocity = bullet.Forward * bulletForce;
     }
+
+    // The muzzle sits below the eye and its line is zeroed far ahead, so near the crosshair can clear a rail the
+    // bullet would strike: the bullet flies from the muzzle at what the crosshair covers.
+    private void AimAtCrosshair(SceneObject bullet)
+    {
+        var cam = gunCamera.OrNull();
+        if (cam == null) return;
+        var eye = cam.Object.Position;
+        var look = cam.Object.Forward;
+        var physics = World.Physics;
+        var aim = physics.Raycast(eye, look, out var hit, CrosshairReach, physics.CollisionMaskOf(bullet.Layer), Rotorfall.Engine.Physics.QueryTriggers.Ignore)
+            ? hit.Point
+            : eye + look * CrosshairReach;
+        var line = aim - bullet.Position;
+        // Something closer than the muzzle keeps the zeroed line.
+        if (Vector3.Dot(line, look) < MinimumAimDistance) return;
+        bullet.Rotation = MathUtil.LookRotation(Vector3.Normalize(line), cam.Object.Up);
+    }
+
+    private const float CrosshairReach = 300f;
+    private const float MinimumAimDistance = 1f;
 
     /// <summary>One rifle round: the shot, the bullet and (unless delayed) the casing.</summary>
     protected void FireRound(bool spawnCasing)

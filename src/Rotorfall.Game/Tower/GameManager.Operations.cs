@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
@@ -18,11 +19,35 @@ public sealed partial class GameManager
         events.PlayerHit += OnPlayerHit;
         events.EnemyKilled += OnEnemyKilled;
         events.PlayerKilled += OnPlayerKilled;
+        events.EnemyHit += OnEnemyHit;
     }
 
-    private void OnPlayerHit(SceneObject player) => Score();
+    // A figure falls to its first hit, a soldier to the hit that ends it: either is a kill of the player's.
+    private void OnEnemyHit(Vector3 point, bool fatal)
+    {
+        if (!fatal) return;
+        Kills++;
+        if (Kills == 1) ScaleSoldiersFire(1f / OpeningFireScale);
+    }
+
+    private readonly List<VxEnemyAI> _soldiers = new();
+
+    // Until the player's first kill the soldiers fire more slowly: a new player gets to find them first.
+    private void ScaleSoldiersFire(float by)
+    {
+        if (!Tower.Exists()) return;
+        _soldiers.Clear();
+        Tower.GetComponentsInChildren(_soldiers, includeInactive: true);
+        for (var i = 0; i < _soldiers.Count; i++) _soldiers[i].FireRateScale *= by;
+        _soldiers.Clear();
+    }
+
+    private void OnPlayerHit(SceneObject player, Vector3 from) => Score();
     private void OnEnemyKilled(VxEnemyAI enemy) => AddMoney();
-    private void OnPlayerKilled(VxTopDownCharInventory player) => GameOver();
+    private void OnPlayerKilled(VxTopDownCharInventory player)
+    {
+        if (!GameEnd) Lose();
+    }
 
     /// <summary>One enemy hit on the player: one life lost.</summary>
     public void Score()

@@ -42,6 +42,11 @@ public sealed partial class GameManager : Component
     /// <summary>Builds the tower of a stored level past the last of <see cref="Level"/>; without it those levels wrap round.</summary>
     public Func<int, Template?>? LaterLevels;
     public Button? mic_On, mic_Off;
+    /// <summary>How many times longer the soldiers wait between shots until the player's first kill.</summary>
+    public float OpeningFireScale = 1f;
+
+    /// <summary>Enemies the player has brought down in this run.</summary>
+    public int Kills { get; private set; }
 
     private Action? _reload;
 
@@ -90,6 +95,7 @@ public sealed partial class GameManager : Component
 
         GameEnd = false;
         coins = 0;
+        Kills = 0;
         SetText(CoinText, "+ 0");
 
         SpawnTower();
@@ -108,19 +114,23 @@ public sealed partial class GameManager : Component
 
     protected override void OnFrame()
     {
-        if (!started) return;
-        var enemies = World.CountWithTag(Tags.Enemy);
-        if (enemies == 0 && !GameEnd)
+        // One outcome per run: once won or lost, later hits and kills change nothing.
+        if (!started || GameEnd) return;
+        if (World.CountWithTag(Tags.Enemy) == 0)
         {
+            // The last enemy fell first: hits landing in the same frame do not turn the win into a loss.
             GameEnd = true;
             GameWin();
+            return;
         }
         // Below zero counts too: two hits in one frame at one life must still lose.
-        if (life <= 0)
-        {
-            GameOver();
-            GameEnd = true;
-        }
+        if (life <= 0) Lose();
+    }
+
+    private void Lose()
+    {
+        GameEnd = true;
+        GameOver();
     }
 
     // A tower of the podium and one floor: its only floor is the lowest.
@@ -145,7 +155,9 @@ public sealed partial class GameManager : Component
             template = Level[TemplateIndex];
         }
         Tower = World.Spawn(template);
-        if (Tower == null || !Helicopter.Exists()) return;
+        if (Tower == null) return;
+        ScaleSoldiersFire(OpeningFireScale);
+        if (!Helicopter.Exists()) return;
         Helicopter.Position = new Vector3(0, HelicopterHeight(Tower.ChildCount), 0);
         var rotor = Helicopter.GetComponent<Helicopter>();
         if (rotor.Exists()) rotor.lowestHeight = HelicopterHeight(LowestFloorChildCount);

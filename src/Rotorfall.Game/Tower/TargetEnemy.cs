@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Combat;
 using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Tower;
@@ -23,7 +24,11 @@ public sealed class TargetEnemy : Component, IHittable
     public int randomDeath;
 
     /// <summary>Any hit fells it.</summary>
-    public void TakeHit(in Hit hit) => isHit = true;
+    public void TakeHit(in Hit hit)
+    {
+        if (!isHit && randomDeath == 0) CombatEvents.In(World)?.RaiseEnemyHit(hit.Point, fatal: true);
+        isHit = true;
+    }
 
     protected override void OnFirstEnabled()
     {

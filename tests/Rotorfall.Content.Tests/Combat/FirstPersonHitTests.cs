@@ -37,7 +37,8 @@ public class FirstPersonHitTests
     private static void Fire(World world, VxEnemyAI soldier)
     {
         var chest = soldier.Position + new Vector3(0, 1.2f, 0);
-        var from = chest + new Vector3(0, 0.3f, 0) - soldier.Object.Forward * 2.5f;
+        // From close behind, so no block of the floor stands between.
+        var from = chest + new Vector3(0, 0.3f, 0) - soldier.Object.Forward * 1.2f;
         var dir = Vector3.Normalize(chest - from);
         var bullet = world.Spawn(Projectiles.Bullet, from, MathUtil.LookRotation(dir))!;
         bullet.GetComponent<Rigidbody>()!.Velocity = dir * 150f;

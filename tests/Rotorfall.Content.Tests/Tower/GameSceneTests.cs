@@ -2,6 +2,8 @@ using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Combat.Ai;
+using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
@@ -141,4 +143,38 @@ public class GameSceneTests
 
     private static bool Overlap(Rotorfall.Engine.Rendering.Rect a, Rotorfall.Engine.Rendering.Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Level_1_opens_with_its_hint_and_slowed_soldiers_until_the_first_kill(int level, bool hint)
+    {
+        var world = Start(level);
+        var gm = GameManager.Instance(world)!;
+        var panel = world.FindObject("HUD")!.FindChild("OpeningHint")!;
+        Run(world, 3f);
+        Assert.Equal(hint, panel.ActiveSelf);
+        var soldiers = world.FindComponents<VxEnemyAI>();
+        Assert.NotEmpty(soldiers);
+        Assert.All(soldiers, s => Assert.Equal(TowerSoldiers.FireRateScale * GameScene.OpeningFireScale, s.FireRateScale, 3));
+
+        // The first kill: the hint goes, the soldiers fire at their tower pace.
+        var figure = world.FindComponents<TargetEnemy>()[0];
+        HitRoute.Deliver(figure, new Hit(HitKind.Bullet, 50, figure.Object.Position, 0));
+        world.RunFrame(1f / 60);
+        Assert.Equal(1, gm.Kills);
+        Assert.False(panel.ActiveSelf);
+        Assert.All(soldiers, s => Assert.Equal(TowerSoldiers.FireRateScale, s.FireRateScale, 3));
+    }
+
+    [Fact]
+    public void Without_a_kill_the_hint_leaves_after_its_time()
+    {
+        var world = Start(0);
+        var panel = world.FindObject("HUD")!.FindChild("OpeningHint")!;
+        Run(world, 8f);
+        Assert.True(panel.ActiveSelf);
+        Run(world, 1.5f);
+        Assert.False(panel.ActiveSelf);
+    }
 }

@@ -54,15 +54,6 @@ public class TowerNavigationTests
         }
     }
 
-    // Ground distance from a floor point to a block's footprint (0 inside).
-    private static float DistanceToBlock(Vector3 local, Block block)
-    {
-        var inBlock = Vector3.Transform(local - (block.Center with { Y = 0 }), Quaternion.Inverse(Euler.ToQuaternion(0, block.Yaw, 0)));
-        var dx = MathF.Max(0, MathF.Abs(inBlock.X) - block.Size.X / 2);
-        var dz = MathF.Max(0, MathF.Abs(inBlock.Z) - block.Size.Z / 2);
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
     [Theory]
     [MemberData(nameof(TowerLevelTests.Levels), MemberType = typeof(TowerLevelTests))]
     public void Patrol_points_keep_the_walking_radius_from_cover(int level)
@@ -78,7 +69,7 @@ public class TowerNavigationTests
             foreach (var block in plan.Floors[f].Blocks)
             {
                 var local = point.Position - floor.Position;
-                Assert.True(DistanceToBlock(local, block) >= radius, $"level {level + 1} {floor.Name} {point.Name} at {local}: {DistanceToBlock(local, block)} m from the {block.Name}");
+                Assert.True(block.GroundDistance(local) >= radius, $"level {level + 1} {floor.Name} {point.Name} at {local}: {block.GroundDistance(local)} m from the {block.Name}");
             }
         }
     }
@@ -106,7 +97,7 @@ public class TowerNavigationTests
                 var where = $"level {level + 1} {floor.Name} {ai.Object.Name} at {local}";
                 Assert.True(local.Y < 0.3f, $"{where}: above the floor");
                 foreach (var block in plan.Floors[f].Blocks)
-                    Assert.False(DistanceToBlock(local, block) == 0, $"{where}: on the {block.Name}");
+                    Assert.False(block.GroundDistance(local) == 0, $"{where}: on the {block.Name}");
                 Assert.Equal(NavPathStatus.Complete, world.Navigation.CalculatePath(at, main, path));
             }
         }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Content.Tower;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Tower;
@@ -12,44 +13,77 @@ using Rotorfall.Game.Vocabulary;
 namespace Rotorfall.Content.Tests.Tower;
 
 /// <summary>
-/// Plays level 1 as a player at a desk would, with the mouse, and records it: it reads where the released
+/// Plays a level as a player at a desk would, with the mouse, and records it: it reads where the released
 /// figures and soldiers stand, turns the look towards the nearest one in sight by moving the captured mouse,
 /// holds the left button while the aim is on it and lets go once it falls. The recording is an ordinary replay.
+/// <see cref="PilotLimits"/> makes it as quick and exact as a machine, or as slow and unsteady as a person.
 /// </summary>
 internal static class WinningReplay
 {
     public const int Seed = 1;
-    private const int MaxFrames = 60 * 150;
-    private const float FireWithin = 0.5f; // degrees
-    private const float Gain = 0.3f; // share of the remaining error taken per frame
+    // A floor a turn of the helicopter, and a few turns more at the lowest floor.
+    private static int MaxFrames(int level) =>
+        (int)(60 * 360f / MathF.Abs(HelicopterModel.TurnSpeed) * (TowerPlans.For(level).Floors.Count + 3));
 
-    /// <summary>Records a winning run of level 1 into <paramref name="replayPath"/>; returns the frame it won at, or −1.</summary>
-    public static int Record(string replayPath, string dataDir, Log log)
+    /// <summary>How the pilot falls short of perfect.</summary>
+    /// <param name="ReactionSeconds">From a new target coming into its choice to the first move towards it.</param>
+    /// <param name="AimErrorDegrees">The largest error of where it believes the target is, drawn anew twice a second.</param>
+    /// <param name="Gain">Share of the remaining aim error taken per frame.</param>
+    /// <param name="FieldOfView">Half the angle (yaw) within which it notices a target; 180 sees all round.</param>
+    public readonly record struct PilotLimits(float ReactionSeconds, float AimErrorDegrees, float Gain, float FieldOfView)
     {
-        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--frames", MaxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", replayPath]);
+        public static readonly PilotLimits Machine = new(0f, 0f, 0.3f, 180f);
+        public static readonly PilotLimits Human = new(0.4f, 2.5f, 0.12f, 45f);
+    }
+
+    /// <summary>The frame the level was won at (−1: not won), the lives left then, and the enemies left at the end.</summary>
+    public readonly record struct Outcome(int WonAt, int LivesLeft, string Scene, string Left = "");
+
+    /// <summary>Records a run of <paramref name="level"/> (zero-based) into <paramref name="replayPath"/>.</summary>
+    public static Outcome Record(string replayPath, string dataDir, Log log, int level = 0, PilotLimits? limits = null)
+    {
+        if (level != 0) File.WriteAllText(Path.Combine(dataDir, "progress.json"), $"{{\"Level\": {level}}}");
+        var frames = MaxFrames(level);
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", replayPath]);
         if (!parse.Ok) throw new InvalidOperationException(parse.Error);
         using var runner = new GameRunner(parse.Options, GameScenes.Build(), log, dataDir);
-        if (runner.Start() != ExitCodes.Ok) return -1;
-        var pilot = new Pilot(runner);
+        if (runner.Start() != ExitCodes.Ok) return new Outcome(-1, 0, "");
+        var pilot = new Pilot(runner, limits ?? PilotLimits.Machine);
         var wonAt = -1;
-        for (var frame = 0; frame < MaxFrames; frame++)
+        var lives = GameManager.StartingLives;
+        for (var frame = 0; frame < frames; frame++)
         {
-            if (wonAt < 0 && runner.World.ActiveSceneName == SceneNames.GameWin) wonAt = frame;
+            if (GameManager.Instance(runner.World) is { } gm) lives = gm.life;
+            var scene = runner.World.ActiveSceneName;
+            if (wonAt < 0 && scene == SceneNames.GameWin) wonAt = frame;
+            if (scene == SceneNames.GameOver) break;
             if (wonAt >= 0 && frame > wonAt + 30) break;
             if (wonAt < 0) pilot.Frame();
             if (!runner.Step(1f / 60f)) break;
         }
+        var last = runner.World.ActiveSceneName ?? "";
+        var left = new List<SceneObject>();
+        runner.World.FindAllWithTag(Tags.Enemy, left);
+        var heights = string.Join(", ", left.Select(e => $"{e.Name} at {e.Position.Y:F1} m"));
+        var heli = GameManager.Instance(runner.World)?.Helicopter?.Position.Y ?? 0;
         runner.Finish();
-        return wonAt;
+        return new Outcome(wonAt, lives, last, $"helicopter at {heli:F1} m; {heights}");
     }
 
-    private sealed class Pilot(GameRunner runner) : MousePilot(runner)
+    private sealed class Pilot(GameRunner runner, PilotLimits limits) : MousePilot(runner)
     {
+        private const float FireWithin = 0.5f; // degrees
+        private const float ScanTurn = 1.2f; // degrees a frame while nobody is in view
+
         private readonly List<Collider> _boxes = new();
+        private readonly GameRandom _random = new(Seed);
         private Vector2 _gain; // degrees of look per pixel, measured
         private float _probeYaw, _probePitch;
         private int _step;
         private Collider? _target;
+        private int _reactAt;
+        private Vector2 _error;
+        private int _errorUntil;
 
         public void Frame()
         {
@@ -66,18 +100,33 @@ internal static class WinningReplay
             if (_step < 80) return;
             if (MathF.Abs(_gain.X) < 1e-3f || MathF.Abs(_gain.Y) < 1e-3f) { _step = 10; return; }
 
-            if (!Alive(_target) || !InSight(cam.Object.Position, _target!)) _target = Choose(cam.Object.Position, yaw, pitch);
-            if (_target == null) { Fire(false); Level(pitch); return; }
+            if (!Alive(_target) || !InSight(cam.Object.Position, _target!))
+            {
+                var next = Choose(cam.Object.Position, yaw, pitch);
+                if (next != _target) _reactAt = _step + (int)MathF.Round(limits.ReactionSeconds * 60f);
+                _target = next;
+            }
+            if (_target == null) { Fire(false); Scan(pitch); return; }
+            if (_step < _reactAt) { Fire(false); return; }
 
+            if (_step >= _errorUntil)
+            {
+                _error = new Vector2(_random.Range(-1f, 1f), _random.Range(-1f, 1f)) * limits.AimErrorDegrees;
+                _errorUntil = _step + 30;
+            }
             var (wantYaw, wantPitch) = Relative(Chest(_target) - cam.Object.Position);
-            var errYaw = Delta(wantYaw, yaw);
-            var errPitch = wantPitch - pitch;
-            Move(new Vector2(errYaw / _gain.X, errPitch / _gain.Y) * Gain);
+            var errYaw = Delta(wantYaw + _error.X, yaw);
+            var errPitch = wantPitch + _error.Y - pitch;
+            Move(new Vector2(errYaw / _gain.X, errPitch / _gain.Y) * limits.Gain);
             Fire(MathF.Abs(errYaw) < FireWithin && MathF.Abs(errPitch) < FireWithin);
         }
 
-        // With nobody in sight, bring the look back to level, ready for the next one.
-        private void Level(float pitch) => Move(new Vector2(0, -pitch / _gain.Y) * Gain);
+        // With nobody in view, bring the look back to level; a pilot that sees only ahead also turns to look round.
+        private void Scan(float pitch)
+        {
+            var turn = limits.FieldOfView < 180f ? ScanTurn / _gain.X : 0f;
+            Move(new Vector2(turn, -pitch / _gain.Y * limits.Gain));
+        }
 
         // Figures and soldiers' hit boxes: the colliders a shot must reach.
         private Collider? Choose(Vector3 eye, float yaw, float pitch)
@@ -92,8 +141,10 @@ internal static class WinningReplay
             {
                 if (!Alive(box) || !InSight(eye, box)) continue;
                 var (y, p) = Relative(Chest(box) - eye);
+                var off = MathF.Abs(Delta(y, yaw));
+                if (off > limits.FieldOfView) continue;
                 // Soldiers shoot back: take them first.
-                var cost = MathF.Abs(Delta(y, yaw)) + MathF.Abs(p - pitch) + (Soldier(box) == null ? 90f : 0f);
+                var cost = off + MathF.Abs(p - pitch) + (Soldier(box) == null ? 90f : 0f);
                 if (cost < bestCost) { bestCost = cost; best = box; }
             }
             return best;

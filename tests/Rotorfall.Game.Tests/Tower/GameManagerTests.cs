@@ -137,16 +137,29 @@ public class GameManagerCheckTests
     }
 
     [Fact]
-    public void Win_and_loss_in_one_frame_store_the_level_then_end_on_the_loss()
+    public void Win_and_loss_in_one_frame_end_on_the_win_alone()
     {
         var f = new GameFixture().Load();
         f.World.Seconds(2.6f);
         f.KillAllEnemies();
         f.World.Frames(1); // the figures go at the end of this frame
         f.Manager.life = 0;
-        f.World.Frames(1);
+        f.World.Frames(3);
         Assert.Equal(1, f.World.Store.GetInt(StoreKeys.Level));
-        Assert.Equal(SceneNames.GameOver, f.World.ActiveSceneName);
+        Assert.Equal(SceneNames.GameWin, f.World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Enemies_falling_after_the_loss_bring_no_win()
+    {
+        var lost = new GameFixture().Load();
+        lost.World.Seconds(2.6f);
+        lost.Manager.life = 0;
+        lost.World.Frames(1);
+        lost.KillAllEnemies();
+        lost.World.Frames(3);
+        Assert.Equal(SceneNames.GameOver, lost.World.ActiveSceneName);
+        Assert.Equal(0, lost.World.Store.GetInt(StoreKeys.Level));
     }
 
     [Fact]

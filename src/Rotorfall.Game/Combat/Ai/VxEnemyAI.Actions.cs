@@ -261,7 +261,7 @@ public sealed partial class VxEnemyAI
             enemyAnimator.ResetTrigger(AnimatorParameters.Alert);
             enemyAnimator.SetTrigger(AnimatorParameters.CancelAlert);
         }
-        if (!weapon.Exists() || doNotAttackPlayer || Clock.Time - LastFireTimer < FireRate) return;
+        if (!weapon.Exists() || doNotAttackPlayer || Clock.Time - LastFireTimer < FireRate * FireRateScale) return;
         LastFireTimer = Clock.Time;
         if (weapon.Type == WT.Melee) UseMeleeWeapon(target);
         else ShootWeapon(target);
@@ -271,7 +271,7 @@ public sealed partial class VxEnemyAI
     {
         var dir = target.Position + Eye - actualSensorPos;
         if (!(MathUtil.Angle(dir, Object.Forward) < attackAngle)) return;
-        if (!weapon.Exists() || Clock.Time - LastFireTimer < FireRate) return;
+        if (!weapon.Exists() || Clock.Time - LastFireTimer < FireRate * FireRateScale) return;
         LastFireTimer = Clock.Time;
         if (weapon.Type == WT.Melee) UseMeleeWeapon(target);
         else ShootWeapon(target);

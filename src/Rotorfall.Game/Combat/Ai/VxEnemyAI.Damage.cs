@@ -98,7 +98,9 @@ public sealed partial class VxEnemyAI : IHittable
             if (_blowFrame == Clock.FrameCount) return;
             _blowFrame = Clock.FrameCount;
         }
+        var wasDown = HasDied;
         HitRoute.SendAsMessages(Object, hit);
+        if (!wasDown) CombatEvents.In(World)?.RaiseEnemyHit(hit.Point, HasDied);
     }
 
     [MessageReceiver]

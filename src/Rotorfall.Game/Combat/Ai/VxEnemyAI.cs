@@ -76,6 +76,8 @@ public sealed partial class VxEnemyAI : Component
     public VxWeapon? weapon;
     public float LastFireTimer;
     public float FireRate = 1f;
+    /// <summary>Stretches the wait between shots (the level slows its soldiers for a while).</summary>
+    public float FireRateScale = 1f;
     public float attackAngle = 5f;
     public int meleeAttacksOptions = 1, actualMeleeAttack;
     public bool chooseRandomMeleeAttack = true;

@@ -83,7 +83,7 @@ public sealed partial class VxBullet
                 return;
             case Tags.Player:
                 // A direct hit on a player costs a life whatever the teams.
-                CombatEvents.In(World)?.RaisePlayerHit(target);
+                CombatEvents.In(World)?.RaisePlayerHit(target, Position - Object.Forward);
                 HitRoute.Deliver(target, HitOf(Position, quiet | HitFlags.TellsTeam));
                 return;
             case Tags.AIPlayer:
@@ -150,6 +150,7 @@ public sealed partial class VxBullet
             }
             else continue;
             if (!hurts) continue;
+            if (tag == Tags.Player) CombatEvents.In(World)?.RaisePlayerHit(obj, center);
 
             var body = c.AttachedRigidbody;
             if (body != null && !body.IsKinematic) body.AddExplosionForce(RadialForce, center, 3f * DamageRadius);

@@ -187,7 +187,7 @@ public sealed partial class VxWeapon
             end = hit.Point;
             normal = hit.Normal;
             beam.SetPositions(muzzle.Position, end);
-            skipHitFx = BeamHit(hit);
+            skipHitFx = BeamHit(hit, muzzle.Position);
         }
         else
         {
@@ -209,7 +209,7 @@ public sealed partial class VxWeapon
     }
 
     /// <summary>Delivers a beam's hit by the collider's tag; true when the target's own damage effect replaced the beam's.</summary>
-    private bool BeamHit(RaycastHit hit)
+    private bool BeamHit(RaycastHit hit, Vector3 from)
     {
         var target = hit.Collider!.Object;
         var tag = target.Tag;
@@ -219,6 +219,8 @@ public sealed partial class VxWeapon
         {
             var inv = target.GetComponent<VxTopDownCharInventory>();
             if (inv == null || inv.team == team) return false;
+            // One flash of the beam, one life.
+            CombatEvents.In(World)?.RaisePlayerHit(target, from);
             (body, damageFx) = (inv, inv.DamageFX);
         }
         else if (tag == Tags.Enemy || tag == Tags.AIPlayer)

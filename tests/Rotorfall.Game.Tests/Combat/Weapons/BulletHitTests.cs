@@ -51,7 +51,7 @@ public class BulletHitTests
     [Theory]
     [InlineData(1, 0, true)]
     [InlineData(1, 1, false)]
-    public void A_blast_hurts_players_of_another_team_and_costs_no_life(int bulletTeam, int playerTeam, bool hurt)
+    public void A_blast_that_hurts_a_player_costs_one_life_once(int bulletTeam, int playerTeam, bool hurt)
     {
         var f = new ArmsFixture();
         var gm = f.AddGameManager();
@@ -65,7 +65,7 @@ public class BulletHitTests
         gun.AIEnemyTarget = wall;
         gun.Shoot();
         f.Frames(40);
-        Assert.Equal(lives, gm.life);
+        Assert.Equal(hurt ? lives - 1 : lives, gm.life);
         Assert.Equal(hurt ? 80 : 100, player.ActualHealth);
     }
 

@@ -42,15 +42,20 @@ public class LaserTests
     [Theory]
     [InlineData(1, 0, 4)]
     [InlineData(1, 1, 0)]
-    public void A_beam_hurts_a_player_of_another_team_at_once(int weaponTeam, int playerTeam, int messages)
+    public void A_beam_hurts_a_player_of_another_team_at_once_for_one_life_a_flash(int weaponTeam, int playerTeam, int messages)
     {
         var f = new ArmsFixture();
+        var gm = f.AddGameManager();
+        var lives = gm.life;
         var player = f.Player(new Vector3(0, 0, 12), playerTeam);
         var laser = Laser(f, weaponTeam);
         laser.AIEnemyTarget = player.Object;
         laser.Shoot();
         Assert.Equal(messages, player.GetComponent<MessageRecorder>()!.Names.Count);
         Assert.Equal(messages > 0 ? 1.4f : 1f, player.temperature, 3);
+        Assert.Equal(messages > 0 ? lives - 1 : lives, gm.life);
+        f.Frames(5); // the beam still shows: it took its life when it flashed
+        Assert.Equal(messages > 0 ? lives - 1 : lives, gm.life);
     }
 
     [Fact]
