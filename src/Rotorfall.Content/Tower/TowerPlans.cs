@@ -135,7 +135,13 @@ public static class TowerPlans
             var heading = angle + random.Range(-35f, 35f);
             floor.Figures.Add(new FigureSpot(pos, heading, random.Range(0, 3)));
 
-            if (random.Chance(d.CoverChance)) floor.Blocks.Add(CoverFor(angle, radius, random));
+            if (random.Chance(d.CoverChance))
+            {
+                // Drawn on the roof too, so the floors keep their layouts; but the orbit passes the roof level with it,
+                // where cover would hide its figures for the whole pass.
+                var cover = CoverFor(angle, radius, random);
+                if (!floor.IsRoof) floor.Blocks.Add(cover);
+            }
 
             if (props > 0)
             {
