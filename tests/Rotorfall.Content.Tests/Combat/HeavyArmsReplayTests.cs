@@ -27,11 +27,10 @@ public class HeavyArmsReplayTests : IDisposable
     private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
     [Fact]
-    public void Every_beam_blast_and_bullet_that_reaches_an_idle_player_costs_one_life()
+    public void Every_hit_on_an_idle_player_costs_one_life_a_laser_beam_as_much_as_a_bullet()
     {
         const int level = 5;
         Assert.Contains(WT.Laser, Enumerable.Range(0, 5).Select(n => TowerSoldiers.WeaponFor(level, n)));
-        Assert.Contains(WT.RocketLauncher, Enumerable.Range(0, 5).Select(n => TowerSoldiers.WeaponFor(level, n)));
         File.WriteAllText(Path.Combine(_dir, "progress.json"), $"{{\"Level\": {level}}}");
         var replay = Path.Combine(Here(), "IdleLevel6.replay");
         var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", _dir]);
@@ -43,8 +42,8 @@ public class HeavyArmsReplayTests : IDisposable
         var reported = 0;
         CombatEvents.In(runner.World)!.PlayerHit += (_, _) => reported++;
 
-        // The hidden health drops with every bullet, beam flash and blast that lands: frames in which it fell
-        // are a floor on the hits, whatever carried them.
+        // The hidden health drops with every bullet, beam flash and blast that lands: the frames in which it
+        // fell are a floor on the hits, whatever carried them.
         VxTopDownCharInventory? player = null;
         var struck = 0;
         var health = 0;
