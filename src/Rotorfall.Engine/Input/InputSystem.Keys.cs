@@ -38,7 +38,7 @@ public sealed partial class InputSystem
 
     private bool TryKey(string name, out Key key)
     {
-        if (Enum.TryParse(name, ignoreCase: true, out key)) return true;
+        if (InputNames<Key>.TryParse(name, out key)) return true;
         ReportUnknown(name, "key");
         return false;
     }

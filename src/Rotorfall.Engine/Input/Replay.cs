@@ -53,7 +53,7 @@ public sealed class Replay
     public static Replay Load(string path)
     {
         if (!SafeFile.TryReadText(path, MaxBytes, out var text, out var problem))
-            throw new IOException(problem ?? "there is no such file");
+            throw new IOException(problem.Length > 0 ? problem : "there is no such file");
         return Parse(text, Path.GetFileName(path));
     }
 

@@ -266,6 +266,7 @@ public class GameRunnerTests : IDisposable
         var code = HeadlessHost.Run(Options("--headless --replay {dir}/missing.txt"), Scenes(), _log);
         Assert.Equal(ExitCodes.BadUsage, code);
         Assert.True(_lines.Contains(LogLevel.Error, "missing.txt' cannot be read"));
+        Assert.True(_lines.Contains(LogLevel.Error, "there is no such file"));
     }
 
     [Fact]
