@@ -219,6 +219,17 @@ internal static class ShaderSources
         return parts;
     }
 
+    /// <summary>One representative of the features that give the same <see cref="PartsFor"/>, for batching.</summary>
+    public static SurfaceFeatures ProgramFeatures(SurfaceFeatures features)
+    {
+        var parts = PartsFor(features);
+        var f = SurfaceFeatures.None;
+        if ((parts & SurfaceParts.Effects) != 0) f |= SurfaceFeatures.Masked;
+        if ((parts & SurfaceParts.Burning) != 0) f |= SurfaceFeatures.Custom2;
+        if ((parts & SurfaceParts.Sector) != 0) f |= SurfaceFeatures.Sector;
+        return f;
+    }
+
     /// <summary>The surface vertex and fragment shaders with only the parts a batch needs.</summary>
     public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, SurfaceParts parts)
     {

@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer
     public WorldRenderer(World world)
     {
         _world = world;
+        // Batch by the programs this renderer tells apart, not by every feature bit.
+        world.Rendering.ProgramFeatures = ShaderSources.ProgramFeatures;
         _screen = new ScreenRenderer(world, _textures);
         _surfaces = new SurfacePrograms(world.Log);
         _flush = new RasterFlush(world.Log);

@@ -12,6 +12,8 @@ public sealed partial class RenderSystem
         public Mesh Mesh;
         public Aabb Bounds;
         public SurfaceFeatures Features;
+        /// <summary>The features as the backend's programs tell them apart: what batching compares.</summary>
+        public SurfaceFeatures Program;
         public Material Material;
         public int Sub;
     }
@@ -152,6 +154,7 @@ public sealed partial class RenderSystem
                 var m = r.DrawMaterial(s);
                 if (m.Shader == ShaderKind.Sky) continue;
                 var features = FeaturesOf(m);
+                var program = ProgramFeatures?.Invoke(features) ?? features;
                 if (m.IsBlended)
                 {
                     Grow(ref _blend, ref _blendKeys, nBlend);
@@ -165,8 +168,8 @@ public sealed partial class RenderSystem
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
                     if (_opaqueOrder.Length < _opaque.Length) Array.Resize(ref _opaqueOrder, _opaque.Length);
                     _opaqueOrder[nOpaque] = nOpaque;
-                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
-                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, features, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
+                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Program = program, Material = m, Sub = s };
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, program, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
                 }
             }
@@ -211,6 +214,7 @@ public sealed partial class RenderSystem
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, n);
         EnsureInstances(view, n);
         var batch = default(MeshBatch);
+        var program = SurfaceFeatures.None;
         var open = false;
         for (var i = 0; i < n; i++)
         {
@@ -218,7 +222,7 @@ public sealed partial class RenderSystem
             var mesh = it.Mesh;
             var tex = it.Material.MainTexture;
             if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex
-                || batch.DoubleSided != it.Material.DoubleSided || batch.Features != it.Features)
+                || batch.DoubleSided != it.Material.DoubleSided || program != it.Program)
             {
                 if (open) view.Opaque.Add(batch);
                 batch = new MeshBatch
@@ -226,8 +230,10 @@ public sealed partial class RenderSystem
                     Mesh = mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = tex, DoubleSided = it.Material.DoubleSided,
                     Features = it.Features, First = view.InstanceCount,
                 };
+                program = it.Program;
                 open = true;
             }
+            batch.Features |= it.Features; // every part the batch's surfaces use; the same program either way
             WriteInstance(view, it);
             batch.Count++;
         }

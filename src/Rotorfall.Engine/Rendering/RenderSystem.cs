@@ -32,6 +32,12 @@ public sealed partial class RenderSystem
     /// <summary>The scene's sky material (drawn by cameras that clear to the sky); null shows each camera's background colour.</summary>
     public Material? Sky { get; set; }
 
+    /// <summary>
+    /// Maps a surface's features to the features its backend program is chosen by; surfaces that map alike share a
+    /// batch. Unset, every feature bit makes a batch of its own.
+    /// </summary>
+    public Func<SurfaceFeatures, SurfaceFeatures>? ProgramFeatures { get; set; }
+
     /// <summary>Light from above and from below that reaches every lit surface.</summary>
     public Color AmbientSkyColor { get; set; } = new(0.42f, 0.46f, 0.55f);
     public Color AmbientGroundColor { get; set; } = new(0.22f, 0.2f, 0.18f);
