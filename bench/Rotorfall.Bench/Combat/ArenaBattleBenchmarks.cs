@@ -144,12 +144,4 @@ public static class ArenaBattle
         for (var i = 0; i < Warmup; i++) world.RunFrame(FrameTime);
         return world;
     }
-
-    /// <summary>Bytes this thread allocates over <paramref name="frames"/> steady frames.</summary>
-    public static long AllocatedOver(World world, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) world.RunFrame(FrameTime);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
 }

@@ -142,7 +142,7 @@ public static class PresentationDemo
         {
             e.RateOverTime = 18; e.StartLifetime = new FloatRange(2f, 3.5f); e.StartSpeed = new FloatRange(0.6f, 1.2f);
             e.StartSize = new FloatRange(0.6f, 1f); e.ShapeRadius = 0.3f; e.ShapeAngle = 15; e.SizeOverLifetime = new Vector2(1f, 2.8f);
-            e.StartColor = new Color(0.35f, 0.35f, 0.38f, 0.55f); e.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+            e.StartColor = new Color(0.35f, 0.35f, 0.38f, 0.55f); e.ColorOverLifetime = ColorGradient.WhiteFadeOut;
             e.SharedMaterial = new Material(ShaderKind.Transparent, "Smoke") { MainTexture = Texture.SoftDisc(64, 0f) };
             e.StartRotation = new FloatRange(0, 360); e.AngularVelocity = new FloatRange(-20, 20);
         });
@@ -155,7 +155,7 @@ public static class PresentationDemo
             e.Duration = 1.2f; e.RateOverTime = 0; e.Bursts.Add(new ParticleBurst(0f, 60)); e.Bursts.Add(new ParticleBurst(0.6f, 30));
             e.StartLifetime = new FloatRange(0.6f, 1.3f); e.StartSpeed = new FloatRange(4f, 8f); e.ShapeAngle = 35; e.GravityModifier = 1;
             e.StartSize = new FloatRange(0.05f, 0.1f); e.VelocityStretch = 0.05f; e.StartColor = new Color(1f, 0.8f, 0.4f);
-            e.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+            e.ColorOverLifetime = ColorGradient.WhiteFadeOut;
         });
 
         // A laser beam between two posts.

@@ -36,7 +36,7 @@ public static class Explosions
             p.SizeOverLifetime = new Vector2(0.8f, 2.5f);
             p.StartColor = new Color(0.18f, 0.17f, 0.16f, 0.85f);
             p.StartColorAlt = new Color(0.35f, 0.33f, 0.3f, 0.75f);
-            p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+            p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
             p.Drag = 1.2f;
             p.GravityModifier = -0.15f;
             p.Shape = ParticleShape.Hemisphere;

@@ -59,7 +59,7 @@ internal static class Fx
         p.StartColor = new Color(1f, 0.8f, 0.4f);
         p.StartColorAlt = new Color(1f, 0.55f, 0.2f);
         p.SizeOverLifetime = new Vector2(1f, 1.6f);
-        p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
         p.Shape = ParticleShape.Cone;
         p.ShapeAngle = 8f;
         p.ShapeRadius = 0.005f;
@@ -74,7 +74,7 @@ internal static class Fx
         p.StartColor = color;
         p.GravityModifier = 1f;
         p.VelocityStretch = 0.04f;
-        p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
         p.Shape = ParticleShape.Cone;
         p.ShapeAngle = 30f;
     }

@@ -55,7 +55,7 @@ public static class Impacts
         p.StartSize = new FloatRange(size * 0.5f, size);
         p.SizeOverLifetime = new Vector2(1f, 2.5f);
         p.StartColor = color;
-        p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
         p.Drag = 0.8f;
         p.GravityModifier = 0.2f;
         p.ShapeAngle = 30f;

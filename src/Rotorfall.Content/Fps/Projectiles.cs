@@ -123,14 +123,14 @@ public static class Projectiles
             {
                 p.SharedMaterial = Fx.Additive; p.RateOverTime = 120f; p.StartLifetime = new FloatRange(0.05f, 0.12f);
                 p.StartSpeed = new FloatRange(2f, 4f); p.StartSize = new FloatRange(0.08f, 0.16f);
-                p.StartColor = new Color(1f, 0.75f, 0.3f); p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+                p.StartColor = new Color(1f, 0.75f, 0.3f); p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
                 p.ShapeAngle = 6f; p.CastShadows = false;
             });
             smoke = exhaust.AddComponent<ParticleEmitter>(p =>
             {
                 p.SharedMaterial = Fx.Smoke; p.RateOverTime = 60f; p.StartLifetime = new FloatRange(0.8f, 1.4f);
                 p.StartSpeed = new FloatRange(0.3f, 0.8f); p.StartSize = new FloatRange(0.15f, 0.3f); p.SizeOverLifetime = new Vector2(1f, 4f);
-                p.StartColor = new Color(0.75f, 0.75f, 0.75f, 0.5f); p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+                p.StartColor = new Color(0.75f, 0.75f, 0.75f, 0.5f); p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
                 p.ShapeAngle = 10f; p.CastShadows = false;
             });
             var glow = exhaust.AddChild("Glow");

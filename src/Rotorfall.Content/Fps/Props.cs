@@ -57,14 +57,14 @@ public static class Props
             p.StartLifetime = new FloatRange(0.15f, 0.35f); p.StartSpeed = new FloatRange(3f, 6f);
             p.StartSize = new FloatRange(0.15f, 0.35f); p.SizeOverLifetime = new Vector2(0.6f, 1.5f);
             p.StartColor = new Color(0.5f, 0.7f, 1f); p.StartColorAlt = new Color(1f, 0.7f, 0.3f);
-            p.ColorOverLifetime = ColorGradient.FadeOut(Color.White); p.ShapeAngle = 8f; p.CastShadows = false;
+            p.ColorOverLifetime = ColorGradient.WhiteFadeOut; p.ShapeAngle = 8f; p.CastShadows = false;
         });
         var smoke = nozzle.AddComponent<ParticleEmitter>(p =>
         {
             p.SharedMaterial = Fx.Smoke; p.PlayOnEnable = false; p.RateOverTime = 40f;
             p.StartLifetime = new FloatRange(0.8f, 1.6f); p.StartSpeed = new FloatRange(1f, 2f);
             p.StartSize = new FloatRange(0.2f, 0.4f); p.SizeOverLifetime = new Vector2(1f, 3f);
-            p.StartColor = new Color(0.8f, 0.8f, 0.82f, 0.5f); p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+            p.StartColor = new Color(0.8f, 0.8f, 0.82f, 0.5f); p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
             p.ShapeAngle = 15f; p.CastShadows = false;
         });
         var glow = Fx.PointLight(nozzle.AddChild("Glow"), new Color(0.6f, 0.75f, 1f), 0f, 5f, on: true);
@@ -112,7 +112,7 @@ public static class Props
             p.SharedMaterial = Fx.Smoke; p.RateOverTime = 12f; p.Duration = 6f; p.Looping = false;
             p.StartLifetime = new FloatRange(1.5f, 2.5f); p.StartSpeed = new FloatRange(0.5f, 1.2f);
             p.StartSize = new FloatRange(0.3f, 0.6f); p.SizeOverLifetime = new Vector2(1f, 3f);
-            p.StartColor = new Color(0.15f, 0.14f, 0.13f, 0.7f); p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+            p.StartColor = new Color(0.15f, 0.14f, 0.13f, 0.7f); p.ColorOverLifetime = ColorGradient.WhiteFadeOut;
             p.ShapeAngle = 12f; p.ShapeRadius = 0.25f; p.CastShadows = false;
         });
         root.AddComponent<VxDestroyTimer>(t => t.DestroyTime = 9f);

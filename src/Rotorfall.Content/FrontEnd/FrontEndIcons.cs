@@ -1,3 +1,4 @@
+using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Content.FrontEnd;
@@ -5,7 +6,6 @@ namespace Rotorfall.Content.FrontEnd;
 /// <summary>The front end's own icons, drawn into small textures: the arrows, the play triangle, a padlock and a star.</summary>
 internal static class FrontEndIcons
 {
-    private const int Size = 64;
 
     private static readonly Lazy<Sprite> LeftSprite = new(() => Make("ArrowLeft", (x, y) => Arrow(-x, y)));
     private static readonly Lazy<Sprite> RightSprite = new(() => Make("ArrowRight", Arrow));
@@ -19,22 +19,11 @@ internal static class FrontEndIcons
     public static Sprite LockIcon => LockSprite.Value;
     public static Sprite StarIcon => StarSprite.Value;
 
-    private static Sprite Make(string name, Func<float, float, float> coverage)
-    {
-        var t = new Texture(Size, Size, name) { Wrap = TextureWrap.Clamp };
-        for (var py = 0; py < Size; py++)
-            for (var px = 0; px < Size; px++)
-            {
-                var x = (px + 0.5f) / Size * 2 - 1;
-                var y = (py + 0.5f) / Size * 2 - 1; // row 0 is the bottom
-                t.Pixels[py * Size + px] = new Color(1, 1, 1, Math.Clamp(coverage(x, y), 0, 1)).ToColor32();
-            }
-        t.Apply();
-        return Sprite.Create(t);
-    }
+    // White icons: the HUD's icon builder, with the coverage as alpha.
+    private static Sprite Make(string name, Func<float, float, float> coverage) =>
+        HudIcons.Make(name, (x, y) => new Color(1, 1, 1, Math.Clamp(coverage(x, y), 0, 1)));
 
-    // Coverage from a signed distance (negative inside), anti-aliased over about one pixel.
-    private static float Cover(float d) => Math.Clamp(0.5f - d * Size / 2.5f, 0f, 1f);
+    private static float Cover(float d) => HudIcons.Cover(d);
 
     private static float Triangle(float x, float y, float size)
     {

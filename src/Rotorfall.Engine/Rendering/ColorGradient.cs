@@ -15,11 +15,11 @@ public sealed class ColorGradient
     /// <summary>From one colour to another.</summary>
     public static ColorGradient Between(Color start, Color end) => new((0f, start), (1f, end));
 
-    // Gradients never change once made, so the common white fade of spawned effects is made once.
-    private static readonly ColorGradient WhiteFadeOut = Between(Color.White, Color.White.WithAlpha(0));
-
     /// <summary>A colour that fades out to transparent.</summary>
-    public static ColorGradient FadeOut(Color color) => color == Color.White ? WhiteFadeOut : Between(color, color.WithAlpha(0));
+    public static ColorGradient FadeOut(Color color) => Between(color, color.WithAlpha(0));
+
+    /// <summary>White fading out, the fade of most spawned effects: made once, since a gradient never changes.</summary>
+    public static readonly ColorGradient WhiteFadeOut = FadeOut(Color.White);
 
     public Color Evaluate(float t)
     {

@@ -75,15 +75,14 @@ public sealed class RoutineSystem
         _endOfFrame.Clear();
     }
 
-    // Frame deltas are floats (0.02f is a little under 0.02): waits allow for that much noise.
-    private const double TimeEpsilon = GameClock.WaitEpsilon;
 
     private static bool Due(Routine r, GameClock clock) => r.SteppedInFrame != clock.FramesBegun && r.Wait.Kind switch
     {
         // A routine that ran earlier in this frame (started by a frame callback) waits for the next one.
         RoutineWait.WaitKind.NextFrame => true,
-        RoutineWait.WaitKind.Seconds => clock.TimeD >= r.ResumeAt - TimeEpsilon,
-        RoutineWait.WaitKind.RealSeconds => clock.RealTimeD >= r.ResumeAt - TimeEpsilon,
+        RoutineWait.WaitKind.Seconds => clock.Reached(r.ResumeAt),
+        // Frame deltas are floats (0.02f is a little under 0.02): real-time waits allow for the same noise.
+        RoutineWait.WaitKind.RealSeconds => clock.RealTimeD >= r.ResumeAt - GameClock.WaitEpsilon,
         RoutineWait.WaitKind.Until => SafeCondition(r),
         RoutineWait.WaitKind.Routine => r.Wait.Other == null || r.Wait.Other.Finished,
         _ => false, // end of frame: resumed in its own phase

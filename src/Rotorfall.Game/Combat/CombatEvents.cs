@@ -30,19 +30,8 @@ public sealed class CombatEvents : Component
     public static CombatEvents? In(World world) => world.FindComponent<CombatEvents>();
 
     internal void RaiseEnemyKilled(VxEnemyAI ai) => Raise(EnemyKilled, ai);
-    internal void RaisePlayerHit(SceneObject player, Vector3 from)
-    {
-        if (PlayerHit == null) return;
-        try { PlayerHit(player, from); }
-        catch (Exception ex) { Failed(ex); }
-    }
-
-    internal void RaiseEnemyHit(Vector3 point, bool fatal)
-    {
-        if (EnemyHit == null) return;
-        try { EnemyHit(point, fatal); }
-        catch (Exception ex) { Failed(ex); }
-    }
+    internal void RaisePlayerHit(SceneObject player, Vector3 from) => Raise(PlayerHit, player, from);
+    internal void RaiseEnemyHit(Vector3 point, bool fatal) => Raise(EnemyHit, point, fatal);
     internal void RaisePlayerKilled(VxTopDownCharInventory character) => Raise(PlayerKilled, character);
 
     // A listener that fails is logged; the fight goes on.
@@ -50,6 +39,13 @@ public sealed class CombatEvents : Component
     {
         if (listeners == null) return;
         try { listeners(arg); }
+        catch (Exception ex) { Failed(ex); }
+    }
+
+    private void Raise<T1, T2>(Action<T1, T2>? listeners, T1 a, T2 b)
+    {
+        if (listeners == null) return;
+        try { listeners(a, b); }
         catch (Exception ex) { Failed(ex); }
     }
 

@@ -27,7 +27,7 @@ public sealed class TargetScript : Component, IHittable
     public void TakeHit(in Hit hit)
     {
         if (isHit) return;
-        if (hit.Has(HitFlags.KnocksDown)) GetComponent<ClipPlayer>()?.Play(DownClip, restart: true);
+        if (hit.Has(HitFlags.KnocksDown)) (_clips ?? GetComponent<ClipPlayer>())?.Play(DownClip, restart: true);
         isHit = true;
     }
 
