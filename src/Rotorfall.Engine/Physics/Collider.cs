@@ -19,12 +19,16 @@ namespace Rotorfall.Engine.Physics;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private readonly List<RigidBodyShape> _built = new(1);
+    private bool _builtGeometry;
+    private Vector3 _builtOffset, _builtScale;
+    private Quaternion _builtRotation;
 
     internal int Id;
     internal bool Registered;
     internal bool AttachPending;
     internal Rigidbody? Host;
-    internal JRigidBody? OwnBody;
+    internal JRigidBody? OwnBody, SpareBody;
     internal readonly List<RigidBodyShape> Parts = new(1);
     internal int SyncedVersion = int.MinValue;
     internal Vector3 SyncedScale;
@@ -82,16 +86,48 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => World.Physics.Unregister(this);
 
-    protected internal override void OnDestroyed() => WorldRef?.Physics.ForgetIgnores(this);
+    protected internal override void OnDestroyed()
+    {
+        if (WorldRef is not { } world) return;
+        world.Physics.ForgetIgnores(this);
+        world.Physics.DropSpare(this);
+    }
 
     /// <summary>Call after changing a size: the shapes are rebuilt before the next step or query.</summary>
     protected void GeometryChanged()
     {
+        _builtGeometry = false;
         if (Registered) WorldRef!.Physics.GeometryChanged(this);
     }
 
     /// <summary>Builds the Jitter shapes, placed by <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
     internal abstract void BuildParts(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
+
+    /// <summary>
+    /// <see cref="BuildParts"/>, handing out the shapes built last time when nothing they depend on changed and no
+    /// body holds them (a pooled copy coming back, a compound rebuilt around an unmoved member).
+    /// </summary>
+    internal void BuildPartsReusing(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (_builtGeometry && scale == _builtScale && Vector3.DistanceSquared(offset, _builtOffset) <= 1e-10f
+            && MathF.Abs(Quaternion.Dot(rotation, _builtRotation)) >= 0.999999f && BuiltPartsLoose())
+        {
+            for (var i = 0; i < _built.Count; i++) into.Add(_built[i]);
+            return;
+        }
+        var start = into.Count;
+        BuildParts(into, offset, rotation, scale);
+        _built.Clear();
+        for (var i = start; i < into.Count; i++) _built.Add(into[i]);
+        (_builtGeometry, _builtOffset, _builtRotation, _builtScale) = (true, offset, rotation, scale);
+    }
+
+    private bool BuiltPartsLoose()
+    {
+        for (var i = 0; i < _built.Count; i++)
+            if (_built[i].RigidBody != null) return false;
+        return true;
+    }
 
     /// <summary>Volume of the solid shape (for the body's mass split), 0 for shapes that carry no mass.</summary>
     internal abstract float Volume(Vector3 scale);

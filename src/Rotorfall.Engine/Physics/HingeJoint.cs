@@ -27,9 +27,9 @@ public sealed class HingeJoint : Joint
         _hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, body1, body2, anchor.ToJ(), axis.ToJ(), limit, JointDrive.None);
     }
 
-    internal override void RemoveConstraints(JWorld world, bool bodyGone)
+    internal override void RemoveConstraints(JWorld world)
     {
-        if (!bodyGone) _hinge?.Remove();
+        _hinge?.Remove();
         _hinge = null;
     }
 }

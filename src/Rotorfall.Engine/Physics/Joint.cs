@@ -74,6 +74,6 @@ public abstract class Joint : Component
     /// <summary>The ball-and-socket part that holds the pivot, if the joint has one.</summary>
     internal abstract Jitter2.Dynamics.Constraints.BallSocket? Socket { get; }
 
-    /// <summary>Removes them; when a body went away Jitter already dropped them and only the references go.</summary>
-    internal abstract void RemoveConstraints(JWorld world, bool bodyGone);
+    /// <summary>Removes them from the simulation.</summary>
+    internal abstract void RemoveConstraints(JWorld world);
 }

@@ -50,7 +50,7 @@ public sealed partial class PhysicsSystem
     internal void UnregisterJoint(Joint j)
     {
         if (!j.Registered) return;
-        Unbuild(j, bodyGone: false);
+        Unbuild(j);
         j.Registered = false;
         j.NeedsBuild = false;
         _joints.Remove(j);
@@ -58,7 +58,7 @@ public sealed partial class PhysicsSystem
 
     internal void RebuildJoint(Joint j)
     {
-        Unbuild(j, bodyGone: false);
+        Unbuild(j);
         j.NeedsBuild = true;
         _jointsPending = true;
     }
@@ -70,16 +70,16 @@ public sealed partial class PhysicsSystem
         {
             var j = _joints[i];
             if (j.Body1 != body && j.Body2 != body) continue;
-            Unbuild(j, bodyGone: true);
+            Unbuild(j);
             j.NeedsBuild = true;
             _jointsPending = true;
         }
     }
 
-    private void Unbuild(Joint j, bool bodyGone)
+    private void Unbuild(Joint j)
     {
         if (j.Body1 == null || _jitter == null) return;
-        j.RemoveConstraints(_jitter, bodyGone);
+        j.RemoveConstraints(_jitter);
         (j.Body1.Tag as Rigidbody)?.Links.Remove(j);
         (j.Body2?.Tag as Rigidbody)?.Links.Remove(j);
         _jointPairs.Remove(BodyPair(j.Body1, j.Body2!));

@@ -67,17 +67,18 @@ public sealed partial class PhysicsSystem
         rb.ObjectRef?.ClearRenderPose();
         if (rb.Body == null) return;
         rb.KeepState();
+        var body = rb.Body;
         // Its colliders look for the next body up, or become static.
         for (var i = 0; i < rb.Members.Count; i++)
         {
             var c = rb.Members[i];
+            RemoveParts(body, c);
             c.Host = null;
-            c.Parts.Clear();
             QueueAttach(c);
         }
         rb.Members.Clear();
         ForgetJointsOf(rb);
-        _jitter!.Remove(rb.Body);
+        rb.Spare = Retire(body);
         rb.Body = null;
         _bodies.Remove(rb);
     }
@@ -144,7 +145,8 @@ public sealed partial class PhysicsSystem
     private void CreateBody(Rigidbody rb)
     {
         var obj = rb.Object;
-        var body = Jitter.CreateRigidBody();
+        var body = rb.Spare ?? Jitter.CreateRigidBody();
+        rb.Spare = null;
         rb.ApplySettings(body);
         rb.Com = Vector3.Zero;
         body.Position = obj.Position.ToJ();
@@ -202,28 +204,28 @@ public sealed partial class PhysicsSystem
         {
             var host = c.Host;
             host.Members.Remove(c);
-            if (host.Body != null)
-                for (var i = 0; i < c.Parts.Count; i++) host.Body.RemoveShape(c.Parts[i], MassInertiaUpdateMode.Preserve);
+            if (host.Body != null) RemoveParts(host.Body, c);
             c.Parts.Clear();
             c.Host = null;
             MarkHostDirty(host);
         }
         else if (c.OwnBody != null)
         {
-            _jitter!.Remove(c.OwnBody);
+            RemoveParts(c.OwnBody, c);
+            c.SpareBody = Retire(c.OwnBody);
             c.OwnBody = null;
-            c.Parts.Clear();
         }
     }
 
     // A static collider (or a character controller) has a Jitter body of its own.
     private void BuildOwnBody(Collider c)
     {
-        var body = Jitter.CreateRigidBody();
+        var body = c.SpareBody ?? Jitter.CreateRigidBody();
+        c.SpareBody = null;
         body.Tag = c;
         body.AffectedByGravity = false;
         body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
-        c.BuildParts(c.Parts, Vector3.Zero, Quaternion.Identity, c.SyncedScale);
+        c.BuildPartsReusing(c.Parts, Vector3.Zero, Quaternion.Identity, c.SyncedScale);
         RecheckTriggerPairs(c);
         for (var i = 0; i < c.Parts.Count; i++) body.AddShape(c.Parts[i], MassInertiaUpdateMode.Preserve);
         c.OwnBodyPose(out var pos, out var rot);
@@ -252,8 +254,9 @@ public sealed partial class PhysicsSystem
             for (var p = 0; p < c.Parts.Count; p++) body.RemoveShape(c.Parts[p], MassInertiaUpdateMode.Preserve);
             c.Parts.Clear();
             var co = c.Object;
-            c.RelPosition = Vector3.Transform(co.Position - basePos, invRot);
-            c.RelRotation = Quaternion.Normalize(invRot * co.Rotation);
+            // On the body's own object exactly at its origin, whatever rounding the rotation's inverse brings.
+            c.RelPosition = co == obj ? Vector3.Zero : Vector3.Transform(co.Position - basePos, invRot);
+            c.RelRotation = co == obj ? Quaternion.Identity : Quaternion.Normalize(invRot * co.Rotation);
             c.SyncedScale = co.LossyScale;
             if (c.IsTrigger) continue;
             var v = c.Volume(c.SyncedScale);
@@ -268,7 +271,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < rb.Members.Count; i++)
         {
             var c = rb.Members[i];
-            c.BuildParts(c.Parts, c.RelPosition - rb.Com, c.RelRotation, c.SyncedScale);
+            c.BuildPartsReusing(c.Parts, c.RelPosition - rb.Com, c.RelRotation, c.SyncedScale);
             RecheckTriggerPairs(c);
             for (var p = 0; p < c.Parts.Count; p++)
             {

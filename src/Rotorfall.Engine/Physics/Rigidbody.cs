@@ -30,6 +30,7 @@ public sealed partial class Rigidbody : Component
     private bool _sleepRequested;
 
     internal JRigidBody? Body;
+    internal JRigidBody? Spare;
     internal bool Registered;
     internal bool CreatePending;
     internal bool ShapesDirty;
@@ -212,6 +213,8 @@ public sealed partial class Rigidbody : Component
     protected internal override void OnEnabled() => World.Physics.RegisterBody(this);
 
     protected internal override void OnDisabled() => World.Physics.UnregisterBody(this);
+
+    protected internal override void OnDestroyed() => WorldRef?.Physics.DropSpare(this);
 
     private void TeleportTo(Vector3? position, Quaternion? rotation)
     {

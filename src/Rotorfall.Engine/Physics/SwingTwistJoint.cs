@@ -43,14 +43,11 @@ public sealed class SwingTwistJoint : Joint
         _twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(lo, hi));
     }
 
-    internal override void RemoveConstraints(JWorld world, bool bodyGone)
+    internal override void RemoveConstraints(JWorld world)
     {
-        if (!bodyGone)
-        {
-            if (_ball != null) world.Remove(_ball);
-            if (_cone != null) world.Remove(_cone);
-            if (_twist != null) world.Remove(_twist);
-        }
+        if (_ball != null) world.Remove(_ball);
+        if (_cone != null) world.Remove(_cone);
+        if (_twist != null) world.Remove(_twist);
         _ball = null;
         _cone = null;
         _twist = null;
