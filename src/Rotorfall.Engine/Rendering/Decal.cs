@@ -19,7 +19,7 @@ public sealed class Decal : QuadRenderer
 
     public float FadeTime { get; set; } = 2f;
 
-    /// <summary>When its time is up, destroy its object (true) or only hide the decal.</summary>
+    /// <summary>When its time is up, remove its object (back to its pool if it came from one) or only hide the decal.</summary>
     public bool DestroyObjectAtEnd { get; set; } = true;
 
     /// <summary>Distance above the surface that keeps it from flickering into it.</summary>
@@ -47,7 +47,7 @@ public sealed class Decal : QuadRenderer
 
     internal void End()
     {
-        if (DestroyObjectAtEnd) World.Destroy(Object);
+        if (DestroyObjectAtEnd) World.Release(Object);
         else Enabled = false;
     }
 

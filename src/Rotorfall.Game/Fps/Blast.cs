@@ -75,6 +75,6 @@ internal static class Blast
     {
         if (effect == null) return;
         if (!world.Physics.Raycast(from, -Vector3.UnitY, out var hit, 50f)) return;
-        world.Spawn(effect, hit.Point, MathUtil.FromToRotation(Vector3.UnitZ, hit.Normal));
+        world.Pools.Take(effect, hit.Point, MathUtil.FromToRotation(Vector3.UnitZ, hit.Normal));
     }
 }

@@ -85,7 +85,7 @@ public sealed class GasTankScript : Component, IHittable
         {
             if (destroyedGasTankPrefab != null) World.Spawn(destroyedGasTankPrefab, at, rot);
             Blast.Explode(World, at, explosionRadius, explosionForce * 50f, 0f, BlastKind.GasTank);
-            if (explosionPrefab != null) World.Spawn(explosionPrefab, at, rot);
+            World.Pools.Take(explosionPrefab, at, rot);
         }
         finally { World.Destroy(Object); }
     }

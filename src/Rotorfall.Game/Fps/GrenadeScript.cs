@@ -2,12 +2,11 @@ using System.Numerics;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Game.Fps;
 
-/// <summary>A thrown hand grenade: bounces about and explodes when its fuse has burnt down.</summary>
-public sealed class GrenadeScript : Component
+/// <summary>A thrown hand grenade: bounces about and explodes when its fuse has burnt down. A pooled copy is thrown afresh.</summary>
+public sealed class GrenadeScript : Component, IPooled
 {
     public float grenadeTimer = 5f;
     public Template? explosionPrefab;
@@ -18,17 +17,43 @@ public sealed class GrenadeScript : Component
     public float throwForce;
     public AudioSource? impactSound;
 
+    private Rigidbody? _body;
+    private double _explodeAt;
 
     protected override void OnCreated()
     {
-        throwForce = World.Random.Range(minimumForce, maximumForce);
-        GetComponent<Rigidbody>()?.AddRelativeTorque(new Vector3(World.Random.Range(500, 1500), 0, 0));
+        _body = GetComponent<Rigidbody>();
+        Spin();
     }
 
-    protected override void OnFirstEnabled()
+    protected override void OnFirstEnabled() => Throw();
+
+    void IPooled.OnReused()
     {
-        GetComponent<Rigidbody>()?.AddForce(Object.Forward * throwForce);
-        StartRoutine(Fuse());
+        if (_body != null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        Spin();
+        Throw();
+    }
+
+    private void Spin()
+    {
+        throwForce = World.Random.Range(minimumForce, maximumForce);
+        _body?.AddRelativeTorque(new Vector3(World.Random.Range(500, 1500), 0, 0));
+    }
+
+    private void Throw()
+    {
+        _body?.AddForce(Object.Forward * throwForce);
+        _explodeAt = Clock.TimeD + grenadeTimer;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Clock.Reached(_explodeAt)) Explode();
     }
 
     protected override void OnContactEnter(Contact contact)
@@ -36,21 +61,16 @@ public sealed class GrenadeScript : Component
         if (impactSound.Exists()) impactSound.Play();
     }
 
-    private IEnumerator<RoutineWait> Fuse()
-    {
-        yield return RoutineWait.Seconds(grenadeTimer);
-        Explode();
-    }
-
     /// <summary>The blast: the effect on the ground below, the push, the props and targets set off, then the grenade goes.</summary>
     public void Explode()
     {
+        _explodeAt = double.PositiveInfinity;
         var at = Position;
         try
         {
             Blast.SpawnOnGround(World, explosionPrefab, at);
             Blast.Explode(World, at, radius, power * 5f, 3f, BlastKind.GrenadeOrRocket);
         }
-        finally { World.Destroy(Object); }
+        finally { World.Release(Object); }
     }
 }

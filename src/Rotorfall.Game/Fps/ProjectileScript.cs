@@ -3,15 +3,17 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Combat.Hits;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Fps;
 
-/// <summary>A launcher round (grenade or rocket): flies nose first, explodes on contact or after <see cref="explodeAfter"/>.</summary>
-public sealed class ProjectileScript : Component
+/// <summary>
+/// A launcher round (grenade or rocket): flies nose first, explodes on contact or after <see cref="explodeAfter"/>.
+/// A copy from a pool goes back to it when done and is launched afresh when taken again.
+/// </summary>
+public sealed class ProjectileScript : Component, IPooled
 {
     public bool useConstantForce;
     public float constantForceSpeed;
@@ -27,12 +29,54 @@ public sealed class ProjectileScript : Component
     public float destroyDelay = 1f;
 
     private Rigidbody? _body;
+    private MeshRenderer? _mesh;
+    private BoxCollider? _box;
+    // Frame timers rather than routines, so a shot builds nothing: when the round goes, and when a self-timed
+    // round explodes (NaN while not due).
+    private double _goAt, _selfExplodeAt = double.NaN;
 
     protected override void OnFirstEnabled()
     {
         _body = GetComponent<Rigidbody>();
+        _mesh = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
+        _box = GetComponent<BoxCollider>();
+        Launch();
+    }
+
+    void IPooled.OnReused()
+    {
+        hasStartedExplode = hasCollided = false;
+        _selfExplodeAt = double.NaN;
+        if (_mesh.Exists()) _mesh.Enabled = true;
+        if (_box.Exists()) _box.IsTrigger = false;
+        if (_body.Exists())
+        {
+            _body.IsKinematic = false;
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        // The last flight's smoke stays behind; the emitters start again as they are switched on.
+        flameParticles?.Clear();
+        smokeParticles?.Clear();
+        Launch();
+    }
+
+    private void Launch()
+    {
         if (!useConstantForce) _body?.AddForce(Object.Forward * force);
-        StartRoutine(Despawn());
+        _goAt = Clock.TimeD + despawnTime;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!double.IsNaN(_selfExplodeAt) && Clock.Reached(_selfExplodeAt))
+        {
+            _selfExplodeAt = double.NaN;
+            if (!hasCollided) World.Pools.Take(explosionPrefab, Position, Rotation);
+            GoInert();
+            _goAt = Math.Min(_goAt, Clock.TimeD + destroyDelay);
+        }
+        if (Clock.Reached(_goAt)) World.Release(Object);
     }
 
     protected override void OnPhysicsStep()
@@ -44,7 +88,7 @@ public sealed class ProjectileScript : Component
         if (useConstantForce && !hasStartedExplode)
         {
             _body.AddForce(Object.Forward * constantForceSpeed);
-            StartRoutine(ExplodeSelf());
+            _selfExplodeAt = Clock.TimeD + explodeAfter;
             hasStartedExplode = true;
         }
     }
@@ -71,7 +115,7 @@ public sealed class ProjectileScript : Component
         try
         {
             GoInert();
-            StartRoutine(DestroyAfter(destroyDelay));
+            _goAt = Math.Min(_goAt, Clock.TimeD + destroyDelay);
             var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
             World.Pools.Take(explosionPrefab, at, facing);
 
@@ -83,7 +127,7 @@ public sealed class ProjectileScript : Component
         catch (Exception ex)
         {
             World.Log.Error($"Projectile blast failed: {ex.Message}", ex);
-            World.Destroy(Object);
+            World.Release(Object);
         }
     }
 
@@ -99,32 +143,13 @@ public sealed class ProjectileScript : Component
     // Hidden, still and no longer solid while the explosion plays out.
     private void GoInert()
     {
-        var mesh = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
-        if (mesh != null) mesh.Enabled = false;
+        if (_mesh.Exists()) _mesh.Enabled = false;
         if (_body != null) _body.IsKinematic = true;
-        var box = GetComponent<BoxCollider>();
-        if (box != null) box.IsTrigger = true;
+        if (_box.Exists()) _box.IsTrigger = true;
         if (usesParticles)
         {
             flameParticles?.Stop();
             smokeParticles?.Stop();
         }
     }
-
-    private IEnumerator<RoutineWait> ExplodeSelf()
-    {
-        yield return RoutineWait.Seconds(explodeAfter);
-        if (!hasCollided) World.Pools.Take(explosionPrefab, Position, Rotation);
-        GoInert();
-        yield return RoutineWait.Seconds(destroyDelay);
-        World.Destroy(Object);
-    }
-
-    private IEnumerator<RoutineWait> DestroyAfter(float seconds)
-    {
-        yield return RoutineWait.Seconds(seconds);
-        World.Destroy(Object);
-    }
-
-    private IEnumerator<RoutineWait> Despawn() => DestroyAfter(despawnTime);
 }

@@ -178,7 +178,7 @@ public sealed partial class VxBullet
 
     private void PlaceDecal(Vector3 point, Vector3 normal, SceneObject? parent)
     {
-        var decal = World.Spawn(DefaultImpactDecal, point, FacingNormal(normal));
+        var decal = World.Pools.Take(DefaultImpactDecal, point, FacingNormal(normal));
         if (decal == null) return;
         decal.Position += decal.Forward * 0.01f;
         if (parent.Exists()) decal.SetParent(parent);

@@ -242,7 +242,7 @@ public sealed partial class VxWeapon
 
         HitRoute.Deliver(body, BeamHitAt(hit.Point, generatesBloodDamage ? HitFlags.TellsTeam : HitFlags.TellsTeam | HitFlags.Quiet));
         if (!generatesBloodDamage) return false;
-        if (damageFx != null) World.Spawn(damageFx, hit.Point, LookAlong(hit.Normal));
+        World.Pools.Take(damageFx, hit.Point, LookAlong(hit.Normal));
         return true;
     }
 
