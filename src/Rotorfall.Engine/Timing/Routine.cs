@@ -5,14 +5,17 @@ namespace Rotorfall.Engine.Timing;
 /// <summary>A running routine: resumable work counted in the world's game time. Stop it at any time.</summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator<RoutineWait> Body;
-    internal readonly Component? Owner;
+    internal IEnumerator<RoutineWait>? Body;
+    // A timed call (no body) is the system's own, never handed out, and taken again once it has ended.
+    internal Action? Call;
+    internal int Use;
+    internal Component? Owner;
     internal RoutineWait Wait;
     internal double ResumeAt;
     internal bool Finished;
     internal int SteppedInFrame; // the clock's FramesBegun when it last ran
 
-    internal Routine(Component? owner, IEnumerator<RoutineWait> body)
+    internal Routine(Component? owner, IEnumerator<RoutineWait>? body)
     {
         Owner = owner;
         Body = body;
@@ -25,6 +28,6 @@ public sealed class Routine
     {
         if (Finished) return;
         Finished = true;
-        try { Body.Dispose(); } catch { /* a routine's finally block must not break the caller */ }
+        try { Body?.Dispose(); } catch { /* a routine's finally block must not break the caller */ }
     }
 }

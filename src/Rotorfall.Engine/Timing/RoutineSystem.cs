@@ -9,6 +9,7 @@ public sealed class RoutineSystem
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _endOfFrame = new();
     private readonly List<Routine> _added = new();
+    private readonly Stack<Routine> _spareCalls = new();
 
     internal RoutineSystem(World world) => _world = world;
 
@@ -21,6 +22,25 @@ public sealed class RoutineSystem
         Step(r);
         if (!r.Finished) _added.Add(r);
         return r;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once, <paramref name="seconds"/> of game time from now, where a routine owned by
+    /// <paramref name="owner"/> and waiting as long would resume, and not at all if such a routine would have stopped
+    /// first. Builds nothing once warm when the delegate is kept in a field.
+    /// </summary>
+    public TimedCall After(Component owner, float seconds, Action call)
+    {
+        var r = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Routine(owner, null);
+        r.Use++;
+        r.Owner = owner;
+        r.Call = call;
+        r.Finished = false;
+        r.Wait = RoutineWait.Seconds(seconds);
+        r.ResumeAt = _world.Clock.TimeD + seconds;
+        r.SteppedInFrame = _world.Clock.FramesBegun;
+        _added.Add(r);
+        return new TimedCall(r, r.Use);
     }
 
     /// <summary>Starts a routine that belongs to no component (it ends with the scene).</summary>
@@ -56,6 +76,7 @@ public sealed class RoutineSystem
             var r = _running[i];
             if (!r.Finished && Due(r, clock)) Step(r);
             if (!r.Finished) _running[w++] = r;
+            else if (r.Call != null) Recycle(r);
         }
         _running.RemoveRange(w, _running.Count - w);
     }
@@ -94,12 +115,26 @@ public sealed class RoutineSystem
         catch { return true; }
     }
 
+    private void Recycle(Routine r)
+    {
+        r.Call = null;
+        r.Owner = null;
+        _spareCalls.Push(r);
+    }
+
     private void Step(Routine r)
     {
         if (r.Owner != null && (r.Owner.IsDestroyed)) { r.Stop(); return; }
         r.SteppedInFrame = _world.Clock.FramesBegun;
+        if (r.Call != null)
+        {
+            r.Finished = true;
+            try { r.Call(); }
+            catch (Exception ex) { _world.ReportException(r.Owner!, "routine", ex); }
+            return;
+        }
         bool more;
-        try { more = r.Body.MoveNext(); }
+        try { more = r.Body!.MoveNext(); }
         catch (Exception ex)
         {
             if (r.Owner != null) _world.ReportException(r.Owner, "routine", ex);
@@ -107,7 +142,7 @@ public sealed class RoutineSystem
             more = false;
         }
         if (!more) { r.Finished = true; return; }
-        r.Wait = r.Body.Current;
+        r.Wait = r.Body!.Current;
         var clock = _world.Clock;
         r.ResumeAt = r.Wait.Kind switch
         {

@@ -13,10 +13,12 @@ public abstract partial class FpsWeapon
     private static readonly float[] TimeScales = [1f, 0.5f, 0.25f, 0.1f, 0f];
     private static readonly Key[] TimeScaleKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
 
-    private Routine? _autoReload;
+    // Timed calls rather than routines, so a reload or a throw builds nothing; the delegates are made once.
+    private TimedCall _autoReload;
+    private Action? _completeAutoReload, _throwGrenade;
 
     /// <summary>True while an automatic reload waits for its delay.</summary>
-    public bool AutoReloadPending => _autoReload is { IsRunning: true };
+    public bool AutoReloadPending => _autoReload.IsPending;
 
     protected virtual void UpdateAim()
     {
@@ -87,7 +89,7 @@ public abstract partial class FpsWeapon
         if (input.GetKeyDown(Key.F)) PlayState("Knife Attack 2");
         if (input.GetKeyDown(Key.G))
         {
-            StartRoutine(GrenadeSpawnDelay());
+            World.Routines.After(this, grenadeSpawnDelay, _throwGrenade ??= ThrowGrenade);
             PlayState("GrenadeThrow");
         }
     }
@@ -116,12 +118,13 @@ public abstract partial class FpsWeapon
     {
         if (AutoReloadPending) return;
         OnAutoReloadStarting();
-        _autoReload = StartRoutine(AutoReloadRoutine());
+        _autoReload = World.Routines.After(this, autoReloadDelay, _completeAutoReload ??= CompleteAutoReload);
     }
 
     protected virtual void OnAutoReloadStarting() { }
 
-    protected abstract IEnumerator<RoutineWait> AutoReloadRoutine();
+    /// <summary>The automatic reload, <c>autoReloadDelay</c> after it started.</summary>
+    protected abstract void CompleteAutoReload();
 
     private void InspectAndHolsterKeys()
     {
@@ -190,11 +193,7 @@ public abstract partial class FpsWeapon
         if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;
     }
 
-    private IEnumerator<RoutineWait> GrenadeSpawnDelay()
-    {
-        yield return RoutineWait.Seconds(grenadeSpawnDelay);
-        SpawnAt(Prefabs.grenadePrefab, Spawnpoints.grenadeSpawnPoint);
-    }
+    private void ThrowGrenade() => SpawnAt(Prefabs.grenadePrefab, Spawnpoints.grenadeSpawnPoint);
 
     /// <summary>Spawns a bullet at the point's pose moving along its forward at <see cref="bulletForce"/>.</summary>
     protected void SpawnBullet(SceneObject? point)

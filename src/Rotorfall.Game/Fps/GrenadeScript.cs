@@ -18,7 +18,7 @@ public sealed class GrenadeScript : Component, IPooled
     public AudioSource? impactSound;
 
     private Rigidbody? _body;
-    private double _explodeAt;
+    private Action? _explode;
 
     protected override void OnCreated()
     {
@@ -48,12 +48,8 @@ public sealed class GrenadeScript : Component, IPooled
     private void Throw()
     {
         _body?.AddForce(Object.Forward * throwForce);
-        _explodeAt = Clock.TimeD + grenadeTimer;
-    }
-
-    protected override void OnFrame()
-    {
-        if (Clock.Reached(_explodeAt)) Explode();
+        // A timed call rather than a routine, so a throw builds nothing.
+        World.Routines.After(this, grenadeTimer, _explode ??= Explode);
     }
 
     protected override void OnContactEnter(Contact contact)
@@ -64,7 +60,6 @@ public sealed class GrenadeScript : Component, IPooled
     /// <summary>The blast: the effect on the ground below, the push, the props and targets set off, then the grenade goes.</summary>
     public void Explode()
     {
-        _explodeAt = double.PositiveInfinity;
         var at = Position;
         try
         {

@@ -70,13 +70,14 @@ public sealed class HandgunScriptTRVK : MagazineWeapon
     private void StartSliderBack()
     {
         if (hasStartedSliderBack) return;
-        StartRoutine(SliderBack());
+        hasStartedSliderBack = true;
+        World.Routines.After(this, sliderBackTimer, _sliderBack ??= SliderBack);
     }
 
-    private IEnumerator<RoutineWait> SliderBack()
+    private Action? _sliderBack;
+
+    private void SliderBack()
     {
-        hasStartedSliderBack = true;
-        yield return RoutineWait.Seconds(sliderBackTimer);
         SetBool("Out Of Ammo Slider", false);
         if (anim.Exists()) anim.SetLayerWeight(1, 0f);
         hasStartedSliderBack = false;

@@ -45,9 +45,8 @@ public abstract class LauncherWeapon : FpsWeapon
 
     public override void Reload() { }
 
-    protected override IEnumerator<RoutineWait> AutoReloadRoutine()
+    protected override void CompleteAutoReload()
     {
-        yield return RoutineWait.Seconds(autoReloadDelay);
         PlayState("Reload");
         PlayOn(mainAudioSource, SoundClips.reloadSound);
         currentAmmo = ammo;

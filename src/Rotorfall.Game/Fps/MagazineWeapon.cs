@@ -13,9 +13,10 @@ public abstract class MagazineWeapon : FpsWeapon
 
     public override void Reload() => ReloadMagazine(outOfAmmo);
 
-    protected override IEnumerator<RoutineWait> AutoReloadRoutine()
+    private Action? _showBulletInMag;
+
+    protected override void CompleteAutoReload()
     {
-        yield return RoutineWait.Seconds(autoReloadDelay);
         if (outOfAmmo) ReloadMagazine(empty: true);
         outOfAmmo = false;
         currentAmmo = ammo;
@@ -39,16 +40,12 @@ public abstract class MagazineWeapon : FpsWeapon
             if (bulletInMagRenderer.Exists())
             {
                 bulletInMagRenderer.Enabled = false;
-                StartRoutine(ShowBulletInMag());
+                World.Routines.After(this, showBulletInMagDelay, _showBulletInMag ??= ShowBulletInMag);
             }
         }
         outOfAmmo = false;
         currentAmmo = ammo;
     }
 
-    private IEnumerator<RoutineWait> ShowBulletInMag()
-    {
-        yield return RoutineWait.Seconds(showBulletInMagDelay);
-        ShowRenderer(bulletInMagRenderer, true);
-    }
+    private void ShowBulletInMag() => ShowRenderer(bulletInMagRenderer, true);
 }

@@ -31,9 +31,8 @@ public sealed class ProjectileScript : Component, IPooled
     private Rigidbody? _body;
     private MeshRenderer? _mesh;
     private BoxCollider? _box;
-    // Frame timers rather than routines, so a shot builds nothing: when the round goes, and when a self-timed
-    // round explodes (NaN while not due).
-    private double _goAt, _selfExplodeAt = double.NaN;
+    // Timed calls rather than routines, so a shot builds nothing; the delegates are made once.
+    private Action? _release, _explodeSelf;
 
     protected override void OnFirstEnabled()
     {
@@ -46,7 +45,6 @@ public sealed class ProjectileScript : Component, IPooled
     void IPooled.OnReused()
     {
         hasStartedExplode = hasCollided = false;
-        _selfExplodeAt = double.NaN;
         if (_mesh.Exists()) _mesh.Enabled = true;
         if (_box.Exists()) _box.IsTrigger = false;
         if (_body.Exists())
@@ -64,19 +62,16 @@ public sealed class ProjectileScript : Component, IPooled
     private void Launch()
     {
         if (!useConstantForce) _body?.AddForce(Object.Forward * force);
-        _goAt = Clock.TimeD + despawnTime;
+        ReleaseAfter(despawnTime);
     }
 
-    protected override void OnFrame()
+    private void ReleaseAfter(float seconds) => World.Routines.After(this, seconds, _release ??= () => World.Release(Object));
+
+    private void ExplodeSelf()
     {
-        if (!double.IsNaN(_selfExplodeAt) && Clock.Reached(_selfExplodeAt))
-        {
-            _selfExplodeAt = double.NaN;
-            if (!hasCollided) World.Pools.Take(explosionPrefab, Position, Rotation);
-            GoInert();
-            _goAt = Math.Min(_goAt, Clock.TimeD + destroyDelay);
-        }
-        if (Clock.Reached(_goAt)) World.Release(Object);
+        if (!hasCollided) World.Pools.Take(explosionPrefab, Position, Rotation);
+        GoInert();
+        ReleaseAfter(destroyDelay);
     }
 
     protected override void OnPhysicsStep()
@@ -88,7 +83,7 @@ public sealed class ProjectileScript : Component, IPooled
         if (useConstantForce && !hasStartedExplode)
         {
             _body.AddForce(Object.Forward * constantForceSpeed);
-            _selfExplodeAt = Clock.TimeD + explodeAfter;
+            World.Routines.After(this, explodeAfter, _explodeSelf ??= ExplodeSelf);
             hasStartedExplode = true;
         }
     }
@@ -115,7 +110,7 @@ public sealed class ProjectileScript : Component, IPooled
         try
         {
             GoInert();
-            _goAt = Math.Min(_goAt, Clock.TimeD + destroyDelay);
+            ReleaseAfter(destroyDelay);
             var facing = MathUtil.LookRotation(normal, Vector3.UnitY);
             World.Pools.Take(explosionPrefab, at, facing);
 

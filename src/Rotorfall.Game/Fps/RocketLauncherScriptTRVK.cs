@@ -18,12 +18,10 @@ public sealed class RocketLauncherScriptTRVK : LauncherWeapon
     {
         if (!projectileRenderer.Exists()) return;
         projectileRenderer.Enabled = false;
-        StartRoutine(ShowProjectile());
+        World.Routines.After(this, showProjectileDelay, _showProjectile ??= ShowProjectile);
     }
 
-    private IEnumerator<RoutineWait> ShowProjectile()
-    {
-        yield return RoutineWait.Seconds(showProjectileDelay);
-        ShowRenderer(projectileRenderer, true);
-    }
+    private Action? _showProjectile;
+
+    private void ShowProjectile() => ShowRenderer(projectileRenderer, true);
 }

@@ -22,9 +22,8 @@ public abstract class ShellWeapon : FpsWeapon
         currentAmmo = ammo;
     }
 
-    protected override IEnumerator<RoutineWait> AutoReloadRoutine()
+    protected override void CompleteAutoReload()
     {
-        yield return RoutineWait.Seconds(autoReloadDelay);
         if (outOfAmmo) PlayState("Reload Open");
         outOfAmmo = false;
         currentAmmo = ammo;
