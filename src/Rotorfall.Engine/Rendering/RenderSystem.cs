@@ -15,7 +15,9 @@ public sealed partial class RenderSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _meshes = new(), _quads = new(), _lines = new(), _emitters = new();
-    private readonly Queue<Decal> _decals = new();
+    // Oldest first; an entry counts while its decal is shown under the serial it was queued with (a decal switched
+    // off and on again, as a pooled copy is, is queued anew and its old entry lapses).
+    private readonly Queue<(Decal Decal, int Serial)> _decals = new();
     private int _decalSerial;
     private uint _emitterSeeds;
     private Material? _default, _defaultSprite, _defaultLine, _defaultParticle;
@@ -147,18 +149,21 @@ public sealed partial class RenderSystem
     private void TrackDecal(Decal d)
     {
         d.Serial = ++_decalSerial;
-        _decals.Enqueue(d);
+        _decals.Enqueue((d, d.Serial));
         // Drop entries of decals that are gone; then push out the oldest live ones beyond the cap.
         var live = 0;
-        foreach (var x in _decals) if (x.RenderSlot >= 0 && !x.IsDestroyed) live++;
+        foreach (var x in _decals) if (Shown(x)) live++;
         while (live > MaxDecals && _decals.Count > 0)
         {
-            var old = _decals.Dequeue();
-            if (old.RenderSlot < 0 || old.IsDestroyed) continue;
-            old.End();
-            Remove(old);
+            var entry = _decals.Dequeue();
+            if (!Shown(entry)) continue;
+            entry.Decal.End();
+            Remove(entry.Decal);
             live--;
         }
-        while (_decals.Count > 0 && (_decals.Peek().RenderSlot < 0 || _decals.Peek().IsDestroyed)) _decals.Dequeue();
+        while (_decals.Count > 0 && !Shown(_decals.Peek())) _decals.Dequeue();
     }
+
+    private static bool Shown((Decal Decal, int Serial) entry) =>
+        entry.Decal.RenderSlot >= 0 && !entry.Decal.IsDestroyed && entry.Decal.Serial == entry.Serial;
 }
