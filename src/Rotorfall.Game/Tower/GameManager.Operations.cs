@@ -54,7 +54,7 @@ public sealed partial class GameManager
     {
         life--;
         if (DamageVFX.Exists()) DamageVFX.SetTrigger("Hit");
-        SetText(Health, life.ToString(CultureInfo.InvariantCulture));
+        SetText(Health, Fps.NumberText.Of(life));
         // At or below one life: the last-life look, even when several hits land in one frame.
         if (life <= 1 && DamageVFX.Exists()) DamageVFX.SetBool("Die", true);
     }

@@ -1,7 +1,6 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Tower;
@@ -41,13 +40,15 @@ public sealed class TargetScript : Component, IHittable
         randomTime = World.Random.Range(minTime, maxTime);
         if (!isHit || routineStarted) return;
         Play(DownClip, downSound);
-        StartRoutine(Rise(randomTime));
+        // A timed call rather than a routine, so a knock-down builds nothing.
+        World.Routines.After(this, randomTime, _rise ??= Rise);
         routineStarted = true;
     }
 
-    private IEnumerator<RoutineWait> Rise(float downTime)
+    private Action? _rise;
+
+    private void Rise()
     {
-        yield return RoutineWait.Seconds(downTime);
         Play(UpClip, upSound);
         isHit = false;
         routineStarted = false;
