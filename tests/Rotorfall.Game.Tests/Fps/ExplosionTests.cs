@@ -149,6 +149,41 @@ public class ExplosionTests
     }
 
     [Fact]
+    public void A_pooled_rocket_goes_back_after_its_blast_and_flies_and_explodes_again_when_taken()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(0, 2, 10), new Vector3(10, 4, 1));
+        var template = new Template("PooledRocket", root =>
+        {
+            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
+            root.AddComponent<ProjectileScript>(p =>
+            {
+                p.useConstantForce = true;
+                p.constantForceSpeed = 3000f;
+                p.explodeAfter = 5f;
+                p.destroyDelay = 0.5f;
+                p.explosionPrefab = f.Counting("Explosion");
+            });
+        });
+        var first = f.World.Pools.Take(template, new Vector3(0, 1, 0), Quaternion.Identity)!;
+        f.W.Run(1.7f);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, f.World.Pools.For(template).FreeCount);
+
+        var second = f.World.Pools.Take(template, new Vector3(0, 1, 0), Quaternion.Identity)!;
+        Assert.Same(first, second);
+        var rocket = second.GetComponent<ProjectileScript>()!;
+        Assert.False(rocket.hasCollided);
+        Assert.False(second.GetComponent<BoxCollider>()!.IsTrigger);
+        f.W.Run(1f);
+        Assert.True(rocket.hasCollided);
+        Assert.Equal(2, f.Count("Explosion"));
+        f.W.Run(0.7f);
+        Assert.False(second.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hit_gas_tank_flies_off_and_explodes_after_its_timer_arming_barrels()
     {
         var f = new PhysicsFixture();
