@@ -7,15 +7,17 @@ namespace Rotorfall.Bench.Foundation;
 /// <summary>
 /// Headless check that steady frames allocate nothing: each scenario builds a world, warms it up, then counts
 /// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit when a scenario
-/// allocates. The game scenarios that still build objects during play have a ceiling of today's bytes a frame
-/// instead of nothing, so they fail when that grows; each ceiling comes down as its spawns are pooled.
-/// <see cref="AllocationSampler"/> shows which types a scenario allocates.
+/// allocates. Shots, casings, impacts, blasts, marks, rounds, reloads and their bodies are all reused, so what the
+/// game scenarios still allocate is first use spread over the level: a soldier's own material copy the first time
+/// it is hit, an object's message table on its first message, an emitter's particles growing to their peak,
+/// Jitter's own sets growing, a barrel's wreck. Their ceilings hold today's bytes a frame, so they fail when that
+/// grows. <see cref="AllocationSampler"/> shows which types a scenario allocates.
 /// </summary>
 public static class AllocationCheck
 {
     private const int Warmup = 300;
     private const int Frames = 1000;
-    private const int GameWarmup = 1200;
+    private const int GameWarmup = 3600;
 
     private static readonly (string Name, Func<World> Build)[] Scenarios =
     [
@@ -88,10 +90,8 @@ public static class AllocationCheck
 
     private static (string, Func<World>, double)[] BuildGameScenarios()
     {
-        // Ceilings: the highest of several runs with shots and their effects pooled, plus about a seventh for the spread.
-        // What is left is mostly the physics layer building a fresh body each time a pooled copy comes back, and the
-        // launchers' own rounds.
-        double[] towerCeilings = [250, 95, 150, 72, 65, 65, 120];
+        // Ceilings: the highest of several runs, plus about a seventh for the spread.
+        double[] towerCeilings = [16, 20, 27, 10, 24, 25, 40];
         var list = new List<(string, Func<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
@@ -99,7 +99,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 52));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 25));
         return list.ToArray();
     }
 
@@ -117,7 +117,8 @@ public static class AllocationCheck
         foreach (var (name, build, ceiling) in GameScenarios)
         {
             var world = build();
-            // Past the first hit on each kind of surface, whose sound is made on first use.
+            // A minute of play: past the first hit on each kind of surface (its sound is made on first use) and
+            // the pools' growth to what the fight keeps in use.
             for (var i = 0; i < GameWarmup; i++) world.RunFrame(1f / 60f);
             var perFrame = BytesPerFrame(world);
             var over = perFrame > ceiling;
