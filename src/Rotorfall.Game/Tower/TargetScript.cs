@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Combat.Hits;
 
 namespace Rotorfall.Game.Tower;
@@ -40,15 +41,13 @@ public sealed class TargetScript : Component, IHittable
         randomTime = World.Random.Range(minTime, maxTime);
         if (!isHit || routineStarted) return;
         Play(DownClip, downSound);
-        // A timed call rather than a routine, so a knock-down builds nothing.
-        World.Routines.After(this, randomTime, _rise ??= Rise);
+        StartRoutine(Rise(randomTime));
         routineStarted = true;
     }
 
-    private Action? _rise;
-
-    private void Rise()
+    private IEnumerator<RoutineWait> Rise(float downTime)
     {
+        yield return RoutineWait.Seconds(downTime);
         Play(UpClip, upSound);
         isHit = false;
         routineStarted = false;

@@ -96,21 +96,20 @@ public class ExplosionTests
     }
 
     /// <summary>A rocket under its own motor along +Z, without gravity.</summary>
-    private static ProjectileScript Rocket(PhysicsFixture f, Vector3 at, Action<ProjectileScript> setup)
+    private static ProjectileScript Rocket(PhysicsFixture f, Vector3 at, Action<ProjectileScript> setup) =>
+        f.World.Spawn(RocketTemplate(setup), at, Quaternion.Identity)!.GetComponent<ProjectileScript>()!;
+
+    private static Template RocketTemplate(Action<ProjectileScript> setup) => new("Rocket", root =>
     {
-        var t = new Template("Rocket", root =>
+        root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+        root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
+        root.AddComponent<ProjectileScript>(p =>
         {
-            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
-            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
-            root.AddComponent<ProjectileScript>(p =>
-            {
-                p.useConstantForce = true;
-                p.constantForceSpeed = 3000f;
-                setup(p);
-            });
+            p.useConstantForce = true;
+            p.constantForceSpeed = 3000f;
+            setup(p);
         });
-        return f.World.Spawn(t, at, Quaternion.Identity)!.GetComponent<ProjectileScript>()!;
-    }
+    });
 
     [Fact]
     public void A_rocket_explodes_on_impact_and_its_push_falls_off_with_distance()
@@ -153,18 +152,11 @@ public class ExplosionTests
     {
         var f = new PhysicsFixture();
         f.Box("Wall", new Vector3(0, 2, 10), new Vector3(10, 4, 1));
-        var template = new Template("PooledRocket", root =>
+        var template = RocketTemplate(p =>
         {
-            root.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
-            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f, 0.1f, 0.3f));
-            root.AddComponent<ProjectileScript>(p =>
-            {
-                p.useConstantForce = true;
-                p.constantForceSpeed = 3000f;
-                p.explodeAfter = 5f;
-                p.destroyDelay = 0.5f;
-                p.explosionPrefab = f.Counting("Explosion");
-            });
+            p.explodeAfter = 5f;
+            p.destroyDelay = 0.5f;
+            p.explosionPrefab = f.Counting("Explosion");
         });
         var first = f.World.Pools.Take(template, new Vector3(0, 1, 0), Quaternion.Identity)!;
         f.W.Run(1.7f);
