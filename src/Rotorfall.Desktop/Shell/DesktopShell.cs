@@ -70,6 +70,7 @@ public static class DesktopShell
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not the window's close button.
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Set(log);
         var window = new WindowState(log);
         if (remembered != null) window.Restore(remembered);
         else if (options.Fullscreen) window.Toggle();
