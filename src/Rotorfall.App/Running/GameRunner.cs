@@ -32,6 +32,7 @@ public sealed class GameRunner : IDisposable
     private IReadOnlyDictionary<string, int> _startProgress = new Dictionary<string, int>();
     private string _startScene = "";
     private string? _componentFailure;
+    private float? _replayFrameTime;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private bool _failed;
 
@@ -146,6 +147,12 @@ public sealed class GameRunner : IDisposable
     public void Push(in InputEvent e)
     {
         World.Input.Push(e);
+        Keep(e);
+    }
+
+    // What the coming frame is fed goes into the in-memory record and the recording alike.
+    private void Keep(in InputEvent e)
+    {
         _input.Add(World.Clock.FrameCount, e);
         _recorder?.Record(World.Clock.FrameCount, e);
     }
@@ -156,7 +163,11 @@ public sealed class GameRunner : IDisposable
         if (StopRequested) return false;
         var frame = World.Clock.FrameCount;
         FeedReplay(frame);
-        try { World.RunFrame(FrameTime ?? delta); }
+        var seconds = _replayFrameTime ?? FrameTime ?? delta;
+        _replayFrameTime = null;
+        // A frame whose time is not the one the replay's settings give (the wall clock's) is kept with its time.
+        if (seconds != SettingsFrameTime) Keep(InputEvent.FrameLasted(seconds));
+        try { World.RunFrame(seconds); }
         catch (Exception ex)
         {
             Fail("the game's frame", ex, frame);
@@ -273,7 +284,8 @@ public sealed class GameRunner : IDisposable
         while (_replayCursor < events.Count && events[_replayCursor].Frame <= frame)
         {
             var e = events[_replayCursor++].Input;
-            if (e.Kind != InputEventKind.Quit) Push(e);
+            if (e.Kind == InputEventKind.FrameTime) _replayFrameTime = e.X;
+            else if (e.Kind != InputEventKind.Quit) Push(e);
         }
     }
 
@@ -291,10 +303,13 @@ public sealed class GameRunner : IDisposable
         return string.Join(", ", names);
     }
 
+    // The frame time a replay of this run is told to use.
+    private float SettingsFrameTime => FrameTime ?? CommandLineOptions.DefaultFixedFrameTime;
+
     private string ReplaySettings(string scene)
     {
         var ic = CultureInfo.InvariantCulture;
-        var ft = (FrameTime ?? CommandLineOptions.DefaultFixedFrameTime).ToString(ic);
+        var ft = SettingsFrameTime.ToString(ic);
         return $"--scene {scene} --seed {Seed.ToString(ic)} --size {_options.Width}x{_options.Height} --frame-time {ft} --channel {_channel}";
     }
 }

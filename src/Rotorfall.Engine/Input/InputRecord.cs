@@ -7,8 +7,11 @@ namespace Rotorfall.Engine.Input;
 /// </summary>
 public sealed class InputRecord
 {
-    /// <summary>About 6 MB; a player moving the mouse every frame fills it in over an hour at 60 frames a second.</summary>
-    public const int DefaultCapacity = 1 << 18;
+    /// <summary>
+    /// About 12 MB; a player on the wall clock (a frame time and a mouse move every frame) fills it in over an hour
+    /// at 60 frames a second.
+    /// </summary>
+    public const int DefaultCapacity = 1 << 19;
 
     private readonly ReplayEvent[] _events;
 

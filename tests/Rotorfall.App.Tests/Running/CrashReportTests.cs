@@ -95,6 +95,35 @@ public class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void AWallClockRunIsReplayedAtTheFrameTimesItHad()
+    {
+        var first = DataDir("clock", 0);
+        var parse = CommandLine.Parse(["--seed", "9"]);
+        Assert.Null(parse.Options.EffectiveFrameTime);
+        string report;
+        using (var runner = new GameRunner(parse.Options, Scenes(FailingFrame), new Log(_lines), first))
+        {
+            Assert.Equal(ExitCodes.Ok, runner.Start());
+            for (var f = 0; f <= FailingFrame; f++)
+            {
+                if (f == 10) runner.Push(InputEvent.KeyDown(Key.W));
+                // A stall past the clamp, a frame at exactly the settings' time, and the usual jitter.
+                runner.Step(f == 20 ? 0.5f : f == 21 ? 1f / 60 : 0.012f + 0.0005f * (f % 7));
+            }
+            runner.Finish();
+            report = Assert.Single(runner.CrashReports);
+        }
+        var replay = Path.Combine(report, CrashReport.ReplayFile);
+        Assert.Contains("@20 frame-time 0.5", File.ReadAllLines(replay));
+        Assert.DoesNotContain(File.ReadAllLines(replay), l => l.StartsWith("@21 frame-time", StringComparison.Ordinal));
+
+        var settings = File.ReadLines(replay).First().Split("replay with: ")[1];
+        var dump = Path.Combine(_dir.PathName, "clock.json");
+        Assert.Equal(ExitCodes.Ok, Run(DataDir("clock-again", 0), FailingFrame, [.. settings.Split(' '), "--replay", replay, "--dump-state", dump]));
+        Assert.Equal(File.ReadAllText(Path.Combine(report, CrashReport.StateFile)), File.ReadAllText(dump));
+    }
+
+    [Fact]
     public void AComponentFailingEveryFrameLeavesOneReport()
     {
         var dir = DataDir("every", 0);
