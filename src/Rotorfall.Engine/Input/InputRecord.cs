@@ -28,8 +28,6 @@ public sealed class InputRecord
     /// <summary>The frame of the first event that found no room, or null while nothing was dropped.</summary>
     public int? FullAtFrame { get; private set; }
 
-    public ReplayEvent this[int index] => index < Count ? _events[index] : throw new ArgumentOutOfRangeException(nameof(index));
-
     public void Add(int frame, in InputEvent e)
     {
         if (Count == _events.Length)
