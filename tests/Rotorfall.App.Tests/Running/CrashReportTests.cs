@@ -124,6 +124,26 @@ public class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void KeepingTheInputOfAWallClockRunAllocatesNothingPerFrame()
+    {
+        var parse = CommandLine.Parse(["--seed", "4"]);
+        using var runner = new GameRunner(parse.Options, new SceneList().Add("Empty", w => w.CreateObject("Nothing")), new Log(_lines));
+        Assert.Equal(ExitCodes.Ok, runner.Start());
+        void Frames(int n)
+        {
+            for (var f = 0; f < n; f++)
+            {
+                runner.Push(InputEvent.MouseMove(f, 2 * f));
+                runner.Step(0.01f + f % 3 * 0.001f);
+            }
+        }
+        Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void AComponentFailingEveryFrameLeavesOneReport()
     {
         var dir = DataDir("every", 0);
