@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorfall.App.Options;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
@@ -12,7 +13,7 @@ namespace Rotorfall.App.Running;
 /// <summary>
 /// One run of the game as the command line describes it, shared by the headless host and the desktop shell:
 /// builds the world, loads the start scene, feeds replay events at their frames, records what is fed, stops at
-/// --frames or a replay's quit, and at the end saves the store and writes --dump-state.
+/// --frames or a replay's quit, writes the mix to --audio-out, and at the end saves the store and writes --dump-state.
 /// </summary>
 public sealed class GameRunner : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class GameRunner : IDisposable
     private int? _stopFrame;
     private bool _finished;
     private StoreSystem? _ownStore;
+    private WavWriter? _audioOut;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
     public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
@@ -111,6 +113,17 @@ public sealed class GameRunner : IDisposable
             _recorder.Comment("Rotorfall input recording; replay with: " + ReplaySettings(scene));
         }
 
+        if (_options.AudioOut != null)
+        {
+            try { _audioOut = WavWriter.Create(_options.AudioOut); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _log.Error($"Audio file '{LogText.Cut(_options.AudioOut)}' cannot be written: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+            World.Audio.Capture = _audioOut;
+        }
+
         _log.Info($"Starting scene '{scene}' (seed {Seed.ToString(CultureInfo.InvariantCulture)}, {_options.Width}x{_options.Height}, "
             + (FrameTime is { } ft ? $"frame time {ft.ToString(CultureInfo.InvariantCulture)} s" : "frame time from the clock")
             + (_replay != null ? $", replay {_options.Replay}" : "") + ").");
@@ -163,6 +176,7 @@ public sealed class GameRunner : IDisposable
             _recorder = null;
         }
         var code = _recordingFailed ? ExitCodes.Failure : ExitCodes.Ok;
+        if (!FinishAudio()) code = ExitCodes.Failure;
 
         try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
@@ -185,6 +199,7 @@ public sealed class GameRunner : IDisposable
     {
         _recorder?.Dispose();
         _recorder = null;
+        FinishAudio();
         _ownStore?.Dispose();
         _ownStore = null;
     }
@@ -197,6 +212,20 @@ public sealed class GameRunner : IDisposable
         _recordingFailed = true;
         _recorder.Dispose();
         _recorder = null;
+    }
+
+    // Closes the WAV file; false when it could not be written to the end.
+    private bool FinishAudio()
+    {
+        if (_audioOut == null) return true;
+        World.Audio.Capture = null;
+        _audioOut.Dispose();
+        var ok = _audioOut.Failure == null;
+        var seconds = (_audioOut.Frames / (double)_audioOut.SampleRate).ToString("0.00", CultureInfo.InvariantCulture);
+        if (ok) _log.Info($"Mix written to {_options.AudioOut} ({seconds} s).");
+        else _log.Error($"Audio file '{LogText.Cut(_options.AudioOut ?? "")}' stopped after {seconds} s: {_audioOut.Failure}");
+        _audioOut = null;
+        return ok;
     }
 
     private void FeedReplay(int frame)
