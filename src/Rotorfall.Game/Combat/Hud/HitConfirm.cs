@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -8,8 +9,8 @@ namespace Rotorfall.Game.Combat.Hud;
 
 /// <summary>
 /// Confirms the player's hits on the HUD, as the level's <see cref="CombatEvents"/> report them: a mark round the
-/// crosshair on every hit of an enemy, a stronger one when it falls, and a rising coin pop-up where a kill pays.
-/// Every piece is made once and reused, so a hit allocates nothing.
+/// crosshair on every hit of an enemy, a stronger one when it falls, and a rising coin pop-up where a kill pays;
+/// each mark comes with its sound. Every piece is made once and reused, so a hit allocates nothing.
 /// </summary>
 public sealed class HitConfirm : Component
 {
@@ -22,6 +23,8 @@ public sealed class HitConfirm : Component
     public Image? KillMark;
     /// <summary>The coin pop-ups, used round-robin; each starts where it was placed.</summary>
     public List<Label> PopUps = new();
+    public AudioClip? HitSound, KillSound;
+    public AudioSource? Audio;
 
     private CombatEvents? _events;
     private float _hitLeft, _killLeft;
@@ -64,6 +67,7 @@ public sealed class HitConfirm : Component
     {
         if (fatal) _killLeft = KillMarkTime;
         else _hitLeft = HitMarkTime;
+        if (Audio.Exists()) Audio.PlayOneShot(fatal ? KillSound : HitSound);
     }
 
     private void OnEnemyKilled(VxEnemyAI enemy)
