@@ -5,12 +5,12 @@ namespace Rotorfall.Content.Tests.Sound;
 
 /// <summary>
 /// Every synthesised sound heard alone, as the mixer plays it from an unpositioned source at full volume. The
-/// effects and interface sounds lie between −24 and −11 LUFS (explosions at the top, casings at the bottom), the
+/// effects and interface sounds lie between −27 and −15 LUFS (the big single shots at the top, casings at the bottom), the
 /// music at least 6 LU under the median effect; none carries a constant offset or reaches −1 dBFS.
 /// </summary>
 public class SoundBalanceTests
 {
-    public const double Quietest = -24, Loudest = -11, MusicUnderEffects = 6;
+    public const double Quietest = -27, Loudest = -15, MusicUnderEffects = 6;
     private static readonly double MinusOneDb = -1;
 
     private static SoundLevels Measure(string name)
