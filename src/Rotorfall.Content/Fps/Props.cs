@@ -102,7 +102,7 @@ public static class Props
             p.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.AngularDrag = 0.4f; });
             p.AddComponent<BoxCollider>(c => c.Size = mesh.Bounds.Size);
             p.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = _lit.Value; });
-            var audio = p.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.Volume = 0.2f; });
+            var audio = p.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.Volume = 0.5f; });
             p.AddComponent<DebrisScript>(d => { d.debrisSounds.AddRange(FpsSounds.DebrisHits); d.audioSource = audio; });
         }
         var fire = root.AddChild("Smoulder");
