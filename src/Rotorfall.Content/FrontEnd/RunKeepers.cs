@@ -28,7 +28,7 @@ public static class RunKeepers
         world.CreateObject(CoinManagerName).AddComponent<CoinManager>(c => c.initialCoins = InitialCoins);
         var sounds = world.CreateObject(SoundManagerName);
         // Interface sounds go on over a paused game.
-        sounds.AddComponent<AudioSource>(a => { a.Volume = 0.8f; a.RealTime = true; });
+        sounds.AddComponent<AudioSource>(a => { a.Volume = 0.8f; a.PlaysInRealTime = true; });
         sounds.AddComponent<SoundManager>(s =>
         {
             s.tick.clip = SoundLibrary.Shared.Get(SoundNames.UiTick);

@@ -129,5 +129,5 @@ public sealed partial class AudioSystem
     }
 
     // While game time stands still only the real-time sources sound; the others wait where they are.
-    private static bool Held(AudioSource s, bool stopped) => stopped && !s.RealTime;
+    private static bool Held(AudioSource s, bool stopped) => stopped && !s.PlaysInRealTime;
 }

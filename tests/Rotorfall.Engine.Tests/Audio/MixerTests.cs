@@ -203,7 +203,7 @@ public class MixerTests
         game.Play();
         var ui = Source("Ui");
         ui.Clip = Dc(0.5f);
-        ui.RealTime = true;
+        ui.PlaysInRealTime = true;
         ui.Volume = 0.5f;
         ui.Play();
         _world.Clock.TimeScale = 0;
