@@ -100,6 +100,29 @@ public class GameMixTests
         Assert.True(MixRun.Peak(wav, onAt, onAt + 60) > Loud, "the sound did not come back");
     }
 
+    // The one point a volume setting scales: half the final gain is half of everything, shots and all.
+    [Fact]
+    public void The_final_gain_scales_the_whole_mix()
+    {
+        WavFile Run(float gain)
+        {
+            using var run = new MixRun(SceneNames.Game);
+            run.Step(5);
+            run.World.Audio.MasterVolume = gain;
+            Capture(run);
+            run.Step(100);
+            run.Push(InputEvent.MouseDown(MouseButton.Left));
+            run.Step(40);
+            return run.Finish();
+        }
+        var full = Run(1);
+        var half = Run(0.5f);
+        Assert.True(MixRun.Peak(full, 100, 145) > Loud, "the rifle was not heard");
+        for (var c = 0; c < 2; c++)
+            for (var i = 6 * MixRun.FrameSamples; i < full.Frames; i++)
+                Assert.True(MathF.Abs(half.Channels[c][i] - full.Channels[c][i] / 2) < 1.5f / 32768, $"sample {i}");
+    }
+
     [Fact]
     public void A_paused_game_keeps_only_the_sounds_that_play_in_real_time()
     {
