@@ -65,7 +65,7 @@ public class FirefightMixTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         var standing = barrels.Count(b => b.Exists());
         var wav = run.Finish();
-        Keep(wav, run);
+        Keep(wav);
 
         Assert.True(standing <= Barrels - 3, $"{standing} of the barrels are still standing: no chain");
         var fight = Cut(wav, from, run.Frame);
@@ -81,7 +81,7 @@ public class FirefightMixTests(Xunit.Abstractions.ITestOutputHelper output)
         wav.Channels.Select(c => c[(fromFrame * MixRun.FrameSamples)..Math.Min(c.Length, toFrame * MixRun.FrameSamples)]).ToArray();
 
     // ROTORFALL_KEEP_MIX names a folder that gets the firefight's WAV, for listening and pictures.
-    private static void Keep(WavFile wav, MixRun run)
+    private static void Keep(WavFile wav)
     {
         if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_MIX") is not { Length: > 0 } dir) return;
         Directory.CreateDirectory(dir);

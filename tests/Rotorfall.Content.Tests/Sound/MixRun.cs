@@ -80,7 +80,14 @@ internal sealed class MixRun : IDisposable
     }
 
     /// <summary>The largest sample of either channel over frames [from, to).</summary>
-    public static float Peak(WavFile wav, int from, int to) => Max(wav, from, to, (_, x) => MathF.Abs(x));
+    public static float Peak(WavFile wav, int from, int to)
+    {
+        var (a, b) = Span(wav, from, to);
+        var m = 0f;
+        foreach (var ch in wav.Channels)
+            for (var i = a; i < b; i++) m = MathF.Max(m, MathF.Abs(ch[i]));
+        return m;
+    }
 
     /// <summary>The loudness (RMS) of one channel over frames [from, to).</summary>
     public static double Rms(WavFile wav, int channel, int from, int to)
@@ -111,15 +118,6 @@ internal sealed class MixRun : IDisposable
     /// <summary>What one mix has that the other lacks, sample by sample.</summary>
     public static float[][] Difference(WavFile a, WavFile b) =>
         a.Channels.Select((c, k) => c.Zip(b.Channels[k], (x, y) => x - y).ToArray()).ToArray();
-
-    private static float Max(WavFile wav, int from, int to, Func<int, float, float> f)
-    {
-        var (a, b) = Span(wav, from, to);
-        var m = 0f;
-        foreach (var ch in wav.Channels)
-            for (var i = a; i < b; i++) m = MathF.Max(m, f(i, ch[i]));
-        return m;
-    }
 
     private static (int, int) Span(WavFile wav, int from, int to) =>
         (Math.Clamp(from * FrameSamples, 0, wav.Frames), Math.Clamp(to * FrameSamples, 0, wav.Frames));
