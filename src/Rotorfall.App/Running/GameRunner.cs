@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorfall.App.Options;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
@@ -12,8 +13,9 @@ namespace Rotorfall.App.Running;
 /// <summary>
 /// One run of the game as the command line describes it, shared by the headless host and the desktop shell:
 /// builds the world, loads the start scene, feeds replay events at their frames, records what is fed, stops at
-/// --frames or a replay's quit, and at the end saves the store and writes --dump-state. Everything fed is also kept in
-/// memory, so an error (a component that throws, or one that stops the game) leaves a crash report that replays it.
+/// --frames or a replay's quit, writes the mix to --audio-out, and at the end saves the store and writes --dump-state.
+/// Everything fed is also kept in memory, so an error (a component that throws, or one that stops the game) leaves a
+/// crash report that replays it.
 /// </summary>
 public sealed class GameRunner : IDisposable
 {
@@ -38,6 +40,7 @@ public sealed class GameRunner : IDisposable
 
     /// <summary>Crash reports one run writes at most; a component that fails every frame leaves one.</summary>
     public const int MaxCrashReports = 3;
+    private WavWriter? _audioOut;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
     public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
@@ -135,6 +138,17 @@ public sealed class GameRunner : IDisposable
 
         _startScene = scene;
         _startProgress = World.Store.Snapshot();
+        if (_options.AudioOut != null)
+        {
+            try { _audioOut = WavWriter.Create(_options.AudioOut); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _log.Error($"Audio file '{LogText.Cut(_options.AudioOut)}' cannot be written: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+            World.Audio.Capture = _audioOut;
+        }
+
         _log.Info($"Starting scene '{scene}' (seed {Seed.ToString(CultureInfo.InvariantCulture)}, {_options.Width}x{_options.Height}, "
             + (FrameTime is { } ft ? $"frame time {ft.ToString(CultureInfo.InvariantCulture)} s" : "frame time from the clock")
             + (_replay != null ? $", replay {_options.Replay}" : "") + ").");
@@ -224,6 +238,7 @@ public sealed class GameRunner : IDisposable
             _recorder = null;
         }
         var code = _recordingFailed || _failed ? ExitCodes.Failure : ExitCodes.Ok;
+        if (!FinishAudio()) code = ExitCodes.Failure;
 
         try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
@@ -246,6 +261,7 @@ public sealed class GameRunner : IDisposable
     {
         _recorder?.Dispose();
         _recorder = null;
+        FinishAudio();
         _ownStore?.Dispose();
         _ownStore = null;
     }
@@ -275,6 +291,20 @@ public sealed class GameRunner : IDisposable
         _log.Error($"Crash report: {dir} (the error at frame {frame}; {CrashReport.ReplayFile} replays it, "
             + $"{CrashReport.StateFile} is the state after that frame, {CrashReport.LogFile} the log up to here).");
         CrashReport.CopyLog(_dataDir, dir);
+    }
+
+    // Closes the WAV file; false when it could not be written to the end.
+    private bool FinishAudio()
+    {
+        if (_audioOut == null) return true;
+        World.Audio.Capture = null;
+        _audioOut.Dispose();
+        var ok = _audioOut.Failure == null;
+        var seconds = (_audioOut.Frames / (double)_audioOut.SampleRate).ToString("0.00", CultureInfo.InvariantCulture);
+        if (ok) _log.Info($"Mix written to {_options.AudioOut} ({seconds} s).");
+        else _log.Error($"Audio file '{LogText.Cut(_options.AudioOut ?? "")}' stopped after {seconds} s: {_audioOut.Failure}");
+        _audioOut = null;
+        return ok;
     }
 
     private void FeedReplay(int frame)

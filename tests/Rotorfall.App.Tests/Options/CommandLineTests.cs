@@ -94,6 +94,9 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N or --replay FILE")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--record same.txt --replay same.txt", "--record and --replay name the same file")]
+    [InlineData("--audio-out same.txt --replay same.txt", "--audio-out and --replay name the same file")]
+    [InlineData("--audio-out same.txt --record same.txt", "--audio-out and --record name the same file")]
+    [InlineData("--audio-out", "--audio-out needs a value")]
     public void BadValuesSayWhatIsWrong(string line, string message)
     {
         var parse = Parse(line);
