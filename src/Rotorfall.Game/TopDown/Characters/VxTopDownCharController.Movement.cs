@@ -135,7 +135,7 @@ public sealed partial class VxTopDownCharController
     {
         var hit = World.Physics.Raycast(Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, m_GroundCheckDistance, triggers: QueryTriggers.Ignore);
         m_IsGrounded = hit;
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = hit;
+        SetRootMotion(hit);
     }
 
     public void HandleGroundedMovement(bool crouch, bool jump)
@@ -149,7 +149,7 @@ public sealed partial class VxTopDownCharController
             m_Rigidbody.Velocity = new Vector3(vel.X, m_JumpPower, vel.Z);
         }
         m_IsGrounded = false;
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = false;
+        SetRootMotion(false);
         m_GroundCheckDistance = 0.1f;
     }
 
@@ -200,33 +200,40 @@ public sealed partial class VxTopDownCharController
     public void UpdateAnimator(Vector3 move)
     {
         var dt = Clock.DeltaTime;
-        var anim = charAnimator;
-        if (!anim.Exists()) return;
-        anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
-        anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
-        if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
-        else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
-        SetBool("Crouch", m_Crouching);
-        SetBool("OnGround", m_IsGrounded);
+        var anim = charAnimator.Exists() ? charAnimator : null;
+        if (anim != null)
+        {
+            anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
+            anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
+            if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
+            else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
+            SetBool("Crouch", m_Crouching);
+            SetBool("OnGround", m_IsGrounded);
+        }
 
         var inv = Inventory;
         if (!m_IsGrounded || move.LengthSquared() <= 0)
         {
-            anim.Speed = 1f;
+            if (anim != null) anim.Speed = 1f;
             return;
         }
         if (inv.Exists() && inv.Aiming && !Rolling) Translate(move * PlayerAimSpeed * dt);
-        else if (inv.Exists() && inv.UsingObject) anim.ApplyRootMotion = false;
-        else if (useRootMotion) anim.ApplyRootMotion = true;
+        else if (inv.Exists() && inv.UsingObject) SetRootMotion(false);
+        else if (useRootMotion) SetRootMotion(true);
         else if (!Rolling) Translate(move * (Sprinting ? PlayerSprintSpeed : crouch ? PlayerCrouchSpeed : PlayerRunSpeed) * dt);
-        anim.Speed = m_AnimSpeedMultiplier;
+        if (anim != null) anim.Speed = m_AnimSpeedMultiplier;
+    }
+
+    private void SetRootMotion(bool on)
+    {
+        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = on;
     }
 
     // A code-driven step in the character's own frame; root motion stays off for it.
     private void Translate(Vector3 local)
     {
         Position += Object.TransformDirection(local);
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = false;
+        SetRootMotion(false);
     }
 
     protected override void OnAfterAnimation()
@@ -250,11 +257,14 @@ public sealed partial class VxTopDownCharController
         return main?.GetComponent<Camera>() ?? own;
     }
 
-    // The yaw of the lens's parent: the frame the stick and keys are read in.
+    // The frame the stick and keys are read in: the lens's heading on the ground (its up when it looks straight down),
+    // which is its rig's yaw however the pivot under the rig is tilted.
     private float ViewYaw()
     {
-        var frame = m_Cam.Exists() ? m_Cam.Parent ?? m_Cam : null;
-        return frame != null ? Yaw(frame.Rotation) : 0f;
+        if (!m_Cam.Exists()) return 0f;
+        var f = m_Cam.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-6f) f = m_Cam.Up;
+        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
     }
 
     private static float Yaw(Quaternion q) => Euler.FromQuaternion(q).Y;
