@@ -29,6 +29,7 @@ public sealed partial class VxTopDownCharController
             || Edge(input.GetAxis(Input(16)) != 0, ref _wheelHeld)) inv.ChangeWeapon();
 
         var weapon = inv.ActiveWeaponComponent;
+        if (weapon != null) weapon.playerCamera = ShakeCamera();
         if (input.GetButtonDown(Input(5)))
         {
             if (weapon != null && weapon.Reloading) inv.TryQuickReload();
@@ -70,6 +71,13 @@ public sealed partial class VxTopDownCharController
             inv.ThrowG();
             inv.EndThrow();
         }
+    }
+
+    // A weapon kicks the camera its owner looks through: the own rig, or the shared camera while the rig is off.
+    private IShakeCamera? ShakeCamera()
+    {
+        if (CamScript.Exists() && CamScript.IsActiveAndEnabled) return CamScript;
+        return ViewLens()?.GetComponentInParent<IShakeCamera>();
     }
 
     private bool ThrowLayerShown()
