@@ -16,7 +16,7 @@ public sealed class EvadeAndStanceTests
     public void A_roll_needs_more_stamina_than_it_costs(float stamina, bool rolls)
     {
         var f = new TopDownFixture();
-        var p = f.AddPlayer(1, Vector3.Zero, c => { c.evadeAction = EAction.Roll; c.RollStaminaUse = 0.5f; }, i => i.Stamina = stamina);
+        var p = f.AddPlayer(1, Vector3.Zero, c => { c.evadeAction = EAction.Roll; c.RollStaminaUse = 0.5f; }, i => { i.Stamina = stamina; i.StaminaRecoverSpeed = 0; });
         f.Frames(2);
         f.Press(1, PadButton.B);
         f.Frames(1);
@@ -108,6 +108,25 @@ public sealed class EvadeAndStanceTests
         Assert.False(p.Controller.Sprinting);
         Assert.True(p.Inventory.Aiming);
         Assert.False(p.Inventory.UsingStamina);
+    }
+
+    [Fact]
+    public void Sprinting_spends_stamina_and_a_winded_character_sprints_again_only_after_recovering_to_the_limit()
+    {
+        var f = new TopDownFixture();
+        var p = f.AddPlayer(1, Vector3.Zero, c => c.SprintStaminaUse = 1f, i => { i.Stamina = 1; i.StaminaRecoverSpeed = 0.5f; i.StaminaRecoverLimit = 0.5f; });
+        f.Frames(2);
+        f.Axis(1, PadAxis.LeftY, 1);
+        f.Press(1, PadButton.LeftStick);
+        f.Seconds(0.5f);
+        Assert.InRange(p.Inventory.ActualStamina, 0.45f, 0.55f);
+        f.Seconds(0.6f);
+        Assert.False(p.Controller.Sprinting);
+        // Held on, it recovers: still winded at 0.4, sprinting again from 0.5.
+        f.Seconds(0.8f);
+        Assert.False(p.Controller.Sprinting);
+        f.Seconds(0.3f);
+        Assert.True(p.Controller.Sprinting);
     }
 
     [Fact]

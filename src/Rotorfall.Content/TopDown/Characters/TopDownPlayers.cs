@@ -135,6 +135,7 @@ public static class TopDownPlayers
         var hud = ArenaHud.Build(world, inv);
         hud.Help.SetActive(false);
         hud.Keys.Object.SetActive(false);
+        hud.Root.FindDescendant("CompassPanel")?.SetActive(false);
         hud.Root.SetParent(root);
         hud.Root.Name = HudName;
     }

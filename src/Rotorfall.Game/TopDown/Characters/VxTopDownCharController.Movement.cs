@@ -17,7 +17,11 @@ public sealed partial class VxTopDownCharController
     public const string GroundedState = "Grounded", GroundedUnarmedState = "Grounded_Unarmed", AimingState = "Aiming";
     public const string GroundedArmedCrouchState = "Grounded_Armed_Crouch", GroundedUnarmedCrouchState = "Grounded_Unarmed_Crouch", JumpEndState = "JumpEnd";
 
+    /// <summary>Stamina a second of sprinting spends.</summary>
+    public float SprintStaminaUse = 0.25f;
+
     private float _evadeStarted = float.NaN;
+    private bool _winded;
 
     protected override void OnFrame()
     {
@@ -101,7 +105,7 @@ public sealed partial class VxTopDownCharController
         var inv = Inventory!;
         if (held && !Rolling && m_Move.Length() >= SprintMinMove && !inv.UsingObject && !crouch)
         {
-            Sprinting = inv.ActualStamina > 0;
+            Sprinting = inv.ActualStamina > 0 && !_winded;
             if (inv.alwaysAim) SetAiming(!Sprinting);
         }
         else
@@ -110,6 +114,20 @@ public sealed partial class VxTopDownCharController
             if (inv.alwaysAim) SetAiming(true);
         }
         inv.UsingStamina = Sprinting;
+        UpdateStamina(inv);
+    }
+
+    // Sprinting spends stamina, anything else brings it back; run dry, the character sprints again only once it has
+    // recovered to the inventory's recovery limit.
+    private void UpdateStamina(Combat.Characters.VxTopDownCharInventory inv)
+    {
+        var dt = Clock.DeltaTime;
+        if (inv.UsingStamina) inv.ActualStamina = MathF.Max(0, inv.ActualStamina - SprintStaminaUse * dt);
+        else inv.ActualStamina = MathF.Min(inv.Stamina, inv.ActualStamina + inv.StaminaRecoverSpeed * dt);
+        if (inv.ActualStamina <= 0) _winded = true;
+        else if (inv.ActualStamina >= inv.ActualStaminaRecover) _winded = false;
+        if (inv.HUDStaminaBar.Exists() && inv.Stamina > 0)
+            inv.HUDStaminaBar.LocalScale = new Vector3(MathUtil.Clamp01(inv.ActualStamina / inv.Stamina), 1, 1);
     }
 
     private void SetAiming(bool on)
