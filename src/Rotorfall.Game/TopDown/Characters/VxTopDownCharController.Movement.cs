@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
@@ -16,6 +17,15 @@ public sealed partial class VxTopDownCharController
     public const float CrouchShrink = 1.5f;
     public const string GroundedState = "Grounded", GroundedUnarmedState = "Grounded_Unarmed", AimingState = "Aiming";
     public const string GroundedArmedCrouchState = "Grounded_Armed_Crouch", GroundedUnarmedCrouchState = "Grounded_Unarmed_Crouch", JumpEndState = "JumpEnd";
+    /// <summary>Side steps while aiming: on the ground like the other movement states.</summary>
+    public const string StrafeLeftState = "Aiming_Strafe_Left", StrafeRightState = "Aiming_Strafe_Right";
+
+    // The states a jump may start from.
+    private static readonly int[] TakeOffStates = [.. new[]
+    {
+        GroundedState, GroundedUnarmedState, AimingState, GroundedArmedCrouchState, GroundedUnarmedCrouchState, StrafeLeftState, StrafeRightState,
+    }.Select(Animator.StateId)];
+    private static readonly int JumpEndId = Animator.StateId(JumpEndState);
 
     /// <summary>Stamina a second of sprinting spends.</summary>
     public float SprintStaminaUse = 0.25f;
@@ -59,7 +69,7 @@ public sealed partial class VxTopDownCharController
             inv.ActualStamina -= RollStaminaUse;
         }
         if (evade && !Rolling && !m_Jump && !inv.UsingObject && !crouch && Clock.Time - lastJump >= JumpInterval && m_IsGrounded
-            && b_canJump && evadeAction == EAction.Jump && !InState(JumpEndState))
+            && b_canJump && evadeAction == EAction.Jump && CurrentState() != JumpEndId)
         {
             lastJump = Clock.Time;
             Rolling = m_Jump = true;
@@ -158,9 +168,7 @@ public sealed partial class VxTopDownCharController
 
     public void HandleGroundedMovement(bool crouch, bool jump)
     {
-        if (!jump || crouch) return;
-        if (!InState(GroundedState) && !InState(GroundedUnarmedState) && !InState(AimingState)
-            && !InState(GroundedArmedCrouchState) && !InState(GroundedUnarmedCrouchState)) return;
+        if (!jump || crouch || Array.IndexOf(TakeOffStates, CurrentState()) < 0) return;
         if (m_Rigidbody.Exists())
         {
             var vel = m_Rigidbody.Velocity;
@@ -263,8 +271,7 @@ public sealed partial class VxTopDownCharController
         m_Rigidbody.Velocity = new Vector3(travel.X, vel.Y, travel.Z);
     }
 
-    private bool InState(string state) =>
-        charAnimator.Exists() && charAnimator.HasController && charAnimator.GetCurrentStateInfo(0).NameId == Engine.Animation.Animator.StateId(state);
+    private int CurrentState() => charAnimator.Exists() && charAnimator.HasController ? charAnimator.GetCurrentStateInfo(0).NameId : 0;
 
     /// <summary>The lens the player sees through: its own rig's when that is shown, else the scene's main camera (the shared one).</summary>
     public Camera? ViewLens()
