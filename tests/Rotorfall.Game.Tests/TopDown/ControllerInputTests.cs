@@ -85,6 +85,22 @@ public sealed class ControllerInputTests
     }
 
     [Fact]
+    public void Walking_into_an_environment_zone_sets_the_camera_height()
+    {
+        var f = new TopDownFixture();
+        var p = f.AddPlayer(1, Vector3.Zero);
+        var zone = f.World.CreateObject("LowRoof", new Vector3(0, 1, 12));
+        zone.Tag = Tags.EnvZone;
+        zone.AddComponent<Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(4, 2, 2); b.IsTrigger = true; });
+        zone.AddComponent<Game.Effects.VxEnvironmentZone>(z => z.CameraHeight = 9);
+        f.Frames(2);
+        Assert.Equal(15f, p.Camera.TargetHeight);
+        f.Axis(1, PadAxis.LeftY, 1);
+        f.Seconds(2.5f);
+        Assert.Equal(9f, p.Camera.TargetHeight);
+    }
+
+    [Fact]
     public void The_mouse_ray_uses_player_ones_own_lens_and_passes_through_triggers()
     {
         var f = new TopDownFixture();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Input;
+using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
 
@@ -88,6 +90,28 @@ public sealed class InventoryInputTests
         Assert.Equal(1, p.Inventory.grenadesCount);
         Assert.False(p.Inventory.isThrowing);
         f.NoErrors();
+    }
+
+    [Fact]
+    public void A_throw_whose_clip_never_releases_the_grenade_throws_it_after_the_fallback_time()
+    {
+        var (f, p) = Armed();
+        // An animator that takes the throw trigger but has no throw clip to send the release.
+        var controller = new AnimatorController("NoThrowClip");
+        controller.AddTrigger(VxTopDownCharController.ThrowTrigger);
+        controller.AddLayer("Base Layer").AddState("Idle");
+        controller.AddLayer(VxTopDownCharInventory.PartialActions, defaultWeight: 1).AddState("Empty");
+        p.Body.AddComponent<Animator>(a => a.Controller = controller);
+        p.Controller.charAnimator = p.Body.GetComponent<Animator>();
+        f.Frames(1);
+
+        f.Press(2, PadButton.DPadDown);
+        f.Frames(2);
+        Assert.True(p.Inventory.isThrowing);
+        Assert.Equal(2, p.Inventory.grenadesCount);
+        f.Seconds(p.Controller.throwFallbackTime);
+        Assert.False(p.Inventory.isThrowing);
+        Assert.Equal(1, p.Inventory.grenadesCount);
     }
 
     [Fact]

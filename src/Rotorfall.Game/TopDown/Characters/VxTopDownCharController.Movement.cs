@@ -44,6 +44,7 @@ public sealed partial class VxTopDownCharController
         m_Cam = ViewLens()?.Object ?? m_Cam;
         if (!JoystickEnabled) MouseTargetPos();
         EndStuckEvade();
+        EndStuckThrow();
 
         var inv = Inventory;
         if (m_isDead || !m_CanMove || !inv.Exists())
