@@ -38,6 +38,7 @@ public sealed class YardDirector : Component
     {
         settings.TypeSelected = VxPlayerSettings.GameMode.DeathMatch;
         GetComponent<Engine.Navigation.NavSurface>()?.Build();
+        settings.playersInGame[0] = true;
         Join(0);
         Layout();
         StartRoutine(Squad());
@@ -50,17 +51,41 @@ public sealed class YardDirector : Component
         for (var slot = 0; slot < VxPlayerSettings.Slots; slot++)
         {
             if (!input.GetButtonDown(ControlMap.StartButtons[slot]) || Alive(slot)) continue;
-            if (_players[slot].Exists()) World.DestroyNow(_players[slot]!);
-            Join(slot);
+            Remove(slot);
+            settings.playersInGame[slot] = true;
             changed = true;
         }
-        if (input.GetKeyDown(SplitKey))
+        var toggled = input.GetKeyDown(SplitKey);
+        if (toggled) splitScreen = !splitScreen;
+        if (changed || toggled)
         {
-            splitScreen = !splitScreen;
-            changed = true;
+            // A split screen places every HUD by the number of players, once, when the character starts: everyone
+            // starts afresh when the split changes.
+            for (var slot = 0; slot < VxPlayerSettings.Slots; slot++)
+                if (toggled || splitScreen) Remove(slot);
+            for (var slot = 0; slot < VxPlayerSettings.Slots; slot++)
+                if (settings.playersInGame[slot] && !_players[slot].Exists()) Join(slot);
+            Layout();
         }
-        if (changed) Layout();
         ResupplySquad();
+    }
+
+    // The HUD canvas left the character's hierarchy at its start, so it goes by itself.
+    private void Remove(int slot)
+    {
+        var root = _players[slot];
+        _players[slot] = null;
+        if (!root.Exists()) return;
+        root.GetComponentInChildren<VxTopDownCharInventory>(true)?.DestroyHUD();
+        World.DestroyNow(root);
+    }
+
+    private int Joined()
+    {
+        var n = 0;
+        for (var slot = 0; slot < VxPlayerSettings.Slots; slot++)
+            if (settings.playersInGame[slot]) n++;
+        return n;
     }
 
     private bool Alive(int slot)
@@ -73,7 +98,6 @@ public sealed class YardDirector : Component
     {
         var marker = slot < spawnPoints.Count ? spawnPoints[slot] : Object;
         var kind = TopDownPlayers.All[slot % TopDownPlayers.All.Count];
-        settings.playersInGame[slot] = true;
         settings.selectedCharacters[slot] = kind;
         var copy = World.Spawn(kind, marker.Position, marker.Rotation, Object);
         if (copy == null) return;
@@ -85,6 +109,8 @@ public sealed class YardDirector : Component
         var inv = copy.GetComponentInChildren<VxTopDownCharInventory>()!;
         inv.team = slot;
         inv.playerSettings = settings;
+        var count = Joined();
+        inv.SetSplitScreen(splitScreen && count > 1, count);
     }
 
     // Who sees through which lens: one player its own rig; several the shared camera, or a split of the screen.
@@ -103,7 +129,6 @@ public sealed class YardDirector : Component
             var ctrl = root.GetComponentInChildren<VxTopDownCharController>(true);
             var rig = ctrl?.CamScript;
             if (ctrl != null) _inPlay.Add(ctrl.Object);
-            root.GetComponentInChildren<VxTopDownCharInventory>(true)?.SetSplitScreen(splitScreen && count > 1, count);
             if (rig.Exists())
             {
                 rig.Object.SetActive(!shared);
