@@ -47,6 +47,9 @@ public class TopDownPlayersBenchmarks
             input.Push(InputEvent.PadDown(p, PadButton.RightBumper));
         }
         for (var i = 0; i < 600; i++) Frame();
+        var players = _world.FindComponents<Game.TopDown.Characters.VxTopDownCharController>().Count();
+        var firing = _world.FindComponents<VxTopDownCharInventory>().Count(i => i.ActiveWeaponComponent is { } w && (w.ActualBullets < w.Bullets || w.ActualClips < w.Clips));
+        if (players != 4 || firing != 4) throw new InvalidOperationException($"{players} players, {firing} of them firing");
     }
 
     [Benchmark(Description = "top-down frame: four pad players walking, aiming, firing")]
