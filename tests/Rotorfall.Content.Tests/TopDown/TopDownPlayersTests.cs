@@ -61,6 +61,49 @@ public sealed class TopDownPlayersTests
     }
 
     [Fact]
+    public void A_roll_travels_and_ends_by_its_clip_and_a_jump_leaves_the_ground_and_lands()
+    {
+        var (world, log) = Ground();
+        var settings = TopDownPlayers.NewSettings();
+        VxTopDownCharController Spawn(TopDownPlayers.Kind kind, int number, Vector3 at)
+        {
+            world.Input.Push(Engine.Input.InputEvent.PadConnect(number));
+            var copy = world.Spawn(TopDownPlayers.Template(kind), at, Quaternion.Identity)!;
+            var c = copy.GetComponentInChildren<VxTopDownCharController>()!;
+            c.playerNmb = number;
+            c.playerSettings = settings;
+            return c;
+        }
+        var roller = Spawn(TopDownPlayers.Vanguard, 2, new Vector3(-5, 0, -5));
+        var jumper = Spawn(TopDownPlayers.Ranger, 3, new Vector3(5, 0, -5));
+        for (var f = 0; f < 30; f++) world.RunFrame(1f / 60f);
+        var rollFrom = roller.Object.Position;
+        world.Input.Push(Engine.Input.InputEvent.PadDown(2, Engine.Input.PadButton.B));
+        world.Input.Push(Engine.Input.InputEvent.PadDown(3, Engine.Input.PadButton.B));
+        world.RunFrame(1f / 60f);
+        world.Input.Push(Engine.Input.InputEvent.PadUp(2, Engine.Input.PadButton.B));
+        world.Input.Push(Engine.Input.InputEvent.PadUp(3, Engine.Input.PadButton.B));
+        Assert.True(roller.Rolling && jumper.Rolling);
+
+        var apex = 0f;
+        var rollEnded = -1;
+        for (var f = 0; f < 80; f++)
+        {
+            world.RunFrame(1f / 60f);
+            apex = MathF.Max(apex, jumper.Object.Position.Y);
+            if (rollEnded < 0 && !roller.Rolling) rollEnded = f;
+        }
+        Assert.InRange(rollEnded, 40, 70); // by the clip's event, before the fallback
+        Assert.True(Vector3.Distance(rollFrom, roller.Object.Position) > 1.5f, $"rolled {roller.Object.Position - rollFrom}");
+        Assert.True(apex > 0.5f, $"apex {apex}");
+        for (var f = 0; f < 60; f++) world.RunFrame(1f / 60f);
+        Assert.True(jumper.m_IsGrounded);
+        Assert.False(jumper.Rolling);
+        Assert.True(jumper.b_canJump);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void A_character_blown_apart_is_gone_and_its_camera_rig_stays()
     {
         var (world, _) = Ground();

@@ -125,6 +125,8 @@ public static class TopDownPlayers
             c.AimTargetVisual = marker;
             c.AimFinalPos = aim;
             c.CamScript = rig;
+            // Player 1 aims with the mouse until K or a match says otherwise; the others always use their stick.
+            c.JoystickEnabled = false;
             c.evadeAction = kind.Evade;
             c.useRootMotion = false;
             c.PlayerRunSpeed = kind.Speed;
