@@ -99,7 +99,7 @@ public sealed partial class VxTopDownCharController
         _evadeStarted = Clock.Time;
         var w = Inventory!.ActiveWeaponComponent;
         w?.TurnOffLaser();
-        w?.CancelReload();
+        if (w is { Reloading: true }) w.CancelReload();
         SetTrigger(trigger);
         if (RollVFX != null) World.Spawn(RollVFX, Position, Quaternion.Identity);
     }

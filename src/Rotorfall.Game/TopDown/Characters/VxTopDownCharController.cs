@@ -83,7 +83,8 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     /// <summary>How long an evade may last when no animation event ends it.</summary>
     public float rollFallbackTime = 1.5f;
 
-    private readonly List<SceneObject> _scratch = new();
+    private Camera? _ownCamera;
+    private VxTopDownCamera? _ownCameraRig;
 
     // ---- What the inventory sees ---------------------------------------------------------------
 
@@ -98,7 +99,18 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     public bool IsSinglePlayer => playerSettings != null && playerSettings.TypeSelected == VxPlayerSettings.GameMode.SinglePlayer;
 
     /// <summary>The lens of this character's own rig, when it has one.</summary>
-    public Camera? OwnCamera => CamScript.Exists() ? CamScript.GetComponentInChildren<Camera>(true) : null;
+    public Camera? OwnCamera
+    {
+        get
+        {
+            if (!_ownCamera.Exists() || _ownCameraRig != CamScript)
+            {
+                _ownCameraRig = CamScript;
+                _ownCamera = CamScript.Exists() ? CamScript.GetComponentInChildren<Camera>(true) : null;
+            }
+            return _ownCamera;
+        }
+    }
 
     // ---- Start ---------------------------------------------------------------------------------
 
