@@ -10,6 +10,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Cameras;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.Vocabulary;
+using P = Rotorfall.Game.Combat.Ai.AnimatorParameters;
 
 namespace Rotorfall.Game.TopDown.Characters;
 
@@ -25,6 +26,10 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     public enum EAction { Jump = 0, Roll = 1 }
 
     public const float k_Half = 0.5f;
+    /// <summary>The one case <see cref="StopMoving"/> acts on.</summary>
+    public const string GameOverCase = "GameOver";
+    /// <summary>The selection ring's colour property.</summary>
+    public const string TintColor = "_TintColor";
     public const string JoystickTargetName = "JoystickTarget", JoystickLookRotationName = "JoystickLookRotation";
     public const string NoCameraWarning = "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";
 
@@ -157,7 +162,7 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     {
         if (!playerSelection.Exists() || playerSettings == null) return;
         var i = playerNmb - 1;
-        if ((uint)i < (uint)playerSettings.playerColor.Length) playerSelection.Material.SetColor("_TintColor", playerSettings.playerColor[i]);
+        if ((uint)i < (uint)playerSettings.playerColor.Length) playerSelection.Material.SetColor(TintColor, playerSettings.playerColor[i]);
     }
 
     /// <summary>The aim marker shows only while the mouse aims.</summary>
@@ -169,10 +174,10 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     /// <summary>Game over freezes the character for good.</summary>
     public void StopMoving(string Case)
     {
-        if (Case != "GameOver") return;
+        if (Case != GameOverCase) return;
         m_CanMove = false;
         b_CanRotate = false;
-        SetTrigger("GameOver");
+        SetTrigger(P.GameOver);
         if (Inventory.Exists()) Inventory.isDead = true;
     }
 
@@ -209,6 +214,11 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
         Jumping = false;
         b_CanRotate = true;
     }
+
+    // Places in the control map (its order is fixed: see ControlMap.Names).
+    private const int HorizontalIn = 0, VerticalIn = 1, LookXIn = 2, LookYIn = 3, FireTriggerIn = 4, ReloadIn = 5, EquipWeaponIn = 6,
+        SprintIn = 7, AimIn = 8, ChangeWTriggerIn = 9, RollIn = 10, UseIn = 11, CrouchIn = 12, ChangeWeaponIn = 13, ThrowIn = 14,
+        FireIn = 15, ScrollWheelIn = 16;
 
     private string Input(int index) => index < playerCtrlMap.Count ? playerCtrlMap[index] : "";
 
