@@ -74,7 +74,7 @@ public sealed partial class VxTopDownCharInventory
         else if (obj.CompareTag(Tags.Pickup) && obj == PickupObj) PickupObj = null;
     }
 
-    /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    /// <summary>Turns to the pickup in reach, names itself as the taker and asks it to be taken.</summary>
     [MessageReceiver]
     public void PickupItem()
     {
@@ -82,6 +82,7 @@ public sealed partial class VxTopDownCharInventory
         var to = PickupObj.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        PickupObj.GetComponent<IVxPickup>()?.OfferTo(this);
         PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
     }
 

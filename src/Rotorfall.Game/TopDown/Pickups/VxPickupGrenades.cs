@@ -1,0 +1,18 @@
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Hud;
+
+namespace Rotorfall.Game.TopDown.Pickups;
+
+/// <summary>Grenades for the taker's belt (up to its maximum).</summary>
+public sealed class VxPickupGrenades : VxPickupObject
+{
+    public int quantity = 1;
+
+    protected override void SetName() => itemName = "Grenades x" + IntText.Of(quantity);
+
+    protected override bool GiveTo(VxTopDownCharInventory taker, int activeWeapon)
+    {
+        taker.LoadGrenades(quantity);
+        return true;
+    }
+}
