@@ -30,6 +30,8 @@ public static class GameScenes
         scenes.Add(SceneNames.FpsRange, FpsRange.Build);
         // The combat test arena, reached only with --scene.
         scenes.Add(SceneNames.CombatArena, Combat.Arena.ArenaScene.Build);
+        // The top-down pickups and spawners on their own, reached only with --scene.
+        scenes.Add(SceneNames.PickupsYard, TopDown.Pickups.PickupsYard.Build);
         return scenes;
     }
 }

@@ -106,6 +106,25 @@ public class PickupTests
     }
 
     [Fact]
+    public void Use_takes_the_pickup_the_character_stands_in_not_one_its_noise_reaches()
+    {
+        var f = new PickupFixture();
+        var inv = f.Character(new Vector3(3, 0, 0));
+        var aside = f.Pickup<VxPickupGrenades>(Vector3.Zero, g => g.quantity = 4);
+        f.Frames(3);
+        Assert.Null(inv.PickupObj);
+
+        var underfoot = f.Pickup<VxPickupKey>(new Vector3(3, 0, 0.4f), k => k.KeyType = VxPickupKey.Key.Blue);
+        f.Frames(3);
+        Use(f, inv);
+        Assert.Equal((1, 5), (inv.BlueKeys, inv.grenadesCount));
+        Assert.True(underfoot.Object.IsDestroyed);
+        f.Frames(3);
+        Assert.Null(inv.PickupObj);
+        Assert.False(aside.Object.IsDestroyed);
+    }
+
+    [Fact]
     public void Without_a_named_taker_nothing_is_given_counted_or_destroyed()
     {
         var f = new PickupFixture();

@@ -86,7 +86,8 @@ public static class ArenaScene
         Block(level, "PillarSE", new Vector3(8, 1.5f, -9), new Vector3(1.4f, 3f, 1.4f), Concrete);
     }
 
-    private static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment)
+    /// <summary>A solid box of level geometry under <paramref name="parent"/>.</summary>
+    internal static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment)
     {
         var o = parent.AddChild(name);
         o.LocalPosition = centre;
@@ -156,7 +157,8 @@ public static class ArenaScene
         ai.normalSpeed = 1f;
     }
 
-    private static VxWaypointsRoute Route(World world, string name, Vector3[] points)
+    /// <summary>A patrol route through <paramref name="points"/> with a 2 s pause at each.</summary>
+    internal static VxWaypointsRoute Route(World world, string name, Vector3[] points)
     {
         var holder = world.CreateObject(name);
         var route = holder.AddComponent<VxWaypointsRoute>(r => r.timeToWait = 2f);
