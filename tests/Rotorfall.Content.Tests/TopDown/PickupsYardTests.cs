@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Pickups;
@@ -80,6 +81,29 @@ public class PickupsYardTests
         Assert.False(thrower.Object.IsDestroyed);
         Assert.Equal("FireThrower", thrower.itemName);
         Assert.Equal("Minigun", Offered<VxPickupWeapon>(w => w.WeaponType == VxPickupWeapon.Weapons.Shotgun).UseText!.Text);
+    }
+
+    [Fact]
+    public void The_name_of_the_pickup_a_player_stands_in_shows_over_it_on_the_screen()
+    {
+        var pack = Offered<VxPickupHealth>();
+        var label = pack.UseText!;
+        Assert.False(label.Object.ActiveInHierarchy);
+        Player.Object.Position = pack.Position + new Vector3(0, 0, -0.4f);
+        Run(0.3f);
+        Assert.True(label.Object.ActiveInHierarchy);
+        Assert.Equal("Health Pack", label.Text);
+
+        var camera = _world.FindComponents<Camera>().Single(c => c.IsActiveAndEnabled);
+        var over = camera.WorldToScreenPoint(pack.Position + new Vector3(0, 1.5f, 0));
+        _world.Screen.UpdateLayout();
+        var bounds = label.Rect.ScreenBounds;
+        Assert.InRange(over.X, bounds.XMin, bounds.XMax);
+        Assert.Equal(over.Y, bounds.YMin, 1f);
+
+        Player.Object.Position = pack.Position + new Vector3(0, 0, -4f);
+        Run(0.3f);
+        Assert.False(label.Object.ActiveInHierarchy);
     }
 
     [Fact]

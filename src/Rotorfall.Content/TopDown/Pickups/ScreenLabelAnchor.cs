@@ -17,10 +17,14 @@ public sealed class ScreenLabelAnchor : Component
     private readonly List<Camera> _cameras = new();
     private Canvas? _canvas;
 
-    protected override void OnFirstEnabled() => _canvas = GetComponentInParent<Canvas>();
+    // Placed as it is shown too, so it never shows a frame where it was last.
+    protected override void OnEnabled() => Place();
 
-    protected override void OnAfterFrame()
+    protected override void OnAfterFrame() => Place();
+
+    private void Place()
     {
+        _canvas ??= GetComponentInParent<Canvas>();
         if (!target.Exists() || !_canvas.Exists()) return;
         var at = target.Position + offset;
         World.FindComponents(_cameras);
