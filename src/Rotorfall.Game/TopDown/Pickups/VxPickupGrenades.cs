@@ -8,7 +8,15 @@ public sealed class VxPickupGrenades : VxPickupObject
 {
     public int quantity = 1;
 
-    protected override void SetName() => itemName = "Grenades x" + IntText.Of(quantity);
+    private int _named = -1;
+
+    // A refilled pack names itself again: only build the text when the quantity changed.
+    protected override void SetName()
+    {
+        if (_named == quantity) return;
+        _named = quantity;
+        itemName = "Grenades x" + IntText.Of(quantity);
+    }
 
     protected override bool GiveTo(VxTopDownCharInventory taker, int activeWeapon)
     {
