@@ -5,6 +5,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Messaging;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.TopDown;
 
@@ -122,6 +123,15 @@ public class PickupTests
         f.Frames(3);
         Assert.Null(inv.PickupObj);
         Assert.False(aside.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pickup_is_tagged_as_it_is_made_so_a_match_starting_first_finds_it()
+    {
+        var f = new PickupFixture();
+        var spawned = f.World.Spawn(PickupFixture.PickupTemplate<VxPickupHealth>("Pack"), Vector3.Zero, Quaternion.Identity)!;
+        var placed = f.Pickup<VxPickupKey>(Vector3.One);
+        Assert.Equal(new[] { spawned, placed.Object }, f.World.FindAllWithTag(Tags.Pickup));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.TopDown.Pickups;
 
@@ -61,6 +62,7 @@ public static class TopDownPickups
 
     private static void Build(SceneObject root, Mesh mesh, float size, Material ring, Action<SceneObject> kind)
     {
+        root.Tag = Tags.Pickup;
         root.AddComponent<SphereCollider>(s => { s.Radius = ReachRadius; s.IsTrigger = true; s.Center = new Vector3(0, 0.6f, 0); });
 
         var model = root.AddChild(ModelName);

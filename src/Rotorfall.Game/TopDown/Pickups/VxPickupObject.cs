@@ -38,9 +38,11 @@ public abstract class VxPickupObject : Component, IVxPickup, IPooled
     /// <summary>How often this copy was taken; a spawner tells its own item from a later use of the same copy by it.</summary>
     public int TimesTaken { get; private set; }
 
+    // Tagged on creation, so a match that looks for pickups when it starts finds the ones made after it.
+    protected override void OnCreated() => Object.Tag = Tags.Pickup;
+
     protected override void OnFirstEnabled()
     {
-        Object.Tag = Tags.Pickup;
         SetUpRing();
         UseText ??= GetComponentInChildren<Label>(includeInactive: true);
     }
