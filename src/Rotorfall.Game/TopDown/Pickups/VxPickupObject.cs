@@ -35,10 +35,10 @@ public abstract class VxPickupObject : Component, IVxPickup, IPooled
 
     private VxTopDownCharInventory? _taker;
 
-    /// <summary>How often this copy was taken; a spawner tells its own item from a later use of the same copy by it.</summary>
+    /// <summary>How often this copy was taken: a spawner sees its item is gone even when the pool has handed the copy on.</summary>
     public int TimesTaken { get; private set; }
 
-    // Tagged on creation, so a match that looks for pickups when it starts finds the ones made after it.
+    // Tagged on creation: a match whose start runs before the pickups' own still finds them by tag.
     protected override void OnCreated() => Object.Tag = Tags.Pickup;
 
     protected override void OnFirstEnabled()
