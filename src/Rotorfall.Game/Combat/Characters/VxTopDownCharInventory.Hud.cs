@@ -21,6 +21,8 @@ public sealed partial class VxTopDownCharInventory
     public float multiplayerHUDOffset;
     public bool splitScreen;
     public int totalPlayers = 1;
+    /// <summary>This player's place among the players in play (1-based) for the split-screen corner; 0 uses its player number.</summary>
+    public int screenRank;
     public Vector2 splitOff = new(200, 112);
     public Vector2 splitMargins = new(10, 0);
     public float splitScaleFactor = 0.9f;
@@ -49,7 +51,7 @@ public sealed partial class VxTopDownCharInventory
             else
             {
                 panel.LocalScale *= splitScaleFactor;
-                var placement = SplitScreenHudLayout.For(totalPlayers, n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
+                var placement = SplitScreenHudLayout.For(totalPlayers, screenRank > 0 ? screenRank : n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
                 var overlay = HUDDamageFullScreen.Exists() ? HUDDamageFullScreen.Object : null;
                 if (overlay != null && totalPlayers >= 2)
                 {
