@@ -4,6 +4,7 @@ using Rotorfall.Game.Ads;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.Tower;
 
@@ -120,11 +121,11 @@ public static class GameMessages
     public const string PickupItem = "PickupItem";
     [Message(typeof(VxTopDownCharInventory))]
     public const string EndPickup = "EndPickup";
-    /// <summary>The end of a roll (the top-down character controller).</summary>
-    [Message(Waiting = true)]
+    /// <summary>The end of a roll or a jump.</summary>
+    [Message(typeof(VxTopDownCharController))]
     public const string EndRoll = "EndRoll";
-    /// <summary>int 0 or 1: whether a jump may start (the top-down character controller).</summary>
-    [Message<int>(Waiting = true)]
+    /// <summary>int 0 or 1: whether a jump may start.</summary>
+    [Message<int>(typeof(VxTopDownCharController))]
     public const string CanJump = "CanJump";
 
     // ---- The ad host's notifications (one JSON text) to the objects "SDKManager" and "SDKManager2" ----------

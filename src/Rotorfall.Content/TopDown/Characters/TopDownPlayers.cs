@@ -1,0 +1,141 @@
+using System.Numerics;
+using Rotorfall.Content.Combat;
+using Rotorfall.Content.Combat.Arena;
+using Rotorfall.Content.Combat.Blood;
+using Rotorfall.Content.Combat.Weapons;
+using Rotorfall.Content.Rigs;
+using Rotorfall.Content.TopDown.Cameras;
+using Rotorfall.Engine.Animation;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Characters;
+using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Characters;
+using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.Vocabulary;
+
+namespace Rotorfall.Content.TopDown.Characters;
+
+/// <summary>
+/// The four top-down player characters. A copy is a root holding the character ("Character": body, inventory,
+/// controller, selection ring, aim marker) and, beside it, never under it, the character's own follow camera rig
+/// and HUD; removing the root removes them all.
+/// </summary>
+public static class TopDownPlayers
+{
+    public const string CharacterName = "Character", SelectionName = "PlayerSelection", AimMarkerName = "AimMarker", AimPointName = "AimPoint", HudName = "HUD";
+
+    /// <summary>Height of the point the weapons aim at, above the aim marker on the ground.</summary>
+    public const float AimHeight = 1.2f;
+
+    private static readonly Lazy<AnimatorController> Controller = new(() => HumanoidController.Create());
+    private static readonly Material Ring = new(ShaderKind.Unlit, new Color(1, 1, 1, 0.85f), "TopDownSelectionRing");
+    private static readonly Material Marker = new(ShaderKind.Unlit, new Color(1f, 0.9f, 0.3f, 0.9f), "TopDownAimMarker");
+
+    /// <summary>Who a character is: name, colours, starting weapons (the last is the one in hand) and how it moves.</summary>
+    public sealed record Kind(string Name, Color Uniform, Color Vest, Color Helmet, Color Visor, WT[] Weapons,
+        int Health = 100, float Speed = 4f, float Stamina = 1f, VxTopDownCharController.EAction Evade = VxTopDownCharController.EAction.Roll);
+
+    public static readonly Kind Vanguard = new("Vanguard", new(0.18f, 0.3f, 0.58f), new(0.12f, 0.2f, 0.38f), new(0.2f, 0.4f, 0.75f), new(0.95f, 0.8f, 0.2f),
+        [WT.Pistol, WT.Rifle]);
+    public static readonly Kind Breacher = new("Breacher", new(0.55f, 0.16f, 0.12f), new(0.32f, 0.1f, 0.08f), new(0.7f, 0.2f, 0.15f), new(0.2f, 0.9f, 1f),
+        [WT.Pistol, WT.Minigun], Health: 140, Speed: 3.3f, Stamina: 0.8f);
+    public static readonly Kind Ranger = new("Ranger", new(0.22f, 0.42f, 0.2f), new(0.15f, 0.28f, 0.12f), new(0.3f, 0.55f, 0.25f), new(1f, 0.5f, 0.15f),
+        [WT.Melee, WT.Laser], Health: 90, Speed: 4.6f, Stamina: 1.4f, Evade: VxTopDownCharController.EAction.Jump);
+    public static readonly Kind Striker = new("Striker", new(0.62f, 0.5f, 0.14f), new(0.35f, 0.28f, 0.08f), new(0.8f, 0.65f, 0.15f), new(0.3f, 1f, 0.4f),
+        [WT.Pistol, WT.RocketLauncher], Health: 110, Speed: 3.8f);
+
+    public static IReadOnlyList<Kind> Kinds { get; } = [Vanguard, Breacher, Ranger, Striker];
+
+    /// <summary>The four character templates, in <see cref="Kinds"/> order.</summary>
+    public static IReadOnlyList<Template> All { get; } = Kinds.Select(Template).ToArray();
+
+    /// <summary>Fresh settings for a match: these characters to choose from, the weapon catalogue's pistol-free colours.</summary>
+    public static VxPlayerSettings NewSettings() => new() { availableCharacters = [.. All] };
+
+    /// <summary>The template of one kind of character; its controller's settings are set by whoever spawns it.</summary>
+    public static Template Template(Kind kind) => new("TopDown" + kind.Name, root => Build(root, kind));
+
+    private static void Build(SceneObject root, Kind kind)
+    {
+        var world = root.World;
+        var body = root.AddChild(CharacterName);
+        body.Tag = Tags.Player;
+        body.Layer = Layers.PlayerCharacter;
+        body.AddComponent<Rigidbody>(b => { b.Mass = 70f; b.Constraints = RigidbodyConstraints.FreezeRotation; });
+        body.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
+        body.AddComponent<AudioSource>(s => s.Volume = 0.8f);
+        var renderers = new List<Renderer>();
+        var look = SoldierLook.Of(kind.Name, kind.Uniform, kind.Vest, kind.Helmet, kind.Visor);
+        var bones = SoldiersBody.Build(body, look, renderers);
+        body.AddComponent<Animator>(a => a.Controller = Controller.Value);
+        bones.WeaponR.AddComponent<AudioSource>(s => s.Volume = 0.7f);
+
+        var selection = body.AddChild(SelectionName);
+        selection.LocalPosition = new Vector3(0, 0.03f, 0);
+        selection.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        var ring = selection.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Ring; r.CastShadows = false; });
+
+        // The marker lies on the ground where the player aims; the weapons aim at the point above it.
+        var marker = root.AddChild(AimMarkerName);
+        marker.LocalPosition = new Vector3(0, 0, 4);
+        var dot = marker.AddChild("Dot");
+        dot.LocalPosition = new Vector3(0, 0.04f, 0);
+        dot.LocalScale = new Vector3(0.45f, 1f, 0.45f);
+        dot.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Marker; r.CastShadows = false; });
+        var aim = marker.AddChild(AimPointName);
+        aim.LocalPosition = new Vector3(0, AimHeight, 0);
+
+        var broken = SoldiersEffects.BrokenBody(look.Uniform, look.Skin);
+        var inv = body.AddComponent<VxTopDownCharInventory>(i =>
+        {
+            i.characterName = kind.Name;
+            i.Health = kind.Health;
+            i.Stamina = kind.Stamina;
+            i.playerWeaponLimit = 3;
+            i.WeaponListObject = CombatArms.Catalogue;
+            foreach (var w in kind.Weapons) i.InitialWeapons.Add(CombatArms.Of(w));
+            i.WeaponR = bones.WeaponR;
+            i.WeaponL = bones.WeaponL;
+            i.AimTarget = aim;
+            i.alwaysAim = true;
+            i.grenadesPrefab = ArmsEffects.Grenade;
+            i.grenadesCount = 3;
+            i.MeshRenderers = renderers;
+            i.BurnAndFrozenVFXParent = bones.Chest;
+            i.DamageFX = BloodEffects.Hit;
+            i.damageSplatVFX = BloodEffects.Splatter;
+            i.deathVFX = BloodEffects.Pool;
+            i.frozenVFX = SoldiersEffects.Frost;
+            i.burningVFX = SoldiersEffects.Fire;
+            i.explosiveDeathVFX = broken;
+            i.useRagdollDeath = true;
+            i.ragdollForceFactor = 150f;
+        });
+
+        var rig = TopDownCameras.FollowRig(root, body);
+        body.AddComponent<VxTopDownCharController>(c =>
+        {
+            c.playerSelection = ring;
+            c.AimTargetVisual = marker;
+            c.AimFinalPos = aim;
+            c.CamScript = rig;
+            c.evadeAction = kind.Evade;
+            c.useRootMotion = false;
+            c.PlayerRunSpeed = kind.Speed;
+            c.PlayerAimSpeed = kind.Speed * 0.85f;
+            c.PlayerSprintSpeed = kind.Speed * 1.5f;
+            c.PlayerCrouchSpeed = kind.Speed * 0.45f;
+            c.AimingRotationSpeed = 14f;
+            c.m_JumpPower = 6f;
+        });
+
+        var hud = ArenaHud.Build(world, inv);
+        hud.Help.SetActive(false);
+        hud.Keys.Object.SetActive(false);
+        hud.Root.SetParent(root);
+        hud.Root.Name = HudName;
+    }
+}

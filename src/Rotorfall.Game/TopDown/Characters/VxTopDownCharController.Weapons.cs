@@ -1,0 +1,90 @@
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Combat.Weapons;
+
+namespace Rotorfall.Game.TopDown.Characters;
+
+// The map's weapon and item entries, turned into the inventory's operations.
+public sealed partial class VxTopDownCharController
+{
+    /// <summary>How far an analog trigger goes down before it counts as pressed.</summary>
+    public const float TriggerPressed = 0.5f;
+    public const string ShootTrigger = "Shoot", MeleeTrigger = "MeleeAttack", ThrowTrigger = "Throw";
+
+    private float _lastShot = float.NegativeInfinity;
+    private bool _switchTriggerHeld, _wheelHeld;
+
+    private void ReadInventoryInputs(InputSystem input)
+    {
+        var inv = Inventory!;
+        if (!inv.alwaysAim)
+        {
+            var aim = input.GetButton(Input(8));
+            if (aim != inv.Aiming) SetAiming(aim);
+        }
+        if (inv.UsingObject) return;
+
+        if (input.GetButtonDown(Input(6))) inv.EquipWeapon(!inv.Armed);
+        if (input.GetButtonDown(Input(13)) || Edge(input.GetAxis(Input(9)) > TriggerPressed, ref _switchTriggerHeld)
+            || Edge(input.GetAxis(Input(16)) != 0, ref _wheelHeld)) inv.ChangeWeapon();
+
+        var weapon = inv.ActiveWeaponComponent;
+        if (input.GetButtonDown(Input(5)))
+        {
+            if (weapon != null && weapon.Reloading) inv.TryQuickReload();
+            else inv.WeaponReload();
+        }
+        if (input.GetButtonDown(Input(11)) && inv.PickupObj.Exists()) inv.PickupItem();
+        if (input.GetButtonDown(Input(14))) Throw();
+
+        var firing = input.GetButton(Input(15)) || input.GetAxis(Input(4)) > TriggerPressed;
+        if (firing && !Rolling && !Sprinting) Fire(weapon);
+    }
+
+    private void Fire(VxWeapon? weapon)
+    {
+        var inv = Inventory!;
+        if (weapon == null || !inv.Armed || !inv.CanShoot || inv.isThrowing) return;
+        if (Clock.Time - _lastShot < inv.FireRateTimer) return;
+        _lastShot = Clock.Time;
+        if (weapon.Type == WT.Melee)
+        {
+            // The swing lands on the clip's event; without a clip to send it, at once.
+            if (HasParameter(MeleeTrigger)) SetTrigger(MeleeTrigger);
+            else inv.MeleeEvent();
+            return;
+        }
+        weapon.Shoot();
+        SetTrigger(ShootTrigger);
+    }
+
+    // The grenade leaves on the throw clip's event; a character whose animator cannot play it throws at once.
+    private void Throw()
+    {
+        var inv = Inventory!;
+        if (inv.isThrowing || inv.grenadesCount <= 0 || inv.grenadesPrefab == null) return;
+        inv.isThrowing = true;
+        if (HasParameter(ThrowTrigger) && ThrowLayerShown()) SetTrigger(ThrowTrigger);
+        else
+        {
+            inv.ThrowG();
+            inv.EndThrow();
+        }
+    }
+
+    private bool ThrowLayerShown()
+    {
+        var anim = charAnimator!;
+        var layer = anim.GetLayerIndex(Combat.Characters.VxTopDownCharInventory.PartialActions);
+        return layer >= 0 && anim.GetLayerWeight(layer) > 0;
+    }
+
+    private bool HasParameter(string name) => charAnimator.Exists() && charAnimator.HasParameter(name);
+
+    private static bool Edge(bool now, ref bool held)
+    {
+        var down = now && !held;
+        held = now;
+        return down;
+    }
+}
