@@ -27,9 +27,10 @@ internal static class MatchHud
         var players = UiKit.Rect(canvas, PlayerFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(620, 44), new Vector2(0.5f, 1));
         for (var i = 0; i < VxGameSetup.Slots; i++)
         {
-            var plate = UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(i * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f));
-            UiKit.Image(plate, Plate, HudIcons.RoundPanel);
-            match.fragCounter.Add(UiKit.Label(UiKit.Stretched(plate, "Text"), "", 28, UiKit.Ink, TextAnchor.MiddleCenter));
+            // Bare outlined text: a counter nobody uses is blank and shows nothing.
+            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(i * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+            counter.OutlineWidth = 3f;
+            match.fragCounter.Add(counter);
         }
 
         var teams = UiKit.Rect(canvas, TeamFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(330, 56), new Vector2(0.5f, 1));

@@ -39,8 +39,9 @@ public sealed partial class VxGameSetup
         var n = 0;
         for (var slot = 0; slot < Slots; slot++)
         {
-            if (!InGame(slot) || !actualPlayerPrefabs[slot].Exists()) continue;
-            sum += actualPlayerPrefabs[slot]!.Position;
+            var body = InGame(slot) ? Body(slot) : null;
+            if (body == null) continue;
+            sum += body.Position;
             n++;
         }
         return n == 0 ? Position : sum / n;
@@ -55,6 +56,6 @@ public sealed partial class VxGameSetup
         if (alive == 0) return;
         playersForCamera.Clear();
         for (var slot = 0; slot < Slots; slot++)
-            if (InGame(slot) && !SlotDead(slot)) playersForCamera.Add(actualPlayerPrefabs[slot]!);
+            if (InGame(slot) && !SlotDead(slot)) playersForCamera.Add(Body(slot)!);
     }
 }

@@ -147,7 +147,8 @@ public sealed partial class VxGameSetup
         var record = VxPlayerInfo.player1(World);
         if (!record.Exists() || !record.loadPrevSettings) return;
         _checkpoint = record.lastPlayerPosition;
-        if (actualPlayerPrefabs[0].Exists()) actualPlayerPrefabs[0]!.Position = record.lastPlayerPosition;
+        var body = Body(0);
+        if (body != null) body.Position = record.lastPlayerPosition;
         if (useLives) livesPerPlayer[0] = record.lives;
         if (actualGameOverUI.Exists())
         {

@@ -102,9 +102,14 @@ public sealed partial class VxGameSetup
         playersControllers[slot] = controller;
         playersInventorys[slot] = inventory;
         var inPlay = PlayersInPlay();
-        if (controller != null) controller.playerNmb = slot + 1;
+        if (controller != null)
+        {
+            controller.playerNmb = slot + 1;
+            controller.playerSettings = playersSettings;
+        }
         if (inventory != null)
         {
+            inventory.playerSettings = playerSettings;
             inventory.SetSplitScreen(useSplitScreen, inPlay);
             inventory.screenRank = ScreenRank(slot) + 1;
         }
@@ -116,7 +121,8 @@ public sealed partial class VxGameSetup
                 inventory.team = MatchTeams.TeamOf(mode == GameMode.TeamDeathMatch, slot);
                 inventory.enemyTeam = MatchTeams.Nobody;
             }
-            if (controller != null) controller.JoystickEnabled = true;
+            // Player 1 may be at the keyboard and mouse: the stick aims only with a pad to hold.
+            if (controller != null) controller.JoystickEnabled = slot > 0 || World.Input.GetPad(1).Connected;
         }
         if (inventory != null) Colour(inventory, slot);
 
@@ -175,8 +181,8 @@ public sealed partial class VxGameSetup
     public void UpdateLastPlayerPos(int thePlayer)
     {
         if (thePlayer < 0 || thePlayer >= Slots) return;
-        var character = actualPlayerPrefabs[thePlayer];
-        if (character.Exists()) playersDeathPos[thePlayer] = character.Position;
+        var body = Body(thePlayer);
+        if (body != null) playersDeathPos[thePlayer] = body.Position;
     }
 
     /// <summary>How many slots are in play.</summary>

@@ -185,6 +185,18 @@ public sealed partial class VxGameSetup : Component
         return !inventory.Exists() || inventory.isDead;
     }
 
+    /// <summary>The moving body of the slot's character (the spawned copy may hold its camera and HUD beside it), or null.</summary>
+    public SceneObject? Body(int slot)
+    {
+        if (slot < 0 || slot >= Slots) return null;
+        var inventory = playersInventorys[slot];
+        if (inventory.Exists()) return inventory.Object;
+        var controller = playersControllers[slot];
+        if (controller.Exists()) return controller.Object;
+        var character = actualPlayerPrefabs[slot];
+        return character.Exists() ? character : null;
+    }
+
     private static bool HasAny(Template?[] templates)
     {
         for (var i = 0; i < templates.Length; i++)
