@@ -62,11 +62,13 @@ public sealed partial class VxTopDownCharInventory
                 {
                     panel.LocalPosition = new Vector3(p.Panel.X, p.Panel.Y, w.Z);
                     if (overlay != null) overlay.LocalPosition += new Vector3(p.OverlayShift.X, p.OverlayShift.Y, 0);
-                    var listener = charController?.CameraListener;
-                    if (!p.KeepsListener && listener.Exists()) listener.Enabled = false;
                 }
             }
         }
+        // One listener on a split screen, HUD panel or not: the first player's in play.
+        var rank = screenRank > 0 ? screenRank : n;
+        var listener = charController?.CameraListener;
+        if (splitScreen && SplitScreenHudLayout.For(totalPlayers, rank, 0, 0, splitOff) is { KeepsListener: false } && listener.Exists()) listener.Enabled = false;
         var colors = playerSettings;
         if (HUDColorBar.Exists() && colors != null && n - 1 < colors.playerColor.Length) HUDColorBar.Color = colors.playerColor[n - 1];
     }
