@@ -54,11 +54,9 @@ public static class TestLevel
         Lamp(level, "LampExit", new Vector3(-8, 0, 20), new Color(0.5f, 1f, 0.6f));
         for (var i = 0; i < Markers.Count; i++) Mark(level, "SpawnPad" + (i + 1), Markers[i].At, new Vector2(1.6f, 1.6f), Stripe, 45);
 
-        var match = MatchStage.Build(world, mode, Markers, splitScreen: false, m =>
-        {
-            // Two lives each: a fall restarts the level from its checkpoint.
-            m.playersSettings!.useLives = true;
-        });
+        // Alone, a fall costs a life and restarts the level from its checkpoint; in co-op a fallen partner stays
+        // down (a death with lives would end the run for both) and the others go on to the exit.
+        var match = MatchStage.Build(world, mode, Markers, splitScreen: false, m => m.playersSettings!.useLives = mode == VxGameSetup.GameMode.SinglePlayer);
         MatchStage.EndZone(match, Exit, new Vector2(5, 3));
         Guard(world, match, WT.Rifle, new Vector3(-3, 0, 6));
         Guard(world, match, WT.Pistol, new Vector3(3.5f, 0, 8));

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.Vocabulary;
 
@@ -30,6 +31,13 @@ public static class MatchStage
         var assets = MatchAssets.Of(world);
         var characters = TopDownPlayers.All;
         MatchJoin.JoinFirst(assets.Players, characters);
+        // What the title menu would have chosen: the characters keep a record between levels only in single player.
+        assets.Players.TypeSelected = mode switch
+        {
+            VxGameSetup.GameMode.SinglePlayer => VxPlayerSettings.GameMode.SinglePlayer,
+            VxGameSetup.GameMode.Coop => VxPlayerSettings.GameMode.Cooperative,
+            _ => VxPlayerSettings.GameMode.DeathMatch,
+        };
 
         var root = world.CreateObject(MatchName);
         var match = root.AddComponent<VxGameSetup>(m =>
