@@ -37,6 +37,8 @@ public static class TestLevel
         Floor(level, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Paving);
         Walls(level, Half, 3f, Brick);
         level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
+        // Builds the guards' ground and has them look for the players once all have started.
+        level.AddComponent<ArenaDirector>();
 
         // The start yard's gate, then the checkpoint: a wall across with a gap on each side, crates behind it.
         Block(level, "GateWest", new Vector3(-6, 1f, -12), new Vector3(6, 2f, 0.6f), Concrete);
