@@ -26,4 +26,5 @@ public static class SceneNames
     public const string PresentationDemo = "PresentationDemo";
     public const string FpsRange = "FpsRange";
     public const string CombatArena = "CombatArena";
+    public const string TopDownYard = "TopDownYard";
 }
