@@ -139,10 +139,10 @@ internal sealed class PadPilot(GameRunner runner)
     // The stick that points along a world direction for a player who sees through the lens.
     private static Vector2 ToStick(Camera lens, Vector3 dir)
     {
-        // The controller reads the sticks in the frame of the lens's parent, by its yaw.
-        var frame = lens.Object.Parent ?? lens.Object;
-        var yaw = Euler.FromQuaternion(frame.Rotation).Y * MathF.PI / 180f;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw);
+        // The controller reads the sticks along the lens's heading (its up, for a lens looking straight down).
+        var f = lens.Object.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-6f) f = lens.Object.Up;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.Atan2(f.X, f.Z));
         var s = Vector3.Transform(dir, q);
         return new Vector2(s.X, s.Z);
     }
