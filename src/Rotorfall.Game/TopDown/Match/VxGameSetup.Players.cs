@@ -121,9 +121,9 @@ public sealed partial class VxGameSetup
                 inventory.team = MatchTeams.TeamOf(mode == GameMode.TeamDeathMatch, slot);
                 inventory.enemyTeam = MatchTeams.Nobody;
             }
-            // Player 1 may be at the keyboard and mouse: the stick aims only with a pad to hold.
-            if (controller != null) controller.JoystickEnabled = slot > 0 || World.Input.GetPad(1).Connected;
         }
+        // Player 1 of a match with others may be at the keyboard and mouse: the stick aims only with a pad to hold.
+        if (mode != GameMode.SinglePlayer && controller != null) controller.JoystickEnabled = slot > 0 || World.Input.GetPad(1).Connected;
         if (inventory != null) Colour(inventory, slot);
 
         if (mode == GameMode.SinglePlayer || controller == null) return;
