@@ -34,7 +34,7 @@ public sealed partial class AudioSystem
             if (s.IsDestroyed) { _voices.RemoveAt(i); continue; }
             if (v.Paused) continue;
 
-            var gain = _master * s.Volume * v.VolumeScale * (s.Mute ? 0 : 1);
+            var gain = CategoryGain(s.Category) * s.Volume * v.VolumeScale * (s.Mute ? 0 : 1);
             float left = 1, right = 1;
             if (s.SpatialBlend > 0 && hasListener)
             {
