@@ -17,6 +17,9 @@ internal static class EnglishTexts
         ["隐私政策"] = "Privacy policy",
         ["适龄提示"] = "Age rating",
         ["关卡: "] = "Level: ",
+        ["关卡 "] = "Level ",
+        ["敌人 "] = "Enemies ",
+        ["金币不足"] = "Not enough coins",
         ["胜利！"] = "Victory!",
         ["失败"] = "Defeat",
         ["下一关"] = "Next level",
@@ -132,6 +135,10 @@ internal static class EnglishTexts
         ["再按一次退出"] = "Press again to quit",
         ["广告未准备好，请稍后再试！"] = "The ad is not ready, please try again later!",
         ["暂无广告"] = "No ad right now",
+        ["广告加载失败"] = "The ad failed to load",
+        ["测试原生贴片广告"] = "Test native patch ad",
+        ["测试广告"] = "test ad",
+        ["测试"] = "test",
 
         // The privacy policy, line by line.
         ["欢迎游玩 Rotorfall（以下简称“本游戏”）。我们非常重视您的个人信息和隐私保护。请您在使用本游戏前仔细阅读本政策，了解我们如何收集、使用、存储和保护您的信息。"] =

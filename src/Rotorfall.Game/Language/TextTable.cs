@@ -40,10 +40,15 @@ public sealed class TextTable : ITextTable
     /// <summary>True when the table has a way to show the text without Chinese left in it, or keeps it on purpose (a language's own name).</summary>
     public bool Covers(string text) => _texts.ContainsKey(text) || !HasChinese(Translate(text));
 
+    private const string Separator = " · ";
+
     private string Line(string line)
     {
         if (!HasChinese(line)) return line;
         if (_texts.TryGetValue(line, out var exact)) return exact;
+        // Parts joined by a middle dot are read one by one ("星际矿工 · 横幅 201").
+        var dot = line.IndexOf(Separator, StringComparison.Ordinal);
+        if (dot >= 0) return Line(line[..dot]) + Separator + Line(line[(dot + Separator.Length)..]);
         foreach (var key in _byLength)
         {
             if (key.Length >= line.Length) continue;

@@ -18,7 +18,7 @@ public sealed class SettingsPanel : Component
     public Button? Back;
     public Label? Notice;
     public Color LineColor = new(1, 1, 1, 0.06f);
-    public Color FocusColor = new(0.95f, 0.62f, 0.12f, 0.45f);
+    public Color FocusColor = new(0.95f, 0.62f, 0.12f, 0.3f);
     public Color TabColor = new(0.2f, 0.24f, 0.3f, 1f);
     public Color ActiveTabColor = new(0.95f, 0.62f, 0.12f, 1f);
 
