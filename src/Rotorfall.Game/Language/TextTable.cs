@@ -46,6 +46,12 @@ public sealed class TextTable : ITextTable
     {
         if (!HasChinese(line)) return line;
         if (_texts.TryGetValue(line, out var exact)) return exact;
+        var core = line.Trim();
+        if (core.Length < line.Length && core.Length > 0)
+        {
+            var lead = line.IndexOf(core, StringComparison.Ordinal);
+            return line[..lead] + Line(core) + line[(lead + core.Length)..];
+        }
         // Parts joined by a middle dot are read one by one ("星际矿工 · 横幅 201").
         var dot = line.IndexOf(Separator, StringComparison.Ordinal);
         if (dot >= 0) return Line(line[..dot]) + Separator + Line(line[(dot + Separator.Length)..]);

@@ -109,3 +109,26 @@ public class HumanPilotTowerTests : PilotTowerTests
         Assert.True(outcome.LivesLeft >= 4, $"tower {tower}: won with {outcome.LivesLeft} lives");
     }
 }
+
+/// <summary>The tower mode is played with a pad alone: the right stick looks, the right trigger fires.</summary>
+public class PadPilotTests : PilotTowerTests
+{
+    [Fact]
+    public void A_pad_only_run_wins_level_1_and_replays_to_the_same_win()
+    {
+        var replay = Path.Combine(_dir, "pad-level1.replay");
+        var recordDir = Directory.CreateDirectory(Path.Combine(_dir, "record")).FullName;
+        var outcome = WinningReplay.Record(replay, recordDir, new Log(_log), pad: true);
+        Assert.True(outcome.WonAt > 0, $"the pad pilot did not win level 1 ({outcome.Scene}; left: {outcome.Left})");
+        var events = File.ReadLines(replay).Where(l => l.StartsWith('@')).Select(l => l.Split(' ')[1]).ToHashSet();
+        Assert.Equal(["pad", "quit"], events.Order());
+
+        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
+        var dump = Path.Combine(_dir, "dump.json");
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
+        Assert.True(parse.Ok, parse.Error);
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
+        var root = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        Assert.Equal(SceneNames.GameWin, root.GetProperty("scene").GetString());
+    }
+}
