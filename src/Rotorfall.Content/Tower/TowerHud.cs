@@ -6,6 +6,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Controls;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Settings;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
@@ -86,7 +87,8 @@ internal static class TowerHud
     {
         var canvas = UiKit.Canvas(world, "HitConfirm", sortOrder: 12);
         var hit = UiKit.Image(UiKit.Rect(canvas, "HitMark", Middle, Vector2.Zero, new Vector2(56, 56)), Color.White, HudMarks.HitMark);
-        var kill = UiKit.Image(UiKit.Rect(canvas, "KillMark", Middle, Vector2.Zero, new Vector2(84, 84)), Color.White, HudMarks.KillMark);
+        var kill = UiKit.Image(UiKit.Rect(canvas, "KillMark", Middle, Vector2.Zero, new Vector2(84, 84)), Palette.Of(PaletteRole.Kill, false), HudMarks.KillMark);
+        kill.Object.AddComponent<PaletteTint>(t => t.role = PaletteRole.Kill);
         var pops = new List<Label>(PopUpCount);
         for (var i = 0; i < PopUpCount; i++)
         {
@@ -96,7 +98,8 @@ internal static class TowerHud
             pops.Add(pop);
         }
         var arrows = HudMarks.IncomingFireArrows;
-        var incoming = UiKit.Image(UiKit.Rect(canvas, "IncomingFire", Middle, new Vector2(0, 170), new Vector2(72, 72)), Color.White, arrows[0]);
+        var incoming = UiKit.Image(UiKit.Rect(canvas, "IncomingFire", Middle, new Vector2(0, 170), new Vector2(72, 72)), Palette.Of(PaletteRole.Danger, false), arrows[0]);
+        incoming.Object.AddComponent<PaletteTint>(t => t.role = PaletteRole.Danger);
         return new Marks(canvas, hit, kill, pops, incoming);
     }
 
@@ -155,7 +158,8 @@ internal static class TowerHud
         var canvas = UiKit.Canvas(world, "DamageOverlay", sortOrder: 5);
         var overlay = UiKit.Stretched(canvas, "DamageVFX");
         var vignette = UiKit.Stretched(overlay, "Vignette");
-        UiKit.Image(vignette, Color.White, HudIcons.DamageVignette);
+        UiKit.Image(vignette, Palette.Of(PaletteRole.Damage, false), HudIcons.TintableVignette);
+        vignette.AddComponent<PaletteTint>(t => { t.role = PaletteRole.Damage; t.damageFlash = true; });
         vignette.LocalScale = new Vector3(Hidden, Hidden, 1);
         vignette.AddComponent<ScaledOutImage>(h => h.HiddenScale = Hidden);
         return overlay.AddComponent<Animator>(a => a.Controller = DamageController.Value);

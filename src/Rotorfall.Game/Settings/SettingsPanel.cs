@@ -2,6 +2,7 @@ using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Settings;
 
@@ -74,7 +75,8 @@ public sealed class SettingsPanel : Component
         _page = (page % pages.Length + pages.Length) % pages.Length;
         _waiting = null;
         _focus = Math.Min(_focus, pages[_page].Rows.Length - 1);
-        SetNotice("");
+        // The volumes sit under the screens' sound switch: while it is off, say so where they are set.
+        SetNotice(_page == 0 && World.Store.GetInt(StoreKeys.Mic, 0) != 0 ? SettingsTexts.MutedBySwitch : "");
         Refresh();
     }
 
