@@ -133,7 +133,7 @@ internal static class TowerHud
         panel.AddComponent<ScreenHold>(h => h.HoldsTime = false); // the pause itself stops the game
         var box = UiKit.Rect(panel, "Box", Middle, Vector2.Zero, new Vector2(460, 400));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.95f), HudIcons.RoundPanel);
-        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(400, 70));
+        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(400, 70));
         UiKit.Label(title, "游戏暂停", 46, UiKit.Gold, TextAnchor.MiddleCenter);
         var resume = CaptionedByKey(box, "ResumeButton", new Vector2(0, 40), new Color(0.2f, 0.55f, 0.25f, 1f), "继续游戏  ", LevelKeys.Pause);
         var restart = CaptionedByKey(box, "RestartButton", new Vector2(0, -40), new Color(0.7f, 0.35f, 0.1f, 1f), "重新开始  ", LevelKeys.Restart);
