@@ -17,7 +17,7 @@ public sealed class WeaponStateCue : Component
     public SceneObject? rig;
 
     private FpsWeapon? _weapon;
-    private string _shown = "";
+    private string? _shown;
 
     protected override void OnFirstEnabled()
     {
