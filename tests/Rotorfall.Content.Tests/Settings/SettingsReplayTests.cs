@@ -19,13 +19,13 @@ public sealed class SettingsReplayTests : IDisposable
 
     private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    internal static JsonElement Play(string dataDir, string replay, string scene = "Game")
+    internal static JsonElement Play(string dataDir, string replay, string scene = "Game", MemoryLogSink? log = null)
     {
         Directory.CreateDirectory(dataDir);
         var dump = Path.Combine(dataDir, "state.json");
         var parse = CommandLine.Parse(["--headless", "--seed", "1", "--scene", scene, "--data-dir", dataDir, "--replay", Path.Combine(Here(), replay), "--dump-state", dump]);
         Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(new MemoryLogSink()), dataDir));
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(log ?? new MemoryLogSink()), dataDir));
         return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 
@@ -46,6 +46,20 @@ public sealed class SettingsReplayTests : IDisposable
             if (c.GetProperty("active").GetBoolean() && c.GetProperty("path").GetString()!.EndsWith(pathSuffix, StringComparison.Ordinal))
                 return c.GetProperty("text").GetString() ?? "";
         throw new Xunit.Sdk.XunitException("No active control " + pathSuffix);
+    }
+
+    [Fact]
+    public void A_corrupt_settings_file_starts_the_game_with_the_defaults_and_one_warning()
+    {
+        var data = Path.Combine(_dir, "corrupt");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, PlayerSettings.FileName), "{\"language\": \"en\", \"masterVolume\": ");
+        var log = new MemoryLogSink();
+        var dump = Play(data, "Still.replay", "Menu", log);
+        Assert.Equal("Menu", dump.GetProperty("scene").GetString());
+        Assert.Equal("开始游戏", Control(dump, "PlayButton/Text")); // the default language
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(PlayerSettings.FileName, StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(data, PlayerSettings.FileName + ".corrupt-1")));
     }
 
     [Fact]
