@@ -17,13 +17,7 @@ public class WinningReplayTests : PilotTowerTests
         if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(replay, keep, overwrite: true);
         Assert.True(wonAt > 0, "the pilot did not win level 1: " + string.Join(" | ", _log.Lines.Select(l => l.Message).TakeLast(5)));
 
-        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
-
-        var root = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        var root = ReplayFromFreshFolder(replay);
         Assert.Equal(SceneNames.GameWin, root.GetProperty("scene").GetString());
         Assert.Equal(1, root.GetProperty("store").GetProperty(StoreKeys.Level).GetInt32());
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
@@ -45,6 +39,17 @@ public abstract class PilotTowerTests : IDisposable
     {
         try { Directory.Delete(_dir, recursive: true); }
         catch (IOException) { }
+    }
+
+    /// <summary>Plays a replay headless in a new data folder; returns the state dump at its end.</summary>
+    private protected JsonElement ReplayFromFreshFolder(string replay)
+    {
+        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
+        var dump = Path.Combine(_dir, "dump.json");
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
+        Assert.True(parse.Ok, parse.Error);
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
+        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 
     private protected WinningReplay.Outcome Fly(int tower, WinningReplay.PilotLimits limits)
@@ -123,12 +128,6 @@ public class PadPilotTests : PilotTowerTests
         var events = File.ReadLines(replay).Where(l => l.StartsWith('@')).Select(l => l.Split(' ')[1]).ToHashSet();
         Assert.Equal(["pad", "quit"], events.Order());
 
-        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
-        var root = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
-        Assert.Equal(SceneNames.GameWin, root.GetProperty("scene").GetString());
+        Assert.Equal(SceneNames.GameWin, ReplayFromFreshFolder(replay).GetProperty("scene").GetString());
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Rotorfall.Engine.Input;
-using Rotorfall.Engine.Scene;
-using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Controls;
 using Rotorfall.Game.Fps;
 using Rotorfall.Game.Settings;
@@ -13,16 +11,8 @@ public class PlayerLookSettingsTests
 {
     private static (FpsWorld W, FixedTouchField Field, SettingsKeeper Keeper) LookArea()
     {
-        var w = new FpsWorld();
-        var keeper = w.World.CreateObject("Settings").AddComponent<SettingsKeeper>();
-        var canvas = w.World.CreateObject("Hud");
-        canvas.AddComponent<Canvas>();
-        var look = canvas.AddChild(FpsControllerTRVK.LookAreaName);
-        look.AddComponent<Image>(i => i.Color = new Rotorfall.Engine.Rendering.Color(1, 1, 1, 0));
-        ScreenRect.Of(look).Place(Vector2.Zero, Vector2.Zero, new Vector2(640, 720), Vector2.Zero);
-        var field = look.AddComponent<FixedTouchField>();
-        w.Step();
-        return (w, field, keeper);
+        var (w, field) = TouchFieldTests.LookArea();
+        return (w, field, w.World.CreateObject("Settings").AddComponent<SettingsKeeper>());
     }
 
     private static Vector2 Stick(FpsWorld w, FixedTouchField field, float x, float y)
