@@ -70,8 +70,10 @@ public static class SettingsScreen
             p.Lines = lines;
             p.Back = back;
             p.Notice = notice;
+            p.overlay = canvas;
         });
-        root.SetActive(false);
+        // Hidden as a whole canvas, so a closed screen costs the screen's layout nothing.
+        canvas.SetActive(false);
         return panel;
     }
 }

@@ -37,7 +37,7 @@ public sealed class WeaponStateCue : Component
     {
         if (ReferenceEquals(text, _shown) || !label.Exists()) return;
         _shown = text;
-        label.Text = text;
-        label.Enabled = text.Length > 0;
+        label.Text = text; // an empty label draws nothing; switching it off would make the screen sort its controls again
+
     }
 }

@@ -18,6 +18,8 @@ public sealed class SettingsPanel : Component
     public List<SettingsLine> Lines = new();
     public Button? Back;
     public Label? Notice;
+    /// <summary>What opening shows and closing hides (the screen's whole canvas); the panel's own object by default.</summary>
+    public SceneObject? overlay;
     public Color LineColor = new(1, 1, 1, 0.06f);
     public Color FocusColor = new(0.95f, 0.62f, 0.12f, 0.3f);
     public Color TabColor = new(0.2f, 0.24f, 0.3f, 1f);
@@ -34,9 +36,14 @@ public sealed class SettingsPanel : Component
     public static SettingsPanel? In(World world) => world.FindComponent<SettingsPanel>(includeInactive: true);
 
     /// <summary>Opens the screen on its first page.</summary>
+    public bool IsOpen => Shown.ActiveInHierarchy;
+
+    private SceneObject Shown => overlay.Exists() ? overlay : Object;
+
     public void Open()
     {
         Object.SetActive(true);
+        Shown.SetActive(true);
         _waiting = null;
         _focus = 0;
         ShowPage(0);
@@ -45,7 +52,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         _waiting = null;
-        Object.SetActive(false);
+        Shown.SetActive(false);
     }
 
     protected override void OnFirstEnabled() => Wire();

@@ -51,7 +51,7 @@ public class SettingsScreenTests
     [Fact]
     public void Keys_move_the_highlight_and_step_values_that_apply_at_once_and_escape_only_closes_the_screen()
     {
-        Assert.True(Panel.Object.ActiveSelf);
+        Assert.True(Panel.IsOpen);
         Key(Engine.Input.Key.Left);
         Assert.Equal(90, Keeper.Settings.MasterVolume);
         Assert.Equal(0.9f, _world.Audio.MasterLevel, 4);
@@ -63,7 +63,7 @@ public class SettingsScreenTests
 
         _world.Input.Push(InputEvent.KeyDown(Engine.Input.Key.Escape));
         Frames(1);
-        Assert.False(Panel.Object.ActiveSelf);
+        Assert.False(Panel.IsOpen);
         Assert.True(_world.Input.IsKeyDownUsed(Engine.Input.Key.Escape)); // not the back key: the menu stays
         Assert.Equal(SceneNames.Menu, _world.ActiveSceneName);
     }
@@ -81,7 +81,7 @@ public class SettingsScreenTests
         Pad(PadButton.LeftBumper);
         Assert.Equal(0, Panel.Page);
         Pad(PadButton.B);
-        Assert.False(Panel.Object.ActiveSelf);
+        Assert.False(Panel.IsOpen);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class SettingsScreenTests
         Key(Engine.Input.Key.Enter);
         Key(Engine.Input.Key.Escape);
         Assert.False(Panel.WaitingForControl);
-        Assert.True(Panel.Object.ActiveSelf);
+        Assert.True(Panel.IsOpen);
         Assert.Equal("R", Value(0));
     }
 

@@ -14,7 +14,7 @@ public class WeaponCueTests
         var label = f.W.World.CreateObject("Cue").AddComponent<Label>();
         label.Object.AddComponent<WeaponStateCue>(c => { c.label = label; c.rig = f.Weapon.Object; });
         f.W.Step();
-        Assert.False(label.Enabled);
+        Assert.Equal("", label.Text);
         f.W.Run(0.5f);
         f.Button.Press();
         f.W.Run(0.3f);
@@ -29,10 +29,9 @@ public class WeaponCueTests
         var (f, cue) = Emptied(autoReload: false);
         Assert.Equal(0, f.Weapon.currentAmmo);
         Assert.Equal(WeaponStateCue.OutOfAmmoText, cue.Text);
-        Assert.True(cue.Enabled);
         f.Key(Key.R);
         f.W.Step();
-        Assert.False(cue.Enabled);
+        Assert.Equal("", cue.Text);
     }
 
     [Fact]
@@ -43,7 +42,7 @@ public class WeaponCueTests
         Assert.Equal(WeaponStateCue.ReloadingText, cue.Text);
         f.W.Run(5f);
         Assert.Equal(2, f.Weapon.currentAmmo);
-        Assert.False(cue.Enabled);
+        Assert.Equal("", cue.Text);
     }
 
     [Fact]
