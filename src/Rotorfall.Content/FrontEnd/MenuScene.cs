@@ -65,6 +65,6 @@ public static class MenuScene
         rating.OnClick.AddListener(menu.OpenShiling);
 
         var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 292), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
-        settings.OnClick.AddListener(SettingsScreen.Build(world).Open);
+        settings.OnClick.AddListener(() => SettingsScreen.Open(world));
     }
 }

@@ -8,8 +8,8 @@ using Rotorfall.Game.Settings;
 namespace Rotorfall.Content.Settings;
 
 /// <summary>
-/// The settings screen, built hidden into a scene that offers it (the menu, the level's pause panel): page tabs
-/// along the top, one line per setting with − and + beside its value, a notice line and the back button.
+/// The settings screen of a scene that offers it (the menu, the level's pause panel), built when first opened: page
+/// tabs along the top, one line per setting with − and + beside its value, a notice line and the back button.
 /// </summary>
 public static class SettingsScreen
 {
@@ -21,6 +21,9 @@ public static class SettingsScreen
 
     /// <summary>The run's settings keeper; a scene that starts the run builds it (a later copy removes itself).</summary>
     public static void Install(World world) => world.CreateObject(KeeperName).AddComponent<SettingsKeeper>();
+
+    /// <summary>Opens the scene's settings screen, building it the first time: until then a scene carries none of it.</summary>
+    public static void Open(World world) => (SettingsPanel.In(world) ?? Build(world)).Open();
 
     public static SettingsPanel Build(World world)
     {

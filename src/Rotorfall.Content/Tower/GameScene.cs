@@ -61,6 +61,6 @@ public static class GameScene
         hud.Resume.OnClick.AddListener(manager.ResumeGame);
         hud.Restart.OnClick.AddListener(manager.RestartGame);
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
-        hud.Settings.OnClick.AddListener(Settings.SettingsScreen.Build(world).Open);
+        hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
     }
 }

@@ -61,6 +61,15 @@ public partial class EnglishCoverageTests
             foreach (var label in world.FindComponents<Label>(includeInactive: true))
                 if (TextTable.HasChinese(label.Text) && !TextTables.English.Covers(label.Text)) missing.Add(label.Text);
         }
+        // The settings screen the scene offers, every page of it.
+        Content.Settings.SettingsScreen.Open(world);
+        for (var page = 0; page < Game.Settings.SettingsPages.All.Length; page++)
+        {
+            Game.Settings.SettingsPanel.In(world)!.ShowPage(page);
+            world.RunFrame(1 / 60f);
+            foreach (var label in world.FindComponents<Label>())
+                if (TextTable.HasChinese(label.Text) && !TextTables.English.Covers(label.Text)) missing.Add(label.Text);
+        }
         Assert.True(missing.Count == 0, "No English for:\n" + string.Join("\n", missing));
     }
 
