@@ -17,10 +17,11 @@ public static class BindingText
         _ => "",
     };
 
-    /// <summary>The control alone, as a screen shows it ("R", "Left", "A", "RightTrigger").</summary>
+    /// <summary>The control as a screen shows it ("R", "Mouse Left", "A", "RightTrigger"): mouse buttons keep their word, so "Left" is the arrow key.</summary>
     public static string Caption(in AxisBinding b)
     {
         var text = Format(b);
+        if (b.Source == BindingSource.MouseButton) return text;
         var space = text.IndexOf(' ');
         return space < 0 ? text : text[(space + 1)..];
     }

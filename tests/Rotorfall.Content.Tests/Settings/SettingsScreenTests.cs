@@ -95,7 +95,7 @@ public class SettingsScreenTests
         Key(Engine.Input.Key.R);
         Assert.False(Panel.WaitingForControl);
         Assert.Equal("R", Value(0));
-        Assert.Equal("Left", Value(2));
+        Assert.Equal("Mouse Left", Value(2));
         Assert.Equal(SettingsTexts.SwappedWith + "换弹", Panel.Notice!.Text);
         Assert.Equal(AxisBinding.Mouse(MouseButton.Left), BindingGroup.Get(_world.Input.FindAxis(TowerControls.Reload)!, BindingSlot.KeyboardMouse));
 
