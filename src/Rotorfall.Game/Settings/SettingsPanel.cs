@@ -42,6 +42,8 @@ public sealed class SettingsPanel : Component
 
     public void Open()
     {
+        // The window may have gone fullscreen and back by its own keys since.
+        if (SettingsKeeper.Instance(World) is { } keeper) keeper.Settings.Borderless = World.Rendering.Display.Borderless;
         Object.SetActive(true);
         Shown.SetActive(true);
         _waiting = null;
