@@ -37,12 +37,14 @@ public sealed class BindingGroup
         if (BindingSlots.Of(binding) is not { } slot || input.FindAxis(name) is not { } axis) return null;
         var old = Get(axis, slot);
         if (old is { } o && BindingSlots.SameControl(o, binding)) return null;
+        // A slot that pushes its axis the negative way (a movement key) keeps doing so with its new control.
+        binding = binding with { Negative = old?.Negative ?? false };
         string? conflict = null;
         foreach (var other in Names)
         {
             if (other == name || input.FindAxis(other) is not { } a) continue;
             if (Get(a, slot) is not { } held || !BindingSlots.SameControl(held, binding)) continue;
-            Replace(a, held, old);
+            Replace(a, held, old is { } given ? given with { Negative = held.Negative } : null);
             conflict = other;
             break;
         }

@@ -96,4 +96,23 @@ public class RebindingTests
         Assert.True(In.TryPressedControl(BindingSlot.Pad, 2, out var trigger));
         Assert.Equal(AxisBinding.Stick(2, PadAxis.LeftTrigger), trigger);
     }
+
+    [Fact]
+    public void A_players_share_of_the_default_map_rebinds_keeping_each_keys_direction_and_restores()
+    {
+        var names = ControlMap.NamesForPlayer(1);
+        var group = new BindingGroup("topdown1", 1, names);
+        // A is "Horizontal"'s first keyboard binding, the negative way: J takes its place and pushes left too.
+        Assert.Null(group.Rebind(In, ControlMap.Horizontal, AxisBinding.Key(Key.J)));
+        Frame(InputEvent.KeyDown(Key.J));
+        Assert.Equal(-1f, In.GetAxisRaw(ControlMap.Horizontal));
+        Frame(InputEvent.KeyUp(Key.J));
+        // E is "Use"'s: taking it for "Horizontal" gives "Use" the J, and "Use" reads it as a plain press.
+        Assert.Equal(ControlMap.Use, group.Rebind(In, ControlMap.Horizontal, AxisBinding.Key(Key.E)));
+        Assert.Equal(AxisBinding.Key(Key.J), BindingGroup.Get(In.FindAxis(ControlMap.Use)!, BindingSlot.KeyboardMouse));
+
+        DefaultInputMap.Restore(In, names);
+        Assert.Equal(AxisBinding.NegativeKey(Key.A), BindingGroup.Get(In.FindAxis(ControlMap.Horizontal)!, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Key(Key.E), BindingGroup.Get(In.FindAxis(ControlMap.Use)!, BindingSlot.KeyboardMouse));
+    }
 }
