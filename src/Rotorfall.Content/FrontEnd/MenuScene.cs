@@ -67,7 +67,7 @@ public static class MenuScene
         var rating = FrontEndKit.BigButton(canvas, "AgeRatingButton", new Vector2(0, 0), new Vector2(40, 36), new Vector2(180, 60), FrontEndKit.Grey, "适龄提示", null, 28);
         rating.OnClick.AddListener(menu.OpenShiling);
 
-        var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 292), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
+        var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 380), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
         settings.OnClick.AddListener(() => SettingsScreen.Open(world));
     }
 }
