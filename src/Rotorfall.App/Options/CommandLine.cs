@@ -27,6 +27,7 @@ public static class CommandLine
         new("--dump-state", "FILE", "at exit, write the scene's state as JSON", (o, v) => { o.DumpState = v; return null; }),
         new("--channel", "NAME", "ad channel: NONE (no ads), OPPO, VIVO, XIAOMI or HUAWEI; remembered (default OPPO)", (o, v) => ParseChannel(o, v)),
         new("--ad-faults", "LIST", $"the test ad host misbehaves: {Host.AdFaultNames.Known}, comma-separated", (o, v) => ParseAdFaults(o, v)),
+        new("--version", null, "print the version and exit", (o, _) => { o.Version = true; return null; }),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];
 
@@ -64,7 +65,7 @@ public static class CommandLine
             if (error != null) return CommandLineParse.Fail(error);
         }
 
-        if (options.Help) return CommandLineParse.Success(options);
+        if (options.Help || options.Version) return CommandLineParse.Success(options);
         var conflict = CheckCombination(options);
         return conflict != null ? CommandLineParse.Fail(conflict) : CommandLineParse.Success(options);
     }

@@ -50,6 +50,9 @@ public sealed class CommandLineOptions
 
     public bool Help { get; set; }
 
+    /// <summary>--version: print the version and stop.</summary>
+    public bool Version { get; set; }
+
     /// <summary>--channel: the ad channel to play with (remembered); null keeps the remembered one.</summary>
     public string? Channel { get; set; }
 

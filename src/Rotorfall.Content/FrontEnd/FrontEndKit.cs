@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -7,7 +8,7 @@ using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.FrontEnd;
 
-/// <summary>Pieces every front-end screen shares: the sound switch, the coin badge, titles and the big friendly buttons.</summary>
+/// <summary>Pieces every front-end screen shares: the sound switch, the version tag, the coin badge, titles and the big friendly buttons.</summary>
 internal static class FrontEndKit
 {
     public static readonly Color Green = new(0.22f, 0.64f, 0.28f);
@@ -25,6 +26,14 @@ internal static class FrontEndKit
         UiKit.Button(mic, ObjectNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon);
         UiKit.Button(mic, ObjectNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon)
             .Object.SetActive(false);
+    }
+
+    /// <summary>The build's version, small and faint in the bottom right corner, where a player looks only when asked to.</summary>
+    public static void VersionTag(SceneObject canvas)
+    {
+        var rect = UiKit.Rect(canvas, ObjectNames.VersionTag, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(260, 30), new Vector2(1, 0));
+        var label = UiKit.Label(rect, "v" + BuildVersion.Number, 22, new Color(1, 1, 1, 0.6f), TextAnchor.MiddleRight);
+        label.OutlineWidth = 1f;
     }
 
     /// <summary>A dark pill with the coin icon and the balance label; returns the label.</summary>

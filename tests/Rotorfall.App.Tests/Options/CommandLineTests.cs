@@ -49,6 +49,9 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --frames 5", "EffectiveFrames", "5")]
     [InlineData("--record r.txt", "EffectiveFrameTime", "0.016666668")]
     [InlineData("--help", "Help", "True")]
+    [InlineData("--version", "Version", "True")]
+    // Asking for the version checks no combination: --headless alone would want --frames.
+    [InlineData("--headless --version", "Version", "True")]
     public void GoodValues(string line, string property, string expected)
     {
         var parse = Parse(line);
