@@ -60,14 +60,6 @@ public static class MatchStage
         MatchHud.Build(world, match);
         tune?.Invoke(match);
 
-        // Three viewports leave two corners of the window to nobody: a camera that draws nothing clears them.
-        if (splitScreen) root.AddChild("ScreenBackdrop").AddComponent<Camera>(c =>
-        {
-            c.Depth = -100;
-            c.CullingMask = 0;
-            c.ClearMode = CameraClear.Color;
-            c.BackgroundColor = new Color(0.05f, 0.06f, 0.08f);
-        });
         root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); });
         root.AddComponent<MatchExit>();
         return match;

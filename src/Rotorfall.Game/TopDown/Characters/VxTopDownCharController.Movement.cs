@@ -32,6 +32,7 @@ public sealed partial class VxTopDownCharController
 
     private float _evadeStarted = float.NaN;
     private bool _winded;
+    private Vector3 _codeVelocity;
 
     protected override void OnFrame()
     {
@@ -256,19 +257,32 @@ public sealed partial class VxTopDownCharController
         if (charAnimator.Exists()) charAnimator.ApplyRootMotion = on;
     }
 
-    // A code-driven step in the character's own frame; root motion stays off for it.
+    // A code-driven step in the character's own frame; root motion stays off for it. With a body the step becomes
+    // its velocity, so walls stop it; without one the character is moved.
     private void Translate(Vector3 local)
     {
-        Position += Object.TransformDirection(local);
+        var step = Object.TransformDirection(local);
         SetRootMotion(false);
+        if (m_Rigidbody.Exists() && Clock.DeltaTime > 0) _codeVelocity = step / Clock.DeltaTime;
+        else Position += step;
     }
 
-    protected override void OnAfterAnimation()
+    // On the ground the body goes at the animation's pace (root motion) or at the code's; in the air it keeps its own.
+    protected override void OnAfterAnimation() => ApplyGroundVelocity();
+
+    protected override void OnAfterFrame()
+    {
+        if (!charAnimator.Exists() || !charAnimator.IsActiveAndEnabled) ApplyGroundVelocity();
+    }
+
+    private void ApplyGroundVelocity()
     {
         var dt = Clock.DeltaTime;
-        if (!m_IsGrounded || dt <= 0 || !m_Rigidbody.Exists() || !charAnimator.Exists()) return;
+        var code = _codeVelocity;
+        _codeVelocity = Vector3.Zero;
+        if (!m_IsGrounded || dt <= 0 || !m_Rigidbody.Exists()) return;
         var vel = m_Rigidbody.Velocity;
-        var travel = charAnimator.ApplyRootMotion ? charAnimator.DeltaPosition * m_MoveSpeedMultiplier / dt : Vector3.Zero;
+        var travel = charAnimator.Exists() && charAnimator.ApplyRootMotion ? charAnimator.DeltaPosition * m_MoveSpeedMultiplier / dt : code;
         m_Rigidbody.Velocity = new Vector3(travel.X, vel.Y, travel.Z);
     }
 
