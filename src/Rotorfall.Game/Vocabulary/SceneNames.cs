@@ -26,5 +26,6 @@ public static class SceneNames
     public const string PresentationDemo = "PresentationDemo";
     public const string FpsRange = "FpsRange";
     public const string CombatArena = "CombatArena";
+    public const string PickupsYard = "PickupsYard";
     public const string TopDownYard = "TopDownYard";
 }
