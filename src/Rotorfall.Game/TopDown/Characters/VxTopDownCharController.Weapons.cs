@@ -40,7 +40,11 @@ public sealed partial class VxTopDownCharController
             if (weapon != null && weapon.Reloading) inv.TryQuickReload();
             else inv.WeaponReload();
         }
-        if (input.GetButtonDown(Input(11)) && inv.PickupObj.Exists()) inv.PickupItem();
+        if (input.GetButtonDown(Input(11)))
+        {
+            if (inv.PickupObj.Exists()) inv.PickupItem();
+            else if (inv.UsableObject.Exists()) inv.UseDevice();
+        }
         if (input.GetButtonDown(Input(14))) Throw();
 
         var firing = input.GetButton(Input(15)) || input.GetAxis(Input(4)) > TriggerPressed;
