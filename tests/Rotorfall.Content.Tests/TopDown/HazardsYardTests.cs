@@ -113,6 +113,7 @@ public class HazardsYardTests : TopDownRuns
         var record = Directory.CreateDirectory(Path.Combine(_dir, "record")).FullName;
         var done = Record(replay, record, new Log(_log), [.. stops], passes ? 1800 : 900);
         Assert.Equal(passes, done > 0);
+        if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(replay, Path.Combine(keep, $"door-{fetchKey}.replay"), overwrite: true);
 
         var root = Play(SceneNames.HazardsYard, replay);
         var player = root.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("tag").GetString() == Tags.Player);
