@@ -132,4 +132,21 @@ public class DoorAndDeviceTests
         Assert.False(door.Action);
         Assert.All(door.TargetGameObjects, l => Assert.Equal(0f, l.LocalPosition.X, 1));
     }
+
+    [Fact]
+    public void The_slide_sounds_as_the_doorway_fills_and_as_its_last_occupant_leaves_even_when_locked_meanwhile()
+    {
+        var door = _f.Door(new Vector3(0, 0, 5));
+        var audio = door.Object.AddComponent<Engine.Audio.AudioSource>();
+        door.Audio = audio;
+        door.DoorSlideSFX = new Engine.Audio.AudioClip("Slide", new float[44100 * 30]);
+        var walker = Walker(new Vector3(0, 0, 5));
+        _f.Seconds(0.5f);
+        Assert.Equal(1, _f.World.Audio.VoiceCount); // once, not every step it stays
+        door.SetActive();
+        walker.Position = new Vector3(0, 0, 20);
+        _f.Frames(3);
+        Assert.Equal(2, _f.World.Audio.VoiceCount);
+        Assert.False(door.Action);
+    }
 }
