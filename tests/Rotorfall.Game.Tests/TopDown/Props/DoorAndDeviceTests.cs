@@ -83,6 +83,22 @@ public class DoorAndDeviceTests
     }
 
     [Fact]
+    public void A_second_player_at_a_device_in_use_is_not_held_by_it()
+    {
+        var door = _f.Door(new Vector3(0, 0, 5), unlocked: false);
+        var device = _f.Device(Vector3.Zero, door.Object);
+        var first = Walker(new Vector3(0.3f, 0, 0));
+        var second = Walker(new Vector3(-0.3f, 0, 0));
+        first.UseDevice();
+        second.UseDevice();
+        Assert.Same(first, device.User);
+        Assert.False(second.UsingObject);
+        _f.Seconds(1.1f);
+        Assert.False(first.UsingObject);
+        Assert.True(door.IsActive);
+    }
+
+    [Fact]
     public void Without_the_key_nothing_is_paid_or_sent_and_the_user_is_free()
     {
         var door = _f.Door(new Vector3(0, 0, 5), unlocked: false);
