@@ -26,6 +26,7 @@ public static class SceneNames
     public const string PresentationDemo = "PresentationDemo";
     public const string FpsRange = "FpsRange";
     public const string CombatArena = "CombatArena";
-    public const string TopDownYard = "TopDownYard";
     public const string PickupsYard = "PickupsYard";
+    public const string TopDownYard = "TopDownYard";
+    public const string HazardsYard = "HazardsYard";
 }
