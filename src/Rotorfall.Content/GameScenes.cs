@@ -18,6 +18,11 @@ public static class GameScenes
         scenes.Add(SceneNames.Shop, FrontEnd.ShopScene.Build);
         scenes.Add(SceneNames.GameWin, FrontEnd.ResultScreens.BuildWin);
         scenes.Add(SceneNames.GameOver, FrontEnd.ResultScreens.BuildOver);
+        // The top-down matches, from the menu's top-down button and each other's level lists.
+        scenes.Add(SceneNames.TopDownDeathMatch, TopDown.Arenas.DeathMatchArena.Build);
+        scenes.Add(SceneNames.TopDownTeamDeathMatch, TopDown.Arenas.TeamArena.Build);
+        scenes.Add(SceneNames.TopDownTestLevel, TopDown.Arenas.TestLevel.BuildSingle);
+        scenes.Add(SceneNames.TopDownCoopLevel, TopDown.Arenas.TestLevel.BuildCoop);
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(SceneNames.FoundationDemo, FoundationDemo.Build);
@@ -32,6 +37,8 @@ public static class GameScenes
         scenes.Add(SceneNames.CombatArena, Combat.Arena.ArenaScene.Build);
         // The top-down pickups and spawners on their own, reached only with --scene.
         scenes.Add(SceneNames.PickupsYard, TopDown.Pickups.PickupsYard.Build);
+        // The top-down characters' training yard, reached only with --scene.
+        scenes.Add(SceneNames.TopDownYard, TopDown.Characters.TrainingYard.Build);
         return scenes;
     }
 }

@@ -51,6 +51,8 @@ public static class MenuScene
         var shop = FrontEndKit.BigButton(canvas, "ShopButton", new Vector2(0.5f, 0), new Vector2(Column, 118), new Vector2(300, 92), FrontEndKit.Orange, "商店", HudIcons.CoinIcon, 40);
         shop.OnClick.AddListener(menu.Shop);
 
+        var topDown = FrontEndKit.BigButton(canvas, "TopDownButton", new Vector2(1, 0), new Vector2(-40, 292), new Vector2(180, 72), new Color(0.78f, 0.27f, 0.22f), "俯视对战", null, 32);
+        topDown.OnClick.AddListener(menu.TopDown);
         var rate = FrontEndKit.BigButton(canvas, "RateButton", new Vector2(1, 0), new Vector2(-40, 204), new Vector2(180, 72), FrontEndKit.Blue, "评分", FrontEndIcons.StarIcon, 32);
         rate.OnClick.AddListener(menu.RateUs);
         var more = FrontEndKit.BigButton(canvas, "MoreGamesButton", new Vector2(1, 0), new Vector2(-40, 116), new Vector2(180, 72), FrontEndKit.Purple, "更多游戏", null, 32);

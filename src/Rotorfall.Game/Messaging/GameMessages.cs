@@ -5,8 +5,12 @@ using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.TopDown.Characters;
+<<<<<<< HEAD
 using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.TopDown.Spawners;
+=======
+using Rotorfall.Game.TopDown.Match;
+>>>>>>> tdmatch
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Messaging;
@@ -48,10 +52,10 @@ public static class GameMessages
     [Message(typeof(VxEnemyAI))]
     public const string FindPlayers = "FindPlayers";
     /// <summary>Up, int player number (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string PlayerDied = "PlayerDied";
     /// <summary>Up, int killer team (the match setup's frag count).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string NewFrag = "NewFrag";
     /// <summary>float volume a player's shot makes (sent in the logged mode).</summary>
     [Message<float>(typeof(VxTopDownCharInventory))]
@@ -87,13 +91,13 @@ public static class GameMessages
     [Message<bool>(Waiting = true)]
     public const string ObjComplete = "ObjComplete";
     /// <summary>Up, int player number (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string PlayerReachedEndZone = "PlayerReachedEndZone";
     /// <summary>Up, int player (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string UpdateLastPlayerPosObjective = "UpdateLastPlayerPosObjective";
-    /// <summary>Up, no argument: an objective failed; the level manager ends the run when it is an ancestor.</summary>
-    [Message(typeof(GameManager))]
+    /// <summary>Up, no argument: an objective failed; the level manager or the match setup above ends the run.</summary>
+    [Message(typeof(GameManager), typeof(VxGameSetup))]
     public const string GameOver = "GameOver";
     /// <summary>int key type (doors).</summary>
     [Message<int>(Waiting = true)]

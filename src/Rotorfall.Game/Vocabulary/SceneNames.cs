@@ -10,6 +10,12 @@ public static class SceneNames
     public const string GameWin = "GameWin";
     public const string GameOver = "GameOver";
 
+    // The top-down matches: reached from the menu's top-down button, and from each other through the level lists.
+    public const string TopDownDeathMatch = "TopDownDeathMatch";
+    public const string TopDownTeamDeathMatch = "TopDownTeamDeathMatch";
+    public const string TopDownTestLevel = "TopDownTestLevel";
+    public const string TopDownCoopLevel = "TopDownCoopLevel";
+
     // Demos and test scenes, reached with --scene.
     public const string FoundationDemo = "FoundationDemo";
     public const string AdTest = "AdTest";
@@ -21,4 +27,5 @@ public static class SceneNames
     public const string FpsRange = "FpsRange";
     public const string CombatArena = "CombatArena";
     public const string PickupsYard = "PickupsYard";
+    public const string TopDownYard = "TopDownYard";
 }

@@ -23,7 +23,7 @@ internal static class ArenaHud
     private static readonly Color Ammo = new(1f, 0.8f, 0.3f);
     private static readonly Color Quick = new(0.3f, 1f, 0.5f, 0.85f);
 
-    public sealed record Parts(SceneObject Root, Label Keys, SceneObject Help);
+    public sealed record Parts(Label Keys, SceneObject Help);
 
     public static Parts Build(World world, VxTopDownCharInventory inv)
     {
@@ -98,6 +98,6 @@ internal static class ArenaHud
 
         var overlay = UiKit.Stretched(canvas, "DamageOverlay");
         inv.HUDDamageFullScreen = UiKit.Image(overlay, Color.White, HudIcons.DamageVignette);
-        return new Parts(canvas, keys, help);
+        return new Parts(keys, help);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotorfall.Content.Combat;
-using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.Combat.Blood;
 using Rotorfall.Content.Combat.Weapons;
 using Rotorfall.Content.Rigs;
@@ -20,8 +19,9 @@ namespace Rotorfall.Content.TopDown.Characters;
 
 /// <summary>
 /// The four top-down player characters. A copy is a root holding the character ("Character": body, inventory,
-/// controller, selection ring, aim marker) and, beside it, never under it, the character's own follow camera rig
-/// and HUD; removing the root removes them all.
+/// controller, selection ring, compass), the aim marker and, beside the character, never under it, its own follow
+/// camera rig, so the rig outlives a character blown apart; removing the root removes them all. The HUD canvas
+/// starts under the root too, but the inventory takes it to the top of the scene; its DestroyHUD removes it.
 /// </summary>
 public static class TopDownPlayers
 {
@@ -57,6 +57,20 @@ public static class TopDownPlayers
 
     /// <summary>The template of one kind of character; its controller's settings are set by whoever spawns it.</summary>
     public static Template Template(Kind kind) => new("TopDown" + kind.Name, root => Build(root, kind));
+
+    // The compass stands over the character's head, its arrow pointing at the objective; hidden until one is set.
+    private static SceneObject CompassArrow(SceneObject body)
+    {
+        var compass = body.AddChild("Compass");
+        compass.LocalPosition = new Vector3(0, 2.4f, 0);
+        var arrow = compass.AddChild("Arrow");
+        arrow.LocalPosition = new Vector3(0, 0, 0.35f);
+        arrow.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(90, 0, 0);
+        arrow.LocalScale = new Vector3(0.22f, 0.45f, 0.22f);
+        arrow.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cone; r.SharedMaterial = Marker; r.CastShadows = false; });
+        compass.SetActive(false);
+        return compass;
+    }
 
     private static void Build(SceneObject root, Kind kind)
     {
@@ -132,10 +146,9 @@ public static class TopDownPlayers
             c.m_JumpPower = 6f;
         });
 
-        var hud = ArenaHud.Build(world, inv);
-        hud.Help.SetActive(false);
-        hud.Keys.Object.SetActive(false);
-        hud.Root.SetParent(root);
-        hud.Root.Name = HudName;
+        var hud = TopDownHud.Build(world, inv);
+        hud.SetParent(root);
+        hud.Name = HudName;
+        inv.Compass = CompassArrow(body);
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class VxTopDownCharInventory
     public float multiplayerHUDOffset;
     public bool splitScreen;
     public int totalPlayers = 1;
+    /// <summary>This player's place among the players in play (1-based) for the split-screen corner; 0 uses its player number.</summary>
+    public int screenRank;
     public Vector2 splitOff = new(200, 112);
     public Vector2 splitMargins = new(10, 0);
     public float splitScaleFactor = 0.9f;
@@ -49,7 +51,7 @@ public sealed partial class VxTopDownCharInventory
             else
             {
                 panel.LocalScale *= splitScaleFactor;
-                var placement = SplitScreenHudLayout.For(totalPlayers, n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
+                var placement = SplitScreenHudLayout.For(totalPlayers, screenRank > 0 ? screenRank : n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
                 var overlay = HUDDamageFullScreen.Exists() ? HUDDamageFullScreen.Object : null;
                 if (overlay != null && totalPlayers >= 2)
                 {
@@ -60,11 +62,13 @@ public sealed partial class VxTopDownCharInventory
                 {
                     panel.LocalPosition = new Vector3(p.Panel.X, p.Panel.Y, w.Z);
                     if (overlay != null) overlay.LocalPosition += new Vector3(p.OverlayShift.X, p.OverlayShift.Y, 0);
-                    var listener = charController?.CameraListener;
-                    if (!p.KeepsListener && listener.Exists()) listener.Enabled = false;
                 }
             }
         }
+        // One listener on a split screen, HUD panel or not: the first player's in play.
+        var rank = screenRank > 0 ? screenRank : n;
+        var listener = charController?.CameraListener;
+        if (splitScreen && SplitScreenHudLayout.For(totalPlayers, rank, 0, 0, splitOff) is { KeepsListener: false } && listener.Exists()) listener.Enabled = false;
         var colors = playerSettings;
         if (HUDColorBar.Exists() && colors != null && n - 1 < colors.playerColor.Length) HUDColorBar.Color = colors.playerColor[n - 1];
     }

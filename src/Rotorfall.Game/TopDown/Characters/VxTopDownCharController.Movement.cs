@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
@@ -16,8 +17,21 @@ public sealed partial class VxTopDownCharController
     public const float CrouchShrink = 1.5f;
     public const string GroundedState = "Grounded", GroundedUnarmedState = "Grounded_Unarmed", AimingState = "Aiming";
     public const string GroundedArmedCrouchState = "Grounded_Armed_Crouch", GroundedUnarmedCrouchState = "Grounded_Unarmed_Crouch", JumpEndState = "JumpEnd";
+    /// <summary>Side steps while aiming: on the ground like the other movement states.</summary>
+    public const string StrafeLeftState = "Aiming_Strafe_Left", StrafeRightState = "Aiming_Strafe_Right";
+
+    // The states a jump may start from.
+    private static readonly int[] TakeOffStates = [.. new[]
+    {
+        GroundedState, GroundedUnarmedState, AimingState, GroundedArmedCrouchState, GroundedUnarmedCrouchState, StrafeLeftState, StrafeRightState,
+    }.Select(Animator.StateId)];
+    private static readonly int JumpEndId = Animator.StateId(JumpEndState);
+
+    /// <summary>Stamina a second of sprinting spends.</summary>
+    public float SprintStaminaUse = 0.25f;
 
     private float _evadeStarted = float.NaN;
+    private bool _winded;
 
     protected override void OnFrame()
     {
@@ -30,6 +44,7 @@ public sealed partial class VxTopDownCharController
         m_Cam = ViewLens()?.Object ?? m_Cam;
         if (!JoystickEnabled) MouseTargetPos();
         EndStuckEvade();
+        EndStuckThrow();
 
         var inv = Inventory;
         if (m_isDead || !m_CanMove || !inv.Exists())
@@ -55,7 +70,7 @@ public sealed partial class VxTopDownCharController
             inv.ActualStamina -= RollStaminaUse;
         }
         if (evade && !Rolling && !m_Jump && !inv.UsingObject && !crouch && Clock.Time - lastJump >= JumpInterval && m_IsGrounded
-            && b_canJump && evadeAction == EAction.Jump && !InState(JumpEndState))
+            && b_canJump && evadeAction == EAction.Jump && CurrentState() != JumpEndId)
         {
             lastJump = Clock.Time;
             Rolling = m_Jump = true;
@@ -101,7 +116,7 @@ public sealed partial class VxTopDownCharController
         var inv = Inventory!;
         if (held && !Rolling && m_Move.Length() >= SprintMinMove && !inv.UsingObject && !crouch)
         {
-            Sprinting = inv.ActualStamina > 0;
+            Sprinting = inv.ActualStamina > 0 && !_winded;
             if (inv.alwaysAim) SetAiming(!Sprinting);
         }
         else
@@ -110,6 +125,20 @@ public sealed partial class VxTopDownCharController
             if (inv.alwaysAim) SetAiming(true);
         }
         inv.UsingStamina = Sprinting;
+        UpdateStamina(inv);
+    }
+
+    // Sprinting spends stamina, anything else brings it back; run dry, the character sprints again only once it has
+    // recovered to the inventory's recovery limit.
+    private void UpdateStamina(Combat.Characters.VxTopDownCharInventory inv)
+    {
+        var dt = Clock.DeltaTime;
+        if (inv.UsingStamina) inv.ActualStamina = MathF.Max(0, inv.ActualStamina - SprintStaminaUse * dt);
+        else inv.ActualStamina = MathF.Min(inv.Stamina, inv.ActualStamina + inv.StaminaRecoverSpeed * dt);
+        if (inv.ActualStamina <= 0) _winded = true;
+        else if (inv.ActualStamina >= inv.ActualStaminaRecover) _winded = false;
+        if (inv.HUDStaminaBar.Exists() && inv.Stamina > 0)
+            inv.HUDStaminaBar.LocalScale = new Vector3(MathUtil.Clamp01(inv.ActualStamina / inv.Stamina), 1, 1);
     }
 
     private void SetAiming(bool on)
@@ -135,21 +164,19 @@ public sealed partial class VxTopDownCharController
     {
         var hit = World.Physics.Raycast(Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, m_GroundCheckDistance, triggers: QueryTriggers.Ignore);
         m_IsGrounded = hit;
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = hit;
+        SetRootMotion(hit);
     }
 
     public void HandleGroundedMovement(bool crouch, bool jump)
     {
-        if (!jump || crouch) return;
-        if (!InState(GroundedState) && !InState(GroundedUnarmedState) && !InState(AimingState)
-            && !InState(GroundedArmedCrouchState) && !InState(GroundedUnarmedCrouchState)) return;
+        if (!jump || crouch || Array.IndexOf(TakeOffStates, CurrentState()) < 0) return;
         if (m_Rigidbody.Exists())
         {
             var vel = m_Rigidbody.Velocity;
             m_Rigidbody.Velocity = new Vector3(vel.X, m_JumpPower, vel.Z);
         }
         m_IsGrounded = false;
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = false;
+        SetRootMotion(false);
         m_GroundCheckDistance = 0.1f;
     }
 
@@ -200,33 +227,40 @@ public sealed partial class VxTopDownCharController
     public void UpdateAnimator(Vector3 move)
     {
         var dt = Clock.DeltaTime;
-        var anim = charAnimator;
-        if (!anim.Exists()) return;
-        anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
-        anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
-        if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
-        else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
-        SetBool("Crouch", m_Crouching);
-        SetBool("OnGround", m_IsGrounded);
+        var anim = charAnimator.Exists() ? charAnimator : null;
+        if (anim != null)
+        {
+            anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
+            anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
+            if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
+            else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
+            SetBool("Crouch", m_Crouching);
+            SetBool("OnGround", m_IsGrounded);
+        }
 
         var inv = Inventory;
         if (!m_IsGrounded || move.LengthSquared() <= 0)
         {
-            anim.Speed = 1f;
+            if (anim != null) anim.Speed = 1f;
             return;
         }
         if (inv.Exists() && inv.Aiming && !Rolling) Translate(move * PlayerAimSpeed * dt);
-        else if (inv.Exists() && inv.UsingObject) anim.ApplyRootMotion = false;
-        else if (useRootMotion) anim.ApplyRootMotion = true;
+        else if (inv.Exists() && inv.UsingObject) SetRootMotion(false);
+        else if (useRootMotion) SetRootMotion(true);
         else if (!Rolling) Translate(move * (Sprinting ? PlayerSprintSpeed : crouch ? PlayerCrouchSpeed : PlayerRunSpeed) * dt);
-        anim.Speed = m_AnimSpeedMultiplier;
+        if (anim != null) anim.Speed = m_AnimSpeedMultiplier;
+    }
+
+    private void SetRootMotion(bool on)
+    {
+        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = on;
     }
 
     // A code-driven step in the character's own frame; root motion stays off for it.
     private void Translate(Vector3 local)
     {
         Position += Object.TransformDirection(local);
-        if (charAnimator.Exists()) charAnimator.ApplyRootMotion = false;
+        SetRootMotion(false);
     }
 
     protected override void OnAfterAnimation()
@@ -238,8 +272,7 @@ public sealed partial class VxTopDownCharController
         m_Rigidbody.Velocity = new Vector3(travel.X, vel.Y, travel.Z);
     }
 
-    private bool InState(string state) =>
-        charAnimator.Exists() && charAnimator.HasController && charAnimator.GetCurrentStateInfo(0).NameId == Engine.Animation.Animator.StateId(state);
+    private int CurrentState() => charAnimator.Exists() && charAnimator.HasController ? charAnimator.GetCurrentStateInfo(0).NameId : 0;
 
     /// <summary>The lens the player sees through: its own rig's when that is shown, else the scene's main camera (the shared one).</summary>
     public Camera? ViewLens()
@@ -250,11 +283,14 @@ public sealed partial class VxTopDownCharController
         return main?.GetComponent<Camera>() ?? own;
     }
 
-    // The yaw of the lens's parent: the frame the stick and keys are read in.
+    // The frame the stick and keys are read in: the lens's heading on the ground (its up when it looks straight down),
+    // which is its rig's yaw however the pivot under the rig is tilted.
     private float ViewYaw()
     {
-        var frame = m_Cam.Exists() ? m_Cam.Parent ?? m_Cam : null;
-        return frame != null ? Yaw(frame.Rotation) : 0f;
+        if (!m_Cam.Exists()) return 0f;
+        var f = m_Cam.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-6f) f = m_Cam.Up;
+        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
     }
 
     private static float Yaw(Quaternion q) => Euler.FromQuaternion(q).Y;

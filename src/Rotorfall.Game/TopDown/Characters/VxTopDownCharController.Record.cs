@@ -13,6 +13,7 @@ public sealed partial class VxTopDownCharController
     public void SavePlayerInfo()
     {
         World.Log.Info("Saving Player Info");
+        Inventory ??= GetComponent<VxTopDownCharInventory>();
         var record = VxPlayerInfo.player1(World);
         if (record == null || !Inventory.Exists()) return;
         Fill(record, withNameAndGrenades: true);
@@ -22,6 +23,8 @@ public sealed partial class VxTopDownCharController
     public void CreatePlayerInfo()
     {
         World.Log.Info("player Info NOT found - Saving Info");
+        // The inventory asks for this from its own start, which may come before this controller's.
+        Inventory ??= GetComponent<VxTopDownCharInventory>();
         var holder = World.CreateObject(VxTopDownCharInventory.PlayerInfoPrefix + playerNmb);
         var created = holder.AddComponent<VxPlayerInfo>();
         var record = created.Exists() ? created : VxPlayerInfo.player1(World);

@@ -11,7 +11,12 @@ public sealed partial class VxTopDownCharController
     public const float TriggerPressed = 0.5f;
     public const string ShootTrigger = "Shoot", MeleeTrigger = "MeleeAttack", ThrowTrigger = "Throw";
 
+    /// <summary>How long a throw may wait for its clip's release event before the grenade leaves anyway.</summary>
+    public float throwFallbackTime = 1.5f;
+
     private float _lastShot = float.NegativeInfinity;
+    private float _throwStarted = float.NaN;
+    private int _grenadesAtThrow;
     private bool _switchTriggerHeld, _wheelHeld;
 
     private void ReadInventoryInputs(InputSystem input)
@@ -29,6 +34,7 @@ public sealed partial class VxTopDownCharController
             || Edge(input.GetAxis(Input(16)) != 0, ref _wheelHeld)) inv.ChangeWeapon();
 
         var weapon = inv.ActiveWeaponComponent;
+        if (weapon != null) weapon.playerCamera = ShakeCamera();
         if (input.GetButtonDown(Input(5)))
         {
             if (weapon != null && weapon.Reloading) inv.TryQuickReload();
@@ -64,12 +70,31 @@ public sealed partial class VxTopDownCharController
         var inv = Inventory!;
         if (inv.isThrowing || inv.grenadesCount <= 0 || inv.grenadesPrefab == null) return;
         inv.isThrowing = true;
+        _throwStarted = Clock.Time;
+        _grenadesAtThrow = inv.grenadesCount;
         if (HasParameter(ThrowTrigger) && ThrowLayerShown()) SetTrigger(ThrowTrigger);
         else
         {
             inv.ThrowG();
             inv.EndThrow();
         }
+    }
+
+    // A weapon kicks the camera its owner looks through: the own rig, or the shared camera while the rig is off.
+    private IShakeCamera? ShakeCamera()
+    {
+        if (CamScript.Exists() && CamScript.IsActiveAndEnabled) return CamScript;
+        return ViewLens()?.GetComponentInParent<IShakeCamera>();
+    }
+
+    // A throw whose clip was cut short (a hit, a roll) would otherwise leave the character throwing for good.
+    private void EndStuckThrow()
+    {
+        var inv = Inventory;
+        if (!inv.Exists() || !inv.isThrowing || float.IsNaN(_throwStarted) || Clock.Time - _throwStarted < throwFallbackTime) return;
+        _throwStarted = float.NaN;
+        if (inv.grenadesCount >= _grenadesAtThrow) inv.ThrowG();
+        inv.EndThrow();
     }
 
     private bool ThrowLayerShown()

@@ -164,6 +164,14 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
         if (Inventory.Exists()) Inventory.isDead = true;
     }
 
+    /// <summary>An environment zone sets how high this character's camera rides.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Exists() || !other.Object.CompareTag(Tags.EnvZone)) return;
+        var zone = other.Object.GetComponent<Effects.VxEnvironmentZone>();
+        if (zone != null && CamScript.Exists()) CamScript.TargetHeight = zone.CameraHeight;
+    }
+
     // ---- Animation events ----------------------------------------------------------------------
 
     [Messaging.MessageReceiver]

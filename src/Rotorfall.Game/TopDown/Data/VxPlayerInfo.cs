@@ -33,6 +33,14 @@ public sealed class VxPlayerInfo : Component
     /// <summary>The record that survives scene loads, or null.</summary>
     public static VxPlayerInfo? player1(World world) => world.Singletons.Get<VxPlayerInfo>();
 
+    /// <summary>Whether this start restores from the record; a yes clears the flag, so one game over restores once.</summary>
+    public bool TakeLoadPrevSettings()
+    {
+        var restore = loadPrevSettings;
+        loadPrevSettings = false;
+        return restore;
+    }
+
     protected override void OnCreated()
     {
         if (!World.Singletons.Claim(this)) return;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rotorfall.Content.Screens;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+using Rotorfall.Game.TopDown.Match;
+
+namespace Rotorfall.Content.TopDown.Hud;
+
+/// <summary>
+/// The match's own HUD: a frag counter per player along the top, the two team counters, the winner banner, and
+/// the game-over and level-complete screens the match spawns.
+/// </summary>
+internal static class MatchHud
+{
+    public const string CanvasName = "MatchHUD", PlayerFragsName = "PlayerFrags", TeamFragsName = "TeamFrags", BannerName = "WinnerBanner";
+    public const string GameOverName = "GameOverScreen", LevelCompleteName = "LevelCompleteScreen";
+
+    private static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.7f);
+    private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
+
+    /// <summary>Puts the counters and the banner on a canvas of their own and hands them to the match.</summary>
+    public static void Build(World world, VxGameSetup match)
+    {
+        var canvas = UiKit.Canvas(world, CanvasName, sortOrder: 8);
+
+        var players = UiKit.Rect(canvas, PlayerFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(620, 44), new Vector2(0.5f, 1));
+        for (var i = 0; i < VxGameSetup.Slots; i++)
+        {
+            // Bare outlined text: a counter nobody uses is blank and shows nothing.
+            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(i * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+            counter.OutlineWidth = 3f;
+            match.fragCounter.Add(counter);
+        }
+
+        var teams = UiKit.Rect(canvas, TeamFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(330, 56), new Vector2(0.5f, 1));
+        match.teamfragCounter.Add(TeamCounter(teams, "RedTeam", 0, Red));
+        match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue));
+        teams.SetActive(false);
+
+        var banner = UiKit.Rect(canvas, BannerName, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 120));
+        var text = UiKit.Label(banner, "", 84, UiKit.Gold, TextAnchor.MiddleCenter);
+        text.OutlineWidth = 5f;
+        match.playerWinsText = text;
+        banner.SetActive(false);
+    }
+
+    private static Label TeamCounter(SceneObject parent, string name, int index, Color colour)
+    {
+        var plate = UiKit.Rect(parent, name, new Vector2(index, 0.5f), Vector2.Zero, new Vector2(150, 56), new Vector2(index, 0.5f));
+        UiKit.Image(plate, Plate, HudIcons.RoundPanel);
+        UiKit.Image(UiKit.Rect(plate, "Stripe", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(120, 5), new Vector2(0.5f, 0)), colour);
+        return UiKit.Label(UiKit.Stretched(plate, "Text"), "00", 40, colour, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>Spawned over the level when a player dies for good.</summary>
+    public static readonly Template GameOver = new(GameOverName, root => Screen(root, "游戏结束", new Color(0.95f, 0.3f, 0.25f), MatchTexts.RestartHint));
+
+    /// <summary>Spawned when every living player stands in the end zone.</summary>
+    public static readonly Template LevelComplete = new(LevelCompleteName, root => Screen(root, "关卡完成", UiKit.Gold, MatchTexts.NextLevelHint));
+
+    private static void Screen(SceneObject root, string title, Color colour, string hint)
+    {
+        root.AddComponent<Canvas>(c =>
+        {
+            c.ReferenceResolution = new Vector2(1280, 720);
+            c.MatchWidthOrHeight = 0.5f;
+            c.SortOrder = 20;
+        });
+        ScreenRect.Of(root).Stretch();
+        UiKit.Image(UiKit.Stretched(root, "Shade"), new Color(0.02f, 0.02f, 0.04f, 0.55f));
+        var heading = UiKit.Label(UiKit.Rect(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 130)), title, 96, colour, TextAnchor.MiddleCenter);
+        heading.OutlineWidth = 5f;
+        UiKit.Label(UiKit.Rect(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(900, 50)), hint, 32, UiKit.Ink, TextAnchor.MiddleCenter);
+    }
+}

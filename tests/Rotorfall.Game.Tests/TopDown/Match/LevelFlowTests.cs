@@ -1,0 +1,132 @@
+using System.Numerics;
+using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Messaging;
+using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Match;
+using Mode = Rotorfall.Game.TopDown.Match.VxGameSetup.GameMode;
+using Stage = Rotorfall.Game.TopDown.Match.VxGameSetup.GameStage;
+
+namespace Rotorfall.Game.Tests.TopDown.Match;
+
+/// <summary>The end zone, the next level and the title after the last, game over and the checkpoint, the test keys.</summary>
+public class LevelFlowTests
+{
+    private static void Reach(VxGameSetup m, int slot) => m.Object.SendMessage(GameMessages.PlayerReachedEndZone, slot + 1);
+
+    [Fact]
+    public void Co_op_completes_when_every_living_player_is_in_the_end_zone_and_a_dead_partner_does_not_block_it()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.Coop, joined: [0, 1]);
+        Reach(m, 0);
+        Assert.Equal(Stage.inGame, m.stage);
+
+        f.Kill(1, killerTeam: 1);
+        Reach(m, 0);
+        Assert.Equal(Stage.levelComplete, m.stage);
+        f.NoErrors();
+    }
+
+    [Fact]
+    public void The_end_zone_tells_the_match_who_stands_in_it()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.SinglePlayer, joined: [0]);
+        var zone = m.Object.AddChild("Exit");
+        zone.Position = new Vector3(20, 0, 0);
+        zone.AddComponent<Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(3, 3, 3); b.IsTrigger = true; });
+        zone.AddComponent<VxEndLevelZone>();
+        f.Frames(3);
+        Assert.Equal(Stage.inGame, m.stage);
+        m.Body(0)!.Position = new Vector3(20, 0, 0);
+        f.Frames(3);
+        Assert.Equal(Stage.levelComplete, m.stage);
+        Assert.True(m.playerReachedEndZone[0]);
+    }
+
+    [Theory]
+    [InlineData(Mode.SinglePlayer, 0, "Level2", 1)]
+    [InlineData(Mode.SinglePlayer, 1, MatchFixture.Title, 0)]
+    [InlineData(Mode.Coop, 0, MatchFixture.Title, 0)]
+    public void After_the_level_the_start_button_loads_the_next_in_the_list_and_after_the_last_the_title(Mode mode, int level, string next, int storedLevel)
+    {
+        var f = new MatchFixture();
+        f.Levels.actualLevel = level;
+        var m = f.Start(mode, joined: [0]);
+        m.SetLevelComplete();
+        f.Press("Start");
+        Assert.Equal([next], f.Loaded);
+        Assert.Equal(storedLevel, f.Levels.actualLevel);
+    }
+
+    [Fact]
+    public void With_no_level_list_for_the_mode_the_title_loads_with_a_warning()
+    {
+        var f = new MatchFixture();
+        f.Levels.availableCoopLevels.Clear();
+        var m = f.Start(Mode.Coop, joined: [0]);
+        m.LevelDone();
+        f.Frames(2);
+        Assert.Equal([MatchFixture.Title], f.Loaded);
+        Assert.Contains(f.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("No levels"));
+        f.NoErrors();
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void The_test_keys_work_only_with_the_debug_input_on(bool debug, int players)
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.Coop, tune: s => s.debugKeys = debug, joined: [0, 1]);
+        m.actualPlayerCount = 1;
+        f.Key(Key.F6);
+        Assert.Equal(players, m.actualPlayerCount);
+    }
+
+    [Fact]
+    public void Game_over_keeps_the_spawn_as_checkpoint_and_a_restart_restores_it_once()
+    {
+        var f = new MatchFixture();
+        f.Players.useLives = true;
+        var record = f.World.CreateObject("Record").AddComponent<VxPlayerInfo>();
+        var m = f.Start(Mode.SinglePlayer, joined: [0]);
+        m.Body(0)!.Position = new Vector3(5, 0, 5);
+        f.Kill(0, killerTeam: 1);
+        Assert.True(record.loadPrevSettings);
+        Assert.Equal(MatchFixture.MarkerAt(0), record.lastPlayerPosition);
+        Assert.Equal(2, record.lives);
+        Assert.Equal(1, f.Count("You Lose"));
+
+        // The restart's start finds the record, takes what it keeps and clears it.
+        m.NewMultiplayerMatch(1);
+        Assert.False(record.loadPrevSettings);
+        Assert.Equal(2, m.livesPerPlayer[0]);
+        Assert.Equal(MatchFixture.MarkerAt(0), m.Body(0)!.Position);
+    }
+
+    [Fact]
+    public void Unlimited_lives_never_show_game_over()
+    {
+        var f = new MatchFixture();
+        f.Players.useLives = true;
+        f.Players.livesPerPlayer = -1;
+        var m = f.Start(Mode.Coop, joined: [0, 1]);
+        Assert.Equal(VxGameSetup.UnlimitedLives, m.livesPerPlayer[1]);
+        f.Kill(1, killerTeam: 1);
+        Assert.Equal(0, f.Count("You Lose"));
+    }
+
+    [Fact]
+    public void A_dead_single_player_with_lives_restarts_the_level_and_without_them_only_says_so()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.SinglePlayer, joined: [0]);
+        f.Kill(0, killerTeam: 1);
+        f.Press("Start");
+        Assert.Empty(f.Loaded);
+        Assert.Equal(1, f.Count("Player can´t respawn, you must restart the game using F5"));
+        Assert.False(m.actualPlayerPrefabs[0].Exists());
+    }
+}
