@@ -5,12 +5,9 @@ using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.TopDown.Characters;
-<<<<<<< HEAD
+using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.TopDown.Spawners;
-=======
-using Rotorfall.Game.TopDown.Match;
->>>>>>> tdmatch
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Messaging;
