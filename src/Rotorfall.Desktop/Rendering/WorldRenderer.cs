@@ -66,7 +66,8 @@ public sealed unsafe class WorldRenderer
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _world.Rendering.CamerasInDrawOrder(_cameras);
-        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Where no camera draws (no camera at all, or a split screen that leaves corners free) the window shows black.
+        if (!CoverWindow(_cameras)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
@@ -95,6 +96,17 @@ public sealed unsafe class WorldRenderer
         LastScreenMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         _meshes.Sweep();
         _textures.Sweep();
+    }
+
+    private static bool CoverWindow(List<Camera> cameras)
+    {
+        foreach (var cam in cameras)
+        {
+            var r = cam.Viewport;
+            if (cam.IsActiveAndEnabled && cam.ClearMode != CameraClear.DepthOnly && cam.ClearMode != CameraClear.Nothing
+                && r.X <= 0 && r.Y <= 0 && r.X + r.Width >= 1 && r.Y + r.Height >= 1) return true;
+        }
+        return false;
     }
 
     private void DrawView(RenderView v)
