@@ -31,8 +31,10 @@ public class DeathMatchReplayTests : IDisposable
         return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 
-    private static string Text(JsonElement root, string path) =>
-        root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == path).GetProperty("text").GetString()!;
+    private static JsonElement Control(JsonElement root, string path) =>
+        root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == path);
+
+    private static string Text(JsonElement root, string path) => Control(root, path).GetProperty("text").GetString()!;
 
     private string Keep(string replay)
     {
@@ -93,8 +95,10 @@ public class DeathMatchReplayTests : IDisposable
 
         var root = Replay(SceneNames.TopDownTeamDeathMatch, replay);
         Assert.Equal("RED TEAM WINS", Text(root, "MatchHUD/WinnerBanner"));
-        Assert.Equal("10", Text(root, "MatchHUD/TeamFrags/RedTeam/Text"));
-        Assert.Equal("00", Text(root, "MatchHUD/TeamFrags/BlueTeam/Text"));
+        Assert.Equal("10", Text(root, "MatchHUD/TeamFrags/RedTeam"));
+        Assert.Equal("00", Text(root, "MatchHUD/TeamFrags/BlueTeam"));
+        Assert.True(Control(root, "MatchHUD/TeamFrags/RedTeam").GetProperty("active").GetBoolean());
+        Assert.False(Control(root, "MatchHUD/PlayerFrags/Frags1").GetProperty("active").GetBoolean());
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -45,12 +45,14 @@ internal static class MatchHud
         banner.SetActive(false);
     }
 
+    // The plate goes first, so the number (the group's own child, as the match expects) draws over it.
     private static Label TeamCounter(SceneObject parent, string name, int index, Color colour)
     {
-        var plate = UiKit.Rect(parent, name, new Vector2(index, 0.5f), Vector2.Zero, new Vector2(150, 56), new Vector2(index, 0.5f));
+        var anchor = new Vector2(index, 0.5f);
+        var plate = UiKit.Rect(parent, name + "Plate", anchor, Vector2.Zero, new Vector2(150, 56), anchor);
         UiKit.Image(plate, Plate, HudIcons.RoundPanel);
         UiKit.Image(UiKit.Rect(plate, "Stripe", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(120, 5), new Vector2(0.5f, 0)), colour);
-        return UiKit.Label(UiKit.Stretched(plate, "Text"), "00", 40, colour, TextAnchor.MiddleCenter);
+        return UiKit.Label(UiKit.Rect(parent, name, anchor, Vector2.Zero, new Vector2(150, 56), anchor), "00", 40, colour, TextAnchor.MiddleCenter);
     }
 
     /// <summary>Spawned over the level when a player dies for good.</summary>

@@ -79,6 +79,7 @@ public class DeathMatchTests
         Assert.Equal(f.Players.teamColor[team - 1], m.playerWinsText.Color);
         Assert.Equal("02", m.teamfragCounter[team - 1].Text);
         Assert.False(m.fragCounter[0].Object.Parent!.ActiveSelf);
+        Assert.True(m.teamfragCounter[0].Object.Parent!.ActiveSelf);
         f.NoErrors();
     }
 

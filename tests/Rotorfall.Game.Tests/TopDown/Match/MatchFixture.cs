@@ -74,6 +74,7 @@ internal sealed class MatchFixture
             var counters = World.CreateObject("Frags");
             for (var i = 0; i < 4; i++) m.fragCounter.Add(counters.AddChild("P" + i).AddComponent<Label>());
             var teams = World.CreateObject("Teams");
+            teams.SetActive(false);
             for (var i = 0; i < 2; i++) m.teamfragCounter.Add(teams.AddChild("T" + i).AddComponent<Label>());
             m.playerWinsText = World.CreateObject("Banner").AddComponent<Label>();
             tune?.Invoke(m);
