@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Rotorfall.Content.TopDown.Characters;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.TopDown.Match;
@@ -15,7 +17,15 @@ public sealed class MatchAssets
 {
     private static readonly ConditionalWeakTable<World, MatchAssets> PerRun = new();
 
-    public VxPlayerSettings Players { get; } = new() { useLives = false, livesPerPlayer = 3 };
+    public VxPlayerSettings Players { get; } = new()
+    {
+        useLives = false,
+        livesPerPlayer = 3,
+        availableCharacters = [.. TopDownPlayers.All],
+        // Light enough to read on the dark plates of the title and the selection.
+        UnselectedTextColor = new Color(0.72f, 0.78f, 0.95f),
+        SelectedTextColor = new Color(0.45f, 1f, 0.45f),
+    };
 
     public VxLevelSettings Levels { get; } = new()
     {
