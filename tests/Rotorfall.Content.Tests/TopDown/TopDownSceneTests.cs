@@ -50,11 +50,11 @@ public class TopDownSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_menus_top_down_button_opens_the_arena_and_escape_goes_back()
+    public void The_menus_top_down_button_opens_the_title_and_escape_goes_back()
     {
         const string click = "@30 mouse move 1150 392\n@31 mouse down left\n@32 mouse up left\n";
         var inside = Run(SceneNames.Menu, click + "@100 quit\n");
-        Assert.Equal(SceneNames.TopDownDeathMatch, inside.GetProperty("scene").GetString());
+        Assert.Equal(SceneNames.TopDownTitle, inside.GetProperty("scene").GetString());
         var back = Run(SceneNames.Menu, click + "@120 key down Escape\n@121 key up Escape\n@180 quit\n");
         Assert.Equal(SceneNames.Menu, back.GetProperty("scene").GetString());
         // The back key was the match's: no exit dialog opened over the menu.
