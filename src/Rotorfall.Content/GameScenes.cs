@@ -27,6 +27,10 @@ public static class GameScenes
         scenes.Add(SceneNames.TopDownTeamDeathMatch, TopDown.Arenas.TeamArena.Build);
         scenes.Add(SceneNames.TopDownTestLevel, TopDown.Arenas.TestLevel.BuildSingle);
         scenes.Add(SceneNames.TopDownCoopLevel, TopDown.Arenas.TestLevel.BuildCoop);
+        scenes.Add(SceneNames.TopDownCoopDocks, TopDown.Arenas.CoopDocks.Build);
+        scenes.Add(SceneNames.TopDownCoopDepot, TopDown.Arenas.CoopDepot.Build);
+        scenes.Add(SceneNames.TopDownSurvival, TopDown.Arenas.SurvivalYard.Build);
+        scenes.Add(SceneNames.TopDownTowerDefense, TopDown.Arenas.DefenceLine.Build);
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(SceneNames.FoundationDemo, FoundationDemo.Build);

@@ -14,6 +14,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.TopDown.Props;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -196,7 +197,7 @@ public static class ArenaScene
         coreObj.LocalPosition = new Vector3(0, 1.6f, 0);
         coreObj.LocalScale = new Vector3(0.9f, 1.2f, 0.9f);
         var core = coreObj.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cylinder; r.SharedMaterial = GeneratorCore; });
-        g.AddComponent<ArenaGenerator>(a => { a.team = 0; a.core = core; a.burstFX = ArmsEffects.Blast; });
+        g.AddComponent<VxDestroyableActor>(a => { a.team = 0; a.Health = 400; a.HealthRenderer = core; a.DestroyFX = ArmsEffects.Blast; a.DestroyFXOffset = new Vector3(0, 1, 0); });
         return g;
     }
 

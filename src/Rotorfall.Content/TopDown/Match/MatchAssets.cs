@@ -30,8 +30,10 @@ public sealed class MatchAssets
     public VxLevelSettings Levels { get; } = new()
     {
         availableSinglePlayerLevels = { SceneNames.TopDownTestLevel },
-        availableCoopLevels = { SceneNames.TopDownCoopLevel },
+        availableCoopLevels = { SceneNames.TopDownCoopDocks, SceneNames.TopDownCoopDepot },
         availableMultiplayerLevels = { SceneNames.TopDownDeathMatch, SceneNames.TopDownTeamDeathMatch },
+        availableSurvivalLevels = { SceneNames.TopDownSurvival },
+        availableTowerDefenseLevels = { SceneNames.TopDownTowerDefense },
     };
 
     public static MatchAssets Of(World world) => PerRun.GetValue(world, _ => new MatchAssets());
