@@ -61,7 +61,7 @@ public static class DefenceLine
         var route = ArenaScene.Route(world, "DefenceRoute", [new(0, 0, 18), new(6, 0, 9), new(-6, 0, -1), new(0, 0, -10)]);
         MatchStage.Build(world, VxGameSetup.GameMode.TowerDefense, Markers, splitScreen: false, m =>
         {
-            var generator = LevelPieces.Generator(m, GeneratorAt, GeneratorHealth);
+            var generator = ArenaScene.Generator(world, GeneratorAt, GeneratorHealth, m.Object);
             m.towerDefenseTarget = generator;
             m.targetHeightVariation = new Vector2(18, 50);
             ScheduleHud.Generator(world, generator);
