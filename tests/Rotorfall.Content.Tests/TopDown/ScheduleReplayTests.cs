@@ -39,22 +39,22 @@ public class ScheduleReplayTests : IDisposable
     private string Last() => string.Join(" | ", _log.Lines.Select(l => l.Message).TakeLast(5));
 
     [Fact]
-    public void Two_players_on_pads_hold_the_survival_yard_into_the_third_wave()
+    public void Three_players_on_pads_hold_the_survival_yard_into_the_third_wave()
     {
         var replay = Path.Combine(_dir, "survival.replay");
         var record = Directory.CreateDirectory(Path.Combine(_dir, "record")).FullName;
         var enemies = new List<SceneObject>();
-        var outcome = MatchReplay.Record(SceneNames.TopDownSurvival, replay, record, new Log(_log), [1, 2], 60 * 240,
+        var outcome = MatchReplay.Record(SceneNames.TopDownSurvival, replay, record, new Log(_log), [1, 2, 3], 60 * 240,
             p =>
             {
                 var m = p.Match!;
                 enemies.Clear();
                 m.World.FindAllWithTag(Tags.Enemy, enemies);
-                p.Hunt(0, enemies);
-                p.Hunt(1, enemies);
+                for (var slot = 0; slot < 3; slot++) p.Hunt(slot, enemies);
             },
             m => m.actualWaveHUD >= 3 || m.stage != VxGameSetup.GameStage.inGame);
         Assert.True(outcome.EndedAt > 0, $"the run ended nowhere: {outcome.Note}; {Last()}");
+        Assert.DoesNotContain(_log.Lines, l => l.Message == "You Lose");
 
         var root = Replay(SceneNames.TopDownSurvival, replay);
         Assert.Equal(SceneNames.TopDownSurvival, root.GetProperty("scene").GetString());

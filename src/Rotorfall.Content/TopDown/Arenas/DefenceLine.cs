@@ -21,12 +21,12 @@ namespace Rotorfall.Content.TopDown.Arenas;
 public static class DefenceLine
 {
     public static readonly Vector2 Half = new(10, 26);
-    public static readonly Vector3 GeneratorAt = new(0, 0, -22);
+    public static readonly Vector3 GeneratorAt = new(0, 0, -20);
     public const int GeneratorHealth = 900;
 
     public static readonly IReadOnlyList<MatchStage.Marker> Markers =
     [
-        new(new(-3, 0, -16), 0), new(new(3, 0, -16), 0), new(new(-6, 0, -18), 0), new(new(6, 0, -18), 0),
+        new(new(-3.5f, 0, -17), 0), new(new(3.5f, 0, -17), 0), new(new(-5.5f, 0, -20), 0), new(new(5.5f, 0, -20), 0),
     ];
 
     public static void Build(World world)
@@ -63,7 +63,8 @@ public static class DefenceLine
         {
             var generator = ArenaScene.Generator(world, GeneratorAt, GeneratorHealth, m.Object);
             m.towerDefenseTarget = generator;
-            m.targetHeightVariation = new Vector2(18, 50);
+            // High enough to keep the generator in view while the players hold the line.
+            m.multiplayerCam = LevelPieces.HighSharedRig(21f);
             ScheduleHud.Generator(world, generator);
             foreach (var (name, x, delay) in new[] { ("HatchWest", -6f, 4f), ("HatchEast", 6f, 7f) })
                 LevelPieces.Hatch(m, name, new Vector3(x, 0, 22), [WT.Rifle, WT.Pistol, WT.Melee], s =>
@@ -78,7 +79,7 @@ public static class DefenceLine
                     s.waveCount = 4;
                     s.MaxCount = 40;
                 });
-            LevelPieces.Refill(m, "Supplies", new Vector3(0, 0, -19), [new Vector3(-4, 0, 0), new Vector3(4, 0, 0)], 12f,
+            LevelPieces.Refill(m, "Supplies", new Vector3(0, 0, -15.5f), [new Vector3(-3, 0, 0), new Vector3(3, 0, 0)], 12f,
                 TopDownPickups.Health(), TopDownPickups.Ammo(), TopDownPickups.Grenades(2));
         });
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.Combat.Weapons;
+using Rotorfall.Content.TopDown.Cameras;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Cameras;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.TopDown.Spawners;
@@ -15,6 +17,13 @@ namespace Rotorfall.Content.TopDown.Arenas;
 /// <summary>What the match levels put under their match: enemy hatches, pickups, refilling pedestals and guards.</summary>
 internal static class LevelPieces
 {
+    /// <summary>The shared camera rig looking down from <paramref name="height"/> metres, for levels that want the wider field in view.</summary>
+    public static Template HighSharedRig(float height) => new(TopDownCameras.SharedRig.Name, root =>
+    {
+        TopDownCameras.SharedRig.Build(root);
+        if (root.GetComponent<VxTopDownMutiplayerCam>() is { } cam) cam.TargetHeight = height;
+    });
+
     /// <summary>A hatch of soldiers under the match, so their deaths reach it.</summary>
     public static VxEnemySpawner? Hatch(VxGameSetup match, string name, Vector3 at, WT[] kinds, Action<VxEnemySpawner>? tune = null)
     {

@@ -35,10 +35,10 @@ public static class SurvivalYard
         repeatLastWaves = 2,
         waves =
         {
-            Wave(5, new(1f, 2.5f), WT.Pistol, WT.Melee),
-            Wave(7, new(1f, 2f), WT.Pistol, WT.Rifle, WT.Melee),
-            Wave(9, new(0.8f, 1.8f), WT.Rifle, WT.Melee, WT.Laser),
-            Wave(11, new(0.6f, 1.5f), WT.Rifle, WT.Minigun, WT.Laser, WT.Melee),
+            Wave(4, new(1.5f, 3f), WT.Pistol, WT.Melee),
+            Wave(5, new(1.5f, 2.5f), WT.Pistol, WT.Melee),
+            Wave(8, new(1f, 2f), WT.Rifle, WT.Melee, WT.Pistol),
+            Wave(10, new(0.8f, 1.6f), WT.Rifle, WT.Minigun, WT.Laser, WT.Melee),
         },
     };
 
@@ -80,16 +80,18 @@ public static class SurvivalYard
         Lamp(level, "LampSE", new Vector3(16.5f, 0, -16.5f), new Color(1f, 0.7f, 0.4f));
         Lamp(level, "LampRing", new Vector3(5.6f, 0, 5.6f), new Color(0.9f, 0.95f, 1f), range: 12f, intensity: 1.4f);
 
+        // The waves close in along a loop round the ring, so every soldier comes into sight of the players.
+        var prowl = ArenaScene.Route(world, "ProwlRoute", [new(-8, 0, -8), new(8, 0, -8), new(8, 0, 8), new(-8, 0, 8)]);
         MatchStage.Build(world, VxGameSetup.GameMode.Survival, Markers, splitScreen: false, m =>
         {
             m.survivalSetup = Schedule();
             // High enough to see the hatches coming.
-            m.targetHeightVariation = new Vector2(18, 50);
+            m.multiplayerCam = LevelPieces.HighSharedRig(21f);
             for (var q = 0; q < 4; q++)
             {
                 var sx = q % 2 == 0 ? 1 : -1;
                 var sz = q < 2 ? 1 : -1;
-                var hatch = LevelPieces.Hatch(m, "Hatch" + (q + 1), new Vector3(sx * 15, 0, sz * 15), [WT.Rifle]);
+                var hatch = LevelPieces.Hatch(m, "Hatch" + (q + 1), new Vector3(sx * 15, 0, sz * 15), [WT.Rifle], s => s.EnemyPatrolRoute = prowl);
                 if (hatch != null) m.enemySpawners.Add(hatch);
             }
             ScheduleHud.Survival(world, m);

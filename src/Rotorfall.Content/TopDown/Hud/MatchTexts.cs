@@ -6,5 +6,5 @@ internal static class MatchTexts
     // One screen for every end: a restart from the checkpoint, the level again, or back to the title.
     public const string RestartHint = "按 Enter 或手柄 Start 继续";
     public const string NextLevelHint = "按 Enter 或手柄 Start 进入下一关";
-    public const string JoinHint = "手柄 Start 加入 · Esc 返回菜单";
+    public const string JoinHint = "手柄 Start 加入 · Esc 返回标题";
 }
