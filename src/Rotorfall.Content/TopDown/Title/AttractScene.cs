@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
-using Rotorfall.Content.FrontEnd;
 using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Navigation;
@@ -32,9 +31,9 @@ public static class AttractScene
         for (var i = 0; i < blue.Length; i++) ArenaScene.Fighter(world, blue[i], new Vector3(4 + i * 3, 0, -10 + i), hostile: false, route: null);
 
         var canvas = UiKit.Canvas(world, CanvasName);
-        var title = FrontEndKit.Title(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -80), 80, UiKit.Gold);
+        var title = UiKit.Heading(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -80), 80, UiKit.Gold);
         title.OutlineWidth = 5f;
-        var press = FrontEndKit.Title(canvas, "PressStart", "按 Start 或 Enter 开始", new Vector2(0.5f, 0), new Vector2(0, 90), 44, UiKit.Ink);
+        var press = UiKit.Heading(canvas, "PressStart", "按 Start 或 Enter 开始", new Vector2(0.5f, 0), new Vector2(0, 90), 44, UiKit.Ink);
         press.Object.AddComponent<VxHUDAnimateTextColor>(p =>
         {
             p.textComponent = press;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorfall.Content.FrontEnd;
 using Rotorfall.Content.Screens;
 using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Content.TopDown.Match;
@@ -37,13 +36,7 @@ public static class SelectionScene
         world.Clock.TimeScale = 1;
         var assets = MatchAssets.Of(world);
         var players = assets.Players;
-        Backdrops.Studio(world, new Vector3(0, 0, 0));
-        // Closer than the shop's view: four stands fill the width.
-        if (world.FindWithTag(Tags.MainCamera) is { } cam)
-        {
-            cam.Position = new Vector3(0, 2.3f, -8.6f);
-            cam.LookAt(new Vector3(0, 0.75f, 0));
-        }
+        Stage(world);
 
         var stands = world.CreateObject(StandsName);
         var positions = new List<SceneObject>();
@@ -59,7 +52,7 @@ public static class SelectionScene
         }
 
         var canvas = UiKit.Canvas(world, CanvasName);
-        var title = FrontEndKit.Title(canvas, "Title", "选择角色 · " + ModeCaption(players.TypeSelected), new Vector2(0.5f, 1), new Vector2(0, -64), 60, UiKit.Gold);
+        var title = UiKit.Heading(canvas, "Title", "选择角色 · " + ModeCaption(players.TypeSelected), new Vector2(0.5f, 1), new Vector2(0, -64), 60, UiKit.Gold);
         title.OutlineWidth = 4f;
         var labels = new List<Label>();
         for (var i = 0; i < VxPlayerSelection.Slots; i++)
@@ -84,6 +77,23 @@ public static class SelectionScene
             s.playerSelectLabels = labels;
         });
         world.CreateObject("SelectionExit").AddComponent<MatchExit>(e => e.backTo = SceneNames.TopDownTitle);
+    }
+
+    // A brick yard wall behind the stands under the evening sky, and the camera in front of the row.
+    private static void Stage(World world)
+    {
+        ArenaKit.Light(world, 0.7f);
+        var stage = world.CreateObject("SelectionStage");
+        ArenaKit.Floor(stage, "Ground", new Vector3(0, 0, 2), new Vector2(40, 24), ArenaKit.Paving);
+        ArenaKit.Block(stage, "BackWall", new Vector3(0, 2.5f, 5), new Vector3(40, 5, 0.6f), ArenaKit.Brick);
+        ArenaKit.Mark(stage, "Stripe", new Vector3(0, 0, -1.6f), new Vector2(12, 0.15f), ArenaKit.Stripe);
+        ArenaKit.Lamp(stage, "LampWest", new Vector3(-6.5f, 0, 3.5f), new Color(1f, 0.8f, 0.55f), range: 10f);
+        ArenaKit.Lamp(stage, "LampEast", new Vector3(6.5f, 0, 3.5f), new Color(0.6f, 0.75f, 1f), range: 10f);
+        var cam = world.CreateObject("Main Camera", new Vector3(0, 2.3f, -8.6f));
+        cam.Tag = Tags.MainCamera;
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 200f; });
+        cam.AddComponent<Engine.Audio.AudioListener>();
+        cam.LookAt(new Vector3(0, 0.75f, 0));
     }
 
     private static readonly Material PlinthTop = new(ShaderKind.Lit, new Color(0.32f, 0.34f, 0.42f), "SelectionPlinth");

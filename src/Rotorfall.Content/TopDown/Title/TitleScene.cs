@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorfall.Content.FrontEnd;
 using Rotorfall.Content.Screens;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Engine.Mathematics;
@@ -35,9 +34,9 @@ public static class TitleScene
 
         var canvas = UiKit.Canvas(world, CanvasName);
         UiKit.Image(UiKit.Rect(canvas, "TopShade", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(2400, 210)), new Color(0.02f, 0.03f, 0.08f, 0.45f));
-        var title = FrontEndKit.Title(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -16), 92, UiKit.Gold);
+        var title = UiKit.Heading(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -16), 92, UiKit.Gold);
         title.OutlineWidth = 5f;
-        FrontEndKit.Title(canvas, "Subtitle", GameTitle.Latin + " · TOP-DOWN", new Vector2(0.5f, 1), new Vector2(0, -146), 30, UiKit.Ink);
+        UiKit.Heading(canvas, "Subtitle", GameTitle.Latin + " · TOP-DOWN", new Vector2(0.5f, 1), new Vector2(0, -146), 30, UiKit.Ink);
 
         var column = UiKit.Rect(canvas, MenuName, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(440, Entries.Count * EntrySpacing + 30));
         UiKit.Image(column, new Color(0.05f, 0.07f, 0.12f, 0.6f), HudIcons.RoundPanel);
