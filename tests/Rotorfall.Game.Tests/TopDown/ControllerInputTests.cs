@@ -85,6 +85,21 @@ public sealed class ControllerInputTests
     }
 
     [Fact]
+    public void A_wall_stops_the_character()
+    {
+        var f = new TopDownFixture();
+        var p = f.AddPlayer(1, Vector3.Zero);
+        var wall = f.World.CreateObject("Wall", new Vector3(0, 1, 3));
+        wall.Layer = Layers.Environment;
+        wall.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(6, 2, 0.5f));
+        f.Frames(2);
+        f.Axis(1, PadAxis.LeftY, 1);
+        f.Seconds(3);
+        Assert.InRange(p.Body.Position.Z, 2f, 2.75f - 0.3f);
+        Assert.InRange(p.Body.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
     public void Walking_into_an_environment_zone_sets_the_camera_height()
     {
         var f = new TopDownFixture();

@@ -89,13 +89,13 @@ public static class ArenaScene
         Block(level, "PillarSE", new Vector3(8, 1.5f, -9), new Vector3(1.4f, 3f, 1.4f), Concrete);
     }
 
-    /// <summary>A solid box of level geometry under <paramref name="parent"/>.</summary>
-    internal static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment)
+    /// <summary>A box of level geometry: a collider (unless told otherwise) on the layer, and its look.</summary>
+    internal static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment, bool collider = true)
     {
         var o = parent.AddChild(name);
         o.LocalPosition = centre;
         o.Layer = layer;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
+        if (collider) o.AddComponent<BoxCollider>(b => b.Size = size);
         var look = o.AddChild("Look");
         look.LocalScale = size;
         look.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.Static = true; r.SharedMaterial = m; });
@@ -242,7 +242,6 @@ public static class ArenaScene
         arrow.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cone; r.SharedMaterial = Arrow; r.CastShadows = false; });
         compass.SetActive(false);
 
-        var broken = SoldiersEffects.BrokenBody(look.Uniform, look.Skin);
         var inv = root.AddComponent<VxTopDownCharInventory>(i =>
         {
             i.characterName = "Vanguard";
@@ -259,16 +258,7 @@ public static class ArenaScene
             i.aimingIK = false;
             i.grenadesPrefab = ArmsEffects.Grenade;
             i.grenadesCount = 4;
-            i.MeshRenderers = renderers;
-            i.BurnAndFrozenVFXParent = bones.Chest;
-            i.DamageFX = BloodEffects.Hit;
-            i.damageSplatVFX = BloodEffects.Splatter;
-            i.deathVFX = BloodEffects.Pool;
-            i.frozenVFX = SoldiersEffects.Frost;
-            i.burningVFX = SoldiersEffects.Fire;
-            i.explosiveDeathVFX = broken;
-            i.useRagdollDeath = true;
-            i.ragdollForceFactor = 150f;
+            PlayerCharacterEffects.Dress(i, bones, look, renderers);
             i.Compass = compass;
             i.playerSettings = new PlayerColorSettings();
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -24,7 +25,6 @@ internal static class TopDownHud
     private static readonly Color Health = new(0.35f, 0.9f, 0.4f);
     private static readonly Color Stamina = new(0.35f, 0.7f, 1f);
     private static readonly Color Ammo = new(1f, 0.8f, 0.3f);
-    private static readonly Color Quick = new(0.3f, 1f, 0.5f, 0.85f);
 
     public static SceneObject Build(World world, VxTopDownCharInventory inv)
     {
@@ -53,11 +53,7 @@ internal static class TopDownHud
         inv.HUDWeaponBullets = UiKit.Label(UiKit.Rect(panel, "Bullets", new Vector2(1, 0.5f), new Vector2(-62, 6), new Vector2(80, 40), new Vector2(1, 0.5f)), "0", 34, Ammo, TextAnchor.MiddleRight);
         UiKit.Label(UiKit.Rect(panel, "ClipsCaption", new Vector2(1, 0.5f), new Vector2(-12, 20), new Vector2(46, 16), new Vector2(1, 0.5f)), "CLIPS", 11, UiKit.Ink, TextAnchor.MiddleCenter);
         inv.HUDWeaponClips = UiKit.Label(UiKit.Rect(panel, "Clips", new Vector2(1, 0.5f), new Vector2(-12, 2), new Vector2(46, 24), new Vector2(1, 0.5f)), "0", 20, UiKit.Ink, TextAnchor.MiddleCenter);
-        var bar = UiKit.Rect(panel, "BulletsBar", new Vector2(0, 0), new Vector2(150, 8), new Vector2(128, 6), Vector2.Zero);
-        var barImage = UiKit.Image(bar, Ammo);
-        barImage.Type = ImageType.Filled;
-        barImage.FillMethod = FillMethod.Horizontal;
-        inv.HUDWeaponBulletsBar = barImage;
+        ArenaHud.MagazineBar(panel, new Vector2(150, 8), new Vector2(128, 6), inv);
 
         var icon = UiKit.Rect(panel, "GrenadeIcon", new Vector2(0, 1), new Vector2(150, -8), new Vector2(14, 14), new Vector2(0, 1));
         UiKit.Image(icon, new Color(0.45f, 0.6f, 0.3f), HudIcons.RoundPanel);
@@ -65,17 +61,8 @@ internal static class TopDownHud
         inv.HUDGrenadesCount = UiKit.Label(UiKit.Rect(panel, "GrenadeCount", new Vector2(0, 1), new Vector2(168, -5), new Vector2(30, 20), new Vector2(0, 1)), "0", 16, UiKit.Ink);
         inv.CompassDistance = UiKit.Label(UiKit.Rect(panel, "CompassDistance", new Vector2(0, 1), new Vector2(196, -5), new Vector2(80, 20), new Vector2(0, 1)), "", 14, UiKit.Gold, TextAnchor.MiddleRight);
 
-        // Above the panel: the quick-reload bar (46 units, scaled up) with its window and marker, and the use prompt.
-        var quick = UiKit.Rect(panel, "QuickReload", new Vector2(0.5f, 1), new Vector2(0, 22), new Vector2(46, 2), new Vector2(0.5f, 0.5f));
-        quick.LocalScale = new Vector3(5, 5, 1);
-        UiKit.Image(quick, new Color(0, 0, 0, 0.6f));
-        var zone = UiKit.Rect(quick, "Zone", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(46, 2), new Vector2(0, 0.5f));
-        UiKit.Image(zone, Quick);
-        var marker = UiKit.Rect(quick, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0.6f, 4), new Vector2(0.5f, 0.5f));
-        UiKit.Image(marker, Color.White);
-        inv.quickReloadPanel = quick;
-        inv.quickReloadZone = zone;
-        inv.quickReloadMarker = marker;
+        // Above the panel: the quick-reload bar and the use prompt.
+        ArenaHud.QuickReloadBar(panel, new Vector2(0.5f, 1), new Vector2(0, 22), 5, inv);
 
         var use = UiKit.Rect(panel, "UseHelper", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(200, 28), new Vector2(0.5f, 0.5f));
         UiKit.Image(use, Panel, HudIcons.RoundPanel);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotorfall.Content.Combat;
-using Rotorfall.Content.Combat.Blood;
 using Rotorfall.Content.Combat.Weapons;
 using Rotorfall.Content.Rigs;
 using Rotorfall.Content.TopDown.Cameras;
@@ -102,7 +101,6 @@ public static class TopDownPlayers
         var aim = marker.AddChild(AimPointName);
         aim.LocalPosition = new Vector3(0, AimHeight, 0);
 
-        var broken = SoldiersEffects.BrokenBody(look.Uniform, look.Skin);
         var inv = body.AddComponent<VxTopDownCharInventory>(i =>
         {
             i.characterName = kind.Name;
@@ -117,16 +115,7 @@ public static class TopDownPlayers
             i.alwaysAim = true;
             i.grenadesPrefab = ArmsEffects.Grenade;
             i.grenadesCount = 3;
-            i.MeshRenderers = renderers;
-            i.BurnAndFrozenVFXParent = bones.Chest;
-            i.DamageFX = BloodEffects.Hit;
-            i.damageSplatVFX = BloodEffects.Splatter;
-            i.deathVFX = BloodEffects.Pool;
-            i.frozenVFX = SoldiersEffects.Frost;
-            i.burningVFX = SoldiersEffects.Fire;
-            i.explosiveDeathVFX = broken;
-            i.useRagdollDeath = true;
-            i.ragdollForceFactor = 150f;
+            PlayerCharacterEffects.Dress(i, bones, look, renderers);
         });
 
         var rig = TopDownCameras.FollowRig(root, body);
@@ -136,6 +125,8 @@ public static class TopDownPlayers
             c.AimTargetVisual = marker;
             c.AimFinalPos = aim;
             c.CamScript = rig;
+            // Player 1 aims with the mouse until K or a match says otherwise; the others always use their stick.
+            c.JoystickEnabled = false;
             c.evadeAction = kind.Evade;
             c.useRootMotion = false;
             c.PlayerRunSpeed = kind.Speed;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rotorfall.Engine.Mathematics;
+using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
@@ -27,17 +27,17 @@ public static class TrainingYard
     public static void Build(World world)
     {
         var level = world.CreateObject("Level");
-        Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(Half * 2 + 2, 0.2f, Half * 2 + 2), Earth, Layers.Floor);
-        Block(level, "WallNorth", new Vector3(0, 1.5f, Half + 0.5f), new Vector3(Half * 2 + 2, 3f, 1), Wall);
-        Block(level, "WallSouth", new Vector3(0, 1.5f, -Half - 0.5f), new Vector3(Half * 2 + 2, 3f, 1), Wall);
-        Block(level, "WallEast", new Vector3(Half + 0.5f, 1.5f, 0), new Vector3(1, 3f, Half * 2), Wall);
-        Block(level, "WallWest", new Vector3(-Half - 0.5f, 1.5f, 0), new Vector3(1, 3f, Half * 2), Wall);
+        ArenaScene.Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(Half * 2 + 2, 0.2f, Half * 2 + 2), Earth, Layers.Floor);
+        ArenaScene.Block(level, "WallNorth", new Vector3(0, 1.5f, Half + 0.5f), new Vector3(Half * 2 + 2, 3f, 1), Wall);
+        ArenaScene.Block(level, "WallSouth", new Vector3(0, 1.5f, -Half - 0.5f), new Vector3(Half * 2 + 2, 3f, 1), Wall);
+        ArenaScene.Block(level, "WallEast", new Vector3(Half + 0.5f, 1.5f, 0), new Vector3(1, 3f, Half * 2), Wall);
+        ArenaScene.Block(level, "WallWest", new Vector3(-Half - 0.5f, 1.5f, 0), new Vector3(1, 3f, Half * 2), Wall);
         // A sandbag line across the middle with gaps, crates in clusters, pillars to turn round.
-        for (var i = 0; i < 5; i++) Block(level, "Sandbags" + i, new Vector3(-16 + i * 8, 0.45f, 1.5f * (i % 2 == 0 ? 1 : -1)), new Vector3(4.5f, 0.9f, 1), Sandbag);
+        for (var i = 0; i < 5; i++) ArenaScene.Block(level, "Sandbags" + i, new Vector3(-16 + i * 8, 0.45f, 1.5f * (i % 2 == 0 ? 1 : -1)), new Vector3(4.5f, 0.9f, 1), Sandbag);
         Vector3[] crates = [new(-12, 0, -9), new(-10.8f, 0, -9.6f), new(11, 0, -8), new(-9, 0, 11), new(9.5f, 0, 10), new(10.7f, 0, 10.8f), new(0, 0, -14), new(0, 0, 14)];
-        for (var i = 0; i < crates.Length; i++) Block(level, "Crate" + i, crates[i] + new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 1.2f), Crate);
+        for (var i = 0; i < crates.Length; i++) ArenaScene.Block(level, "Crate" + i, crates[i] + new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 1.2f), Crate);
         Vector3[] pillars = [new(-18, 0, -17), new(18, 0, -17), new(-18, 0, 18), new(18, 0, 18), new(-5, 0, 7), new(5, 0, -7)];
-        for (var i = 0; i < pillars.Length; i++) Block(level, "Pillar" + i, pillars[i] + new Vector3(0, 1.75f, 0), new Vector3(1.2f, 3.5f, 1.2f), Pillar);
+        for (var i = 0; i < pillars.Length; i++) ArenaScene.Block(level, "Pillar" + i, pillars[i] + new Vector3(0, 1.75f, 0), new Vector3(1.2f, 3.5f, 1.2f), Pillar);
         level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half * 2, 4, Half * 2); s.AgentRadius = 0.35f; });
 
         var sun = world.CreateObject("Sun", new Vector3(0, 20, 0));
@@ -50,20 +50,9 @@ public static class TrainingYard
         for (var i = 0; i < 4; i++)
         {
             var marker = world.CreateObject("Spawn" + (i + 1), new Vector3(-9 + i * 6, 0, -18), Quaternion.Identity, level);
-            Block(marker, "Stripe", new Vector3(0, 0.01f, 0), new Vector3(1.6f, 0.02f, 1.6f), Stripe, collider: false);
+            ArenaScene.Block(marker, "Stripe", new Vector3(0, 0.01f, 0), new Vector3(1.6f, 0.02f, 1.6f), Stripe, collider: false);
             director.spawnPoints.Add(marker);
         }
         director.squadPositions.AddRange([new(-12, 0, 17), new(-4, 0, 19), new(4, 0, 19), new(12, 0, 17), new(0, 0, 10)]);
-    }
-
-    private static void Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment, bool collider = true)
-    {
-        var o = parent.AddChild(name);
-        o.LocalPosition = centre;
-        o.Layer = layer;
-        if (collider) o.AddComponent<BoxCollider>(b => b.Size = size);
-        var look = o.AddChild("Look");
-        look.LocalScale = size;
-        look.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.Static = true; r.SharedMaterial = m; });
     }
 }

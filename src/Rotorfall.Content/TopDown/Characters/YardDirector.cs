@@ -105,7 +105,6 @@ public sealed class YardDirector : Component
         var ctrl = copy.GetComponentInChildren<VxTopDownCharController>()!;
         ctrl.playerNmb = slot + 1;
         ctrl.playerSettings = settings;
-        ctrl.JoystickEnabled = slot > 0;
         var inv = copy.GetComponentInChildren<VxTopDownCharInventory>()!;
         inv.team = slot;
         inv.playerSettings = settings;

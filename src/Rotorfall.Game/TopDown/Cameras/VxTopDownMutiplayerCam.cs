@@ -45,6 +45,11 @@ public class VxTopDownMutiplayerCam : VxTopDownCamera
         ActivateWalls(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (multiplayerCamTarget.Exists()) World.Destroy(multiplayerCamTarget);
+    }
+
     /// <summary>Follows <paramref name="players"/> from now on (the count is not used: the list decides).</summary>
     public void MultiplayerCam(List<SceneObject> players, int actualPlayerCount)
     {

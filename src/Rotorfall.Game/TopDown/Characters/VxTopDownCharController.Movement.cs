@@ -6,6 +6,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Vocabulary;
+using P = Rotorfall.Game.Combat.Ai.AnimatorParameters;
 
 namespace Rotorfall.Game.TopDown.Characters;
 
@@ -32,6 +33,7 @@ public sealed partial class VxTopDownCharController
 
     private float _evadeStarted = float.NaN;
     private bool _winded;
+    private Vector3 _codeVelocity;
 
     protected override void OnFrame()
     {
@@ -57,16 +59,16 @@ public sealed partial class VxTopDownCharController
 
         ReadInventoryInputs(input);
 
-        crouch = (playerNmb == 1 && input.GetKey(Key.LeftControl)) || input.GetButton(Input(12));
-        var h = input.GetAxis(Input(0));
-        var v = input.GetAxis(Input(1));
+        crouch = (playerNmb == 1 && input.GetKey(Key.LeftControl)) || input.GetButton(Input(CrouchIn));
+        var h = input.GetAxis(Input(HorizontalIn));
+        var v = input.GetAxis(Input(VerticalIn));
         if (crouch && inv.Aiming) h = v = 0;
 
-        var evade = input.GetButton(Input(10));
+        var evade = input.GetButton(Input(RollIn));
         if (evade && !Rolling && !inv.UsingObject && inv.ActualStamina > RollStaminaUse && evadeAction == EAction.Roll)
         {
             Rolling = true;
-            StartEvade("Roll");
+            StartEvade(P.Roll);
             inv.ActualStamina -= RollStaminaUse;
         }
         if (evade && !Rolling && !m_Jump && !inv.UsingObject && !crouch && Clock.Time - lastJump >= JumpInterval && m_IsGrounded
@@ -74,7 +76,7 @@ public sealed partial class VxTopDownCharController
         {
             lastJump = Clock.Time;
             Rolling = m_Jump = true;
-            StartEvade("Jump");
+            StartEvade(P.Jump);
         }
 
         if (b_CanRotate)
@@ -90,7 +92,7 @@ public sealed partial class VxTopDownCharController
         Move(m_Move, crouch, m_Jump);
         m_Jump = false;
 
-        Sprint(input.GetButton(Input(7)));
+        Sprint(input.GetButton(Input(SprintIn)));
     }
 
     private void StartEvade(string trigger)
@@ -98,7 +100,7 @@ public sealed partial class VxTopDownCharController
         _evadeStarted = Clock.Time;
         var w = Inventory!.ActiveWeaponComponent;
         w?.TurnOffLaser();
-        w?.CancelReload();
+        if (w is { Reloading: true }) w.CancelReload();
         SetTrigger(trigger);
         if (RollVFX != null) World.Spawn(RollVFX, Position, Quaternion.Identity);
     }
@@ -144,7 +146,7 @@ public sealed partial class VxTopDownCharController
     private void SetAiming(bool on)
     {
         Inventory!.Aiming = on;
-        SetBool("Aiming", on);
+        SetBool(P.Aiming, on);
     }
 
     public void Move(Vector3 move, bool crouch, bool jump)
@@ -230,12 +232,12 @@ public sealed partial class VxTopDownCharController
         var anim = charAnimator.Exists() ? charAnimator : null;
         if (anim != null)
         {
-            anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
-            anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
-            if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
-            else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
-            SetBool("Crouch", m_Crouching);
-            SetBool("OnGround", m_IsGrounded);
+            anim.SetFloat(P.Y, m_ForwardAmount, AnimatorAimingDampValue, dt);
+            anim.SetFloat(P.X, m_TurnAmount, AnimatorAimingDampValue, dt);
+            if (Sprinting) anim.SetFloat(P.Speed, 2f, AnimatorRunDampValue, dt);
+            else anim.SetFloat(P.Speed, move.Length(), AnimatorSprintDampValue, dt);
+            SetBool(P.Crouch, m_Crouching);
+            SetBool(P.OnGround, m_IsGrounded);
         }
 
         var inv = Inventory;
@@ -256,19 +258,32 @@ public sealed partial class VxTopDownCharController
         if (charAnimator.Exists()) charAnimator.ApplyRootMotion = on;
     }
 
-    // A code-driven step in the character's own frame; root motion stays off for it.
+    // A code-driven step in the character's own frame; root motion stays off for it. With a body the step becomes
+    // its velocity, so walls stop it; without one the character is moved.
     private void Translate(Vector3 local)
     {
-        Position += Object.TransformDirection(local);
+        var step = Object.TransformDirection(local);
         SetRootMotion(false);
+        if (m_Rigidbody.Exists() && Clock.DeltaTime > 0) _codeVelocity = step / Clock.DeltaTime;
+        else Position += step;
     }
 
-    protected override void OnAfterAnimation()
+    // On the ground the body goes at the animation's pace (root motion) or at the code's; in the air it keeps its own.
+    protected override void OnAfterAnimation() => ApplyGroundVelocity();
+
+    protected override void OnAfterFrame()
+    {
+        if (!charAnimator.Exists() || !charAnimator.IsActiveAndEnabled) ApplyGroundVelocity();
+    }
+
+    private void ApplyGroundVelocity()
     {
         var dt = Clock.DeltaTime;
-        if (!m_IsGrounded || dt <= 0 || !m_Rigidbody.Exists() || !charAnimator.Exists()) return;
+        var code = _codeVelocity;
+        _codeVelocity = Vector3.Zero;
+        if (!m_IsGrounded || dt <= 0 || !m_Rigidbody.Exists()) return;
         var vel = m_Rigidbody.Velocity;
-        var travel = charAnimator.ApplyRootMotion ? charAnimator.DeltaPosition * m_MoveSpeedMultiplier / dt : Vector3.Zero;
+        var travel = charAnimator.Exists() && charAnimator.ApplyRootMotion ? charAnimator.DeltaPosition * m_MoveSpeedMultiplier / dt : code;
         m_Rigidbody.Velocity = new Vector3(travel.X, vel.Y, travel.Z);
     }
 
