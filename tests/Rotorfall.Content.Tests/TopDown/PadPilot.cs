@@ -18,7 +18,7 @@ namespace Rotorfall.Content.Tests.TopDown;
 /// </summary>
 internal sealed class PadPilot(GameRunner runner)
 {
-    public const float Range = 11f;
+    public const float Range = 11f, TooClose = 3.5f;
 
     private readonly Dictionary<(int, PadAxis), float> _axes = new();
     private readonly HashSet<(int, PadButton)> _held = new();
@@ -73,7 +73,9 @@ internal sealed class PadPilot(GameRunner runner)
         var to = Flat(target.Position - here);
         var dist = to.Length();
         var seen = Clear(here, target.Position);
-        Walk(pad, slot, here, target.Position, lens, stopAt: seen ? Range * 0.8f : 1.5f);
+        // Too close, a shot leaves the muzzle past the target: step back to a few metres first.
+        if (seen && dist < TooClose) Walk(pad, slot, here, here - Vector3.Normalize(to) * 3f, lens, stopAt: 0.5f);
+        else Walk(pad, slot, here, target.Position, lens, stopAt: seen ? Range * 0.8f : 1.5f);
         var aim = ToStick(lens, Vector3.Normalize(to));
         Stick(pad, PadAxis.RightX, aim.X);
         Stick(pad, PadAxis.RightY, aim.Y);

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Rotorfall.App.Options;
-using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.TopDown.Match;
@@ -9,32 +7,13 @@ using Rotorfall.Game.Vocabulary;
 namespace Rotorfall.Content.Tests.TopDown;
 
 /// <summary>Recorded survival and tower-defence matches on pads that replay to the same end from a fresh data folder.</summary>
-public class ScheduleReplayTests : IDisposable
+public class ScheduleReplayTests : TopDownRuns
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-tdsched-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-
-    public ScheduleReplayTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
     private JsonElement Replay(string scene, string replay)
     {
         if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(replay, Path.Combine(keep, Path.GetFileName(replay)), overwrite: true);
-        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", scene, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
-        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        return Play(scene, replay);
     }
-
-    private static string Text(JsonElement root, string path) =>
-        root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("path").GetString() == path).GetProperty("text").GetString()!;
 
     private string Last() => string.Join(" | ", _log.Lines.Select(l => l.Message).TakeLast(5));
 
@@ -60,7 +39,7 @@ public class ScheduleReplayTests : IDisposable
         Assert.Equal(SceneNames.TopDownSurvival, root.GetProperty("scene").GetString());
         Assert.Equal("Wave 3", Text(root, "ScheduleHUD/SurvivalWave"));
         Assert.Matches(@"^0[0-9]:[0-5][0-9]$", Text(root, "ScheduleHUD/SurvivalClock"));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        NoErrors();
     }
 
     [Fact]
@@ -85,6 +64,6 @@ public class ScheduleReplayTests : IDisposable
         // Both defenders still stand: the generator's fall alone ended it.
         var standing = root.GetProperty("objects").EnumerateArray().Count(o => o.GetProperty("name").GetString() == "Character" && o.GetProperty("tag").GetString() == Tags.Player);
         Assert.Equal(2, standing);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        NoErrors();
     }
 }

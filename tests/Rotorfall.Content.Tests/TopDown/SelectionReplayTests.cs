@@ -1,27 +1,15 @@
 using System.Text;
 using System.Text.Json;
-using Rotorfall.App.Options;
-using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.TopDown;
 
 /// <summary>From the title through the selection into a match, on four pads.</summary>
-public class SelectionReplayTests : IDisposable
+public class SelectionReplayTests : TopDownRuns
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-tdsel-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
     private readonly StringBuilder _replay = new();
     private int _frame = 10;
-
-    public SelectionReplayTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
 
     private void Press(int pad, string button)
     {
@@ -35,17 +23,8 @@ public class SelectionReplayTests : IDisposable
         _frame += 6;
     }
 
-    private JsonElement Run(int endFrame)
-    {
-        var input = Path.Combine(_dir, "selection.replay");
-        File.WriteAllText(input, "@1 pad 1 connected\n@1 pad 2 connected\n@1 pad 3 connected\n@1 pad 4 connected\n" + _replay + $"@{endFrame} quit\n");
-        if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(input, Path.Combine(keep, "selection.replay"), overwrite: true);
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.TopDownTitle, "--seed", "1", "--replay", input, "--data-dir", _dir, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), _dir));
-        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
-    }
+    private JsonElement Run(int endFrame) =>
+        PlayText(SceneNames.TopDownTitle, "@1 pad 1 connected\n@1 pad 2 connected\n@1 pad 3 connected\n@1 pad 4 connected\n" + _replay + $"@{endFrame} quit\n");
 
     private static List<string> Names(JsonElement root) =>
         root.GetProperty("objects").EnumerateArray().Where(o => o.GetProperty("active").GetBoolean()).Select(o => o.GetProperty("path").GetString()!).ToList();

@@ -1,36 +1,12 @@
 using System.Text.Json;
-using Rotorfall.App.Options;
-using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.TopDown;
 
-/// <summary>The top-down scenes load and play headless, and the menu leads into the arena and Escape back out.</summary>
-public class TopDownSceneTests : IDisposable
+/// <summary>The top-down scenes load and play headless; the menu leads to the title, the title and the attract scene lead on.</summary>
+public class TopDownSceneTests : TopDownRuns
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-tdscene-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-
-    public TopDownSceneTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private JsonElement Run(string scene, string replay)
-    {
-        var input = Path.Combine(_dir, "in.replay");
-        File.WriteAllText(input, replay);
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", scene, "--seed", "1", "--replay", input, "--data-dir", _dir, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), _dir));
-        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
-    }
-
     private static IEnumerable<JsonElement> Objects(JsonElement root, string name) =>
         root.GetProperty("objects").EnumerateArray().Where(o => o.GetProperty("name").GetString() == name && o.GetProperty("active").GetBoolean());
 
@@ -45,7 +21,7 @@ public class TopDownSceneTests : IDisposable
     [InlineData(SceneNames.TopDownTowerDefense)]
     public void A_top_down_scene_plays_with_player_1_alone_until_others_join(string scene)
     {
-        var root = Run(scene, "@1 pad 2 connected\n@60 pad 2 button down Start\n@61 pad 2 button up Start\n@180 quit\n");
+        var root = PlayText(scene, "@1 pad 2 connected\n@60 pad 2 button down Start\n@61 pad 2 button up Start\n@180 quit\n");
         Assert.Equal(scene, root.GetProperty("scene").GetString());
         var single = scene == SceneNames.TopDownTestLevel;
         // Player 2's start joins it, except in single player.
@@ -57,9 +33,9 @@ public class TopDownSceneTests : IDisposable
     public void The_menus_top_down_button_opens_the_title_and_escape_goes_back()
     {
         const string click = "@30 mouse move 1150 392\n@31 mouse down left\n@32 mouse up left\n";
-        var inside = Run(SceneNames.Menu, click + "@100 quit\n");
+        var inside = PlayText(SceneNames.Menu, click + "@100 quit\n");
         Assert.Equal(SceneNames.TopDownTitle, inside.GetProperty("scene").GetString());
-        var back = Run(SceneNames.Menu, click + "@120 key down Escape\n@121 key up Escape\n@180 quit\n");
+        var back = PlayText(SceneNames.Menu, click + "@120 key down Escape\n@121 key up Escape\n@180 quit\n");
         Assert.Equal(SceneNames.Menu, back.GetProperty("scene").GetString());
         // The back key was the match's: no exit dialog opened over the menu.
         Assert.DoesNotContain(back.GetProperty("controls").EnumerateArray(), c => c.GetProperty("text").GetString() == "退出" && c.GetProperty("active").GetBoolean());
@@ -71,7 +47,7 @@ public class TopDownSceneTests : IDisposable
     [InlineData(SceneNames.TopDownAttract)]
     public void The_front_end_scenes_play_headless_without_a_warning(string scene)
     {
-        var root = Run(scene, "@1 pad 1 connected\n@120 quit\n");
+        var root = PlayText(scene, "@1 pad 1 connected\n@120 quit\n");
         Assert.Equal(scene, root.GetProperty("scene").GetString());
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Audio", StringComparison.Ordinal));
     }
@@ -91,12 +67,12 @@ public class TopDownSceneTests : IDisposable
     [Fact]
     public void The_attract_scene_gives_way_to_the_title_on_a_start_button_and_the_titles_last_entry_leads_back_to_the_menu()
     {
-        var attract = Run(SceneNames.TopDownAttract, "@1 pad 3 connected\n@40 pad 3 button down Start\n@41 pad 3 button up Start\n@90 quit\n");
+        var attract = PlayText(SceneNames.TopDownAttract, "@1 pad 3 connected\n@40 pad 3 button down Start\n@41 pad 3 button up Start\n@90 quit\n");
         Assert.Equal(SceneNames.TopDownTitle, attract.GetProperty("scene").GetString());
         // Up from the first entry is the last one, "back".
-        var back = Run(SceneNames.TopDownTitle, "@1 pad 1 connected\n@20 pad 1 axis LeftY 1\n@22 pad 1 axis LeftY 0\n@30 pad 1 button down A\n@31 pad 1 button up A\n@90 quit\n");
+        var back = PlayText(SceneNames.TopDownTitle, "@1 pad 1 connected\n@20 pad 1 axis LeftY 1\n@22 pad 1 axis LeftY 0\n@30 pad 1 button down A\n@31 pad 1 button up A\n@90 quit\n");
         Assert.Equal(SceneNames.Menu, back.GetProperty("scene").GetString());
-        var escape = Run(SceneNames.TopDownTitle, "@20 key down Escape\n@21 key up Escape\n@90 quit\n");
+        var escape = PlayText(SceneNames.TopDownTitle, "@20 key down Escape\n@21 key up Escape\n@90 quit\n");
         Assert.Equal(SceneNames.Menu, escape.GetProperty("scene").GetString());
     }
 }

@@ -68,7 +68,9 @@ public static class TestLevel
     {
         var ai = ArenaScene.Fighter(world, weapon, at, hostile: true, route: null, parent: match.Object);
         if (ai == null) return;
+        // A checkpoint's sentries, not a squad's best: they notice late and fall to a clip and a half.
         ai.awarnessDistance = 14f;
         ai.attackDistance = 11f;
+        ai.Health = 60;
     }
 }

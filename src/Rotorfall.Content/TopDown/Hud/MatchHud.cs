@@ -38,6 +38,10 @@ internal static class MatchHud
         match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue));
         teams.SetActive(false);
 
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
+            match.mode == VxGameSetup.GameMode.SinglePlayer ? MatchTexts.BackHint : MatchTexts.JoinHint, 18, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
+        hint.OutlineWidth = 1.5f;
+
         var banner = UiKit.Rect(canvas, BannerName, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 120));
         var text = UiKit.Label(banner, "", 84, UiKit.Gold, TextAnchor.MiddleCenter);
         text.OutlineWidth = 5f;

@@ -17,15 +17,8 @@ public sealed class MatchAssets
 {
     private static readonly ConditionalWeakTable<World, MatchAssets> PerRun = new();
 
-    public VxPlayerSettings Players { get; } = new()
-    {
-        useLives = false,
-        livesPerPlayer = 3,
-        availableCharacters = [.. TopDownPlayers.All],
-        // Light enough to read on the dark plates of the title and the selection.
-        UnselectedTextColor = new Color(0.72f, 0.78f, 0.95f),
-        SelectedTextColor = new Color(0.45f, 1f, 0.45f),
-    };
+    /// <summary>The four characters to choose from; lives are each level's own choice.</summary>
+    public VxPlayerSettings Players { get; } = MenuColours(TopDownPlayers.NewSettings());
 
     public VxLevelSettings Levels { get; } = new()
     {
@@ -37,4 +30,12 @@ public sealed class MatchAssets
     };
 
     public static MatchAssets Of(World world) => PerRun.GetValue(world, _ => new MatchAssets());
+
+    // Light enough to read on the dark plates of the title and the selection.
+    private static VxPlayerSettings MenuColours(VxPlayerSettings players)
+    {
+        players.UnselectedTextColor = new Color(0.72f, 0.78f, 0.95f);
+        players.SelectedTextColor = new Color(0.45f, 1f, 0.45f);
+        return players;
+    }
 }

@@ -29,7 +29,7 @@ public static class MatchStage
     public static VxGameSetup Build(World world, VxGameSetup.GameMode mode, IReadOnlyList<Marker> markers, bool splitScreen, Action<VxGameSetup>? tune = null)
     {
         var assets = MatchAssets.Of(world);
-        var characters = TopDownPlayers.All;
+        var characters = assets.Players.availableCharacters;
         MatchJoin.JoinFirst(assets.Players, characters);
         // What the title menu would have chosen: the characters keep a record between levels only in single player.
         assets.Players.TypeSelected = mode switch
@@ -63,14 +63,6 @@ public static class MatchStage
         MatchHud.Build(world, match);
         tune?.Invoke(match);
 
-        // Three viewports leave two corners of the window to nobody: a camera that draws nothing clears them.
-        if (splitScreen) root.AddChild("ScreenBackdrop").AddComponent<Camera>(c =>
-        {
-            c.Depth = -100;
-            c.CullingMask = 0;
-            c.ClearMode = CameraClear.Color;
-            c.BackgroundColor = new Color(0.05f, 0.06f, 0.08f);
-        });
         root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); });
         root.AddComponent<MatchExit>(e => e.backTo = SceneNames.TopDownTitle);
         return match;

@@ -53,11 +53,24 @@ public class LevelFlowTests
     {
         var f = new MatchFixture();
         f.Levels.actualLevel = level;
+        var record = f.World.CreateObject("Record").AddComponent<VxPlayerInfo>();
         var m = f.Start(mode, joined: [0]);
         m.SetLevelComplete();
         f.Press("Start");
         Assert.Equal([next], f.Loaded);
         Assert.Equal(storedLevel, f.Levels.actualLevel);
+        // The record carries a run on to its next level; after the last one it goes.
+        Assert.Equal(next == MatchFixture.Title, record.IsDestroyed);
+    }
+
+    [Fact]
+    public void Team_death_match_has_no_next_level_and_goes_to_the_title()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.TeamDeathMatch, joined: [0, 2]);
+        m.LoadNextLevel();
+        f.Frames(1);
+        Assert.Equal([MatchFixture.Title], f.Loaded);
     }
 
     [Fact]
@@ -83,6 +96,23 @@ public class LevelFlowTests
         m.actualPlayerCount = 1;
         f.Key(Key.F6);
         Assert.Equal(players, m.actualPlayerCount);
+    }
+
+    [Fact]
+    public void The_split_key_swaps_the_shared_camera_for_a_view_each_and_back()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.DeathMatch, tune: s => s.debugKeys = true, joined: [0, 1]);
+        var shared = m.actualCameraScript!;
+        f.Key(Key.F4);
+        Assert.True(m.useSplitScreen);
+        Assert.False(shared.Object.ActiveInHierarchy);
+        Assert.True(m.playersControllers[1]!.CamScript!.Object.ActiveInHierarchy);
+        f.Key(Key.F4);
+        Assert.Same(shared, m.actualCameraScript);
+        Assert.True(shared.Object.ActiveInHierarchy);
+        Assert.False(m.playersControllers[1]!.CamScript!.Object.ActiveInHierarchy);
+        f.NoErrors();
     }
 
     [Fact]

@@ -44,6 +44,19 @@ public class SlotTests
         f.NoErrors();
     }
 
+    [Theory]
+    [InlineData(Mode.DeathMatch, false)]
+    [InlineData(Mode.DeathMatch, true)]
+    [InlineData(Mode.Coop, true)]
+    public void Player_1_aims_with_the_stick_only_when_pad_1_is_there_and_the_others_always(Mode mode, bool pad)
+    {
+        var f = new MatchFixture();
+        if (pad) f.World.Input.Push(Engine.Input.InputEvent.PadConnect(1));
+        var m = f.Start(mode, joined: [0, 1]);
+        Assert.Equal(pad, m.playersControllers[0]!.JoystickEnabled);
+        Assert.True(m.playersControllers[1]!.JoystickEnabled);
+    }
+
     [Fact]
     public void Single_player_lets_only_the_first_slot_in()
     {
