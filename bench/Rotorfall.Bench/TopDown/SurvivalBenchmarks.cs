@@ -1,9 +1,5 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Rotorfall.Content;
-using Rotorfall.Content.TopDown.Characters;
-using Rotorfall.Content.TopDown.Match;
-using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.Vocabulary;
@@ -35,17 +31,7 @@ public static class SurvivalCrowd
 
     public static World Build()
     {
-        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
-        var players = MatchAssets.Of(world).Players;
-        for (var slot = 0; slot < VxGameSetup.Slots; slot++)
-        {
-            players.playersInGame[slot] = true;
-            players.selectedCharacters[slot] = TopDownPlayers.All[slot];
-        }
-        players.finalPlayerCount = VxGameSetup.Slots;
-        world.LoadSceneNow(SceneNames.TopDownSurvival);
-        for (var pad = 1; pad <= 4; pad++) world.Input.Push(InputEvent.PadConnect(pad));
-        world.RunFrame(FrameTime);
+        var world = FourPlayerMatch.Load(SceneNames.TopDownSurvival);
         var match = world.FindComponent<VxGameSetup>()!;
         match.useSplitScreen = true;
         match.NewMultiplayerMatch(VxGameSetup.Slots);
