@@ -75,4 +75,14 @@ public class TopDownSceneTests : TopDownRuns
         var escape = PlayText(SceneNames.TopDownTitle, "@20 key down Escape\n@21 key up Escape\n@90 quit\n");
         Assert.Equal(SceneNames.Menu, escape.GetProperty("scene").GetString());
     }
+
+    [Theory]
+    [InlineData(false, SceneNames.TopDownAttract)]
+    [InlineData(true, SceneNames.TopDownTitle)]
+    public void A_title_left_alone_gives_way_to_the_attract_scene_and_a_key_press_holds_it(bool press, string scene)
+    {
+        var key = press ? "@1800 key down S\n@1801 key up S\n" : "";
+        var root = PlayText(SceneNames.TopDownTitle, key + "@3200 quit\n");
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+    }
 }
