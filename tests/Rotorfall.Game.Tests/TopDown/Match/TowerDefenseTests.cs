@@ -67,4 +67,20 @@ public class TowerDefenseTests
         _f.Kill(1, killerTeam: 1);
         Assert.Equal(Stage.EndedMatch, m.stage);
     }
+
+    [Fact]
+    public void After_the_end_only_a_player_in_the_match_starts_the_level_again()
+    {
+        _f.World.LoadSceneNow("Level1");
+        var m = Start(out var generator);
+        _f.Press("Start", pad: 2);
+        Assert.Equal(["Level1"], _f.Loaded);
+        generator.DestroyActor();
+        Assert.Equal(Stage.EndedMatch, m.stage);
+        _f.Press("Start", pad: 4);
+        Assert.Equal(["Level1"], _f.Loaded);
+        _f.Press("Start", pad: 2);
+        Assert.Equal(["Level1", "Level1"], _f.Loaded);
+        _f.NoErrors();
+    }
 }
