@@ -15,6 +15,16 @@ public static class SceneNames
     public const string TopDownTeamDeathMatch = "TopDownTeamDeathMatch";
     public const string TopDownTestLevel = "TopDownTestLevel";
     public const string TopDownCoopLevel = "TopDownCoopLevel";
+    public const string TopDownCoopDocks = "TopDownCoopDocks";
+    public const string TopDownCoopDepot = "TopDownCoopDepot";
+    public const string TopDownSurvival = "TopDownSurvival";
+    public const string TopDownTowerDefense = "TopDownTowerDefense";
+
+    // The top-down front end: the title (from the menu's top-down button), the character selection, and the
+    // attract scene that any start button leaves for the title.
+    public const string TopDownTitle = "TopDownTitle";
+    public const string TopDownSelection = "TopDownSelection";
+    public const string TopDownAttract = "TopDownAttract";
 
     // Demos and test scenes, reached with --scene.
     public const string FoundationDemo = "FoundationDemo";
