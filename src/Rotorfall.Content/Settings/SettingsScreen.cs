@@ -43,7 +43,8 @@ public static class SettingsScreen
 
         var pages = SettingsPages.All;
         var tabs = new List<Button>(pages.Length);
-        const float tabWidth = 146, tabGap = 6;
+        const float tabGap = 6;
+        var tabWidth = MathF.Min(146, (1060 - (pages.Length - 1) * tabGap) / pages.Length);
         var tabsLeft = -(pages.Length * tabWidth + (pages.Length - 1) * tabGap) / 2 + tabWidth / 2;
         for (var i = 0; i < pages.Length; i++)
             tabs.Add(UiKit.Button(box, "Tab" + i, Top, new Vector2(tabsLeft + i * (tabWidth + tabGap), -96), new Vector2(tabWidth, 48),

@@ -100,6 +100,18 @@ internal static class EnglishTexts
         ["检视武器"] = "Inspect weapon",
         ["收枪"] = "Holster",
         ["声音开关"] = "Sound on/off",
+        ["俯视操作"] = "Top-down",
+        ["玩家"] = "Player",
+        ["玩家 "] = "Player ",
+        ["开火 2"] = "Fire 2",
+        ["切换武器"] = "Change weapon",
+        ["切换武器 2"] = "Change weapon 2",
+        ["装备武器"] = "Equip weapon",
+        ["投掷"] = "Throw",
+        ["使用"] = "Use",
+        ["冲刺"] = "Sprint",
+        ["闪避"] = "Dodge",
+        ["蹲下"] = "Crouch",
 
         // The test host's ads, notices and pages.
         ["广告"] = "Ad",
