@@ -32,12 +32,7 @@ public static class SettingsScreen
         UiKit.Image(root, new Color(0.02f, 0.03f, 0.05f, 0.78f), raycast: true);
         root.AddComponent<ScreenHold>();
         // As tall as the screen allows, clear of the banner strip along the bottom.
-        var box = root.AddChild("Box");
-        var boxRect = ScreenRect.Of(box);
-        boxRect.AnchorMin = new Vector2(0.5f, 0);
-        boxRect.AnchorMax = new Vector2(0.5f, 1);
-        boxRect.OffsetMin = new Vector2(-590, 110);
-        boxRect.OffsetMax = new Vector2(590, -14);
+        var box = Span(root, "Box", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-590, 110), new Vector2(590, -14));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.97f), HudIcons.RoundPanel);
         UiKit.Label(UiKit.Rect(box, "Title", Top, new Vector2(0, -38), new Vector2(600, 56)), SettingsTexts.Title, 40, UiKit.Gold, TextAnchor.MiddleCenter);
 
@@ -52,22 +47,12 @@ public static class SettingsScreen
                 new Color(0.2f, 0.24f, 0.3f, 1f), caption: pages[i].Title, captionSize: 22));
 
         // The lines share the box below the tabs, so the longest page fits a wide, short screen too.
-        var list = box.AddChild("Lines");
-        var listRect = ScreenRect.Of(list);
-        listRect.AnchorMin = new Vector2(0.5f, 0);
-        listRect.AnchorMax = new Vector2(0.5f, 1);
-        listRect.OffsetMin = new Vector2(-510, 8);
-        listRect.OffsetMax = new Vector2(510, -142);
+        var list = Span(box, "Lines", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-510, 8), new Vector2(510, -142));
         var count = SettingsPages.MaxRows;
         var lines = new List<SettingsLine>(count);
         for (var i = 0; i < count; i++)
         {
-            var row = list.AddChild("Line" + i);
-            var rowRect = ScreenRect.Of(row);
-            rowRect.AnchorMin = new Vector2(0, 1 - (i + 1f) / count);
-            rowRect.AnchorMax = new Vector2(1, 1 - (float)i / count);
-            rowRect.OffsetMin = new Vector2(0, 2);
-            rowRect.OffsetMax = new Vector2(0, -2);
+            var row = Span(list, "Line" + i, new Vector2(0, 1 - (i + 1f) / count), new Vector2(1, 1 - (float)i / count), new Vector2(0, 2), new Vector2(0, -2));
             var line = new SettingsLine { Background = UiKit.Image(row, new Color(1, 1, 1, 0.06f), HudIcons.RoundPanel) };
             line.Title = UiKit.Label(FillHeight(UiKit.Rect(row, "Name", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(560, 0)), 0), "", 24, UiKit.Ink);
             line.Less = UiKit.Button(row, "Less", new Vector2(1, 0.5f), new Vector2(-358, 0), new Vector2(48, 0), new Color(0.25f, 0.3f, 0.38f, 1f), caption: "‹", captionSize: 26);
@@ -93,6 +78,18 @@ public static class SettingsScreen
         // Hidden as a whole canvas, so a closed screen costs the screen's layout nothing.
         canvas.SetActive(false);
         return panel;
+    }
+
+    // A rectangle between two anchors of its parent, with its corners set off from them.
+    private static SceneObject Span(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var obj = parent.AddChild(name);
+        var rect = ScreenRect.Of(obj);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return obj;
     }
 
     // Fills the line's height (less an inset above and below) where it sits across it.
