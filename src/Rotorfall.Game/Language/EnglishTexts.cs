@@ -103,6 +103,7 @@ internal static class EnglishTexts
         ["俯视操作"] = "Top-down",
         ["玩家"] = "Player",
         ["玩家 "] = "Player ",
+        ["请按手柄 "] = "Press it on pad ",
         ["开火 2"] = "Fire 2",
         ["切换武器"] = "Change weapon",
         ["切换武器 2"] = "Change weapon 2",

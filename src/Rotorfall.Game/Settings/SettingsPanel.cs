@@ -121,7 +121,9 @@ public sealed class SettingsPanel : Component
     {
         _waiting = row;
         _waitFrame = Clock.FrameCount;
-        SetNotice("");
+        // The screen is worked with pad 1: say so when the control is to come from another player's pad.
+        var pad = row.Group!.Pad;
+        SetNotice(row.Slot == BindingSlot.Pad && pad > 1 ? SettingsTexts.OnPad + pad.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
     }
 
     protected override void OnFrame()

@@ -16,4 +16,6 @@ public static class SettingsTexts
     public const string PlayerChooser = "玩家";
     /// <summary>Before the player's number ("玩家 2").</summary>
     public const string Player = "玩家 ";
+    /// <summary>Before the number of the pad a binding line waits on ("请按手柄 2").</summary>
+    public const string OnPad = "请按手柄 ";
 }

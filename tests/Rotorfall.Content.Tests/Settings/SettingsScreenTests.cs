@@ -123,6 +123,7 @@ public class SettingsScreenTests
         Assert.True(Panel.WaitingForControl);
         Pad(PadButton.A); // pad 1's: not player 2's pad
         Assert.True(Panel.WaitingForControl);
+        Assert.Equal(SettingsTexts.OnPad + "2", Panel.Notice!.Text);
         _world.Input.Push(InputEvent.PadDown(2, PadButton.A));
         Frames(1);
         Assert.False(Panel.WaitingForControl);
