@@ -32,34 +32,34 @@ public static class SettingsScreen
         UiKit.Image(root, new Color(0.02f, 0.03f, 0.05f, 0.78f), raycast: true);
         root.AddComponent<ScreenHold>();
         // As tall as the screen allows, clear of the banner strip along the bottom.
-        var box = root.AddChild("Box");
-        var boxRect = ScreenRect.Of(box);
-        boxRect.AnchorMin = new Vector2(0.5f, 0);
-        boxRect.AnchorMax = new Vector2(0.5f, 1);
-        boxRect.OffsetMin = new Vector2(-550, 110);
-        boxRect.OffsetMax = new Vector2(550, -14);
+        var box = Span(root, "Box", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-590, 110), new Vector2(590, -14));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.97f), HudIcons.RoundPanel);
         UiKit.Label(UiKit.Rect(box, "Title", Top, new Vector2(0, -38), new Vector2(600, 56)), SettingsTexts.Title, 40, UiKit.Gold, TextAnchor.MiddleCenter);
 
         var pages = SettingsPages.All;
         var tabs = new List<Button>(pages.Length);
-        const float tabWidth = 146, tabGap = 6;
+        const float tabGap = 6;
+        // The tabs share the box's width, no wider than a long English title needs.
+        var tabWidth = MathF.Min(146, (1140 - (pages.Length - 1) * tabGap) / pages.Length);
         var tabsLeft = -(pages.Length * tabWidth + (pages.Length - 1) * tabGap) / 2 + tabWidth / 2;
         for (var i = 0; i < pages.Length; i++)
             tabs.Add(UiKit.Button(box, "Tab" + i, Top, new Vector2(tabsLeft + i * (tabWidth + tabGap), -96), new Vector2(tabWidth, 48),
-                new Color(0.2f, 0.24f, 0.3f, 1f), caption: pages[i].Title, captionSize: 24));
+                new Color(0.2f, 0.24f, 0.3f, 1f), caption: pages[i].Title, captionSize: 22));
 
-        var lines = new List<SettingsLine>(SettingsPages.MaxRows);
-        const float lineHeight = 34;
-        for (var i = 0; i < SettingsPages.MaxRows; i++)
+        // The lines share the box below the tabs, so the longest page fits a wide, short screen too.
+        var list = Span(box, "Lines", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-510, 8), new Vector2(510, -142));
+        var count = SettingsPages.MaxRows;
+        var lines = new List<SettingsLine>(count);
+        for (var i = 0; i < count; i++)
         {
-            var row = UiKit.Rect(box, "Line" + i, Top, new Vector2(0, -144 - i * lineHeight), new Vector2(1020, lineHeight - 4));
+            var row = Span(list, "Line" + i, new Vector2(0, 1 - (i + 1f) / count), new Vector2(1, 1 - (float)i / count), new Vector2(0, 2), new Vector2(0, -2));
             var line = new SettingsLine { Background = UiKit.Image(row, new Color(1, 1, 1, 0.06f), HudIcons.RoundPanel) };
-            line.Title = UiKit.Label(UiKit.Rect(row, "Name", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(560, lineHeight - 4)), "", 24, UiKit.Ink);
-            line.Less = UiKit.Button(row, "Less", new Vector2(1, 0.5f), new Vector2(-358, 0), new Vector2(48, 28), new Color(0.25f, 0.3f, 0.38f, 1f), caption: "‹", captionSize: 26);
-            line.Value = UiKit.Button(row, "Value", new Vector2(1, 0.5f), new Vector2(-78, 0), new Vector2(270, 28), new Color(0.16f, 0.2f, 0.26f, 1f), caption: "", captionSize: 22);
+            line.Title = UiKit.Label(FillHeight(UiKit.Rect(row, "Name", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(560, 0)), 0), "", 24, UiKit.Ink);
+            line.Less = UiKit.Button(row, "Less", new Vector2(1, 0.5f), new Vector2(-358, 0), new Vector2(48, 0), new Color(0.25f, 0.3f, 0.38f, 1f), caption: "‹", captionSize: 26);
+            line.Value = UiKit.Button(row, "Value", new Vector2(1, 0.5f), new Vector2(-78, 0), new Vector2(270, 0), new Color(0.16f, 0.2f, 0.26f, 1f), caption: "", captionSize: 22);
             line.ValueText = line.Value.Object.GetComponentInChildren<Label>();
-            line.More = UiKit.Button(row, "More", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(48, 28), new Color(0.25f, 0.3f, 0.38f, 1f), caption: "›", captionSize: 26);
+            line.More = UiKit.Button(row, "More", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(48, 0), new Color(0.25f, 0.3f, 0.38f, 1f), caption: "›", captionSize: 26);
+            foreach (var b in (Button[])[line.Less, line.Value, line.More]) FillHeight(b.Object, 1);
             lines.Add(line);
         }
 
@@ -78,5 +78,27 @@ public static class SettingsScreen
         // Hidden as a whole canvas, so a closed screen costs the screen's layout nothing.
         canvas.SetActive(false);
         return panel;
+    }
+
+    // A rectangle between two anchors of its parent, with its corners set off from them.
+    private static SceneObject Span(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var obj = parent.AddChild(name);
+        var rect = ScreenRect.Of(obj);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return obj;
+    }
+
+    // Fills the line's height (less an inset above and below) where it sits across it.
+    private static SceneObject FillHeight(SceneObject obj, float inset)
+    {
+        var rect = ScreenRect.Of(obj);
+        rect.AnchorMin = new Vector2(rect.AnchorMin.X, 0);
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, 1);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, -2 * inset);
+        return obj;
     }
 }

@@ -11,11 +11,10 @@ public static class BindingGroups
         public static Entry OfDefaultMap(BindingGroup group) => new(group, _ => { }, input => DefaultInputMap.Restore(input, group.Names));
     }
 
-    // The top-down map plugs in here, one entry per player:
-    // Entry.OfDefaultMap(new BindingGroup("topdown" + p, p, ControlMap.NamesForPlayer(p))).
     public static readonly Entry[] All =
     [
         new(TowerControls.Group, TowerControls.Install, TowerControls.Reset),
+        .. Enumerable.Range(1, TopDownControls.Players).Select(p => Entry.OfDefaultMap(TopDownControls.Group(p))),
     ];
 
     public static Entry? Find(string id) => Array.Find(All, e => e.Group.Id == id);

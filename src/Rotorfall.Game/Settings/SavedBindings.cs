@@ -12,7 +12,7 @@ public static class SavedBindings
         foreach (var name in group.Names)
         {
             if (input.FindAxis(name) is not { } axis) continue;
-            saved[name] = [Text(axis, BindingSlot.KeyboardMouse), Text(axis, BindingSlot.Pad)];
+            saved[name] = [Text(group, name, axis, BindingSlot.KeyboardMouse), Text(group, name, axis, BindingSlot.Pad)];
         }
         return saved;
     }
@@ -30,12 +30,14 @@ public static class SavedBindings
             foreach (var text in slots)
             {
                 if (string.IsNullOrEmpty(text)) continue;
-                if (BindingText.TryParse(text, group.Pad, out var b) && BindingSlots.Of(b.Value) != null) group.Rebind(input, name, b.Value);
+                if (BindingText.TryParse(text, group.Pad, out var b) && BindingSlots.Of(b.Value) is { } slot && group.Sets(slot)) group.Rebind(input, name, b.Value);
                 else skipped++;
             }
         }
         if (skipped > 0) log.Warning($"The settings' bindings of \"{group.Id}\" hold {skipped} entries that mean nothing; those controls keep their defaults.");
     }
 
-    private static string Text(InputAxis axis, BindingSlot slot) => BindingGroup.Get(axis, slot) is { } b ? BindingText.Format(b) : "";
+    // A slot the group does not set, or one that follows another name's, is kept as "".
+    private static string Text(BindingGroup group, string name, InputAxis axis, BindingSlot slot) =>
+        !group.Mirrors(name, slot) && group.Slot(axis, slot) is { } b ? BindingText.Format(b) : "";
 }

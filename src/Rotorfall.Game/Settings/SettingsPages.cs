@@ -6,10 +6,19 @@ namespace Rotorfall.Game.Settings;
 /// <summary>The settings screen's pages and their rows, in the order the screen shows them.</summary>
 public static class SettingsPages
 {
-    public sealed record Page(string Title, SettingsRow[] Rows);
+    public sealed record Page(string Title, SettingsRow[] Rows)
+    {
+        /// <summary>Sets of rows the page shows one at a time, under a line that chooses among them; none for a plain page.</summary>
+        public View[] Views { get; init; } = [];
+
+        public SettingsRow[] RowsOf(int view) => Views.Length == 0 ? Rows : Views[Math.Clamp(view, 0, Views.Length - 1)].Rows;
+    }
+
+    /// <summary>One set of a page's rows, and the caption its chooser line shows for it.</summary>
+    public sealed record View(string Caption, SettingsRow[] Rows);
 
     /// <summary>The most rows any page has: the screen builds this many lines.</summary>
-    public static int MaxRows => All.Max(p => p.Rows.Length);
+    public static int MaxRows => All.Max(p => p.Views.Length == 0 ? p.Rows.Length : p.Views.Max(v => v.Rows.Length));
 
     // The tower's actions with the titles the key pages show.
     private static readonly (string Action, string Title)[] TowerActions =
@@ -19,8 +28,19 @@ public static class SettingsPages
         (TowerControls.Holster, "收枪"), (TowerControls.Pause, "暂停"), (TowerControls.Sound, "声音开关"), (TowerControls.Restart, "重新开始"),
     ];
 
-    /// <summary>The title a key page gives an action, or the action's name.</summary>
-    public static string ActionTitle(string action) => Array.Find(TowerActions, a => a.Action == action).Title ?? action;
+    // The top-down actions by base name; the ones no key sets stay off the keyboard view.
+    private static readonly (string Action, string Title)[] TopDownActions =
+    [
+        (ControlMap.Fire, "开火"), (ControlMap.FireTrigger, "开火 2"), (ControlMap.Aim, "瞄准"), (ControlMap.Reload, "换弹"),
+        (ControlMap.ChangeWeapon, "切换武器"), (ControlMap.ChangeWTrigger, "切换武器 2"), (ControlMap.EquipWeapon, "装备武器"),
+        (ControlMap.Throw, "投掷"), (ControlMap.Use, "使用"), (ControlMap.Sprint, "冲刺"), (ControlMap.Roll, "闪避"), (ControlMap.Crouch, "蹲下"),
+    ];
+
+    /// <summary>The title a key page gives an action (a tower action, or any player's top-down one), or the action's name.</summary>
+    public static string ActionTitle(string action) =>
+        Array.Find(TowerActions, a => a.Action == action).Title
+        ?? (TopDownControls.BaseName(action) is { } name ? Array.Find(TopDownActions, a => a.Action == name).Title : null)
+        ?? action;
 
     public static readonly Page[] All =
     [
@@ -40,8 +60,8 @@ public static class SettingsPages
             SettingsRow.Choice("瞄准方式", s => s.AimToggle, (s, v) => s.AimToggle = v, (false, "按住"), (true, "切换")),
             SettingsRow.Range("视野", s => s.FieldOfView, (s, v) => s.FieldOfView = v, PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, 5, "°"),
         ]),
-        new("键盘鼠标", Bindings(BindingSlot.KeyboardMouse)),
-        new("手柄", Bindings(BindingSlot.Pad)),
+        new(SettingsTexts.KeyboardMouse, Bindings(BindingSlot.KeyboardMouse)),
+        new(SettingsTexts.Pad, Bindings(BindingSlot.Pad)),
         new("显示",
         [
             SettingsRow.Choice("窗口模式", s => s.Borderless, (s, v) => s.Borderless = v, (false, "窗口"), (true, "无边框全屏")),
@@ -61,6 +81,7 @@ public static class SettingsPages
             SettingsRow.Switch("色盲友好配色", s => s.ColourBlindPalette, (s, v) => s.ColourBlindPalette = v),
             SettingsRow.Do(SettingsTexts.Restore, k => k.ResetAll()),
         ]),
+        TopDownPage(),
     ];
 
     private static SettingsRow Sensitivity(string title, Func<PlayerSettings, int> get, Action<PlayerSettings, int> set) =>
@@ -68,4 +89,23 @@ public static class SettingsPages
 
     private static SettingsRow[] Bindings(BindingSlot slot) =>
         TowerActions.Select(a => SettingsRow.Binding(a.Title, TowerControls.Group, a.Action, slot)).ToArray();
+
+    // One page for the four top-down players: a line chooses the player and device, the lines under it set that one's controls.
+    private static Page TopDownPage()
+    {
+        var chooser = SettingsRow.Chooser(SettingsTexts.PlayerChooser);
+        View Of(int player, BindingSlot slot, string device) => new(SettingsTexts.Player + player + " · " + device,
+        [
+            chooser,
+            .. TopDownActions
+                .Where(a => slot == BindingSlot.Pad || !TopDownControls.PadOnly(a.Action))
+                .Select(a => SettingsRow.Binding(a.Title, TopDownControls.Group(player), ControlMap.ForPlayer(a.Action, player), slot)),
+        ]);
+        View[] views =
+        [
+            Of(1, BindingSlot.KeyboardMouse, SettingsTexts.KeyboardMouse),
+            .. Enumerable.Range(1, TopDownControls.Players).Select(p => Of(p, BindingSlot.Pad, SettingsTexts.Pad)),
+        ];
+        return new Page(SettingsTexts.TopDown, views[0].Rows) { Views = views };
+    }
 }

@@ -25,12 +25,14 @@ public sealed class SettingsPanel : Component
     public Color TabColor = new(0.2f, 0.24f, 0.3f, 1f);
     public Color ActiveTabColor = new(0.95f, 0.62f, 0.12f, 1f);
 
-    private int _page, _focus;
+    private int _page, _focus, _view;
     private SettingsRow? _waiting;
     private int _waitFrame;
     private bool _wired;
 
     public int Page => _page;
+    /// <summary>Which of a page's views (one player's controls) it shows; kept while the screen is open.</summary>
+    public int View => _view;
     public bool WaitingForControl => _waiting != null;
 
     public static SettingsPanel? In(World world) => world.FindComponent<SettingsPanel>(includeInactive: true);
@@ -48,6 +50,7 @@ public sealed class SettingsPanel : Component
         Shown.SetActive(true);
         _waiting = null;
         _focus = 0;
+        _view = 0;
         ShowPage(0);
     }
 
@@ -83,13 +86,15 @@ public sealed class SettingsPanel : Component
         var pages = SettingsPages.All;
         _page = (page % pages.Length + pages.Length) % pages.Length;
         _waiting = null;
-        _focus = Math.Min(_focus, pages[_page].Rows.Length - 1);
+        _focus = Math.Min(_focus, Rows.Length - 1);
         // The volumes sit under the screens' sound switch: while it is off, say so where they are set.
         SetNotice(_page == 0 && World.Store.GetInt(StoreKeys.Mic, 0) != 0 ? SettingsTexts.MutedBySwitch : "");
         Refresh();
     }
 
-    private SettingsRow? RowAt(int line) => line >= 0 && line < SettingsPages.All[_page].Rows.Length ? SettingsPages.All[_page].Rows[line] : null;
+    private SettingsRow[] Rows => SettingsPages.All[_page].RowsOf(_view);
+
+    private SettingsRow? RowAt(int line) => line >= 0 && line < Rows.Length ? Rows[line] : null;
 
     // A press on a line: −1 and +1 step it, 0 (its value) steps on, starts waiting for a control, or runs a command.
     private void Act(int line, int direction)
@@ -97,16 +102,28 @@ public sealed class SettingsPanel : Component
         if (RowAt(line) is not { } row || SettingsKeeper.Instance(World) is not { } keeper) return;
         _focus = line;
         if (row.Command != null) { row.Command(keeper); SetNotice(""); }
+        else if (row.IsChooser) ChooseView(direction == 0 ? 1 : direction);
         else if (row.IsBinding) { if (direction == 0) StartWaiting(row); }
         else row.Step(keeper, direction == 0 ? 1 : direction);
         Refresh();
+    }
+
+    private void ChooseView(int direction)
+    {
+        var views = SettingsPages.All[_page].Views.Length;
+        if (views == 0) return;
+        _view = ((_view + direction) % views + views) % views;
+        _focus = Math.Min(_focus, Rows.Length - 1);
+        SetNotice("");
     }
 
     private void StartWaiting(SettingsRow row)
     {
         _waiting = row;
         _waitFrame = Clock.FrameCount;
-        SetNotice("");
+        // The screen is worked with pad 1: say so when the control is to come from another player's pad.
+        var pad = row.Group!.Pad;
+        SetNotice(row.Slot == BindingSlot.Pad && pad > 1 ? SettingsTexts.OnPad + pad.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
     }
 
     protected override void OnFrame()
@@ -119,7 +136,7 @@ public sealed class SettingsPanel : Component
             Close();
             return;
         }
-        var rows = SettingsPages.All[_page].Rows.Length;
+        var rows = Rows.Length;
         var focus = _focus;
         if (Pressed(input, Key.Up, PadButton.DPadUp)) _focus = (_focus + rows - 1) % rows;
         if (Pressed(input, Key.Down, PadButton.DPadDown)) _focus = (_focus + 1) % rows;
@@ -161,7 +178,8 @@ public sealed class SettingsPanel : Component
     private void Refresh()
     {
         var keeper = SettingsKeeper.Instance(World);
-        var rows = SettingsPages.All[_page].Rows;
+        var page = SettingsPages.All[_page];
+        var rows = Rows;
         for (var i = 0; i < Tabs.Count; i++)
             if (Tabs[i].TargetGraphic is { } g) g.Color = i == _page ? ActiveTabColor : TabColor;
         for (var i = 0; i < Lines.Count; i++)
@@ -173,6 +191,7 @@ public sealed class SettingsPanel : Component
             SetText(line.Title, row.Title);
             var value = row == _waiting ? SettingsTexts.Waiting : keeper != null ? row.Value(keeper) : "";
             if (row.Command != null) value = row.Title;
+            if (row.IsChooser) value = page.Views[_view].Caption;
             SetText(line.ValueText, value);
             var stepped = !row.IsBinding && row.Command == null;
             if (line.Less.Exists()) line.Less.Object.SetActive(stepped);

@@ -58,12 +58,17 @@ public sealed class SettingsRow
         Choice(title, get, set, (false, SettingsTexts.Off), (true, SettingsTexts.On));
 
     public static SettingsRow Binding(string title, BindingGroup group, string action, BindingSlot slot) =>
-        new(title, k => k.World.Input.FindAxis(action) is { } a && BindingGroup.Get(a, slot) is { } b ? BindingText.Caption(b) : SettingsTexts.Unbound, null)
+        new(title, k => k.World.Input.FindAxis(action) is { } a && group.Slot(a, slot) is { } b ? BindingText.Caption(b) : SettingsTexts.Unbound, null)
         {
             Group = group,
             Action = action,
             Slot = slot,
         };
+
+    /// <summary>The line that picks which of its page's views the lines under it show; the screen steps it.</summary>
+    public static SettingsRow Chooser(string title) => new(title, _ => "", null) { IsChooser = true };
+
+    public bool IsChooser { get; private init; }
 
     /// <summary>A line that does one thing when pressed (restore the defaults).</summary>
     public static SettingsRow Do(string title, Action<SettingsKeeper> run) => new(title, _ => "", null) { Command = run };

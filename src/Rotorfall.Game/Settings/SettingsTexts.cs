@@ -11,4 +11,11 @@ public static class SettingsTexts
     public const string SwappedWith = "已与另一项交换：";
     public const string MutedBySwitch = "声音已关闭（声音开关）";
     public const string Restore = "恢复默认";
+    public const string KeyboardMouse = "键盘鼠标", Pad = "手柄";
+    public const string TopDown = "俯视操作";
+    public const string PlayerChooser = "玩家";
+    /// <summary>Before the player's number ("玩家 2").</summary>
+    public const string Player = "玩家 ";
+    /// <summary>Before the number of the pad a binding line waits on ("请按手柄 2").</summary>
+    public const string OnPad = "请按手柄 ";
 }

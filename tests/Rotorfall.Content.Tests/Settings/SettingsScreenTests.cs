@@ -108,6 +108,41 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_top_down_page_chooses_a_player_and_swaps_a_taken_pad_button_on_that_players_pad_only()
+    {
+        Panel.ShowPage(SettingsPages.All.Length - 1);
+        Assert.Equal(SettingsTexts.Player + "1 · " + SettingsTexts.KeyboardMouse, Value(0));
+        Assert.Equal("Mouse Left", Value(1));
+        Key(Engine.Input.Key.Right);
+        Key(Engine.Input.Key.Right);
+        Assert.Equal(SettingsTexts.Player + "2 · " + SettingsTexts.Pad, Value(0));
+        Assert.Equal("RightBumper", Value(1));
+
+        Key(Engine.Input.Key.Down);
+        Key(Engine.Input.Key.Enter);
+        Assert.True(Panel.WaitingForControl);
+        Pad(PadButton.A); // pad 1's: not player 2's pad
+        Assert.True(Panel.WaitingForControl);
+        Assert.Equal(SettingsTexts.OnPad + "2", Panel.Notice!.Text);
+        _world.Input.Push(InputEvent.PadDown(2, PadButton.A));
+        Frames(1);
+        Assert.False(Panel.WaitingForControl);
+        Assert.Equal("A", Value(1));
+        var use = Array.FindIndex(SettingsPages.All[^1].RowsOf(Panel.View), r => r.Action == ControlMap.ForPlayer(ControlMap.Use, 2));
+        Assert.Equal("RightBumper", Value(use));
+        Assert.Equal(SettingsTexts.SwappedWith + "使用", Panel.Notice!.Text);
+        // Player 1's pad keeps its own: A still uses.
+        Assert.Equal(AxisBinding.Button(1, PadButton.A), BindingGroup.Get(_world.Input.FindAxis(ControlMap.Use)!, BindingSlot.Pad));
+
+        // Back round to the keyboard view, where the trigger fire has no line of its own.
+        Key(Engine.Input.Key.Up);
+        Key(Engine.Input.Key.Left);
+        Key(Engine.Input.Key.Left);
+        Assert.Equal(SettingsTexts.Player + "1 · " + SettingsTexts.KeyboardMouse, Value(0));
+        Assert.DoesNotContain(SettingsPages.All[^1].RowsOf(Panel.View), r => r.Action == ControlMap.FireTrigger);
+    }
+
+    [Fact]
     public void The_english_choice_turns_every_label_at_once()
     {
         var title = _world.FindObject("Title")!.GetComponent<Label>()!;

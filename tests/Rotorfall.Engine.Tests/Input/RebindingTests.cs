@@ -115,4 +115,42 @@ public class RebindingTests
         Assert.Equal(AxisBinding.NegativeKey(Key.A), BindingGroup.Get(In.FindAxis(ControlMap.Horizontal)!, BindingSlot.KeyboardMouse));
         Assert.Equal(AxisBinding.Key(Key.E), BindingGroup.Get(In.FindAxis(ControlMap.Use)!, BindingSlot.KeyboardMouse));
     }
+
+    [Fact]
+    public void A_pad_players_group_sets_its_own_pad_of_a_shared_name_and_no_keys()
+    {
+        // "Fire2" is player 2's fire and also the first-person aim on the mouse and pad 1's left bumper.
+        var fire2 = ControlMap.ForPlayer(ControlMap.Fire, 2);
+        var use2 = ControlMap.ForPlayer(ControlMap.Use, 2);
+        var group = new BindingGroup("topdown2", 2, [fire2, use2], keyboardMouse: false);
+        Assert.Equal(AxisBinding.Button(2, PadButton.RightBumper), group.Slot(In.FindAxis(fire2)!, BindingSlot.Pad));
+        Assert.Null(group.Slot(In.FindAxis(fire2)!, BindingSlot.KeyboardMouse));
+
+        Assert.Equal(use2, group.Rebind(In, fire2, AxisBinding.Button(2, PadButton.A)));
+        Assert.Null(group.Rebind(In, fire2, AxisBinding.Key(Key.K)));
+        Assert.Null(group.Rebind(In, fire2, AxisBinding.Button(1, PadButton.Y)));
+        Assert.Equal(AxisBinding.Button(2, PadButton.RightBumper), group.Slot(In.FindAxis(use2)!, BindingSlot.Pad));
+        Assert.Equal([AxisBinding.Mouse(MouseButton.Right), AxisBinding.Key(Key.LeftAlt), AxisBinding.Button(1, PadButton.LeftBumper), AxisBinding.Button(2, PadButton.A)],
+            In.FindAxis(fire2)!.Bindings);
+    }
+
+    [Fact]
+    public void A_mirrored_name_follows_its_leaders_key_and_is_never_the_one_swapped()
+    {
+        // Both fire names read the left mouse button; the trigger one follows the button one on the keyboard.
+        var group = new BindingGroup("topdown1", 1, [ControlMap.FireTrigger, ControlMap.Reload, ControlMap.Fire],
+            keyMirrors: new Dictionary<string, string> { [ControlMap.FireTrigger] = ControlMap.Fire });
+        Assert.Equal(ControlMap.Fire, group.Rebind(In, ControlMap.Reload, AxisBinding.Mouse(MouseButton.Left)));
+        Assert.Equal(AxisBinding.Key(Key.R), Slot(ControlMap.Fire, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Key(Key.R), Slot(ControlMap.FireTrigger, BindingSlot.KeyboardMouse));
+
+        // Setting the mirror sets its leader; its pad trigger is its own.
+        Assert.Null(group.Rebind(In, ControlMap.FireTrigger, AxisBinding.Key(Key.F)));
+        Assert.Equal(AxisBinding.Key(Key.F), Slot(ControlMap.Fire, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Key(Key.F), Slot(ControlMap.FireTrigger, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Stick(1, PadAxis.RightTrigger), Slot(ControlMap.FireTrigger, BindingSlot.Pad));
+        Assert.Equal(ControlMap.Fire, group.Holder(In, AxisBinding.Key(Key.F)));
+        Frame(InputEvent.MouseDown(MouseButton.Left));
+        Assert.False(In.GetButton(ControlMap.Fire) || In.GetButton(ControlMap.FireTrigger));
+    }
 }

@@ -130,4 +130,29 @@ public sealed class SettingsKeeperTests : IDisposable
         Assert.Equal(0.1f, world.Audio.MasterLevel, 4);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
     }
+
+    [Fact]
+    public void Each_top_down_players_controls_are_kept_in_their_own_group_and_come_back_until_restored()
+    {
+        var (world, keeper) = Start();
+        var fire1 = ControlMap.Fire;
+        var fire3 = ControlMap.ForPlayer(ControlMap.Fire, 3);
+        keeper.Rebind(TopDownControls.Group(1), fire1, AxisBinding.Key(Key.F));
+        Assert.Equal(ControlMap.ForPlayer(ControlMap.Throw, 3), keeper.Rebind(TopDownControls.Group(3), fire3, AxisBinding.Button(3, PadButton.DPadDown)));
+        Assert.False(keeper.Settings.Bindings.ContainsKey(TopDownControls.Group(2).Id));
+
+        var (again, next) = Start();
+        var input = again.Input;
+        Assert.Equal(AxisBinding.Key(Key.F), BindingGroup.Get(input.FindAxis(fire1)!, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Key(Key.F), BindingGroup.Get(input.FindAxis(ControlMap.FireTrigger)!, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Button(3, PadButton.DPadDown), TopDownControls.Group(3).Slot(input.FindAxis(fire3)!, BindingSlot.Pad));
+        Assert.Equal(AxisBinding.Button(3, PadButton.RightBumper), BindingGroup.Get(input.FindAxis(ControlMap.ForPlayer(ControlMap.Throw, 3))!, BindingSlot.Pad));
+        // The other players' pads keep their own fire.
+        Assert.Equal(AxisBinding.Button(2, PadButton.RightBumper), TopDownControls.Group(2).Slot(input.FindAxis(ControlMap.ForPlayer(ControlMap.Fire, 2))!, BindingSlot.Pad));
+        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
+
+        next.ResetAll();
+        Assert.Equal(AxisBinding.Mouse(MouseButton.Left), BindingGroup.Get(input.FindAxis(ControlMap.FireTrigger)!, BindingSlot.KeyboardMouse));
+        Assert.Equal(AxisBinding.Button(3, PadButton.RightBumper), TopDownControls.Group(3).Slot(Start().World.Input.FindAxis(fire3)!, BindingSlot.Pad));
+    }
 }

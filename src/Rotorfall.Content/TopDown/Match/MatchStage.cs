@@ -28,6 +28,8 @@ public static class MatchStage
 
     public static VxGameSetup Build(World world, VxGameSetup.GameMode mode, IReadOnlyList<Marker> markers, bool splitScreen, Action<VxGameSetup>? tune = null)
     {
+        // A run started in a match keeps the player's settings (their controls) as one from the menu does.
+        Settings.SettingsScreen.Install(world);
         var assets = MatchAssets.Of(world);
         var characters = assets.Players.availableCharacters;
         MatchJoin.JoinFirst(assets.Players, characters);
