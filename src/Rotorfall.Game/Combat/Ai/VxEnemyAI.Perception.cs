@@ -22,54 +22,88 @@ public sealed partial class VxEnemyAI
     [MessageReceiver]
     public void FindPlayers()
     {
-        play.Clear();
+        ForgetTargets();
         if (friendlyAI)
         {
             friends.Clear();
             World.FindAllWithTag(Tags.Player, friends);
             UpdateClosestFriend();
-            World.FindAllWithTag(Tags.Enemy, play);
+            World.FindAllWithTag(Tags.Enemy, _play);
         }
         else
         {
-            World.FindAllWithTag(Tags.Player, play);
+            World.FindAllWithTag(Tags.Player, _play);
             _scratch.Clear();
             World.FindAllWithTag(Tags.AIPlayer, _scratch);
             foreach (var o in _scratch)
             {
                 var ai = o.GetComponent<VxEnemyAI>();
                 if (ai != null && ai != this) ai.GetClosestPlayer();
-                play.Add(o);
+                _play.Add(o);
             }
             _scratch.Clear();
+        }
+        _targetGrid = World.Proximity.Grid(friendlyAI ? ProximityGrids.EnemySide : ProximityGrids.PlayerSide);
+        for (var i = 0; i < _play.Count; i++)
+        {
+            _targetGrid.Track(_play[i]);
+            _playRank.TryAdd(_play[i], i);
         }
         GetClosestPlayer();
     }
 
-    /// <summary>The nearest target; the running distance is not reset, so only something nearer replaces the current one.</summary>
+    // The targets leave the grid they were tracked in as they leave the list.
+    private void ForgetTargets()
+    {
+        for (var i = 0; i < _play.Count; i++) _targetGrid?.Untrack(_play[i]);
+        _play.Clear();
+        _playRank.Clear();
+    }
+
+    /// <summary>
+    /// The nearest target; the running distance is not reset, so only something nearer replaces the current one.
+    /// Of targets at the same distance the one earlier in the list wins.
+    /// </summary>
     public void GetClosestPlayer()
     {
-        if (play.Count == 0)
+        if (_play.Count == 0)
         {
             playerTransform = null;
             playerActualDistance = 9999f;
             actualState = AIState.Patrol;
             return;
         }
-        var sensor = actualSensorPos;
-        for (var i = 0; i < play.Count; i++)
+        var search = new NearestTarget(_playRank, actualSensorPos, playerActualDistance);
+        _targetGrid!.VisitNearest(actualSensorPos, playerActualDistance, ref search);
+        if (search.Found != null)
         {
-            var p = play[i];
-            if (!p.Exists()) continue;
-            var d = Vector3.Distance(sensor, p.Position + Eye);
-            if (d < playerActualDistance)
-            {
-                playerTransform = p;
-                playerActualDistance = d;
-            }
+            playerTransform = search.Found;
+            playerActualDistance = search.Distance;
         }
         if (!playerTransform.Exists()) playerTransform = null;
         if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
+    }
+
+    // Of the candidates the grid hands over, only this AI's targets count, each measured to its eyes; the
+    // distance comes first, so what is farther than the best so far costs no look-up.
+    private struct NearestTarget(Dictionary<SceneObject, int> ranks, Vector3 sensor, float limit) : IProximityVisitor
+    {
+        public SceneObject? Found;
+        public float Distance = limit;
+        private int _rank;
+
+        public float Visit(SceneObject candidate, Vector3 position)
+        {
+            var d = Vector3.Distance(sensor, position + Eye);
+            if (d > Distance || !ranks.TryGetValue(candidate, out var rank)) return Distance;
+            if (d < Distance || Found != null && rank < _rank)
+            {
+                Found = candidate;
+                Distance = d;
+                _rank = rank;
+            }
+            return Distance;
+        }
     }
 
     private void UpdateClosestFriend()
@@ -118,7 +152,7 @@ public sealed partial class VxEnemyAI
         else
         {
             if (actualAlarmedTimer > 0) actualAlarmedTimer -= Clock.DeltaTime;
-            if (play.Count == 0 || Health <= 0 || doNotAttackPlayer) return;
+            if (_play.Count == 0 || Health <= 0 || doNotAttackPlayer) return;
             GetClosestPlayer();
             if (playerTransform != null) playerActualDistance = Vector3.Distance(actualSensorPos, playerTransform.Position + Eye);
             if (Alarmed)
