@@ -7,11 +7,12 @@ namespace Rotorfall.Engine.Scene;
 public interface IProximityVisitor
 {
     /// <summary>
-    /// Looks at one tracked object, standing at <paramref name="position"/> (its world position now), and returns
-    /// how far the search must still look (the best distance found so far, or the starting limit). Whatever
-    /// distance the visitor measures must not be shorter than the ground distance (X and Z) to that position.
+    /// Looks at one tracked object, standing at <paramref name="position"/> (its world position now) and known to
+    /// the grid by <paramref name="id"/>, and returns how far the search must still look (the best distance found
+    /// so far, or the starting limit). Whatever distance the visitor measures must not be shorter than the ground
+    /// distance (X and Z) to that position.
     /// </summary>
-    float Visit(SceneObject candidate, Vector3 position);
+    float Visit(SceneObject candidate, Vector3 position, int id);
 }
 
 /// <summary>
@@ -30,7 +31,8 @@ public sealed class ProximityGrid
     private readonly Dictionary<long, List<ProximityItem>> _cells = new();
     private readonly Stack<List<ProximityItem>> _spareCells = new();
     private readonly List<ProximityEntry> _moved = new();
-    private int _count;
+    private readonly Stack<int> _freeIds = new();
+    private int _count, _idLimit;
 
     internal ProximityGrid(string name) => Name = name;
 
@@ -39,21 +41,30 @@ public sealed class ProximityGrid
     /// <summary>Objects tracked now.</summary>
     public int Count => _count;
 
+    /// <summary>Every id handed out so far is below this.</summary>
+    public int IdLimit => _idLimit;
+
     public bool IsTracked(SceneObject obj) => EntryOf(obj) != null;
 
-    public void Track(SceneObject obj)
+    /// <summary>
+    /// Tracks the object and returns its id in this grid (-1 for a destroyed object). The id stays the object's
+    /// while it is tracked; once it has left, the id may be given to another object.
+    /// </summary>
+    public int Track(SceneObject obj)
     {
-        if (obj.Destroyed) return;
+        if (obj.Destroyed) return -1;
         if (EntryOf(obj) is { } entry)
         {
             entry.Uses++;
-            return;
+            return entry.Id;
         }
-        entry = new ProximityEntry(this, obj) { Next = obj.Proximity };
+        var id = _freeIds.Count > 0 ? _freeIds.Pop() : _idLimit++;
+        entry = new ProximityEntry(this, obj, id) { Next = obj.Proximity };
         obj.Proximity = entry;
         _count++;
         var at = obj.Position;
         File(entry, KeyOf(at), at);
+        return id;
     }
 
     public void Untrack(SceneObject obj)
@@ -126,7 +137,7 @@ public sealed class ProximityGrid
 
     private static void VisitList<T>(List<ProximityItem> list, ref float radius, ref T visitor) where T : struct, IProximityVisitor
     {
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list)) radius = visitor.Visit(item.Entry.Object, item.Position);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list)) radius = visitor.Visit(item.Entry.Object, item.Position, item.Entry.Id);
     }
 
     // Fewer cells are filled than the next ring holds: look at the filled ones from ring r outwards instead.
@@ -190,6 +201,7 @@ public sealed class ProximityGrid
         entry.Next = null;
         entry.Uses = 0;
         _count--;
+        _freeIds.Push(entry.Id);
         if (entry.Cell is { } cell) Unfile(entry, cell);
     }
 
@@ -231,10 +243,11 @@ public sealed class ProximityGrid
 }
 
 /// <summary>Where one grid files a tracked object; an object's entries in several grids form a chain.</summary>
-internal sealed class ProximityEntry(ProximityGrid grid, SceneObject obj)
+internal sealed class ProximityEntry(ProximityGrid grid, SceneObject obj, int id)
 {
     public readonly ProximityGrid Grid = grid;
     public readonly SceneObject Object = obj;
+    public readonly int Id = id;
     public ProximityEntry? Next;
     public int Uses = 1;
     public List<ProximityItem>? Cell;

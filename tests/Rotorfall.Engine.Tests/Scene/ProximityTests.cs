@@ -18,7 +18,7 @@ public class ProximityTests
         public int Visits;
         private int _rank;
 
-        public float Visit(SceneObject candidate, Vector3 position)
+        public float Visit(SceneObject candidate, Vector3 position, int id)
         {
             Visits++;
             Assert.Equal(candidate.Position, position);

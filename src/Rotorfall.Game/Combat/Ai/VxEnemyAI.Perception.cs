@@ -43,21 +43,27 @@ public sealed partial class VxEnemyAI
             }
             _scratch.Clear();
         }
-        _targetGrid = World.Proximity.Grid(friendlyAI ? ProximityGrids.EnemySide : ProximityGrids.PlayerSide);
-        for (var i = 0; i < _play.Count; i++)
-        {
-            _targetGrid.Track(_play[i]);
-            _playRank.TryAdd(_play[i], i);
-        }
+        var grid = _targetGrid = World.Proximity.Grid(friendlyAI ? ProximityGrids.EnemySide : ProximityGrids.PlayerSide);
+        for (var i = 0; i < _play.Count; i++) _playIds.Add(grid.Track(_play[i]));
+        if (_rankById.Length < grid.IdLimit) _rankById = new int[Math.Max(grid.IdLimit, 2 * _rankById.Length)];
+        // The first place of a target listed twice is its rank.
+        for (var i = _play.Count - 1; i >= 0; i--)
+            if (_playIds[i] >= 0) _rankById[_playIds[i]] = i + 1;
         GetClosestPlayer();
     }
 
     // The targets leave the grid they were tracked in as they leave the list.
     private void ForgetTargets()
     {
-        for (var i = 0; i < _play.Count; i++) _targetGrid?.Untrack(_play[i]);
+        for (var i = 0; i < _play.Count; i++)
+        {
+            var id = _playIds[i];
+            if (id < 0) continue;
+            _rankById[id] = 0;
+            _targetGrid!.Untrack(_play[i]);
+        }
         _play.Clear();
-        _playRank.Clear();
+        _playIds.Clear();
     }
 
     /// <summary>
@@ -73,7 +79,7 @@ public sealed partial class VxEnemyAI
             actualState = AIState.Patrol;
             return;
         }
-        var search = new NearestTarget(_playRank, actualSensorPos, playerActualDistance);
+        var search = new NearestTarget(_play, _rankById, actualSensorPos, playerActualDistance);
         _targetGrid!.VisitNearest(actualSensorPos, playerActualDistance, ref search);
         if (search.Found != null)
         {
@@ -84,18 +90,20 @@ public sealed partial class VxEnemyAI
         if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
     }
 
-    // Of the candidates the grid hands over, only this AI's targets count, each measured to its eyes; the
-    // distance comes first, so what is farther than the best so far costs no look-up.
-    private struct NearestTarget(Dictionary<SceneObject, int> ranks, Vector3 sensor, float limit) : IProximityVisitor
+    // Of the candidates the grid hands over, only this AI's targets count, each measured to its eyes. A target's
+    // rank is kept by its grid id; an id the grid has since given to another object names a different candidate.
+    private struct NearestTarget(List<SceneObject> play, int[] rankById, Vector3 sensor, float limit) : IProximityVisitor
     {
         public SceneObject? Found;
         public float Distance = limit;
         private int _rank;
 
-        public float Visit(SceneObject candidate, Vector3 position)
+        public float Visit(SceneObject candidate, Vector3 position, int id)
         {
             var d = Vector3.Distance(sensor, position + Eye);
-            if (d > Distance || !ranks.TryGetValue(candidate, out var rank)) return Distance;
+            if (d > Distance || (uint)id >= (uint)rankById.Length) return Distance;
+            var rank = rankById[id] - 1;
+            if (rank < 0 || play[rank] != candidate) return Distance;
             if (d < Distance || Found != null && rank < _rank)
             {
                 Found = candidate;

@@ -89,4 +89,20 @@ public class TargetChoiceTests
         _f.World.DestroyNow(other.Object);
         Assert.False(_f.World.Proximity.Grid(ProximityGrids.EnemySide).IsTracked(a));
     }
+
+    [Fact]
+    public void An_object_that_takes_over_a_destroyed_targets_place_in_the_grid_is_not_a_target()
+    {
+        var a = Foe("A", new Vector3(0, 0, 20));
+        var b = Foe("B", new Vector3(0, 0, 5));
+        var ai = Companion();
+        var grid = _f.World.Proximity.Grid(ProximityGrids.EnemySide);
+        _f.World.DestroyNow(b);
+        var c = Foe("C", new Vector3(0, 0, 2));
+        grid.Track(c);
+        Assert.Same(a, Choose(ai));
+        ai.FindPlayers();
+        Assert.Same(c, Choose(ai));
+    }
 }
+
