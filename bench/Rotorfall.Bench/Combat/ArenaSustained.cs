@@ -9,7 +9,9 @@ namespace Rotorfall.Bench.Combat;
 /// in short rounds taken in turn, so a busy machine weighs on every world alike. Prints each world's mean frame
 /// as a share of a 60 Hz frame by the wall clock and by the main thread's processor time (which a shared
 /// machine's waiting for a core leaves out), its slowest 1,000 frames, and each count's cost against the first
-/// count's: over the whole run, and the median of the rounds.
+/// count's: over the whole run, and the median of the rounds. Last come two separate worlds of the first count, a
+/// frame of each in turn: what twice the fighters cost when nothing is shared but the machine's caches, so a count
+/// that costs about as much as they do grows no faster than its fighters.
 /// </summary>
 public static class ArenaSustained
 {
@@ -21,8 +23,11 @@ public static class ArenaSustained
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 10_000;
         var counts = args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [100, 200];
-        var names = counts.Select(c => $"fields, {c} fighters").Prepend("arena, 100 fighters").ToArray();
-        var worlds = counts.Select(ArenaBattle.BuildField).Prepend(ArenaBattle.Build(100)).ToArray();
+        var names = counts.Select(c => $"fields, {c} fighters").Prepend("arena, 100 fighters")
+            .Append($"two worlds of {counts[0]} fighters in turn").ToArray();
+        var apart = (ArenaBattle.BuildField(counts[0]), ArenaBattle.BuildField(counts[0]));
+        var worlds = counts.Select(c => Runner(ArenaBattle.BuildField(c))).Prepend(Runner(ArenaBattle.Build(100)))
+            .Append(() => { apart.Item1.RunFrame(ArenaBattle.FrameTime); apart.Item2.RunFrame(ArenaBattle.FrameTime); }).ToArray();
         var n = worlds.Length;
         var rounds = (frames + Round - 1) / Round;
         var wall = new double[n];
@@ -37,7 +42,7 @@ public static class ArenaSustained
             {
                 var cpu0 = ThreadClock.Milliseconds();
                 sw.Restart();
-                for (var i = 0; i < Round; i++) worlds[c].RunFrame(ArenaBattle.FrameTime);
+                for (var i = 0; i < Round; i++) worlds[c]();
                 var ms = sw.Elapsed.TotalMilliseconds;
                 var cpuMs = ThreadClock.Milliseconds() - cpu0;
                 wall[c] += ms;
@@ -58,6 +63,8 @@ public static class ArenaSustained
         }
         return 0;
     }
+
+    private static Action Runner(World world) => () => world.RunFrame(ArenaBattle.FrameTime);
 
     private static double MedianRatio(double[,] perRound, int c, int against, int rounds)
     {

@@ -16,7 +16,7 @@ public sealed partial class PhysicsSystem
     private readonly List<CharacterController> _controllers = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _awake = new();
-    private bool _awakeDirty;
+    private int _awakeVersion, _awakeBuilt = -1;
     private readonly List<Rigidbody> _pendingBodies = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Rigidbody> _dirtyHosts = new();
@@ -82,7 +82,7 @@ public sealed partial class PhysicsSystem
         _jitter!.Remove(rb.Body);
         rb.Body = null;
         _bodies.Remove(rb);
-        _awakeDirty = true;
+        AwakeChanged();
     }
 
     internal void GeometryChanged(Collider c) => QueueAttach(c);
@@ -156,7 +156,7 @@ public sealed partial class PhysicsSystem
         rb.Parked = rb.PoseStale = false;
         rb.Depth = DepthOf(obj);
         _bodies.Add(rb);
-        _awakeDirty = true;
+        AwakeChanged();
         _bodyOrderDirty = true;
         MarkHostDirty(rb);
         // Colliders below that now belong to this body move over to it.
@@ -322,7 +322,7 @@ public sealed partial class PhysicsSystem
     private void SortBodies()
     {
         _bodyOrderDirty = false;
-        _awakeDirty = true;
+        AwakeChanged();
         for (var i = 1; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

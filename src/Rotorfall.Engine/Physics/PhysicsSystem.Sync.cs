@@ -110,15 +110,16 @@ public sealed partial class PhysicsSystem
     /// <summary>The bodies not parked, in the order of every body; made again after a body parks, wakes, comes or goes.</summary>
     private List<Rigidbody> AwakeBodies()
     {
-        if (!_awakeDirty) return _awake;
-        _awakeDirty = false;
+        if (_awakeBuilt == _awakeVersion) return _awake;
+        _awakeBuilt = _awakeVersion;
         _awake.Clear();
         for (var i = 0; i < _bodies.Count; i++)
             if (!_bodies[i].Parked) _awake.Add(_bodies[i]);
         return _awake;
     }
 
-    internal void AwakeChanged() => _awakeDirty = true;
+    /// <summary>A body parked, woke, came, went or changed its motion, or a joint was made or unmade.</summary>
+    internal void AwakeChanged() => _awakeVersion++;
 
     /// <summary>A parked body and its joint partners look again at the next step (its motion changed).</summary>
     internal static void WakeParked(Rigidbody rb)

@@ -115,6 +115,7 @@ public sealed partial class Rigidbody : Component
             if (Body == null) return;
             PhysicsSystem.WakeParked(this);
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            WorldRef?.Physics.AwakeChanged();
             Body.Velocity = default;
             Body.AngularVelocity = default;
             if (!value) Body.SetActivationState(true);
