@@ -169,6 +169,7 @@ public sealed partial class PhysicsSystem
         {
             _projectableBuilt = _awakeVersion;
             _projectable.Clear();
+            if (_projectable.Capacity < _joints.Capacity) _projectable.Capacity = _joints.Capacity;
             for (var i = 0; i < _joints.Count; i++)
                 if (_joints[i].Body1 is { MotionType: MotionType.Dynamic }) _projectable.Add(_joints[i]);
         }

@@ -113,6 +113,8 @@ public sealed partial class PhysicsSystem
         if (_awakeBuilt == _awakeVersion) return _awake;
         _awakeBuilt = _awakeVersion;
         _awake.Clear();
+        // Sized with the list of every body, so bodies that wake in play find room.
+        if (_awake.Capacity < _bodies.Capacity) _awake.Capacity = _bodies.Capacity;
         for (var i = 0; i < _bodies.Count; i++)
             if (!_bodies[i].Parked) _awake.Add(_bodies[i]);
         return _awake;

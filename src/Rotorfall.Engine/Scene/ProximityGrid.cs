@@ -46,6 +46,9 @@ public sealed class ProximityGrid
 
     public bool IsTracked(SceneObject obj) => EntryOf(obj) != null;
 
+    /// <summary>The object's id while it is tracked here, else -1.</summary>
+    public int IdOf(SceneObject obj) => EntryOf(obj)?.Id ?? -1;
+
     /// <summary>
     /// Tracks the object and returns its id in this grid (-1 for a destroyed object). The id stays the object's
     /// while it is tracked; once it has left, the id may be given to another object.

@@ -14,6 +14,7 @@ namespace Rotorfall.Game.Combat.Ai;
 public sealed partial class VxEnemyAI
 {
     private static readonly Vector3 Eye = new(0, EyeHeight, 0);
+    private const int ShortTargetList = 8;
     private readonly NavPath _noisePath = new();
 
     private bool Alarmed => actualAlarmedTimer > 0;
@@ -44,26 +45,30 @@ public sealed partial class VxEnemyAI
             _scratch.Clear();
         }
         var grid = _targetGrid = World.Proximity.Grid(friendlyAI ? ProximityGrids.EnemySide : ProximityGrids.PlayerSide);
-        for (var i = 0; i < _play.Count; i++) _playIds.Add(grid.Track(_play[i]));
-        if (_rankById.Length < grid.IdLimit) _rankById = new int[Math.Max(grid.IdLimit, 2 * _rankById.Length)];
-        // The first place of a target listed twice is its rank.
-        for (var i = _play.Count - 1; i >= 0; i--)
-            if (_playIds[i] >= 0) _rankById[_playIds[i]] = i + 1;
+        for (var i = 0; i < _play.Count; i++) grid.Track(_play[i]);
+        // A short list is searched for a candidate's place; a long one keeps every place by grid id.
+        if (_play.Count > ShortTargetList || _rankById.Length > 0)
+        {
+            if (_rankById.Length < grid.IdLimit) _rankById = new int[Math.Max(grid.IdLimit, 2 * _rankById.Length)];
+            // The first place of a target listed twice is its rank.
+            for (var i = _play.Count - 1; i >= 0; i--)
+                if (grid.IdOf(_play[i]) is var id and >= 0) _rankById[id] = i + 1;
+        }
         GetClosestPlayer();
     }
 
-    // The targets leave the grid they were tracked in as they leave the list.
+    // The targets leave the grid they were tracked in as they leave the list. A destroyed target's rank stays
+    // behind under its old id, where the check against the list turns away whatever gets that id next.
     private void ForgetTargets()
     {
         for (var i = 0; i < _play.Count; i++)
         {
-            var id = _playIds[i];
+            var id = _targetGrid!.IdOf(_play[i]);
             if (id < 0) continue;
-            _rankById[id] = 0;
-            _targetGrid!.Untrack(_play[i]);
+            if (id < _rankById.Length) _rankById[id] = 0;
+            _targetGrid.Untrack(_play[i]);
         }
         _play.Clear();
-        _playIds.Clear();
     }
 
     /// <summary>
@@ -101,9 +106,9 @@ public sealed partial class VxEnemyAI
         public float Visit(SceneObject candidate, Vector3 position, int id)
         {
             var d = Vector3.Distance(sensor, position + Eye);
-            if (d > Distance || (uint)id >= (uint)rankById.Length) return Distance;
-            var rank = rankById[id] - 1;
-            if (rank < 0 || play[rank] != candidate) return Distance;
+            if (d > Distance) return Distance;
+            var rank = rankById.Length == 0 ? play.IndexOf(candidate) : (uint)id < (uint)rankById.Length ? rankById[id] - 1 : -1;
+            if ((uint)rank >= (uint)play.Count || play[rank] != candidate) return Distance;
             if (d < Distance || Found != null && rank < _rank)
             {
                 Found = candidate;

@@ -97,8 +97,7 @@ public sealed partial class VxEnemyAI : Component
 
     private readonly List<SceneObject> _scratch = new();
     private readonly List<SceneObject> _play = new();
-    // Each target's id in the grid, and for each id this AI tracks, its target's place in the list plus one.
-    private readonly List<int> _playIds = new();
+    // For each grid id this AI tracks, its target's place in the list plus one.
     private int[] _rankById = [];
     private ProximityGrid? _targetGrid;
     private bool _started;
