@@ -17,6 +17,13 @@ public class TargetChoiceTests
         return o;
     }
 
+    // Far-off foes that make the list long enough to be ranked by grid id rather than searched.
+    private void Crowd(bool longList)
+    {
+        if (!longList) return;
+        for (var i = 0; i < 9; i++) Foe("Far" + i, new Vector3(900 + 7 * i, 0, -900));
+    }
+
     private VxEnemyAI Companion()
     {
         var ai = _f.AddAi(Vector3.Zero, a => { a.friendlyAI = true; a.stopPlaying = true; });
@@ -34,26 +41,32 @@ public class TargetChoiceTests
 
     // Equal distances in cells the search reaches at different times: the target found first by the tag search wins.
     [Theory]
-    [InlineData(-10f, 10f)]
-    [InlineData(10f, -10f)]
-    [InlineData(0.5f, -0.5f)]
-    [InlineData(-70f, 70f)]
-    public void Of_targets_at_the_same_distance_the_one_found_first_is_chosen(float firstX, float secondX)
+    [InlineData(-10f, 10f, false)]
+    [InlineData(10f, -10f, false)]
+    [InlineData(0.5f, -0.5f, false)]
+    [InlineData(-70f, 70f, false)]
+    [InlineData(-10f, 10f, true)]
+    [InlineData(10f, -10f, true)]
+    public void Of_targets_at_the_same_distance_the_one_found_first_is_chosen(float firstX, float secondX, bool longList)
     {
         var first = Foe("First", new Vector3(firstX, 0, 0));
         Foe("Second", new Vector3(secondX, 0, 0));
         Foe("Farther", new Vector3(0, 0, MathF.Abs(firstX) + 1));
+        Crowd(longList);
         var ai = Companion();
         Assert.Same(first, Choose(ai));
         Assert.Equal(Vector3.Distance(Vector3.Zero, first.Position + new Vector3(0, VxEnemyAI.EyeHeight, 0)), ai.playerActualDistance);
     }
 
-    [Fact]
-    public void Only_a_nearer_target_replaces_the_current_one_and_moves_are_seen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_nearer_target_replaces_the_current_one_and_moves_are_seen(bool longList)
     {
         var a = Foe("A", new Vector3(0, 0, 5));
         var b = Foe("B", new Vector3(0, 0, -5));
         var c = Foe("C", new Vector3(40, 0, 40));
+        Crowd(longList);
         var ai = Companion();
         Assert.Same(a, Choose(ai));
 
@@ -90,11 +103,14 @@ public class TargetChoiceTests
         Assert.False(_f.World.Proximity.Grid(ProximityGrids.EnemySide).IsTracked(a));
     }
 
-    [Fact]
-    public void An_object_that_takes_over_a_destroyed_targets_place_in_the_grid_is_not_a_target()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_that_takes_over_a_destroyed_targets_place_in_the_grid_is_not_a_target(bool longList)
     {
         var a = Foe("A", new Vector3(0, 0, 20));
         var b = Foe("B", new Vector3(0, 0, 5));
+        Crowd(longList);
         var ai = Companion();
         var grid = _f.World.Proximity.Grid(ProximityGrids.EnemySide);
         _f.World.DestroyNow(b);
