@@ -46,6 +46,7 @@ public sealed partial class World
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderSystem(this);
+        Proximity = new ProximitySystem(this);
     }
 
     public WorldOptions Options { get; }
@@ -67,6 +68,7 @@ public sealed partial class World
     public TweenSystem Tweens { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
+    public ProximitySystem Proximity { get; }
 
     /// <summary>Objects without a parent, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => RootList;
