@@ -194,14 +194,14 @@ internal sealed unsafe class ScreenRenderer
         var unit = rect.Size.Y > 0 ? r.Height / rect.Size.Y : 1f;
         var size = MathF.Max(1, label.FontSize * unit);
         var layout = _layouts.GetValue(label, static _ => new TextLayout());
-        if (!layout.Matches(label.Text, size, r.Width, label.Wrap, label.LineSpacing))
+        if (!layout.Matches(label.Text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing))
         {
-            layout.Build(font, label.Text, size, r.Width, label.Wrap, label.LineSpacing);
+            layout.Build(font, label.Text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
             if (label.BestFit)
             {
                 var min = MathF.Max(1, label.MinFontSize * unit);
                 while (layout.Size > min && (layout.Bounds.Y > r.Height || layout.Bounds.X > r.Width + 0.5f))
-                    layout.Build(font, label.Text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing);
+                    layout.Build(font, label.Text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
                 layout.Size = size; // remembers the asked size, so the fitted layout is kept while nothing changes
             }
         }
@@ -218,14 +218,15 @@ internal sealed unsafe class ScreenRenderer
             var x = r.X + HorizontalOffset(label.Alignment, r.Width, layout.LineWidths[i]);
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.LineHeight + (layout.LineHeight - drawSize) * 0.5f));
             var line = layout.Lines[i];
-            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow);
+            var gap = label.WordSpacing;
+            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow, gap);
             if (label.Outline)
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4;
-                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline);
+                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline, gap);
                 }
-            font.Draw(line, pos, drawSize, color);
+            font.Draw(line, pos, drawSize, color, gap);
         }
     }
 

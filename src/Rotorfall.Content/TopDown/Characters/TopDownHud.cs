@@ -35,6 +35,8 @@ internal static class TopDownHud
         UiKit.Image(panel, Panel, HudIcons.RoundPanel);
         inv.HUDColorBar = UiKit.Image(UiKit.Rect(panel, "ColorBar", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(5, 76), new Vector2(0, 0.5f)), Color.White);
         UiKit.Label(UiKit.Rect(panel, "Name", new Vector2(0, 1), new Vector2(18, -4), new Vector2(120, 22), new Vector2(0, 1)), inv.characterName, 17, UiKit.Ink);
+        // Blank until a team match paints the character: then "RED" or "BLUE" in the team's colour.
+        inv.HUDTeamTag = UiKit.Label(UiKit.Rect(panel, "TeamTag", new Vector2(0, 1), new Vector2(98, -5), new Vector2(44, 20), new Vector2(0, 1)), "", 14, UiKit.Ink, TextAnchor.MiddleRight);
 
         // Health and stamina share a group: a one-shot character hides the health bar's parent.
         var vitals = UiKit.Rect(panel, "Vitals", new Vector2(0, 1), new Vector2(18, -28), new Vector2(120, 20), new Vector2(0, 1));

@@ -196,6 +196,9 @@ public sealed partial class VxTopDownCharInventory
             _ => null,
         };
         if (color == null) return;
+        matchColor = color;
+        teamTag = mode == 3 && (uint)index < (uint)settings.teamName.Length ? settings.teamName[index] : "";
+        ShowMatchColour();
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var r = MeshRenderers[i];
