@@ -90,6 +90,13 @@ public static class TopDownPlayers
         selection.LocalPosition = new Vector3(0, 0.03f, 0);
         selection.LocalScale = new Vector3(1.1f, 1f, 1.1f);
         var ring = selection.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Ring; r.CastShadows = false; });
+        // In a team match the red team's ring stands on a diamond; the blue team's stays round.
+        var diamond = body.AddChild("TeamMarkRed");
+        diamond.LocalPosition = new Vector3(0, 0.02f, 0);
+        diamond.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(0, 45, 0);
+        diamond.LocalScale = new Vector3(1.25f, 0.01f, 1.25f);
+        diamond.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = Ring; r.CastShadows = false; });
+        diamond.SetActive(false);
 
         // The marker lies on the ground where the player aims; the weapons aim at the point above it.
         var marker = root.AddChild(AimMarkerName);
@@ -115,6 +122,7 @@ public static class TopDownPlayers
             i.alwaysAim = true;
             i.grenadesPrefab = ArmsEffects.Grenade;
             i.grenadesCount = 3;
+            i.teamMarks.Add(diamond);
             PlayerCharacterEffects.Dress(i, bones, look, renderers);
         });
 

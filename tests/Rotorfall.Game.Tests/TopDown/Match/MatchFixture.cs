@@ -93,12 +93,15 @@ internal sealed class MatchFixture
         var skin = body.AddChild("Skin").AddComponent<MeshRenderer>();
         var ring = body.AddChild("Ring").AddComponent<MeshRenderer>();
         var hud = root.AddChild("Hud");
+        var marks = new[] { body.AddChild("RedMark"), body.AddChild("BlueMark") };
+        foreach (var mark in marks) mark.AddComponent<MeshRenderer>();
         body.AddComponent<VxTopDownCharInventory>(i =>
         {
             i.useExplosiveDeath = false;
             i.MeshRenderers.Add(skin);
             i.HUDColorBar = hud.AddChild("ColorBar").AddComponent<Image>();
             i.HUDTeamTag = hud.AddChild("TeamTag").AddComponent<Label>();
+            i.teamMarks.AddRange(marks);
         });
         var rig = root.AddChild("Rig");
         var cam = rig.AddComponent<VxTopDownCamera>(c => c.TargetToFollow = body);

@@ -81,7 +81,7 @@ public class SlotTests
     [Theory]
     [InlineData(Mode.TeamDeathMatch)]
     [InlineData(Mode.DeathMatch)]
-    public void Body_ring_and_colour_bar_wear_the_team_colour_in_a_team_match_and_the_players_own_otherwise(Mode mode)
+    public void Body_ring_colour_bar_tag_and_mark_show_the_team_in_a_team_match_and_the_player_otherwise(Mode mode)
     {
         var f = new MatchFixture();
         var m = f.Start(mode, joined: [0, 1, 2, 3]);
@@ -95,6 +95,7 @@ public class SlotTests
             Assert.Equal(expected, inv.HUDColorBar!.Color);
             // Colour is never the only sign: a team match names the team beside it.
             Assert.Equal(team ? (slot < 2 ? "RED" : "BLUE") : "", inv.HUDTeamTag!.Text);
+            Assert.Equal([team && slot < 2, team && slot >= 2], inv.teamMarks.Select(mark => mark!.ActiveSelf));
         }
         // A respawned team player comes back in the team's colour.
         f.Kill(1, killerTeam: 2);
