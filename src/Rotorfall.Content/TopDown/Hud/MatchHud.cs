@@ -16,6 +16,9 @@ internal static class MatchHud
     public const string CanvasName = "MatchHUD", PlayerFragsName = "PlayerFrags", TeamFragsName = "TeamFrags", BannerName = "WinnerBanner";
     public const string GameOverName = "GameOverScreen", LevelCompleteName = "LevelCompleteScreen";
 
+    // The first two counters stand either side of the middle, so on a screen split in two each sits over its player's half.
+    private static readonly int[] CounterPlaces = [1, 2, 0, 3];
+
     private static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.7f);
     private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
 
@@ -28,7 +31,7 @@ internal static class MatchHud
         for (var i = 0; i < VxGameSetup.Slots; i++)
         {
             // Bare outlined text: a counter nobody uses is blank and shows nothing.
-            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(i * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(CounterPlaces[i] * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
             counter.OutlineWidth = 3f;
             // The font's space vanishes between the outlines of "P1" and "00" at this size.
             counter.WordSpacing = 0.3f;
