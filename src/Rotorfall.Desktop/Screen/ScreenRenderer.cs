@@ -198,15 +198,15 @@ internal sealed unsafe class ScreenRenderer
         var own = MathF.Max(1, label.FontSize * unit);
         var size = own * _textScale;
         var layout = _layouts.GetValue(label, static _ => new TextLayout());
-        if (!layout.Matches(text, size, r.Width, label.Wrap, label.LineSpacing))
+        if (!layout.Matches(text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing))
         {
-            layout.Build(font, text, size, r.Width, label.Wrap, label.LineSpacing);
+            layout.Build(font, text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
             // Larger text the player asked for gives way where it would spill out of its rectangle.
             var min = label.BestFit ? MathF.Max(1, label.MinFontSize * unit) : size > own ? own : size;
             if (min < size)
             {
                 while (layout.Size > min && (layout.Bounds.Y > r.Height || layout.Bounds.X > r.Width + 0.5f))
-                    layout.Build(font, text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing);
+                    layout.Build(font, text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
                 layout.Size = size; // remembers the asked size, so the fitted layout is kept while nothing changes
             }
         }
@@ -223,14 +223,15 @@ internal sealed unsafe class ScreenRenderer
             var x = r.X + HorizontalOffset(label.Alignment, r.Width, layout.LineWidths[i]);
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.LineHeight + (layout.LineHeight - drawSize) * 0.5f));
             var line = layout.Lines[i];
-            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow);
+            var gap = label.WordSpacing;
+            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow, gap);
             if (label.Outline)
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4;
-                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline);
+                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline, gap);
                 }
-            font.Draw(line, pos, drawSize, color);
+            font.Draw(line, pos, drawSize, color, gap);
         }
     }
 

@@ -42,6 +42,8 @@ public sealed class Label : Graphic
     public bool Wrap { get; set; } = true;
     /// <summary>Line height factor (1 is the font's own).</summary>
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>Extra width after each space, as a fraction of the font size (a heavy outline can swallow the font's own narrow space).</summary>
+    public float WordSpacing { get; set; }
 
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10f;

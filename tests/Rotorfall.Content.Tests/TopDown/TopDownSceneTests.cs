@@ -30,6 +30,18 @@ public class TopDownSceneTests : TopDownRuns
     }
 
     [Fact]
+    public void On_a_screen_split_in_two_each_frag_counter_stands_over_its_players_half()
+    {
+        var root = PlayText(SceneNames.TopDownDeathMatch, "@1 pad 2 connected\n@20 pad 2 button down Start\n@21 pad 2 button up Start\n@60 quit\n");
+        var first = Control(root, "MatchHUD/PlayerFrags/Frags1").GetProperty("rect");
+        var second = Control(root, "MatchHUD/PlayerFrags/Frags2").GetProperty("rect");
+        Assert.Equal("P1 00", Text(root, "MatchHUD/PlayerFrags/Frags1"));
+        Assert.Equal("P2 00", Text(root, "MatchHUD/PlayerFrags/Frags2"));
+        Assert.True(first[0].GetSingle() + first[2].GetSingle() <= 640, $"P1's counter ends at {first[0].GetSingle() + first[2].GetSingle()}");
+        Assert.True(second[0].GetSingle() >= 640, $"P2's counter starts at {second[0].GetSingle()}");
+    }
+
+    [Fact]
     public void The_menus_top_down_button_opens_the_title_and_escape_goes_back()
     {
         const string click = "@30 mouse move 1150 392\n@31 mouse down left\n@32 mouse up left\n";

@@ -93,6 +93,36 @@ public sealed class InventoryInputTests
     }
 
     [Fact]
+    public void Switching_weapons_mid_reload_drops_the_reload_so_the_next_weapon_fires_and_the_bar_goes()
+    {
+        var (f, p) = Armed();
+        var quick = f.World.CreateObject("QuickReload");
+        p.Inventory.quickReloadPanel = quick;
+        p.Inventory.quickReloadMarker = quick.AddChild("Marker");
+        p.Inventory.quickReloadZone = quick.AddChild("Zone");
+        p.Inventory.useQuickReload = Held(p).useQuickReload = true;
+        f.Press(2, PadButton.RightBumper);
+        f.Seconds(0.3f);
+        f.Release(2, PadButton.RightBumper);
+        f.Press(2, PadButton.X);
+        f.Frames(1);
+        f.Release(2, PadButton.X);
+        Assert.True(quick.ActiveSelf);
+
+        f.Press(2, PadButton.Y);
+        f.Frames(1);
+        f.Release(2, PadButton.Y);
+        Assert.Equal(0, p.Inventory.ActiveWeapon);
+        Assert.False(quick.ActiveSelf);
+        Assert.True(p.Inventory.CanShoot);
+        f.Frames(10);
+        f.Press(2, PadButton.RightBumper);
+        f.Seconds(0.3f);
+        Assert.True(Held(p).ActualBullets < 12);
+        f.NoErrors();
+    }
+
+    [Fact]
     public void A_throw_whose_clip_never_releases_the_grenade_throws_it_after_the_fallback_time()
     {
         var (f, p) = Armed();

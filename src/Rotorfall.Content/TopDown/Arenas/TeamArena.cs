@@ -50,7 +50,13 @@ public static class TeamArena
         Lamp(level, "LampMid", new Vector3(0, 1.2f, 0), new Color(0.9f, 0.95f, 1f), range: 12f, intensity: 1.1f);
         for (var i = 0; i < Markers.Count; i++) Mark(level, "SpawnPad" + (i + 1), Markers[i].At, new Vector2(1.6f, 1.6f), Stripe, 45);
 
-        MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m => m.targetHeightVariation = new Vector2(10, 40));
+        // The players' middle is the view's middle: under the rig's 45° yaw the usual shift along (1, 1, 1) looks ahead
+        // of them, which put the nearer team mate under the HUD or off the bottom of the screen.
+        MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m =>
+        {
+            m.targetHeightVariation = new Vector2(10, 40);
+            m.targetHeightCorrection = 0;
+        });
     }
 
     // A team's depot along one end (side +1 north, −1 south): its painted floor, a low wall with two gaps, a lamp in its colour.

@@ -27,7 +27,8 @@ public static class TopDownCameras
             c.TargetHeight = 14f;
             c.FollowSpeed = 4f;
             c.HeightSpeed = 1.5f;
-            c.camaraLimitBounds = new Vector4(0.04f, 0.04f, 0.06f, 0.06f);
+            // The bottom wall stands above the players' HUD panels (the lower sixth of the screen), so nobody walks under them.
+            c.camaraLimitBounds = new Vector4(0.04f, 0.04f, 0.2f, 0.06f);
         });
         var lens = Lens(root, cam, mainCamera: true);
         cam.Mcamera = lens;

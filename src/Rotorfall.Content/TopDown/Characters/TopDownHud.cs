@@ -35,6 +35,8 @@ internal static class TopDownHud
         UiKit.Image(panel, Panel, HudIcons.RoundPanel);
         inv.HUDColorBar = UiKit.Image(UiKit.Rect(panel, "ColorBar", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(5, 76), new Vector2(0, 0.5f)), Color.White);
         UiKit.Label(UiKit.Rect(panel, "Name", new Vector2(0, 1), new Vector2(18, -4), new Vector2(120, 22), new Vector2(0, 1)), inv.characterName, 17, UiKit.Ink);
+        // Blank until a team match paints the character: then "RED" or "BLUE" in the team's colour.
+        inv.HUDTeamTag = UiKit.Label(UiKit.Rect(panel, "TeamTag", new Vector2(0, 1), new Vector2(98, -5), new Vector2(44, 20), new Vector2(0, 1)), "", 14, UiKit.Ink, TextAnchor.MiddleRight);
 
         // Health and stamina share a group: a one-shot character hides the health bar's parent.
         var vitals = UiKit.Rect(panel, "Vitals", new Vector2(0, 1), new Vector2(18, -28), new Vector2(120, 20), new Vector2(0, 1));
@@ -61,8 +63,9 @@ internal static class TopDownHud
         inv.HUDGrenadesCount = UiKit.Label(UiKit.Rect(panel, "GrenadeCount", new Vector2(0, 1), new Vector2(168, -5), new Vector2(30, 20), new Vector2(0, 1)), "0", 16, UiKit.Ink);
         inv.CompassDistance = UiKit.Label(UiKit.Rect(panel, "CompassDistance", new Vector2(0, 1), new Vector2(196, -5), new Vector2(80, 20), new Vector2(0, 1)), "", 14, UiKit.Gold, TextAnchor.MiddleRight);
 
-        // Above the panel: the quick-reload bar and the use prompt.
-        ArenaHud.QuickReloadBar(panel, new Vector2(0.5f, 1), new Vector2(0, 22), 5, inv);
+        // Above the panel: the quick-reload bar, captioned so that it does not read as a compass, and the use prompt.
+        var quick = ArenaHud.QuickReloadBar(panel, new Vector2(0.5f, 1), new Vector2(0, 22), 5, inv);
+        UiKit.Label(UiKit.Rect(quick, "Hint", new Vector2(0.5f, 1), new Vector2(0, 3.2f), new Vector2(60, 4), new Vector2(0.5f, 0.5f)), "RELOAD · again in the green", 2.8f, UiKit.Ink, TextAnchor.MiddleCenter).OutlineWidth = 0.3f;
 
         var use = UiKit.Rect(panel, "UseHelper", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(200, 28), new Vector2(0.5f, 0.5f));
         UiKit.Image(use, Panel, HudIcons.RoundPanel);

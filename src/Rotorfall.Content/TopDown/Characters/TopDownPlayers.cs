@@ -62,13 +62,20 @@ public static class TopDownPlayers
     {
         var compass = body.AddChild("Compass");
         compass.LocalPosition = new Vector3(0, 2.4f, 0);
-        var arrow = compass.AddChild("Arrow");
-        arrow.LocalPosition = new Vector3(0, 0, 0.35f);
-        arrow.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(90, 0, 0);
-        arrow.LocalScale = new Vector3(0.22f, 0.45f, 0.22f);
-        arrow.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cone; r.SharedMaterial = Marker; r.CastShadows = false; });
+        Piece(compass, "Arrow", new Vector3(0, 0, 0.35f), 90, 0, new Vector3(0.22f, 0.45f, 0.22f), PrimitiveMeshes.Cone, Marker);
         compass.SetActive(false);
         return compass;
+    }
+
+    // A shadowless mesh piece placed, turned (pitch, yaw in degrees) and sized under its parent.
+    private static SceneObject Piece(SceneObject parent, string name, Vector3 at, float pitch, float yaw, Vector3 size, Mesh mesh, Material look)
+    {
+        var o = parent.AddChild(name);
+        o.LocalPosition = at;
+        o.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(pitch, yaw, 0);
+        o.LocalScale = size;
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = look; r.CastShadows = false; });
+        return o;
     }
 
     private static void Build(SceneObject root, Kind kind)
@@ -90,6 +97,9 @@ public static class TopDownPlayers
         selection.LocalPosition = new Vector3(0, 0.03f, 0);
         selection.LocalScale = new Vector3(1.1f, 1f, 1.1f);
         var ring = selection.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Ring; r.CastShadows = false; });
+        // In a team match the red team's ring stands on a diamond; the blue team's stays round.
+        var diamond = Piece(body, "TeamMarkRed", new Vector3(0, 0.02f, 0), 0, 45, new Vector3(1.25f, 0.01f, 1.25f), PrimitiveMeshes.Cube, Ring);
+        diamond.SetActive(false);
 
         // The marker lies on the ground where the player aims; the weapons aim at the point above it.
         var marker = root.AddChild(AimMarkerName);
@@ -115,6 +125,7 @@ public static class TopDownPlayers
             i.alwaysAim = true;
             i.grenadesPrefab = ArmsEffects.Grenade;
             i.grenadesCount = 3;
+            i.teamMarks.Add(diamond);
             PlayerCharacterEffects.Dress(i, bones, look, renderers);
         });
 

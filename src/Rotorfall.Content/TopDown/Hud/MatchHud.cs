@@ -16,6 +16,9 @@ internal static class MatchHud
     public const string CanvasName = "MatchHUD", PlayerFragsName = "PlayerFrags", TeamFragsName = "TeamFrags", BannerName = "WinnerBanner";
     public const string GameOverName = "GameOverScreen", LevelCompleteName = "LevelCompleteScreen";
 
+    // The first two counters stand either side of the middle, so on a screen split in two each sits over its player's half.
+    private static readonly int[] CounterPlaces = [1, 2, 0, 3];
+
     private static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.7f);
     private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
 
@@ -28,14 +31,17 @@ internal static class MatchHud
         for (var i = 0; i < VxGameSetup.Slots; i++)
         {
             // Bare outlined text: a counter nobody uses is blank and shows nothing.
-            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(i * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(CounterPlaces[i] * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
             counter.OutlineWidth = 3f;
+            // The font's space vanishes between the outlines of "P1" and "00" at this size.
+            counter.WordSpacing = 0.3f;
             match.fragCounter.Add(counter);
         }
 
-        var teams = UiKit.Rect(canvas, TeamFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(330, 56), new Vector2(0.5f, 1));
-        match.teamfragCounter.Add(TeamCounter(teams, "RedTeam", 0, Red));
-        match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue));
+        var teams = UiKit.Rect(canvas, TeamFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(410, 56), new Vector2(0.5f, 1));
+        var names = match.playerSettings?.teamName;
+        match.teamfragCounter.Add(TeamCounter(teams, "RedTeam", 0, Red, names));
+        match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue, names));
         teams.SetActive(false);
 
         var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
@@ -49,14 +55,17 @@ internal static class MatchHud
         banner.SetActive(false);
     }
 
-    // The plate goes first, so the number (the group's own child, as the match expects) draws over it.
-    private static Label TeamCounter(SceneObject parent, string name, int index, Color colour)
+    // The plate goes first, so the number (the group's own child, as the match expects) draws over it. The team's
+    // name stands on the plate's left, so the colour is not the only sign of whose count it is.
+    private static Label TeamCounter(SceneObject parent, string name, int index, Color colour, string[]? names)
     {
         var anchor = new Vector2(index, 0.5f);
-        var plate = UiKit.Rect(parent, name + "Plate", anchor, Vector2.Zero, new Vector2(150, 56), anchor);
+        var plate = UiKit.Rect(parent, name + "Plate", anchor, Vector2.Zero, new Vector2(190, 56), anchor);
         UiKit.Image(plate, Plate, HudIcons.RoundPanel);
-        UiKit.Image(UiKit.Rect(plate, "Stripe", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(120, 5), new Vector2(0.5f, 0)), colour);
-        return UiKit.Label(UiKit.Rect(parent, name, anchor, Vector2.Zero, new Vector2(150, 56), anchor), "00", 40, colour, TextAnchor.MiddleCenter);
+        UiKit.Image(UiKit.Rect(plate, "Stripe", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(160, 5), new Vector2(0.5f, 0)), colour);
+        var caption = names != null && index < names.Length ? names[index] : "";
+        UiKit.Label(UiKit.Rect(plate, "Name", new Vector2(0, 0.5f), new Vector2(14, 2), new Vector2(70, 30), new Vector2(0, 0.5f)), caption, 20, colour, TextAnchor.MiddleLeft);
+        return UiKit.Label(UiKit.Rect(parent, name, anchor, new Vector2(index == 0 ? 72 : -8, 0), new Vector2(110, 56), anchor), "00", 40, colour, TextAnchor.MiddleCenter);
     }
 
     /// <summary>Spawned over the level when a player dies for good.</summary>

@@ -17,6 +17,8 @@ public sealed partial class VxTopDownCharInventory
     public Image? HUDColorBar;
     public SceneObject? HUDGrenadesIcon;
     public Label? HUDGrenadesCount;
+    /// <summary>The team's tag ("RED", "BLUE") beside the name; blank outside a team match.</summary>
+    public Label? HUDTeamTag;
     public SceneObject? quickReloadPanel, quickReloadMarker, quickReloadZone;
     public float multiplayerHUDOffset;
     public bool splitScreen;
@@ -28,6 +30,10 @@ public sealed partial class VxTopDownCharInventory
     public float splitScaleFactor = 0.9f;
     /// <summary>The match's colours; the colour bar shows this player's.</summary>
     public PlayerColorSettings? playerSettings;
+    /// <summary>The colour the match painted this character in (its team's in a team match); null until painted.</summary>
+    public Color? matchColor;
+    /// <summary>The team's tag when the match paints by team, else "".</summary>
+    public string teamTag = "";
 
     public void SetSplitScreen(bool active, int tPlayers)
     {
@@ -69,8 +75,19 @@ public sealed partial class VxTopDownCharInventory
         var rank = screenRank > 0 ? screenRank : n;
         var listener = charController?.CameraListener;
         if (splitScreen && SplitScreenHudLayout.For(totalPlayers, rank, 0, 0, splitOff) is { KeepsListener: false } && listener.Exists()) listener.Enabled = false;
+        ShowMatchColour();
+    }
+
+    /// <summary>The colour bar and the team tag show the colour the match painted this character in, else the player's own.</summary>
+    private void ShowMatchColour()
+    {
+        var n = charController?.playerNmb ?? 1;
         var colors = playerSettings;
-        if (HUDColorBar.Exists() && colors != null && n - 1 < colors.playerColor.Length) HUDColorBar.Color = colors.playerColor[n - 1];
+        Color? colour = matchColor ?? (colors != null && (uint)(n - 1) < (uint)colors.playerColor.Length ? colors.playerColor[n - 1] : null);
+        if (HUDColorBar.Exists() && colour is { } bar) HUDColorBar.Color = bar;
+        if (!HUDTeamTag.Exists()) return;
+        HUDTeamTag.Text = teamTag;
+        if (colour is { } tag) HUDTeamTag.Color = tag;
     }
 
     /// <summary>The player's HUD goes: the weapon stops writing to it, the overlay's and the weapon panel's objects are removed.</summary>

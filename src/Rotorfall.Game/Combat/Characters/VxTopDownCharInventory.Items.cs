@@ -27,6 +27,8 @@ public sealed partial class VxTopDownCharInventory
     public bool UsingObject;
     public SceneObject? PickupObj;
     public int BlueKeys, RedKeys, YellowKeys, FullKeys;
+    /// <summary>A ground mark per team (by team index), so that a team tells by its shape as well as its colour; hidden outside a team match.</summary>
+    public List<SceneObject?> teamMarks = new();
     public SceneObject? Compass;
     public Label? CompassDistance;
     public bool CompassActive;
@@ -210,12 +212,29 @@ public sealed partial class VxTopDownCharInventory
             _ => null,
         };
         if (color == null) return;
+        matchColor = color;
+        teamTag = mode == 3 && (uint)index < (uint)settings.teamName.Length ? settings.teamName[index] : "";
+        ShowMatchColour();
+        ShowTeamMark(mode == 3 ? index : -1, color.Value);
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var r = MeshRenderers[i];
             if (!r.Exists()) continue;
             r.Material.SetColor("_MaskedColorA", color.Value);
             if (mode == 3) World.Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // Only the mark of the team the character plays for shows, in a darker shade of the team colour.
+    private void ShowTeamMark(int team, Color colour)
+    {
+        for (var i = 0; i < teamMarks.Count; i++)
+        {
+            var mark = teamMarks[i];
+            if (!mark.Exists()) continue;
+            mark.SetActive(i == team);
+            var r = mark.GetComponent<Renderer>();
+            if (i == team && r != null) r.Material.SetColor(MaterialProperty.TintColor, new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f, colour.A));
         }
     }
 

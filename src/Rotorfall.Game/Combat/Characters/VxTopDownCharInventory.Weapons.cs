@@ -141,6 +141,8 @@ public sealed partial class VxTopDownCharInventory
     {
         lastWeaponChange = Clock.Time;
         if (weaponInt < 0 || weaponInt >= Weapon.Count || !Weapon[weaponInt].Exists()) return;
+        // A reload is dropped with the weapon put away: it would hold fire and the quick-reload bar until the weapon came back.
+        if (weaponInt != ActiveWeapon && ActiveWeaponComponent is { Reloading: true } reloading) reloading.CancelReload();
         for (var i = 0; i < Weapon.Count; i++)
         {
             var w = Weapon[i];

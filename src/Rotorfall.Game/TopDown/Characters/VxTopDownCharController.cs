@@ -157,10 +157,15 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
         if (JoystickTarget.Exists()) World.Destroy(JoystickTarget);
     }
 
-    /// <summary>Tints the selection ring in the player's colour.</summary>
+    /// <summary>Tints the selection ring in the colour the match painted the character in (its team's), else the player's.</summary>
     public void SetMultiplayerSettings()
     {
         if (!playerSelection.Exists() || playerSettings == null) return;
+        if (Inventory.Exists() && Inventory.matchColor is { } painted)
+        {
+            playerSelection.Material.SetColor(TintColor, painted);
+            return;
+        }
         var i = playerNmb - 1;
         if ((uint)i < (uint)playerSettings.playerColor.Length) playerSelection.Material.SetColor(TintColor, playerSettings.playerColor[i]);
     }

@@ -90,13 +90,25 @@ internal sealed class MatchFixture
         body.Layer = Layers.PlayerCharacter;
         body.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         body.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Height = 1.8f; c.Radius = 0.35f; });
-        body.AddComponent<VxTopDownCharInventory>(i => i.useExplosiveDeath = false);
+        var skin = body.AddChild("Skin").AddComponent<MeshRenderer>();
+        var ring = body.AddChild("Ring").AddComponent<MeshRenderer>();
+        var hud = root.AddChild("Hud");
+        var marks = new[] { body.AddChild("RedMark"), body.AddChild("BlueMark") };
+        foreach (var mark in marks) mark.AddComponent<MeshRenderer>();
+        body.AddComponent<VxTopDownCharInventory>(i =>
+        {
+            i.useExplosiveDeath = false;
+            i.MeshRenderers.Add(skin);
+            i.HUDColorBar = hud.AddChild("ColorBar").AddComponent<Image>();
+            i.HUDTeamTag = hud.AddChild("TeamTag").AddComponent<Label>();
+            i.teamMarks.AddRange(marks);
+        });
         var rig = root.AddChild("Rig");
         var cam = rig.AddComponent<VxTopDownCamera>(c => c.TargetToFollow = body);
         var lens = rig.AddChild("Lens");
         lens.AddComponent<Camera>();
         lens.AddComponent<AudioListener>();
-        body.AddComponent<VxTopDownCharController>(c => { c.CamScript = cam; c.useRootMotion = false; });
+        body.AddComponent<VxTopDownCharController>(c => { c.CamScript = cam; c.useRootMotion = false; c.playerSelection = ring; });
     });
 
     private static readonly Template SharedCamera = new("Shared", root =>

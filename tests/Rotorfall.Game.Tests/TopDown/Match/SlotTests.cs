@@ -78,6 +78,32 @@ public class SlotTests
         Assert.Equal(2, f.Inventory(3).team);
     }
 
+    [Theory]
+    [InlineData(Mode.TeamDeathMatch)]
+    [InlineData(Mode.DeathMatch)]
+    public void Body_ring_colour_bar_tag_and_mark_show_the_team_in_a_team_match_and_the_player_otherwise(Mode mode)
+    {
+        var f = new MatchFixture();
+        var m = f.Start(mode, joined: [0, 1, 2, 3]);
+        var team = mode == Mode.TeamDeathMatch;
+        for (var slot = 0; slot < 4; slot++)
+        {
+            var expected = team ? f.Players.teamColor[slot / 2] : f.Players.playerColor[slot];
+            var inv = f.Inventory(slot);
+            Assert.Equal(expected, inv.MeshRenderers[0].Material.GetColor(MaterialProperty.MaskedColorA));
+            Assert.Equal(expected, m.playersControllers[slot]!.playerSelection!.Material.GetColor(MaterialProperty.TintColor));
+            Assert.Equal(expected, inv.HUDColorBar!.Color);
+            // Colour is never the only sign: a team match names the team beside it.
+            Assert.Equal(team ? (slot < 2 ? "RED" : "BLUE") : "", inv.HUDTeamTag!.Text);
+            Assert.Equal([team && slot < 2, team && slot >= 2], inv.teamMarks.Select(mark => mark!.ActiveSelf));
+        }
+        // A respawned team player comes back in the team's colour.
+        f.Kill(1, killerTeam: 2);
+        f.Press("Start", pad: 2);
+        Assert.Equal(team ? f.Players.teamColor[0] : f.Players.playerColor[1], m.playersControllers[1]!.playerSelection!.Material.GetColor(MaterialProperty.TintColor));
+        f.NoErrors();
+    }
+
     [Fact]
     public void The_shared_camera_follows_the_living_and_holds_its_list_when_nobody_is_left()
     {
