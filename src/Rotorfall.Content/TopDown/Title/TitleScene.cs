@@ -47,7 +47,7 @@ public static class TitleScene
         var scenes = new List<string>();
         for (var i = 0; i < Entries.Count - 1; i++) scenes.Add(SceneNames.TopDownSelection);
         scenes.Add(SceneNames.Menu);
-        world.CreateObject("TitleMenuManager").AddComponent<VxMainMenu>(m =>
+        var menu = world.CreateObject("TitleMenuManager").AddComponent<VxMainMenu>(m =>
         {
             m.playersSettings = assets.Players;
             m.menus.AddRange(Entries);
@@ -56,8 +56,9 @@ public static class TitleScene
             m.menuParent = column;
             m.menuText = Entry;
         });
-        world.CreateObject("TitleExit").AddComponent<MatchExit>(e => e.backTo = SceneNames.Menu);
-        world.CreateObject("TitleIdle").AddComponent<TitleIdle>(t => t.attractScene = SceneNames.TopDownAttract);
+        var exit = world.CreateObject("TitleExit").AddComponent<MatchExit>(e => e.backTo = SceneNames.Menu);
+        var idle = world.CreateObject("TitleIdle").AddComponent<TitleIdle>(t => t.attractScene = SceneNames.TopDownAttract);
+        TitleSettings.Add(world, canvas, menu, exit, idle);
     }
 
     // One entry: a plate the mouse can point at, its caption, and the pop when it is chosen.
