@@ -2,6 +2,7 @@ using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Content;
 using Rotorfall.Desktop.Shell;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop;
 
@@ -20,6 +21,11 @@ public static class Program
         if (options.Help)
         {
             Console.Out.Write(CommandLine.Usage());
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Rotorfall " + BuildVersion.Text);
             return ExitCodes.Ok;
         }
         return ShellStart.Run(options, GameScenes.Build());

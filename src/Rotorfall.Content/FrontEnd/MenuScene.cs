@@ -37,6 +37,7 @@ public static class MenuScene
         UiKit.Image(levelBox, FrontEndKit.Panel, HudIcons.RoundPanel);
         var level = UiKit.Label(UiKit.Stretched(levelBox, "CurrentLevelText"), FrontEndTexts.LevelLabelPrefix + "1", 34, UiKit.Ink, TextAnchor.MiddleCenter);
         FrontEndKit.SoundSwitch(canvas);
+        FrontEndKit.VersionTag(canvas);
 
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>(m =>
         {

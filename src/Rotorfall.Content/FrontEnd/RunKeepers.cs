@@ -27,7 +27,8 @@ public static class RunKeepers
             m.characters = new List<Template>(ShopCharacters.All));
         world.CreateObject(CoinManagerName).AddComponent<CoinManager>(c => c.initialCoins = InitialCoins);
         var sounds = world.CreateObject(SoundManagerName);
-        sounds.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        // Interface sounds go on over a paused game.
+        sounds.AddComponent<AudioSource>(a => { a.Volume = 0.8f; a.PlaysInRealTime = true; });
         sounds.AddComponent<SoundManager>(s =>
         {
             s.tick.clip = SoundLibrary.Shared.Get(SoundNames.UiTick);

@@ -23,6 +23,9 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>Plays on while game time stands still (a paused game, a full-screen ad): interface sounds, music. Other sources wait.</summary>
+    public bool PlaysInRealTime { get; set; }
+
     /// <summary>0 plays flat (music, UI), 1 fully positioned in the world.</summary>
     public float SpatialBlend { get => _blend; set => _blend = Math.Clamp(value, 0f, 1f); }
 

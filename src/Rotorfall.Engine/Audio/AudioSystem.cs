@@ -1,17 +1,23 @@
-using System.Numerics;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Audio;
 
 /// <summary>
-/// Voices of every audio source and the master volume. The desktop pulls the mix with <see cref="Mix"/>
-/// (interleaved float samples); without a device nobody pulls and voices run out by the world's real time instead,
-/// so play state stays right in headless runs.
+/// Voices of every audio source and the mix's final gain. The desktop pulls the mix with <see cref="Mix"/>
+/// (interleaved float samples); without a device nobody pulls and voices run on by the world's real time instead,
+/// a frame at a time, so play state stays right in headless runs. A <see cref="Capture"/> hears that too: then
+/// each frame's time is mixed at <see cref="OutputRate"/>, so a run with a fixed frame time mixes the same every time.
 /// </summary>
 public sealed partial class AudioSystem
 {
     /// <summary>Voices beyond this many drop the oldest one-shot.</summary>
     public const int MaxVoices = 64;
+
+    /// <summary>The rate the mix is made at, by the device and by the frame clock alike.</summary>
+    public const int OutputRate = 44100;
+
+    /// <summary>The mix is stereo.</summary>
+    public const int OutputChannels = 2;
 
     private readonly World _world;
     private readonly List<AudioListener> _listeners = new();
@@ -21,7 +27,10 @@ public sealed partial class AudioSystem
 
     public World World => _world;
 
-    /// <summary>0 silences everything; 1 is full volume.</summary>
+    /// <summary>
+    /// The final gain of the mix, applied once to the sum of every voice before the limiter: 0 silences everything,
+    /// 1 is full volume. The sound switch and any volume setting scale this one value.
+    /// </summary>
     public float MasterVolume
     {
         get => _master;
@@ -33,6 +42,9 @@ public sealed partial class AudioSystem
 
     /// <summary>Set by a backend that calls <see cref="Mix"/>; while false, voices advance by the world's real time.</summary>
     public bool DeviceAttached { get; set; }
+
+    /// <summary>Where every finished block of the mix also goes (the mix written to a file), or null.</summary>
+    public IAudioCapture? Capture { get; set; }
 
     public int VoiceCount { get { Advance(); return _voices.Count; } }
 

@@ -89,10 +89,18 @@ public sealed partial class World
         return obj;
     }
 
+    /// <summary>
+    /// Raised once a component's exception is in the log, with the log line's text, so a host can keep a report of it.
+    /// Handlers must not throw.
+    /// </summary>
+    public event Action<string, Exception>? ComponentFailed;
+
     /// <summary>Logs an exception thrown by a component callback with the object and component name; play goes on.</summary>
     public void ReportException(Component c, string phase, Exception ex)
     {
         var where = c.ObjectRef != null ? c.ObjectRef.Path : "(detached)";
-        Log.Error($"{where} [{c.GetType().Name}] {phase}: {ex.GetType().Name}: {ex.Message}", ex);
+        var line = $"{where} [{c.GetType().Name}] {phase}: {ex.GetType().Name}: {ex.Message}";
+        Log.Error(line, ex);
+        ComponentFailed?.Invoke(line, ex);
     }
 }

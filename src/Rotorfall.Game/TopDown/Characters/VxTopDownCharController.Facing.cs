@@ -44,8 +44,8 @@ public sealed partial class VxTopDownCharController
     {
         if (!JoystickTarget.Exists() || !JoystickLookRot.Exists()) return;
         JoystickTarget.Rotation = Rotation;
-        var x = World.Input.GetAxis(Input(2));
-        var y = World.Input.GetAxis(Input(3));
+        var x = World.Input.GetAxis(Input(LookXIn));
+        var y = World.Input.GetAxis(Input(LookYIn));
         var a = Vector3.Transform(new Vector3(x, 0, y) * 10f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ViewYaw() * MathUtil.Deg2Rad));
         JoystickTarget.Position = Position + a * 5f;
         if (MathF.Abs(x) <= StickDeadZone && MathF.Abs(y) <= StickDeadZone)

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Vocabulary;
+using P = Rotorfall.Game.Combat.Ai.AnimatorParameters;
 
 namespace Rotorfall.Game.TopDown.Characters;
 
@@ -58,16 +59,16 @@ public sealed partial class VxTopDownCharController
 
         ReadInventoryInputs(input);
 
-        crouch = (playerNmb == 1 && input.GetKey(Key.LeftControl)) || input.GetButton(Input(12));
-        var h = input.GetAxis(Input(0));
-        var v = input.GetAxis(Input(1));
+        crouch = (playerNmb == 1 && input.GetKey(Key.LeftControl)) || input.GetButton(Input(CrouchIn));
+        var h = input.GetAxis(Input(HorizontalIn));
+        var v = input.GetAxis(Input(VerticalIn));
         if (crouch && inv.Aiming) h = v = 0;
 
-        var evade = input.GetButton(Input(10));
+        var evade = input.GetButton(Input(RollIn));
         if (evade && !Rolling && !inv.UsingObject && inv.ActualStamina > RollStaminaUse && evadeAction == EAction.Roll)
         {
             Rolling = true;
-            StartEvade("Roll");
+            StartEvade(P.Roll);
             inv.ActualStamina -= RollStaminaUse;
         }
         if (evade && !Rolling && !m_Jump && !inv.UsingObject && !crouch && Clock.Time - lastJump >= JumpInterval && m_IsGrounded
@@ -75,7 +76,7 @@ public sealed partial class VxTopDownCharController
         {
             lastJump = Clock.Time;
             Rolling = m_Jump = true;
-            StartEvade("Jump");
+            StartEvade(P.Jump);
         }
 
         if (b_CanRotate)
@@ -91,7 +92,7 @@ public sealed partial class VxTopDownCharController
         Move(m_Move, crouch, m_Jump);
         m_Jump = false;
 
-        Sprint(input.GetButton(Input(7)));
+        Sprint(input.GetButton(Input(SprintIn)));
     }
 
     private void StartEvade(string trigger)
@@ -99,7 +100,7 @@ public sealed partial class VxTopDownCharController
         _evadeStarted = Clock.Time;
         var w = Inventory!.ActiveWeaponComponent;
         w?.TurnOffLaser();
-        w?.CancelReload();
+        if (w is { Reloading: true }) w.CancelReload();
         SetTrigger(trigger);
         if (RollVFX != null) World.Spawn(RollVFX, Position, Quaternion.Identity);
     }
@@ -145,7 +146,7 @@ public sealed partial class VxTopDownCharController
     private void SetAiming(bool on)
     {
         Inventory!.Aiming = on;
-        SetBool("Aiming", on);
+        SetBool(P.Aiming, on);
     }
 
     public void Move(Vector3 move, bool crouch, bool jump)
@@ -231,12 +232,12 @@ public sealed partial class VxTopDownCharController
         var anim = charAnimator.Exists() ? charAnimator : null;
         if (anim != null)
         {
-            anim.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, dt);
-            anim.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, dt);
-            if (Sprinting) anim.SetFloat("Speed", 2f, AnimatorRunDampValue, dt);
-            else anim.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, dt);
-            SetBool("Crouch", m_Crouching);
-            SetBool("OnGround", m_IsGrounded);
+            anim.SetFloat(P.Y, m_ForwardAmount, AnimatorAimingDampValue, dt);
+            anim.SetFloat(P.X, m_TurnAmount, AnimatorAimingDampValue, dt);
+            if (Sprinting) anim.SetFloat(P.Speed, 2f, AnimatorRunDampValue, dt);
+            else anim.SetFloat(P.Speed, move.Length(), AnimatorSprintDampValue, dt);
+            SetBool(P.Crouch, m_Crouching);
+            SetBool(P.OnGround, m_IsGrounded);
         }
 
         var inv = Inventory;

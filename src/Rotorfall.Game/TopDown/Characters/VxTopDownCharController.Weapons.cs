@@ -9,7 +9,7 @@ public sealed partial class VxTopDownCharController
 {
     /// <summary>How far an analog trigger goes down before it counts as pressed.</summary>
     public const float TriggerPressed = 0.5f;
-    public const string ShootTrigger = "Shoot", MeleeTrigger = "MeleeAttack", ThrowTrigger = "Throw";
+    public const string ShootTrigger = Combat.Ai.AnimatorParameters.Shoot, MeleeTrigger = Combat.Ai.AnimatorParameters.MeleeAttack, ThrowTrigger = Combat.Ai.AnimatorParameters.Throw;
 
     /// <summary>How long a throw may wait for its clip's release event before the grenade leaves anyway.</summary>
     public float throwFallbackTime = 1.5f;
@@ -24,26 +24,26 @@ public sealed partial class VxTopDownCharController
         var inv = Inventory!;
         if (!inv.alwaysAim)
         {
-            var aim = input.GetButton(Input(8));
+            var aim = input.GetButton(Input(AimIn));
             if (aim != inv.Aiming) SetAiming(aim);
         }
         if (inv.UsingObject) return;
 
-        if (input.GetButtonDown(Input(6))) inv.EquipWeapon(!inv.Armed);
-        if (input.GetButtonDown(Input(13)) || Edge(input.GetAxis(Input(9)) > TriggerPressed, ref _switchTriggerHeld)
-            || Edge(input.GetAxis(Input(16)) != 0, ref _wheelHeld)) inv.ChangeWeapon();
+        if (input.GetButtonDown(Input(EquipWeaponIn))) inv.EquipWeapon(!inv.Armed);
+        if (input.GetButtonDown(Input(ChangeWeaponIn)) || Edge(input.GetAxis(Input(ChangeWTriggerIn)) > TriggerPressed, ref _switchTriggerHeld)
+            || Edge(input.GetAxis(Input(ScrollWheelIn)) != 0, ref _wheelHeld)) inv.ChangeWeapon();
 
         var weapon = inv.ActiveWeaponComponent;
         if (weapon != null) weapon.playerCamera = ShakeCamera();
-        if (input.GetButtonDown(Input(5)))
+        if (input.GetButtonDown(Input(ReloadIn)))
         {
             if (weapon != null && weapon.Reloading) inv.TryQuickReload();
             else inv.WeaponReload();
         }
-        if (input.GetButtonDown(Input(11)) && inv.PickupObj.Exists()) inv.PickupItem();
-        if (input.GetButtonDown(Input(14))) Throw();
+        if (input.GetButtonDown(Input(UseIn)) && inv.PickupObj.Exists()) inv.PickupItem();
+        if (input.GetButtonDown(Input(ThrowIn))) Throw();
 
-        var firing = input.GetButton(Input(15)) || input.GetAxis(Input(4)) > TriggerPressed;
+        var firing = input.GetButton(Input(FireIn)) || input.GetAxis(Input(FireTriggerIn)) > TriggerPressed;
         if (firing && !Rolling && !Sprinting) Fire(weapon);
     }
 

@@ -10,6 +10,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Cameras;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.Vocabulary;
+using P = Rotorfall.Game.Combat.Ai.AnimatorParameters;
 
 namespace Rotorfall.Game.TopDown.Characters;
 
@@ -25,6 +26,10 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     public enum EAction { Jump = 0, Roll = 1 }
 
     public const float k_Half = 0.5f;
+    /// <summary>The one case <see cref="StopMoving"/> acts on.</summary>
+    public const string GameOverCase = "GameOver";
+    /// <summary>The selection ring's colour property.</summary>
+    public const string TintColor = "_TintColor";
     public const string JoystickTargetName = "JoystickTarget", JoystickLookRotationName = "JoystickLookRotation";
     public const string NoCameraWarning = "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";
 
@@ -83,7 +88,8 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     /// <summary>How long an evade may last when no animation event ends it.</summary>
     public float rollFallbackTime = 1.5f;
 
-    private readonly List<SceneObject> _scratch = new();
+    private Camera? _ownCamera;
+    private VxTopDownCamera? _ownCameraRig;
 
     // ---- What the inventory sees ---------------------------------------------------------------
 
@@ -98,7 +104,18 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     public bool IsSinglePlayer => playerSettings != null && playerSettings.TypeSelected == VxPlayerSettings.GameMode.SinglePlayer;
 
     /// <summary>The lens of this character's own rig, when it has one.</summary>
-    public Camera? OwnCamera => CamScript.Exists() ? CamScript.GetComponentInChildren<Camera>(true) : null;
+    public Camera? OwnCamera
+    {
+        get
+        {
+            if (!_ownCamera.Exists() || _ownCameraRig != CamScript)
+            {
+                _ownCameraRig = CamScript;
+                _ownCamera = CamScript.Exists() ? CamScript.GetComponentInChildren<Camera>(true) : null;
+            }
+            return _ownCamera;
+        }
+    }
 
     // ---- Start ---------------------------------------------------------------------------------
 
@@ -145,7 +162,7 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     {
         if (!playerSelection.Exists() || playerSettings == null) return;
         var i = playerNmb - 1;
-        if ((uint)i < (uint)playerSettings.playerColor.Length) playerSelection.Material.SetColor("_TintColor", playerSettings.playerColor[i]);
+        if ((uint)i < (uint)playerSettings.playerColor.Length) playerSelection.Material.SetColor(TintColor, playerSettings.playerColor[i]);
     }
 
     /// <summary>The aim marker shows only while the mouse aims.</summary>
@@ -157,10 +174,10 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
     /// <summary>Game over freezes the character for good.</summary>
     public void StopMoving(string Case)
     {
-        if (Case != "GameOver") return;
+        if (Case != GameOverCase) return;
         m_CanMove = false;
         b_CanRotate = false;
-        SetTrigger("GameOver");
+        SetTrigger(P.GameOver);
         if (Inventory.Exists()) Inventory.isDead = true;
     }
 
@@ -197,6 +214,11 @@ public sealed partial class VxTopDownCharController : Component, IVxCharControll
         Jumping = false;
         b_CanRotate = true;
     }
+
+    // Places in the control map (its order is fixed: see ControlMap.Names).
+    private const int HorizontalIn = 0, VerticalIn = 1, LookXIn = 2, LookYIn = 3, FireTriggerIn = 4, ReloadIn = 5, EquipWeaponIn = 6,
+        SprintIn = 7, AimIn = 8, ChangeWTriggerIn = 9, RollIn = 10, UseIn = 11, CrouchIn = 12, ChangeWeaponIn = 13, ThrowIn = 14,
+        FireIn = 15, ScrollWheelIn = 16;
 
     private string Input(int index) => index < playerCtrlMap.Count ? playerCtrlMap[index] : "";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -27,7 +28,16 @@ public class HitConfirmTests
             Image Mark(string name) => canvas.AddChild(name).AddComponent<Image>();
             var pops = new List<Label>();
             for (var i = 0; i < 2; i++) pops.Add(canvas.AddChild("Pop" + i).AddComponent<Label>());
-            Confirm = canvas.AddComponent<HitConfirm>(c => { c.HitMark = Mark("Hit"); c.KillMark = Mark("Kill"); c.PopUps = pops; });
+            var audio = canvas.AddComponent<AudioSource>();
+            Confirm = canvas.AddComponent<HitConfirm>(c =>
+            {
+                c.HitMark = Mark("Hit");
+                c.KillMark = Mark("Kill");
+                c.PopUps = pops;
+                c.Audio = audio;
+                c.HitSound = new AudioClip("Tick", new float[AudioClip.DefaultSampleRate]);
+                c.KillSound = new AudioClip("Chime", new float[AudioClip.DefaultSampleRate]);
+            });
             var faces = new Sprite[4];
             for (var i = 0; i < faces.Length; i++) faces[i] = Sprite.Create(new Texture(2, 2, "Face" + i));
             Incoming = canvas.AddComponent<IncomingFire>(c => { c.Marker = Mark("Incoming"); c.Faces = faces; c.Radius = 100; });
@@ -90,6 +100,22 @@ public class HitConfirmTests
         HitRoute.Deliver(figure, Shot(Vector3.Zero)); // already falling
         hud.F.Frames(1);
         Assert.False(hud.Shows("Kill") || hud.Shows("Hit"));
+    }
+
+    [Fact]
+    public void Hits_landing_together_sound_once_and_a_kill_among_them_adds_its_own_cue()
+    {
+        var hud = new Hud();
+        var soldiers = new[] { hud.F.Ai(new Vector3(-2, 0, 8)), hud.F.Ai(new Vector3(2, 0, 8)), hud.F.Ai(new Vector3(4, 0, 8)) };
+        var voices = hud.F.World.Audio.VoiceCount;
+        foreach (var s in soldiers) HitRoute.Deliver(s, Shot(s.Position));
+        Assert.Equal(voices + 1, hud.F.World.Audio.VoiceCount);
+        foreach (var s in soldiers) HitRoute.Deliver(s, Shot(s.Position));
+        Assert.True(soldiers.All(s => s.dead));
+        Assert.Equal(voices + 2, hud.F.World.Audio.VoiceCount);
+        hud.F.Frames(1);
+        HitRoute.Deliver(hud.F.Ai(new Vector3(0, 0, 6)), Shot(Vector3.Zero));
+        Assert.Equal(voices + 3, hud.F.World.Audio.VoiceCount);
     }
 
     [Fact]
