@@ -37,6 +37,8 @@ public static class GameScenes
         scenes.Add(SceneNames.CombatArena, Combat.Arena.ArenaScene.Build);
         // The top-down characters' training yard, reached only with --scene.
         scenes.Add(SceneNames.TopDownYard, TopDown.Characters.TrainingYard.Build);
+        // The top-down pickups and spawners on their own, reached only with --scene.
+        scenes.Add(SceneNames.PickupsYard, TopDown.Pickups.PickupsYard.Build);
         return scenes;
     }
 }

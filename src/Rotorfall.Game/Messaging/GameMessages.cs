@@ -6,6 +6,8 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.TopDown.Spawners;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Messaging;
@@ -35,7 +37,7 @@ public static class GameMessages
     [Message<int>(typeof(VxTopDownCharInventory))]
     public const string PlayerTeam = "PlayerTeam";
     /// <summary>Up, no argument: an enemy AI died (the match setup, objectives and spawners count it).</summary>
-    [Message(Waiting = true)]
+    [Message(typeof(VxEnemySpawner))]
     public const string EnemyDead = "EnemyDead";
     /// <summary>Up, no argument: a spawner's enemies are all dead.</summary>
     [Message(Unanswered = true)]
@@ -71,7 +73,7 @@ public static class GameMessages
     [Message<float>(typeof(VxTopDownCharInventory))]
     public const string SetNewSpeed = "SetNewSpeed";
     /// <summary>int active weapon (sent in the logged mode): the pickup family answers it.</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxPickupObject))]
     public const string PickupObjectNow = "PickupObjectNow";
     /// <summary>Up, no argument: a destroyable actor is gone (objectives).</summary>
     [Message(Waiting = true)]

@@ -27,4 +27,5 @@ public static class SceneNames
     public const string FpsRange = "FpsRange";
     public const string CombatArena = "CombatArena";
     public const string TopDownYard = "TopDownYard";
+    public const string PickupsYard = "PickupsYard";
 }

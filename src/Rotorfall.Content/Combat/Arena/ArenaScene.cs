@@ -12,6 +12,8 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -19,7 +21,7 @@ namespace Rotorfall.Content.Combat.Arena;
 /// <summary>
 /// The combat arena (not in the player's menus): a walled yard with cover down the middle where a red squad of
 /// hostile soldiers fights a blue squad of friendly ones, a companion guards the player, and a tower-defence
-/// walker marches on the blue generator. The player has weapon slots, grenades, pickups, keys and a compass.
+/// walker marches on the blue generator. The player has weapon slots, grenades, the top-down pickups, keys and a compass.
 /// </summary>
 public static class ArenaScene
 {
@@ -157,7 +159,8 @@ public static class ArenaScene
         ai.normalSpeed = 1f;
     }
 
-    private static VxWaypointsRoute Route(World world, string name, Vector3[] points)
+    /// <summary>A patrol route through <paramref name="points"/> with a 2 s pause at each.</summary>
+    internal static VxWaypointsRoute Route(World world, string name, Vector3[] points)
     {
         var holder = world.CreateObject(name);
         var route = holder.AddComponent<VxWaypointsRoute>(r => r.timeToWait = 2f);
@@ -259,23 +262,32 @@ public static class ArenaScene
 
     private static void Pickups(World world)
     {
-        Pickup(world, "PickupExample_RocketLauncher", new Vector3(-12, 0, -15), ArenaPickupKind.Weapon, (int)WT.RocketLauncher);
-        Pickup(world, "PickupLaser", new Vector3(4, 0, -18), ArenaPickupKind.Weapon, (int)WT.Laser);
-        Pickup(world, "PickupGrenades", new Vector3(-6, 0, -19), ArenaPickupKind.Grenades, 3);
-        Pickup(world, "PickupAmmo", new Vector3(0, 0, -12), ArenaPickupKind.Ammo, 1);
-        Pickup(world, "PickupBlueKey", new Vector3(-17, 0, -19), ArenaPickupKind.Key, 0);
-        Pickup(world, "PickupMedkit", new Vector3(9, 0, -16), ArenaPickupKind.Health, 100);
+        Pickup<VxPickupWeapon>(world, "PickupExample_RocketLauncher", new Vector3(-12, 0, -15), p => p.WeaponType = VxPickupWeapon.Weapons.RocketLauncher);
+        Pickup<VxPickupWeapon>(world, "PickupLaser", new Vector3(4, 0, -18), p => p.WeaponType = VxPickupWeapon.Weapons.Laser);
+        Pickup<VxPickupGrenades>(world, "PickupGrenades", new Vector3(-6, 0, -19), p => p.quantity = 3);
+        Pickup<VxPickupAmmo>(world, "PickupAmmo", new Vector3(0, 0, -12), p => p.LoadType = VxPickupAmmo.Ammo.Full);
+        Pickup<VxPickupKey>(world, "PickupBlueKey", new Vector3(-17, 0, -19), p => p.KeyType = VxPickupKey.Key.Blue);
+        Pickup<VxPickupHealth>(world, "PickupMedkit", new Vector3(9, 0, -16), _ => { });
     }
 
-    private static void Pickup(World world, string name, Vector3 at, ArenaPickupKind kind, int amount)
+    /// <summary>A turning crate over a ring that shows while the player stands in it.</summary>
+    private static void Pickup<T>(World world, string name, Vector3 at, Action<T> kind) where T : VxPickupObject, new()
     {
         var p = world.CreateObject(name, at);
-        p.Tag = Tags.Pickup;
         p.AddComponent<SphereCollider>(s => { s.Radius = 1.2f; s.IsTrigger = true; s.Center = new Vector3(0, 0.5f, 0); });
         var box = p.AddChild("Crate");
         box.LocalPosition = new Vector3(0, 0.35f, 0);
         box.LocalScale = new Vector3(0.6f, 0.5f, 0.6f);
         box.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = PickupLook; });
-        p.AddComponent<ArenaPickup>(a => { a.kind = kind; a.amount = amount; });
+        box.AddComponent<VxAutoRotate>(r => r.Speed = 60f);
+        var ring = p.AddChild("Ring");
+        ring.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        var disc = ring.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Arrow; r.CastShadows = false; });
+        p.AddComponent<T>(c =>
+        {
+            c.MeshSelector = disc;
+            kind(c);
+        });
     }
 }

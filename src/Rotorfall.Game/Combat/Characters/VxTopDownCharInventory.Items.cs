@@ -16,6 +16,8 @@ public sealed partial class VxTopDownCharInventory
 {
     public const string CompassTestTarget = "PickupExample_RocketLauncher";
     public const float CompassArrival = 2f;
+    /// <summary>How far from the chest (this high above the feet) a pickup's volume may be and still be in reach.</summary>
+    public const float PickupReach = 0.5f, PickupReachHeight = 0.9f;
 
     public float FootStepsRate = 0.4f, GeneralFootStepsVolume = 1f;
     public List<AudioClip> Footsteps = new();
@@ -59,7 +61,14 @@ public sealed partial class VxTopDownCharInventory
             var device = obj.GetComponent<IVxUsableDevice>();
             if (device != null && device.IsUsable && (device is not Component c || c.Enabled)) UsableObject = obj;
         }
-        else if (obj.CompareTag(Tags.Pickup) && !PickupObj.Exists()) PickupObj = obj;
+        else if (obj.CompareTag(Tags.Pickup) && !PickupObj.Exists() && InReach(other)) PickupObj = obj;
+    }
+
+    // The noise sphere's contacts arrive here too: a pickup is in reach only when its volume meets the body itself.
+    private bool InReach(Collider pickup)
+    {
+        var chest = Position + new Vector3(0, PickupReachHeight, 0);
+        return Vector3.DistanceSquared(pickup.Bounds.ClosestPoint(chest), chest) <= PickupReach * PickupReach;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -74,7 +83,7 @@ public sealed partial class VxTopDownCharInventory
         else if (obj.CompareTag(Tags.Pickup) && obj == PickupObj) PickupObj = null;
     }
 
-    /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    /// <summary>Turns to the pickup in reach, names itself as the taker and asks it to be taken.</summary>
     [MessageReceiver]
     public void PickupItem()
     {
@@ -82,6 +91,7 @@ public sealed partial class VxTopDownCharInventory
         var to = PickupObj.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        PickupObj.GetComponent<IVxPickup>()?.OfferTo(this);
         PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
     }
 

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
+
+namespace Rotorfall.Content.TopDown.Pickups;
+
+/// <summary>
+/// Keeps its label over a point of the world: above <see cref="target"/> by <see cref="offset"/>, on the first camera
+/// that sees that point (with a split screen, the first view it is in). Runs only while the label is shown.
+/// </summary>
+public sealed class ScreenLabelAnchor : Component
+{
+    public SceneObject? target;
+    public Vector3 offset = new(0, 1.5f, 0);
+
+    private readonly List<Camera> _cameras = new();
+    private Canvas? _canvas;
+
+    // Placed as it is shown too, so it never shows a frame where it was last.
+    protected override void OnEnabled() => Place();
+
+    protected override void OnAfterFrame() => Place();
+
+    private void Place()
+    {
+        _canvas ??= GetComponentInParent<Canvas>();
+        if (!target.Exists() || !_canvas.Exists()) return;
+        var at = target.Position + offset;
+        World.FindComponents(_cameras);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (!cam.IsActiveAndEnabled) continue;
+            var p = cam.WorldToScreenPoint(at);
+            var view = cam.PixelRect;
+            if (p.Z <= 0 || p.X < view.XMin || p.X > view.XMax || p.Y < view.YMin || p.Y > view.YMax) continue;
+            var rect = ScreenRect.Of(Object);
+            var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
+            rect.Place(Vector2.Zero, new Vector2(p.X, p.Y) / scale, rect.SizeDelta, new Vector2(0.5f, 0f));
+            break;
+        }
+        _cameras.Clear();
+    }
+}
