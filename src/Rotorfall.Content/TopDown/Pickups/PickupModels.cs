@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Content.Fps;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.Fps.Palette;
 
@@ -24,13 +25,7 @@ internal static class PickupModels
     private static readonly Color Cell = new(0.3f, 0.95f, 1f);
 
     /// <summary>The colour of each key kind, blue, yellow, red and the master key.</summary>
-    public static Color KeyColor(VxPickupKey.Key key) => key switch
-    {
-        VxPickupKey.Key.Blue => new Color(0.2f, 0.45f, 1f),
-        VxPickupKey.Key.Yellow => new Color(1f, 0.85f, 0.15f),
-        VxPickupKey.Key.Red => new Color(1f, 0.2f, 0.15f),
-        _ => new Color(0.95f, 0.95f, 1f),
-    };
+    public static Color KeyColor(VxPickupKey.Key key) => KeyColors.Of(key);
 
     /// <summary>An ammunition can with rounds standing on its lid; the bigger loads carry more rounds.</summary>
     public static Mesh Ammo(VxPickupAmmo.Ammo load)

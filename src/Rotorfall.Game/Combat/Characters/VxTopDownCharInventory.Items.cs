@@ -95,6 +95,19 @@ public sealed partial class VxTopDownCharInventory
         PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
     }
 
+    /// <summary>Turns to the device in reach and uses it as its user; the use animation runs while the device works.</summary>
+    public void UseDevice()
+    {
+        if (UsingObject || isDead || !UsableObject.Exists()) return;
+        var device = UsableObject.GetComponent<IVxUsableDevice>();
+        if (device == null || !device.IsUsable) return;
+        var to = UsableObject.Position - Position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        device.Use(this);
+        if (device.InUse) StartUsingGeneric(device.UseAnimation);
+    }
+
     public void StartUsingGeneric(string Type)
     {
         Aiming = false;

@@ -40,7 +40,11 @@ public sealed partial class VxTopDownCharController
             if (weapon != null && weapon.Reloading) inv.TryQuickReload();
             else inv.WeaponReload();
         }
-        if (input.GetButtonDown(Input(UseIn)) && inv.PickupObj.Exists()) inv.PickupItem();
+        if (input.GetButtonDown(Input(UseIn)))
+        {
+            if (inv.PickupObj.Exists()) inv.PickupItem();
+            else if (inv.UsableObject.Exists()) inv.UseDevice();
+        }
         if (input.GetButtonDown(Input(ThrowIn))) Throw();
 
         var firing = input.GetButton(Input(FireIn)) || input.GetAxis(Input(FireTriggerIn)) > TriggerPressed;

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Objectives;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.TopDown.Match;
@@ -38,6 +39,11 @@ public sealed partial class VxGameSetup
             ResetFragHUD();
             UpdateFragHUD();
             OrganizeFragHUD();
+        }
+        if (mode == GameMode.SinglePlayer)
+        {
+            objectivesManager = GetComponent<VxObjectivesManager>();
+            if (objectivesManager.Exists()) objectivesManager.InitializeManager();
         }
 
         RestoreCheckpoint();

@@ -7,6 +7,7 @@ using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.TopDown.Cameras;
 using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Objectives;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.TopDown.Match;
@@ -43,6 +44,8 @@ public sealed partial class VxGameSetup : Component
     public VxPlayerSettings? playersSettings;
     public VxLevelSettings? levelSettings;
     public VxWeaponList? weaponList;
+    /// <summary>The objectives on this object, picked up in single player.</summary>
+    public VxObjectivesManager? objectivesManager;
     public List<string> weaponNames = new();
     public GameStage stage;
     public int actualLevel;
