@@ -95,6 +95,6 @@ public sealed partial class VxObjective
         }
     }
 
-    // A taken item goes back to its pool dark, so "still there" means still in play.
-    private static bool Present(Component? item) => item.Exists() && item.Object.ActiveSelf;
+    // A taken item reports before it goes at the end of its frame, and a pooled one goes back dark.
+    private static bool Present(Pickups.VxPickupObject? item) => item.Exists() && item.TimesTaken == 0 && item.Object.ActiveSelf;
 }
