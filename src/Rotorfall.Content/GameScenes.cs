@@ -39,6 +39,8 @@ public static class GameScenes
         scenes.Add(SceneNames.TopDownYard, TopDown.Characters.TrainingYard.Build);
         // The top-down pickups and spawners on their own, reached only with --scene.
         scenes.Add(SceneNames.PickupsYard, TopDown.Pickups.PickupsYard.Build);
+        // The top-down level props (turrets, traps, destroyables, a locked door and its console), reached only with --scene.
+        scenes.Add(SceneNames.HazardsYard, TopDown.Props.HazardsYard.Build);
         return scenes;
     }
 }

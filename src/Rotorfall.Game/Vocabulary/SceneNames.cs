@@ -28,4 +28,5 @@ public static class SceneNames
     public const string CombatArena = "CombatArena";
     public const string TopDownYard = "TopDownYard";
     public const string PickupsYard = "PickupsYard";
+    public const string HazardsYard = "HazardsYard";
 }

@@ -15,6 +15,21 @@ public sealed class ScreenLabelAnchor : Component
     public Vector3 offset = new(0, 1.5f, 0);
 
     private readonly List<Camera> _cameras = new();
+
+    /// <summary>
+    /// A canvas named <paramref name="canvasName"/> under <paramref name="owner"/> holding one control, named
+    /// <paramref name="controlName"/> and <paramref name="size"/> canvas units large, kept <paramref name="offset"/>
+    /// above the owner on the screen. Labels over pickups and devices, and the bars over props, are made here.
+    /// </summary>
+    public static SceneObject Over(SceneObject owner, string canvasName, string controlName, Vector3 offset, Vector2 size)
+    {
+        var canvas = owner.AddChild(canvasName);
+        canvas.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1280, 720); c.MatchWidthOrHeight = 0.5f; });
+        var control = canvas.AddChild(controlName);
+        ScreenRect.Of(control).SizeDelta = size;
+        control.AddComponent<ScreenLabelAnchor>(a => { a.target = owner; a.offset = offset; });
+        return control;
+    }
     private Canvas? _canvas;
 
     // Placed as it is shown too, so it never shows a frame where it was last.

@@ -76,9 +76,7 @@ public static class TopDownPickups
         selector.LocalScale = new Vector3(1.7f, 1f, 1.7f);
         var disc = selector.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = ring; r.CastShadows = false; r.ReceiveShadows = false; });
 
-        var canvas = root.AddChild("Label");
-        canvas.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1280, 720); c.MatchWidthOrHeight = 0.5f; });
-        var text = canvas.AddChild(LabelName);
+        var text = ScreenLabelAnchor.Over(root, "Label", LabelName, new Vector3(0, 1.5f, 0), new Vector2(240, 30));
         text.AddComponent<Label>(l =>
         {
             l.FontSize = 22;
@@ -87,9 +85,7 @@ public static class TopDownPickups
             l.Outline = true;
             l.RaycastTarget = false;
             l.Wrap = false;
-            l.Rect.SizeDelta = new Vector2(240, 30);
         });
-        text.AddComponent<ScreenLabelAnchor>(a => a.target = root);
         text.SetActive(false);
 
         kind(root);

@@ -98,6 +98,7 @@ public sealed class VxTurret : Component
         weaponComp.AIEnemyTarget = Target;
         weaponComp.AIWeapon = true;
         weaponComp.turretWeapon = true;
+        weaponComp.TurnOffLaser(); // a turret gives no warning line
         if (attackPlayers) weaponComp.team = attackEnemies ? 3 : 1;
         else if (attackEnemies) weaponComp.team = 0;
         if (overrideWeaponStats) OverrideWeaponParameters();
