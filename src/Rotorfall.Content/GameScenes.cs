@@ -23,6 +23,9 @@ public static class GameScenes
         scenes.Add(SceneNames.TopDownTeamDeathMatch, TopDown.Arenas.TeamArena.Build);
         scenes.Add(SceneNames.TopDownTestLevel, TopDown.Arenas.TestLevel.BuildSingle);
         scenes.Add(SceneNames.TopDownCoopLevel, TopDown.Arenas.TestLevel.BuildCoop);
+        scenes.Add(SceneNames.TopDownDepot, TopDown.Levels.DepotLevel.Build);
+        scenes.Add(SceneNames.TopDownPlant, TopDown.Levels.PlantLevel.Build);
+        scenes.Add(SceneNames.TopDownExtraction, TopDown.Levels.ExtractionLevel.Build);
 
         // Demos of the engine, reachable with --scene NAME.
         scenes.Add(SceneNames.FoundationDemo, FoundationDemo.Build);

@@ -19,7 +19,7 @@ public sealed class MatchAssets
 
     public VxLevelSettings Levels { get; } = new()
     {
-        availableSinglePlayerLevels = { SceneNames.TopDownTestLevel },
+        availableSinglePlayerLevels = { SceneNames.TopDownDepot, SceneNames.TopDownPlant, SceneNames.TopDownExtraction },
         availableCoopLevels = { SceneNames.TopDownCoopLevel },
         availableMultiplayerLevels = { SceneNames.TopDownDeathMatch, SceneNames.TopDownTeamDeathMatch },
     };
