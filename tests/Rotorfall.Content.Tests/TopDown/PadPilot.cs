@@ -31,6 +31,9 @@ internal sealed class PadPilot(GameRunner runner)
 
     public void Connect(int pad) => runner.Push(InputEvent.PadConnect(pad));
 
+    /// <summary>A key of the keyboard beside the pads (player 1's K hands its aim to the stick).</summary>
+    public void Key(Key key, bool down) => runner.Push(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
+
     /// <summary>Presses a button this frame and lets go on the next.</summary>
     public void Tap(int pad, PadButton b) => Hold(pad, b, true);
 

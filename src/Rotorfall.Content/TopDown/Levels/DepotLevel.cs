@@ -24,7 +24,7 @@ public static class DepotLevel
     public static readonly Vector2 Half = new(12, 26);
     public static readonly Vector3 Yard = new(0, 0, -4), Exit = new(0, 0, 23);
     public static readonly Vector3[] GuardsAt = [new(-6, 0, 6), new(5, 0, 7), new(0, 0, 11)];
-    public static readonly Vector3[] SuppliesAt = [new(-8, 0, 15), new(8, 0, 16), new(0, 0, 17)];
+    public static readonly Vector3[] KeysAt = [new(-8, 0, 15), new(8, 0, 16), new(0, 0, 17)];
 
     public static readonly IReadOnlyList<MatchStage.Marker> Markers =
     [
@@ -41,7 +41,7 @@ public static class DepotLevel
         level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
         level.AddComponent<ArenaDirector>();
 
-        // The gate: a wall across with an opening in the middle; the sheds: two long blocks with the supplies between.
+        // The gate: a wall across with an opening in the middle; the sheds: two long blocks with the key cards between.
         Block(level, "GateWest", new Vector3(-7.5f, 1.25f, -13), new Vector3(9, 2.5f, 0.8f), Brick);
         Block(level, "GateEast", new Vector3(7.5f, 1.25f, -13), new Vector3(9, 2.5f, 0.8f), Brick);
         Mark(level, "GateLine", new Vector3(0, 0, -13), new Vector2(6, 0.3f), Stripe);
@@ -51,11 +51,13 @@ public static class DepotLevel
         Crates(level, "YardCrateE", new Vector3(6, 0, -3), yaw: 20);
         Crates(level, "GuardCrateW", new Vector3(-3, 0, 3));
         Crates(level, "GuardCrateE", new Vector3(3.5f, 0, 3.5f), stack: true, yaw: 8);
-        Block(level, "Barrier", new Vector3(0, 0.5f, 1), new Vector3(3, 1f, 0.5f), Concrete);
+        Block(level, "Barrier", new Vector3(0, 0.6f, 1), new Vector3(3, 1.2f, 0.5f), Concrete);
         world.Spawn(TopDownProps.Barrel, new Vector3(-10, 0, -8), Quaternion.Identity, level);
         world.Spawn(TopDownProps.Barrel, new Vector3(-9.2f, 0, -7.2f), Euler.ToQuaternion(0, 40, 0), level);
         world.Spawn(TopDownProps.Barrel, new Vector3(10, 0, 9), Quaternion.Identity, level);
         world.Spawn(TopDownProps.Crate, new Vector3(9.5f, 0, -17), Quaternion.Identity, level);
+        world.Spawn(TopDownPickups.Ammo(), new Vector3(-9, 0, -18), Quaternion.Identity, level);
+        world.Spawn(TopDownPickups.Health(), new Vector3(9, 0, 12), Quaternion.Identity, level);
 
         Lamp(level, "LampStart", new Vector3(-10, 0, -20), new Color(1f, 0.8f, 0.55f));
         Lamp(level, "LampYard", new Vector3(10, 0, -6), new Color(1f, 0.8f, 0.55f));
@@ -70,11 +72,11 @@ public static class DepotLevel
             o.enemies.Add(LevelKit.Soldier(world, match, WT.Pistol, GuardsAt[1]));
             o.enemies.Add(LevelKit.Soldier(world, match, WT.Rifle, GuardsAt[2]));
         });
-        LevelKit.Objective(objectives, Kind.Collect, LevelTexts.DepotSupplies, o =>
+        LevelKit.Objective(objectives, Kind.Collect, LevelTexts.DepotKeys, o =>
         {
-            Template[] supplies = [TopDownPickups.Ammo(), TopDownPickups.Grenades(), TopDownPickups.Health()];
-            for (var i = 0; i < supplies.Length; i++)
-                o.pickupableObjects.Add(world.Spawn(supplies[i], SuppliesAt[i], Quaternion.Identity, level)?.GetComponent<VxPickupObject>());
+            VxPickupKey.Key[] keys = [VxPickupKey.Key.Blue, VxPickupKey.Key.Yellow, VxPickupKey.Key.Red];
+            for (var i = 0; i < keys.Length; i++)
+                o.pickupableObjects.Add(world.Spawn(TopDownPickups.Key(keys[i]), KeysAt[i], Quaternion.Identity, level)?.GetComponent<VxPickupObject>());
         });
         MatchStage.EndZone(match, Exit, new Vector2(5, 3));
     }

@@ -12,7 +12,7 @@ internal static class LevelTexts
     // The depot.
     public static readonly Mission DepotGate = new("潜入仓库区", "穿过大门，到达仓库前的空地。", "已到达仓库区");
     public static readonly Mission DepotGuards = new("清除守卫", "消灭仓库前的三名守卫。", "守卫已清除");
-    public static readonly Mission DepotSupplies = new("收集补给", "拾取散落在仓库里的三个补给箱。", "补给已收集");
+    public static readonly Mission DepotKeys = new("找回门禁卡", "拾取散落在仓库里的三张门禁卡。", "门禁卡已找回");
 
     // The power plant.
     public static readonly Mission PlantGenerators = new("摧毁发电机", "炸毁为敌军供电的两台发电机。", "发电机已摧毁");
