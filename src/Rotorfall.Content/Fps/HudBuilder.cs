@@ -67,6 +67,10 @@ internal sealed class HudBuilder
         paused.Text = PausedText;
         paused.Outline = true;
         root.AddComponent<TimeScaleReadout>(r => { r.readout = scale.Object; r.pausedLabel = paused.Object; });
+        // Under the crosshair: what the weapon's reload and empty clicks say.
+        var cue = AddLabel(root, "WeaponCue", new Vector2(0.5f, 0.5f), new Vector2(-160, -80), new Vector2(320, 40), 28, TextAnchor.MiddleCenter);
+        cue.Outline = true;
+        cue.Object.AddComponent<WeaponStateCue>(c => { c.label = cue; c.rig = parent; });
         scale.Object.SetActive(false);
         paused.Object.SetActive(false);
 

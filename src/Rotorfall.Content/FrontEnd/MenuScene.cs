@@ -3,7 +3,9 @@ using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Content.Settings;
 using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Settings;
 
 namespace Rotorfall.Content.FrontEnd;
 
@@ -13,6 +15,7 @@ public static class MenuScene
     public const string Title = GameTitle.Chinese;
     public const string RateUsUrl = "https://rotorfall.example.com/rate";
     public const string MoreGamesUrl = "https://rotorfall.example.com/games";
+    public const string SettingsButtonName = "SettingsButton";
 
     // The title and the main buttons stand right of centre; the tower rises on the left.
     private const float Column = 150f;
@@ -63,5 +66,8 @@ public static class MenuScene
         privacy.OnClick.AddListener(menu.OpenYinsi);
         var rating = FrontEndKit.BigButton(canvas, "AgeRatingButton", new Vector2(0, 0), new Vector2(40, 36), new Vector2(180, 60), FrontEndKit.Grey, "适龄提示", null, 28);
         rating.OnClick.AddListener(menu.OpenShiling);
+
+        var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 380), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
+        settings.OnClick.AddListener(() => SettingsScreen.Open(world));
     }
 }

@@ -23,6 +23,7 @@ public static class GameScene
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);
+        Settings.SettingsScreen.Install(world);
         DuskAtmosphere.Apply(world);
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.6f; r._rotate = true; });
         Scenery.Build(world);
@@ -71,5 +72,6 @@ public static class GameScene
         hud.Resume.OnClick.AddListener(manager.ResumeGame);
         hud.Restart.OnClick.AddListener(manager.RestartGame);
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
+        hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
     }
 }

@@ -30,6 +30,7 @@ public sealed unsafe class WorldRenderer
     private readonly Vector4[] _lightSpot = new Vector4[ShaderSources.MaxLights];
     private readonly ScreenRenderer _screen;
     private readonly RasterFlush _flush;
+    private readonly ScaledTarget _scaled = new();
 
     public WorldRenderer(World world)
     {
@@ -66,7 +67,8 @@ public sealed unsafe class WorldRenderer
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _world.Rendering.CamerasInDrawOrder(_cameras);
-        // Where no camera draws (no camera at all, or a split screen that leaves corners free) the window shows black.
+        var scaled = _cameras.Count > 0 && _scaled.Begin(_world.Rendering.Display.ResolutionScale, w, h);
+        // Where no camera draws (no camera at all, or a split screen that leaves corners free) the picture is black.
         if (!CoverWindow(_cameras)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
@@ -88,6 +90,7 @@ public sealed unsafe class WorldRenderer
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
+        if (scaled) _scaled.End(w, h);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _screen.Draw(w, h);
         // Everything is in the frame buffer now (screenshots may read it before the frame ends).
@@ -111,9 +114,13 @@ public sealed unsafe class WorldRenderer
 
     private void DrawView(RenderView v)
     {
-        Rlgl.Viewport(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        var s = _scaled.Scale;
+        var (x, y, vw, vh) = s < 1f
+            ? ((int)(v.ViewportX * s), (int)(v.ViewportY * s), Math.Max(1, (int)MathF.Round(v.ViewportWidth * s)), Math.Max(1, (int)MathF.Round(v.ViewportHeight * s)))
+            : (v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Rlgl.Viewport(x, y, vw, vh);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Rlgl.Scissor(x, y, vw, vh);
         Clear(v);
 
         Rlgl.EnableDepthTest();
@@ -272,6 +279,7 @@ public sealed unsafe class WorldRenderer
 
     public void Unload()
     {
+        _scaled.Unload();
         _screen.Unload();
         _meshes.Unload();
         _instances.Unload();

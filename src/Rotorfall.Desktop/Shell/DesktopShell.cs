@@ -87,6 +87,7 @@ public static class DesktopShell
         if (runner.FrameTime is { } fixedTime && options.Screenshot == null)
             Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
 
+        var display = new DisplayApplier(runner.World.Rendering.Display, window, log, runner.FrameTime != null || options.Screenshot != null);
         var renderer = new WorldRenderer(runner.World);
         var audio = new AudioBackend();
         audio.Start(runner.World);
@@ -107,6 +108,7 @@ public static class DesktopShell
                     break;
                 }
                 window.Update();
+                display.Update();
                 pointer.Update(runner.World.Input);
                 if (Raylib.IsWindowMinimized())
                 {

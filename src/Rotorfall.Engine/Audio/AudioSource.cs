@@ -19,6 +19,9 @@ public sealed class AudioSource : Component
     /// <summary>Playback speed and pitch factor (0.05..4).</summary>
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1 : Math.Clamp(value, 0.05f, 4f); }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public SoundCategory Category { get; set; }
+
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }

@@ -37,7 +37,7 @@ public sealed partial class AudioSystem
             earRight = listener.Object.Right;
         }
         var stopped = _world.Clock.Stopped;
-        var silent = _master == 0;
+        var silent = FinalGain == 0;
 
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
@@ -46,7 +46,7 @@ public sealed partial class AudioSystem
             if (s.IsDestroyed) { _voices.RemoveAt(i); continue; }
             if (v.Paused || Held(s, stopped)) continue;
 
-            var gain = silent || s.Mute ? 0 : s.Volume * v.VolumeScale;
+            var gain = silent || s.Mute ? 0 : _categoryLevels[(int)s.Category] * s.Volume * v.VolumeScale;
             float left = 1, right = 1;
             if (s.SpatialBlend > 0 && hasListener)
             {
@@ -68,7 +68,7 @@ public sealed partial class AudioSystem
             else _voices[i] = v;
         }
 
-        Finish(output, _master);
+        Finish(output, FinalGain);
         _lastAdvance = _world.Clock.RealTimeD;
         Capture?.Write(output, channels, sampleRate);
     }

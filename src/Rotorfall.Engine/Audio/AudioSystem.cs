@@ -21,7 +21,8 @@ public sealed partial class AudioSystem
 
     private readonly World _world;
     private readonly List<AudioListener> _listeners = new();
-    private float _master = 1f;
+    private float _master = 1f, _level = 1f;
+    private readonly float[] _categoryLevels = [1f, 1f, 1f];
 
     internal AudioSystem(World world) => _world = world;
 
@@ -34,8 +35,28 @@ public sealed partial class AudioSystem
     public float MasterVolume
     {
         get => _master;
-        set => _master = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+        set => _master = Unit(value);
     }
+
+    /// <summary>The player's overall volume, 0..1, on top of <see cref="MasterVolume"/>.</summary>
+    public float MasterLevel
+    {
+        get => _level;
+        set => _level = Unit(value);
+    }
+
+    /// <summary>The player's volume for one kind of sound, 0..1.</summary>
+    public float CategoryLevel(SoundCategory category) => _categoryLevels[(int)category];
+
+    public void SetCategoryLevel(SoundCategory category, float level) => _categoryLevels[(int)category] = Unit(level);
+
+    /// <summary>What a source of the category is multiplied by in the mix, its kind's level and the final gain together.</summary>
+    public float CategoryGain(SoundCategory category) => FinalGain * _categoryLevels[(int)category];
+
+    // The sound switch and the player's overall volume meet in the one gain applied to the summed mix.
+    private float FinalGain => _master * _level;
+
+    private static float Unit(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The listener spatial sounds are heard from, or null (then they play unpositioned).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;

@@ -28,6 +28,13 @@ public static class DefaultInputMap
         return Merged(axes);
     }
 
+    /// <summary>Puts the named inputs back to the bindings every world starts with (names the map lacks are left alone).</summary>
+    public static void Restore(InputSystem input, IReadOnlyList<string> names)
+    {
+        foreach (var axis in Build())
+            if (names.Contains(axis.Name)) input.AddAxis(axis);
+    }
+
     // One axis per name, holding every binding given under it, in the order given; the first entry's easing stays.
     private static List<InputAxis> Merged(List<InputAxis> axes)
     {

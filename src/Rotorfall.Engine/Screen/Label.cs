@@ -16,6 +16,27 @@ public sealed class Label : Graphic
 
     public string Text { get => _text; set => _text = value ?? ""; }
 
+    private string? _shownFor;
+    private string _shown = "";
+    private int _shownVersion;
+
+    /// <summary>The text as the player reads it: <see cref="Text"/> through the screen's text table, looked up once per change.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var screen = World.Screen;
+            if (screen.Texts is not { } table) return _text;
+            if (!ReferenceEquals(_shownFor, _text) || _shownVersion != screen.TextsVersion)
+            {
+                _shownFor = _text;
+                _shownVersion = screen.TextsVersion;
+                _shown = table.Translate(_text);
+            }
+            return _shown;
+        }
+    }
+
     public float FontSize { get; set; } = 28f;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Wrap { get; set; } = true;

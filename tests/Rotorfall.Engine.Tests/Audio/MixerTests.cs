@@ -251,4 +251,30 @@ public class MixerTests
             Channels.Add(channels);
         }
     }
+
+    [Fact]
+    public void The_players_volumes_scale_each_kind_of_sound_under_the_sound_switch()
+    {
+        var effect = Source("Shot");
+        effect.Clip = Dc(1);
+        effect.Volume = 0.5f;
+        effect.Play();
+        var ui = Source("Click");
+        ui.Category = SoundCategory.Interface;
+        ui.Clip = Dc(1);
+        ui.Volume = 0.5f;
+        ui.Play();
+        Assert.Equal(0.5f, MixLeft(), 4);
+        _world.Audio.SetCategoryLevel(SoundCategory.Interface, 0.2f);
+        Assert.Equal(0.3f, MixLeft(), 4);
+        _world.Audio.MasterLevel = 0.5f;
+        Assert.Equal(0.15f, MixLeft(), 4);
+        // The switch mutes whatever the levels say, and sound comes back at those levels.
+        _world.Audio.MasterVolume = 0;
+        Assert.Equal(0f, MixLeft());
+        _world.Audio.MasterVolume = 1;
+        Assert.Equal(0.15f, MixLeft(), 4);
+        _world.Audio.SetCategoryLevel(SoundCategory.Effects, float.NaN);
+        Assert.Equal(0.025f, MixLeft(), 4);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
@@ -53,15 +54,9 @@ public static class ArenaKit
     /// <summary>A solid box that blocks movement, bullets and sight.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material look, float yaw = 0)
     {
-        var o = parent.AddChild(name);
-        o.LocalPosition = centre;
+        var o = ArenaScene.Block(parent, name, centre, size, look);
         if (yaw != 0) o.LocalRotation = Euler.ToQuaternion(0, yaw, 0);
-        o.Layer = Layers.Environment;
         o.Tag = Tags.Concrete;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-        var view = o.AddChild("Look");
-        view.LocalScale = size;
-        view.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.Static = true; r.SharedMaterial = look; });
         return o;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Rotorfall.Content.TopDown.Characters;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.TopDown.Match;
@@ -15,7 +16,8 @@ public sealed class MatchAssets
 {
     private static readonly ConditionalWeakTable<World, MatchAssets> PerRun = new();
 
-    public VxPlayerSettings Players { get; } = new() { useLives = false, livesPerPlayer = 3 };
+    /// <summary>The four characters to choose from; lives are each level's own choice.</summary>
+    public VxPlayerSettings Players { get; } = TopDownPlayers.NewSettings();
 
     public VxLevelSettings Levels { get; } = new()
     {

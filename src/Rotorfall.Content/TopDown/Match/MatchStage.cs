@@ -29,7 +29,7 @@ public static class MatchStage
     public static VxGameSetup Build(World world, VxGameSetup.GameMode mode, IReadOnlyList<Marker> markers, bool splitScreen, Action<VxGameSetup>? tune = null)
     {
         var assets = MatchAssets.Of(world);
-        var characters = TopDownPlayers.All;
+        var characters = assets.Players.availableCharacters;
         MatchJoin.JoinFirst(assets.Players, characters);
         // What the title menu would have chosen: the characters keep a record between levels only in single player.
         assets.Players.TypeSelected = mode switch

@@ -13,6 +13,8 @@ public sealed partial class VxGameSetup
     /// <summary>Spawns the shared camera once (a split screen needs none) and hands it the players and its settings.</summary>
     public void CreateCamera()
     {
+        // The test key that switches the split leaves a shared camera behind: it rests while the screen is split.
+        if (actualCameraScript.Exists()) actualCameraScript.Object.SetActive(!useSplitScreen);
         if (useSplitScreen) return;
         if (!actualCameraScript.Exists())
         {

@@ -107,32 +107,34 @@ public sealed partial class VxGameSetup
         var inventory = character.GetComponentInChildren<VxTopDownCharInventory>(true);
         playersControllers[slot] = controller;
         playersInventorys[slot] = inventory;
-        var inPlay = PlayersInPlay();
         if (controller != null)
         {
             controller.playerNmb = slot + 1;
             controller.playerSettings = playersSettings;
+            // Player 1 of a match with others may be at the keyboard and mouse: the stick aims only with a pad to hold.
+            if (mode != GameMode.SinglePlayer) controller.JoystickEnabled = slot > 0 || World.Input.GetPad(1).Connected;
         }
-        if (inventory != null)
-        {
-            inventory.playerSettings = playerSettings;
-            inventory.SetSplitScreen(useSplitScreen, inPlay);
-            inventory.screenRank = ScreenRank(slot) + 1;
-        }
+        if (inventory != null) Equip(inventory, slot);
+        if (mode != GameMode.SinglePlayer && controller != null) View(controller, inventory, slot);
+    }
 
+    // Colours, the HUD's place on the screen, and in the death-match modes the team and a fresh killer.
+    private void Equip(VxTopDownCharInventory inventory, int slot)
+    {
+        inventory.playerSettings = playerSettings;
+        inventory.SetSplitScreen(useSplitScreen, PlayersInPlay());
+        inventory.screenRank = ScreenRank(slot) + 1;
         if (mode is GameMode.DeathMatch or GameMode.TeamDeathMatch)
         {
-            if (inventory != null)
-            {
-                inventory.team = MatchTeams.TeamOf(mode == GameMode.TeamDeathMatch, slot);
-                inventory.enemyTeam = MatchTeams.Nobody;
-            }
+            inventory.team = MatchTeams.TeamOf(mode == GameMode.TeamDeathMatch, slot);
+            inventory.enemyTeam = MatchTeams.Nobody;
         }
-        // Player 1 of a match with others may be at the keyboard and mouse: the stick aims only with a pad to hold.
-        if (mode != GameMode.SinglePlayer && controller != null) controller.JoystickEnabled = slot > 0 || World.Input.GetPad(1).Connected;
-        if (inventory != null) Colour(inventory, slot);
+        Colour(inventory, slot);
+    }
 
-        if (mode == GameMode.SinglePlayer || controller == null) return;
+    // The shared camera shows everyone, so the character's own rig goes dark; on a split screen it gets its part.
+    private void View(VxTopDownCharController controller, VxTopDownCharInventory? inventory, int slot)
+    {
         var rig = controller.CamScript;
         if (!useSplitScreen)
         {
@@ -143,6 +145,7 @@ public sealed partial class VxGameSetup
         if (!rig.Exists()) return;
         rig.Object.SetActive(true);
         var camera = rig.Object.GetComponentInChildren<Camera>(true);
+        var inPlay = PlayersInPlay();
         if (camera != null && inPlay > 1 && Engine.Rendering.SplitScreen.Viewport(inPlay, ScreenRank(slot)) is { } r)
             SetCamSplitScreen(camera, r.X, r.Y, r.Width, r.Height);
     }

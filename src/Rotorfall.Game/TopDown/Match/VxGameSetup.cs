@@ -222,9 +222,6 @@ public sealed partial class VxGameSetup : Component
         return false;
     }
 
-    private static string WeaponNameOf(Template? template)
-    {
-        if (template == null) return "";
-        return template.Name;
-    }
+    // A catalogue template carries its weapon's name, so the name is read without spawning a copy.
+    private static string WeaponNameOf(Template? template) => template?.Name ?? "";
 }

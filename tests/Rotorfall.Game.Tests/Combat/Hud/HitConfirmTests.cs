@@ -158,6 +158,31 @@ public class HitConfirmTests
     }
 
     [Fact]
+    public void A_shot_from_off_screen_points_where_it_came_from_fainter_than_a_hit_and_never_over_one()
+    {
+        var hud = new Hud();
+        var events = hud.F.World.FindComponent<CombatEvents>()!;
+        var marker = hud.Incoming.Marker!;
+        events.RaiseShotAtPlayer(new Vector3(2, 1, 20)); // ahead, on screen: the player sees the shooter
+        hud.F.Frames(1);
+        Assert.False(marker.Object.ActiveSelf);
+
+        events.RaiseShotAtPlayer(new Vector3(0, 1, -20)); // behind
+        hud.F.Frames(1);
+        Assert.True(marker.Object.ActiveSelf);
+        Assert.Equal(180f, MathF.Abs(hud.Incoming.Bearing), 1);
+        Assert.True(marker.Color.A <= IncomingFire.ShotStrength + 1e-3f);
+        hud.F.Seconds(IncomingFire.ShotShowTime + 0.05f);
+        Assert.False(marker.Object.ActiveSelf);
+
+        events.RaisePlayerHit(hud.F.World.CreateObject("Player"), new Vector3(20, 1, 0)); // a hit from the right
+        events.RaiseShotAtPlayer(new Vector3(-20, 1, 0)); // and a shot from the left right after
+        hud.F.Frames(1);
+        Assert.Equal(90f, hud.Incoming.Bearing, 1);
+        Assert.True(marker.Color.A > IncomingFire.ShotStrength);
+    }
+
+    [Fact]
     public void Hits_and_kills_allocate_nothing_once_warm()
     {
         var hud = new Hud();

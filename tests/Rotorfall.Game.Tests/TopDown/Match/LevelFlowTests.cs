@@ -99,6 +99,23 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void The_split_key_swaps_the_shared_camera_for_a_view_each_and_back()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.DeathMatch, tune: s => s.debugKeys = true, joined: [0, 1]);
+        var shared = m.actualCameraScript!;
+        f.Key(Key.F4);
+        Assert.True(m.useSplitScreen);
+        Assert.False(shared.Object.ActiveInHierarchy);
+        Assert.True(m.playersControllers[1]!.CamScript!.Object.ActiveInHierarchy);
+        f.Key(Key.F4);
+        Assert.Same(shared, m.actualCameraScript);
+        Assert.True(shared.Object.ActiveInHierarchy);
+        Assert.False(m.playersControllers[1]!.CamScript!.Object.ActiveInHierarchy);
+        f.NoErrors();
+    }
+
+    [Fact]
     public void Game_over_keeps_the_spawn_as_checkpoint_and_a_restart_restores_it_once()
     {
         var f = new MatchFixture();

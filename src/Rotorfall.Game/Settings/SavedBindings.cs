@@ -1,0 +1,41 @@
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Input;
+
+namespace Rotorfall.Game.Settings;
+
+/// <summary>A group's settable bindings as <c>settings.json</c> keeps them: per input name, the keyboard-or-mouse slot and the pad slot as text.</summary>
+public static class SavedBindings
+{
+    public static Dictionary<string, string[]> Capture(InputSystem input, BindingGroup group)
+    {
+        var saved = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var name in group.Names)
+        {
+            if (input.FindAxis(name) is not { } axis) continue;
+            saved[name] = [Text(axis, BindingSlot.KeyboardMouse), Text(axis, BindingSlot.Pad)];
+        }
+        return saved;
+    }
+
+    /// <summary>
+    /// Sets the saved slots on the group's inputs, one by one as a player would (so two inputs never end up on one
+    /// control); names and texts that mean nothing are skipped with one warning.
+    /// </summary>
+    public static void Restore(InputSystem input, BindingGroup group, Dictionary<string, string[]> saved, Log log)
+    {
+        var skipped = 0;
+        foreach (var (name, slots) in saved)
+        {
+            if (slots == null || !group.Names.Contains(name) || input.FindAxis(name) == null) { skipped++; continue; }
+            foreach (var text in slots)
+            {
+                if (string.IsNullOrEmpty(text)) continue;
+                if (BindingText.TryParse(text, group.Pad, out var b) && BindingSlots.Of(b.Value) != null) group.Rebind(input, name, b.Value);
+                else skipped++;
+            }
+        }
+        if (skipped > 0) log.Warning($"The settings' bindings of \"{group.Id}\" hold {skipped} entries that mean nothing; those controls keep their defaults.");
+    }
+
+    private static string Text(InputAxis axis, BindingSlot slot) => BindingGroup.Get(axis, slot) is { } b ? BindingText.Format(b) : "";
+}
