@@ -18,11 +18,11 @@ internal static class PropModels
     private static readonly Color Goo = new(0.35f, 0.85f, 0.2f);
 
     public static Mesh Barrel { get; } = new ModelKit()
-        .Tube(new Vector3(0, 0.5f, 0), 0.34f, 1f, BarrelRed, new Vector3(-90f, 0, 0))
-        .Tube(new Vector3(0, 0.2f, 0), 0.35f, 0.05f, Soot, new Vector3(-90f, 0, 0))
-        .Tube(new Vector3(0, 0.8f, 0), 0.35f, 0.05f, Soot, new Vector3(-90f, 0, 0))
-        .Tube(new Vector3(0, 1.005f, 0), 0.3f, 0.01f, Hazard, new Vector3(-90f, 0, 0))
-        .Tube(new Vector3(0.12f, 1.02f, 0.1f), 0.05f, 0.04f, Steel, new Vector3(-90f, 0, 0))
+        .Tube(new Vector3(0, 0.625f, 0), 0.38f, 1.25f, BarrelRed, new Vector3(-90f, 0, 0))
+        .Tube(new Vector3(0, 0.25f, 0), 0.39f, 0.06f, Soot, new Vector3(-90f, 0, 0))
+        .Tube(new Vector3(0, 1f, 0), 0.39f, 0.06f, Soot, new Vector3(-90f, 0, 0))
+        .Tube(new Vector3(0, 1.255f, 0), 0.34f, 0.01f, Hazard, new Vector3(-90f, 0, 0))
+        .Tube(new Vector3(0.13f, 1.27f, 0.11f), 0.05f, 0.04f, Steel, new Vector3(-90f, 0, 0))
         .Build("WorldBarrel");
 
     public static Mesh Crate { get; } = new ModelKit()
@@ -106,9 +106,9 @@ internal static class PropModels
 
     /// <summary>One leaf, 1.2 wide, its origin at the middle of the passage side.</summary>
     public static Mesh DoorLeaf { get; } = new ModelKit()
-        .Box(new Vector3(-0.6f, 1.3f, 0), new Vector3(1.2f, 2.6f, 0.16f), Steel)
-        .Box(new Vector3(-0.6f, 1.3f, 0.085f), new Vector3(1.0f, 2.3f, 0.01f), Gunmetal)
-        .Box(new Vector3(-0.6f, 1.3f, -0.085f), new Vector3(1.0f, 2.3f, 0.01f), Gunmetal)
+        .Box(new Vector3(-0.6f, 1.2f, 0), new Vector3(1.2f, 2.4f, 0.16f), Steel)
+        .Box(new Vector3(-0.6f, 1.2f, 0.085f), new Vector3(1.0f, 2.1f, 0.01f), Gunmetal)
+        .Box(new Vector3(-0.6f, 1.2f, -0.085f), new Vector3(1.0f, 2.1f, 0.01f), Gunmetal)
         .Build("WorldDoorLeaf");
 
     /// <summary>A glowing strip on a door post; tinted by the door's state.</summary>

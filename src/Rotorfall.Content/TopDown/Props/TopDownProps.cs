@@ -27,6 +27,8 @@ public static class TopDownProps
 {
     public const string SlotName = "WeaponSlot", AreaName = "Area", HighlightName = "Highlight", LabelName = "Label";
     public const string HealthBarName = "HealthBar", UseBarName = "UseBar", FillName = "Fill";
+    /// <summary>How high a destroyable's box reaches at least, so that level shots meet it.</summary>
+    public const float ShotHeight = 1.7f;
 
     private static readonly Material Body = new(ShaderKind.Lit, Color.White, "WorldBody");
     private static readonly Material Glow = new(ShaderKind.Additive, Color.White, "WorldGlow");
@@ -79,17 +81,17 @@ public static class TopDownProps
 
     private static readonly Template SpikeSparks = CombatParticles.OneShot("WorldSpikeSparks", 0f, e =>
     {
-        e.Spray(Glow, new Color(1f, 0.6f, 0.25f), speed: new(1.5f, 4f), lifetime: new(0.2f, 0.45f), size: new(0.05f, 0.12f), gravity: 4f);
-        e.Bursts.Add(new ParticleBurst(0, 24));
-        e.Cone(35f);
-    });
+        e.Spray(Glow, new Color(1f, 0.6f, 0.25f), speed: new(2f, 5f), lifetime: new(0.25f, 0.55f), size: new(0.1f, 0.22f), gravity: 4f);
+        e.Bursts.Add(new ParticleBurst(0, 40));
+        e.Sphere(0.5f);
+    }, new Vector3(0, 0.6f, 0));
 
     private static readonly Template GooSplash = CombatParticles.OneShot("WorldGooSplash", 0f, e =>
     {
-        e.Spray(Glow, new Color(0.4f, 1f, 0.25f), speed: new(0.8f, 2f), lifetime: new(0.3f, 0.6f), size: new(0.08f, 0.18f), gravity: 3f);
-        e.Bursts.Add(new ParticleBurst(0, 16));
-        e.Cone(40f);
-    });
+        e.Spray(Glow, new Color(0.4f, 1f, 0.25f), speed: new(0.8f, 2.5f), lifetime: new(0.3f, 0.6f), size: new(0.1f, 0.2f), gravity: 3f);
+        e.Bursts.Add(new ParticleBurst(0, 24));
+        e.Sphere(0.4f);
+    }, new Vector3(0, 0.3f, 0));
 
     /// <summary>A plate of spikes: 10 damage a second to players and soldiers standing on it.</summary>
     public static Template SpikeTrap { get; } = Trap("WorldSpikeTrap", PropModels.SpikePlate, new Vector3(2.4f, 1f, 2.4f), SpikeSparks, t =>
@@ -129,7 +131,7 @@ public static class TopDownProps
     // ---- Destroyables --------------------------------------------------------------------------
 
     /// <summary>A fuel barrel: weak, and its burst sets off its neighbours.</summary>
-    public static Template Barrel { get; } = Destroyable("WorldBarrel", PropModels.Barrel, new Vector3(0.7f, 1f, 0.7f), a =>
+    public static Template Barrel { get; } = Destroyable("WorldBarrel", PropModels.Barrel, new Vector3(0.8f, 1.25f, 0.8f), a =>
     {
         a.Health = 30;
         a.Damage = 50;
@@ -161,7 +163,9 @@ public static class TopDownProps
     {
         root.Tag = Tags.Destroyable;
         root.Layer = Layers.Environment;
-        root.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = new Vector3(0, size.Y * 0.5f, 0); });
+        // Shots fly at chest height: the box reaches up to it, however low the prop.
+        var box = size with { Y = MathF.Max(size.Y, ShotHeight) };
+        root.AddComponent<BoxCollider>(b => { b.Size = box; b.Center = new Vector3(0, box.Y * 0.5f, 0); });
         var renderers = new List<Renderer> { root.AddChild("Look").AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = Body; }) };
         if (core != null)
         {
@@ -216,8 +220,8 @@ public static class TopDownProps
             var leaf = pivot.AddChild("Leaf");
             leaf.Layer = Layers.Environment;
             leaf.AddComponent<MeshRenderer>(r => { r.Mesh = PropModels.DoorLeaf; r.SharedMaterial = Body; });
-            leaf.AddComponent<BoxCollider>(b => { b.Center = new Vector3(-0.6f, 1.3f, 0); b.Size = new Vector3(1.2f, 2.6f, 0.16f); });
-            leaf.AddComponent<NavObstacle>(o => { o.Shape = NavObstacleShape.Box; o.Center = new Vector3(-0.6f, 1.3f, 0); o.Size = new Vector3(1.2f, 2.6f, 0.4f); });
+            leaf.AddComponent<BoxCollider>(b => { b.Center = new Vector3(-0.6f, 1.2f, 0); b.Size = new Vector3(1.2f, 2.4f, 0.16f); });
+            leaf.AddComponent<NavObstacle>(o => { o.Shape = NavObstacleShape.Box; o.Center = new Vector3(-0.6f, 1.2f, 0); o.Size = new Vector3(1.2f, 2.4f, 0.4f); });
             door.TargetGameObjects.Add(leaf);
 
             foreach (var face in new[] { 0.3f, -0.3f })

@@ -105,11 +105,14 @@ public sealed class VxTraps : Component
         damageTimer += Clock.DeltaTime;
         if (damageTimer < damageByNSeconds) return;
         damageTimer = 0;
-        ApplyDamage();
+        DamageVictims();
     }
 
-    /// <summary>One bite for everyone inside; the dead and the gone leave the lists first. An explosive trap is spent after it.</summary>
-    public void ApplyDamage()
+    /// <summary>
+    /// One bite for everyone inside; the dead and the gone leave the lists first. An explosive trap is spent after it.
+    /// Not named after the damage message, which a trap must not answer.
+    /// </summary>
+    public void DamageVictims()
     {
         Bite(playerGO);
         Bite(enemiesGO);
