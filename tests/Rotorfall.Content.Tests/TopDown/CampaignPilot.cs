@@ -65,9 +65,12 @@ internal sealed class CampaignPilot(PadPilot pads)
                 pads.Hunt(0, _targets);
                 break;
             case Kind.Destroy:
+                // Whoever shoots back first.
                 _targets.Clear();
-                foreach (var t in o.detroyableTargets)
-                    if (t.Exists() && !t.Destroyed) _targets.Add(t.Object);
+                if (_enemies.Count > 0) _targets.AddRange(_enemies);
+                else
+                    foreach (var t in o.detroyableTargets)
+                        if (t.Exists() && !t.Destroyed) _targets.Add(t.Object);
                 pads.Hunt(0, _targets);
                 break;
             case Kind.Collect:

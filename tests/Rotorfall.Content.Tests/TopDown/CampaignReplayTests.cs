@@ -25,7 +25,7 @@ public class CampaignReplayTests : TopDownRuns
         }
     }
 
-    private string Record(string scene, string name, int frames, Func<PadPilot, CampaignPilot, Action<VxGameSetup>> play, Func<VxGameSetup, bool> ended)
+    private string Record(string scene, string name, int frames, Func<PadPilot, CampaignPilot, Action<VxGameSetup>> play, Func<VxGameSetup, bool> ended, Func<World, bool>? left = null)
     {
         var replay = Path.Combine(_dir, name + ".replay");
         var record = Directory.CreateDirectory(Path.Combine(_dir, "record-" + name)).FullName;
@@ -36,7 +36,7 @@ public class CampaignReplayTests : TopDownRuns
             campaign ??= new CampaignPilot(p);
             step ??= play(p, campaign);
             if (p.Match is { } m) step(m);
-        }, ended);
+        }, ended, left);
         if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(replay, Path.Combine(keep, Path.GetFileName(replay)), overwrite: true);
         Assert.True(outcome.EndedAt > 0, $"{name}: no end after {frames} frames: {outcome.Note}; " + string.Join(" | ", _log.Lines.Select(l => l.Message).TakeLast(8)));
         _log.Clear();
@@ -82,6 +82,19 @@ public class CampaignReplayTests : TopDownRuns
         Assert.Equal(leaving, arriving);
         // The fight left its mark, so what arrived is what was carried, not a fresh character's.
         Assert.NotEqual(starting, leaving);
+        NoErrors();
+    }
+
+    [Theory]
+    [InlineData(SceneNames.TopDownPlant, SceneNames.TopDownExtraction, new[] { "Objective1Destroy", "Objective2Wait" })]
+    [InlineData(SceneNames.TopDownExtraction, SceneNames.Menu, new[] { "Objective1Kill", "Objective2Reach", "Objective3Wait" })]
+    public void A_later_level_is_played_objective_by_objective_to_its_exit_and_what_follows_loads(string level, string next, string[] chain)
+    {
+        var replay = Record(level, level, 60 * 300, (_, c) => c.Play, _ => false, w => w.ActiveSceneName != level);
+        var last = Replay(level, replay, _ => { });
+        Assert.Equal(next, last);
+        Assert.Equal(chain.Select(o => "Objective Complete " + o), Lines("Objective Complete"));
+        Assert.Empty(Lines("Objective failed"));
         NoErrors();
     }
 

@@ -15,8 +15,8 @@ using Kind = Rotorfall.Game.TopDown.Objectives.VxObjective.objectives;
 namespace Rotorfall.Content.TopDown.Levels;
 
 /// <summary>
-/// The last level, the extraction: soldiers climb out of a tunnel hatch (kill), then a run against the clock through
-/// the barricades to the landing pad (reach, timed), the pad held until the helicopter comes (hold), and the exit
+/// The last level, the extraction: soldiers climb out of a tunnel hatch (kill), then a run against the clock past
+/// the barricades to the landing zone (reach, timed), the pad held until the helicopter comes (hold), and the exit
 /// beside it.
 /// </summary>
 public static class ExtractionLevel
@@ -39,10 +39,10 @@ public static class ExtractionLevel
         level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
         level.AddComponent<ArenaDirector>();
 
-        // Barricades that make the run wind: west, east, west again.
-        Block(level, "BarricadeA", new Vector3(-4, 0.8f, 2), new Vector3(16, 1.6f, 0.7f), Concrete);
-        Block(level, "BarricadeB", new Vector3(4, 0.8f, 7), new Vector3(16, 1.6f, 0.7f), Concrete);
-        Block(level, "BarricadeC", new Vector3(-4, 0.8f, 11), new Vector3(16, 1.6f, 0.7f), Concrete);
+        // Barricades staggered along the run, cover on either side of the road to the pad.
+        Block(level, "BarricadeA", new Vector3(-6, 0.8f, 2), new Vector3(6, 1.6f, 0.7f), Concrete);
+        Block(level, "BarricadeB", new Vector3(6, 0.8f, 7), new Vector3(6, 1.6f, 0.7f), Concrete);
+        Block(level, "BarricadeC", new Vector3(-5, 0.8f, 11), new Vector3(6, 1.6f, 0.7f), Concrete, yaw: 10);
         Mark(level, "PadH", Pad, new Vector2(4, 0.4f), Stripe);
         Mark(level, "PadBar", Pad, new Vector2(0.4f, 3), Stripe);
         Crates(level, "StartCrate", new Vector3(-6, 0, -18), stack: true);
