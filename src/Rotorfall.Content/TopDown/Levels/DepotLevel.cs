@@ -1,10 +1,8 @@
 using System.Numerics;
-using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
 using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Mathematics;
-using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
@@ -33,13 +31,7 @@ public static class DepotLevel
 
     public static void Build(World world)
     {
-        world.Clock.TimeScale = 1;
-        Light(world, 0.8f);
-        var level = world.CreateObject("Depot");
-        Floor(level, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Asphalt);
-        Walls(level, Half, 3f, Concrete);
-        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
-        level.AddComponent<ArenaDirector>();
+        var level = LevelKit.Ground(world, "Depot", Half, Asphalt, Concrete, 0.8f);
 
         // The gate: a wall across with an opening in the middle; the sheds: two long blocks with the key cards between.
         Block(level, "GateWest", new Vector3(-7.5f, 1.25f, -13), new Vector3(9, 2.5f, 0.8f), Brick);

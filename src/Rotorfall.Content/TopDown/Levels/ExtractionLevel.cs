@@ -1,9 +1,7 @@
 using System.Numerics;
-using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
 using Rotorfall.Content.TopDown.Props;
-using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
@@ -31,13 +29,7 @@ public static class ExtractionLevel
 
     public static void Build(World world)
     {
-        world.Clock.TimeScale = 1;
-        Light(world, 0.6f);
-        var level = world.CreateObject("Extraction");
-        Floor(level, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Paving);
-        Walls(level, Half, 3f, Brick);
-        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
-        level.AddComponent<ArenaDirector>();
+        var level = LevelKit.Ground(world, "Extraction", Half, Paving, Brick, 0.6f);
 
         // Barricades staggered along the run, cover on either side of the road to the pad.
         Block(level, "BarricadeA", new Vector3(-6, 0.8f, 2), new Vector3(6, 1.6f, 0.7f), Concrete);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
+using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Content.TopDown.Hud;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -24,6 +26,22 @@ internal static class LevelKit
 {
     private static readonly Material ZoneLook = new(ShaderKind.Unlit, new Color(0.3f, 0.8f, 1f, 0.35f), "TdObjectiveZone");
     private static readonly Material HoldLook = new(ShaderKind.Unlit, new Color(1f, 0.7f, 0.2f, 0.35f), "TdHoldZone");
+
+    /// <summary>
+    /// The level's ground: evening light with a sun of <paramref name="sun"/>, a floor walled in <paramref name="half"/>
+    /// metres each way, the soldiers' navigation built over it and a director that sets them looking for the player.
+    /// </summary>
+    public static SceneObject Ground(World world, string name, Vector2 half, Material floor, Material wall, float sun)
+    {
+        world.Clock.TimeScale = 1;
+        ArenaKit.Light(world, sun);
+        var level = world.CreateObject(name);
+        ArenaKit.Floor(level, "Ground", Vector3.Zero, new Vector2(half.X * 2 + 2, half.Y * 2 + 2), floor);
+        ArenaKit.Walls(level, half, 3f, wall);
+        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(half.X * 2, 4, half.Y * 2); s.AgentRadius = 0.35f; });
+        level.AddComponent<ArenaDirector>();
+        return level;
+    }
 
     /// <summary>The level's match, alone with lives and restarts, its place in the level list taken from its own name.</summary>
     public static (VxGameSetup Match, VxObjectivesManager Objectives) Stage(World world, string scene, IReadOnlyList<MatchStage.Marker> markers)

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
 using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Mathematics;
-using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
@@ -39,13 +37,7 @@ public static class PlantLevel
 
     public static void Build(World world)
     {
-        world.Clock.TimeScale = 1;
-        Light(world, 0.7f);
-        var level = world.CreateObject("Plant");
-        Floor(level, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Tiles);
-        Walls(level, Half, 3f, Concrete);
-        level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half.X * 2, 4, Half.Y * 2); s.AgentRadius = 0.35f; });
-        level.AddComponent<ArenaDirector>();
+        var level = LevelKit.Ground(world, "Plant", Half, Tiles, Concrete, 0.7f);
 
         // The plant's front wall with its gap, the storeroom behind its door, the hall's pillars, the tower and its sandbags.
         Block(level, "FrontWest", new Vector3((-Half.X - FrontGap) / 2, 1.5f, FrontWall), new Vector3(Half.X - FrontGap, 3f, 0.8f), Brick);
