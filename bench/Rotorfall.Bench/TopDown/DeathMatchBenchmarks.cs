@@ -35,17 +35,7 @@ public static class FourPlayerMatch
 
     public static World Build()
     {
-        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
-        var players = MatchAssets.Of(world).Players;
-        for (var slot = 0; slot < VxGameSetup.Slots; slot++)
-        {
-            players.playersInGame[slot] = true;
-            players.selectedCharacters[slot] = TopDownPlayers.All[slot];
-        }
-        players.finalPlayerCount = VxGameSetup.Slots;
-        world.LoadSceneNow(SceneNames.TopDownDeathMatch);
-        for (var pad = 1; pad <= 4; pad++) world.Input.Push(InputEvent.PadConnect(pad));
-        world.RunFrame(FrameTime);
+        var world = Load(SceneNames.TopDownDeathMatch);
         var match = world.FindComponent<VxGameSetup>()!;
         // A square of 6 m in the open south of the yard, so every shot has a clear line.
         Vector3[] square = [new(-3, 0, -5), new(3, 0, -5), new(3, 0, -11), new(-3, 0, -11)];
@@ -54,6 +44,23 @@ public static class FourPlayerMatch
         for (var pad = 1; pad <= 4; pad++) world.Input.Push(InputEvent.PadDown(pad, PadButton.RightBumper));
         for (var i = 0; i < Warmup; i++) Frame(world);
         if (match.PlayersInPlay() != 4) throw new InvalidOperationException("the match has not four players");
+        return world;
+    }
+
+    /// <summary>A match scene with the four characters chosen as the selection would, four pads in, after its first frame.</summary>
+    public static World Load(string scene)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
+        var players = MatchAssets.Of(world).Players;
+        for (var slot = 0; slot < VxGameSetup.Slots; slot++)
+        {
+            players.playersInGame[slot] = true;
+            players.selectedCharacters[slot] = TopDownPlayers.All[slot];
+        }
+        players.finalPlayerCount = VxGameSetup.Slots;
+        world.LoadSceneNow(scene);
+        for (var pad = 1; pad <= 4; pad++) world.Input.Push(InputEvent.PadConnect(pad));
+        world.RunFrame(FrameTime);
         return world;
     }
 

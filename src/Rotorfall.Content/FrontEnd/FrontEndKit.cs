@@ -47,13 +47,8 @@ internal static class FrontEndKit
             " 0", 36, UiKit.Gold);
     }
 
-    public static Label Title(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color)
-    {
-        var label = UiKit.Label(UiKit.Rect(parent, name, anchor, position, new Vector2(900, size * 1.4f)), text, size, color, TextAnchor.MiddleCenter);
-        label.OutlineWidth = 4f;
-        label.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
-        return label;
-    }
+    public static Label Title(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color) =>
+        UiKit.Heading(parent, name, text, anchor, position, size, color);
 
     /// <summary>A large captioned button, optionally with an icon left of the caption.</summary>
     public static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, string caption, Sprite? icon = null, float captionSize = 40)

@@ -64,6 +64,15 @@ internal static class UiKit
             l.OutlineWidth = 2f;
         });
 
+    /// <summary>A centred heading with a dark outline, in a box wide enough for a screen title.</summary>
+    public static Label Heading(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var label = Label(Rect(parent, name, anchor, position, new Vector2(900, size * 1.4f)), text, size, color, TextAnchor.MiddleCenter);
+        label.OutlineWidth = 4f;
+        label.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
+        return label;
+    }
+
     /// <summary>A round-cornered button with an icon or a caption.</summary>
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Sprite? icon = null, string? caption = null, float captionSize = 30f)
     {

@@ -20,7 +20,7 @@ public sealed class MenuManager : Component
     public int CurrentLevel;
     public Button? mic_On, mic_Off;
     /// <summary>Where the top-down button leads (the arena, until the top-down title exists).</summary>
-    public string TopDownScene = SceneNames.TopDownDeathMatch;
+    public string TopDownScene = SceneNames.TopDownTitle;
 
     protected override void OnFirstEnabled()
     {

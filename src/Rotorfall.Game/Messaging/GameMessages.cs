@@ -28,19 +28,19 @@ public static class GameMessages
     [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyDamage = "ApplyDamage";
     /// <summary>int damage, without hit effects.</summary>
-    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
+    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyDamageNoVFX = "ApplyDamageNoVFX";
     /// <summary>float change of temperature.</summary>
     [Message<float>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyTempMod = "ApplyTempMod";
     /// <summary>vector: where the hit landed.</summary>
-    [Message<Vector3>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
+    [Message<Vector3>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string BulletPos = "BulletPos";
     /// <summary>int: the attacker's team, sent before damage.</summary>
     [Message<int>(typeof(VxTopDownCharInventory))]
     public const string PlayerTeam = "PlayerTeam";
     /// <summary>Up, no argument: an enemy AI died (the match setup, objectives and spawners count it).</summary>
-    [Message(typeof(VxEnemySpawner), typeof(VxObjective))]
+    [Message(typeof(VxEnemySpawner), typeof(VxGameSetup), typeof(VxObjective))]
     public const string EnemyDead = "EnemyDead";
     /// <summary>Up, no argument: a spawner's enemies are all dead.</summary>
     [Message(Unanswered = true)]
@@ -78,8 +78,8 @@ public static class GameMessages
     /// <summary>int active weapon (sent in the logged mode): the pickup family answers it.</summary>
     [Message<int>(typeof(VxPickupObject))]
     public const string PickupObjectNow = "PickupObjectNow";
-    /// <summary>Up, no argument: a destroyable actor is gone (objectives).</summary>
-    [Message(typeof(VxObjective))]
+    /// <summary>Up, no argument: a destroyable actor is gone (objectives; the tower-defence match when it is the guarded one).</summary>
+    [Message(typeof(VxGameSetup), typeof(VxObjective))]
     public const string ActorDestroyed = "ActorDestroyed";
     /// <summary>Up, no argument.</summary>
     [Message(Unanswered = true)]

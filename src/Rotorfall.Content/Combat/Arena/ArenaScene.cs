@@ -14,6 +14,7 @@ using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.TopDown.Destroyables;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -58,7 +59,7 @@ public static class ArenaScene
 
         var generator = Generator(world, new Vector3(17, 0, -17));
         Squads(world);
-        Walker(world, generator);
+        Walker(world, generator.Object);
         var player = Player(world, new Vector3(-2, 0, -12), camera);
         follow.target = player;
         cam.Position = player.Position + follow.offset;
@@ -182,22 +183,35 @@ public static class ArenaScene
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = m; r.CastShadows = false; });
     }
 
-    private static SceneObject Generator(World world, Vector3 at)
+    /// <summary>
+    /// The generator the defenders guard: a concrete housing round a glowing core that dims to red as it is worn
+    /// down, a "Destroyable" of team 0, with a light of its own.
+    /// </summary>
+    public static VxDestroyableActor Generator(World world, Vector3 at, int health = 400, SceneObject? parent = null)
     {
-        var g = world.CreateObject("Generator", at);
-        g.Tag = Tags.Destroyable;
+        var g = world.CreateObject("Generator", at, Quaternion.Identity, parent);
         g.Layer = Layers.Environment;
-        g.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(1.6f, 2.2f, 1.6f); });
+        g.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(1.8f, 2.2f, 1.8f); });
         var shell = g.AddChild("Shell");
         shell.LocalPosition = new Vector3(0, 0.5f, 0);
-        shell.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        shell.LocalScale = new Vector3(2f, 1f, 2f);
         shell.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = Concrete; });
         var coreObj = g.AddChild("Core");
         coreObj.LocalPosition = new Vector3(0, 1.6f, 0);
         coreObj.LocalScale = new Vector3(0.9f, 1.2f, 0.9f);
         var core = coreObj.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cylinder; r.SharedMaterial = GeneratorCore; });
-        g.AddComponent<ArenaGenerator>(a => { a.team = 0; a.core = core; a.burstFX = ArmsEffects.Blast; });
-        return g;
+        var glow = g.AddChild("Glow");
+        glow.LocalPosition = new Vector3(0, 2.6f, 0);
+        glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.3f, 0.85f, 1f); l.Range = 9f; l.Intensity = 1.6f; });
+        return g.AddComponent<VxDestroyableActor>(a =>
+        {
+            a.team = 0;
+            a.Health = health;
+            a.Renderers.Add(core);
+            a.Renderers.Add(shell.GetComponent<MeshRenderer>()!);
+            a.DestroyFX = ArmsEffects.Blast;
+            a.DestroyFXOffset = new Vector3(0, 1, 0);
+        });
     }
 
     // ---- The player ----------------------------------------------------------------------------

@@ -36,6 +36,8 @@ public static class MatchStage
         {
             VxGameSetup.GameMode.SinglePlayer => VxPlayerSettings.GameMode.SinglePlayer,
             VxGameSetup.GameMode.Coop => VxPlayerSettings.GameMode.Cooperative,
+            VxGameSetup.GameMode.Survival => VxPlayerSettings.GameMode.Survival,
+            VxGameSetup.GameMode.TowerDefense => VxPlayerSettings.GameMode.TowerDefense,
             _ => VxPlayerSettings.GameMode.DeathMatch,
         };
 
@@ -54,6 +56,7 @@ public static class MatchStage
             m.multiplayerCam = TopDownCameras.SharedRig;
             m.GameOverUI = MatchHud.GameOver;
             m.LevelCompleteUI = MatchHud.LevelComplete;
+            m.titleScene = SceneNames.TopDownTitle;
         });
         var holder = root.AddChild(MarkersName);
         for (var i = 0; i < markers.Count; i++) match.playersSpawnPos.Add(SpawnPoint(holder, i, markers[i]));
@@ -61,7 +64,7 @@ public static class MatchStage
         tune?.Invoke(match);
 
         root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); });
-        root.AddComponent<MatchExit>();
+        root.AddComponent<MatchExit>(e => e.backTo = SceneNames.TopDownTitle);
         return match;
     }
 

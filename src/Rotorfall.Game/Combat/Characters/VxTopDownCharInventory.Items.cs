@@ -100,7 +100,8 @@ public sealed partial class VxTopDownCharInventory
     {
         if (UsingObject || isDead || !UsableObject.Exists()) return;
         var device = UsableObject.GetComponent<IVxUsableDevice>();
-        if (device == null || !device.IsUsable) return;
+        // Someone else's use runs to its end without this character.
+        if (device == null || !device.IsUsable || device.InUse) return;
         var to = UsableObject.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);

@@ -117,10 +117,7 @@ public sealed partial class VxGameSetup
         }
         if (list == null || list.Count == 0) World.Log.Warning("No levels listed for " + mode + ": back to " + titleScene);
         else World.Log.Info("Last level of " + mode + " done: back to " + titleScene);
-        var record = VxPlayerInfo.player1(World);
-        if (record.Exists()) World.Destroy(record.Object);
-        if (levelSettings != null) levelSettings.actualLevel = 0;
-        World.LoadScene(titleScene);
+        ReturnToTitle();
     }
 
     private List<string>? LevelList() => mode switch

@@ -29,7 +29,8 @@ public sealed partial class VxGameSetup
                 if (InGame(slot)) SpawnPlayer(slot, false);
         }
 
-        if (mode is GameMode.Coop or GameMode.DeathMatch or GameMode.TeamDeathMatch or GameMode.Survival)
+        // Tower defence shares the camera too: without it a match off the split screen would have no view at all.
+        if (mode is GameMode.Coop or GameMode.DeathMatch or GameMode.TeamDeathMatch or GameMode.Survival or GameMode.TowerDefense)
         {
             if (playerWinsText.Exists()) playerWinsText.Object.SetActive(false);
             CreateCamera();
@@ -40,6 +41,7 @@ public sealed partial class VxGameSetup
             UpdateFragHUD();
             OrganizeFragHUD();
         }
+        if (mode == GameMode.Survival && survivalSetup != null && enemySpawners.Count > 0) StartSurvivalMode();
         if (mode == GameMode.SinglePlayer)
         {
             objectivesManager = GetComponent<VxObjectivesManager>();
@@ -168,11 +170,11 @@ public sealed partial class VxGameSetup
         if (actualCameraScript.Exists()) actualCameraScript.MultiplayerCam(playersForCamera, actualPlayerCount);
     }
 
-    /// <summary>"PlayerDied": the camera lets the dead go, the slot remembers where it fell, a campaign may end.</summary>
+    /// <summary>"PlayerDied": the camera lets the dead go, the slot remembers where it fell, the match may end.</summary>
     [Messaging.MessageReceiver]
     public void PlayerDied(int playerNumber)
     {
-        if (mode is GameMode.Coop or GameMode.DeathMatch or GameMode.TeamDeathMatch or GameMode.Survival)
+        if (mode is GameMode.Coop or GameMode.DeathMatch or GameMode.TeamDeathMatch or GameMode.Survival or GameMode.TowerDefense)
         {
             SetPlayersForCamera();
             if (!useSplitScreen && actualCameraScript.Exists()) actualCameraScript.MultiplayerCam(playersForCamera, actualPlayerCount);
@@ -182,6 +184,7 @@ public sealed partial class VxGameSetup
         UpdateLastPlayerPos(slot);
         if (mode is GameMode.SinglePlayer or GameMode.Coop && useLives && livesPerPlayer[slot] >= 1 && (playerSettings?.livesPerPlayer ?? 0) >= 0)
             GameOver();
+        else if (!CanGoOn(slot)) EndMatch();
     }
 
     /// <summary>A uniform spawn-marker index (the argument is not used).</summary>

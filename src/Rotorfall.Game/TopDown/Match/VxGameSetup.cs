@@ -115,12 +115,14 @@ public sealed partial class VxGameSetup : Component
         if (debugKeys) TestKeys(input);
         if (mode is GameMode.SinglePlayer or GameMode.Coop) CampaignStart(input);
         else if (mode is GameMode.DeathMatch or GameMode.TeamDeathMatch) MatchStarts(input);
+        else if (mode is GameMode.Survival or GameMode.TowerDefense) EndlessStarts(input);
         for (var i = 0; i < playersSpawnPos.Count && i < spawnPointFull.Count; i++)
         {
             var marker = playersSpawnPos[i];
             var point = marker.Exists() ? marker.GetComponent<VxSpawnPoint>() : null;
             spawnPointFull[i] = point.Exists() && point.isFull;
         }
+        if (mode == GameMode.Survival) UpdateSurvivalGame();
     }
 
     private void TestKeys(InputSystem input)
@@ -141,7 +143,7 @@ public sealed partial class VxGameSetup : Component
     {
         if (actualPlayerCount < 1 || !input.GetButtonDown(ControlMap.StartButtons[0])) return;
         if (stage == GameStage.levelComplete) LevelDone();
-        else if (stage == GameStage.EndedMatch) NewMultiplayerMatch(1);
+        else if (stage == GameStage.EndedMatch) ReturnToTitle();
         else if (SlotDead(0))
         {
             DestroyPlayer(0);

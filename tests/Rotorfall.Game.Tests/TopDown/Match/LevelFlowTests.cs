@@ -148,15 +148,36 @@ public class LevelFlowTests
         Assert.Equal(0, f.Count("You Lose"));
     }
 
-    [Fact]
-    public void A_dead_single_player_with_lives_restarts_the_level_and_without_them_only_says_so()
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void A_single_player_who_cannot_respawn_sees_game_over_for_good_and_start_goes_to_the_title_without_the_record(bool useLives, int lives)
     {
         var f = new MatchFixture();
-        var m = f.Start(Mode.SinglePlayer, joined: [0]);
+        f.Players.useLives = useLives;
+        f.Players.livesPerPlayer = lives;
+        var record = f.World.CreateObject("Record").AddComponent<VxPlayerInfo>();
+        var m = f.Start(Mode.SinglePlayer, tune: s => s.GameOverUI = new Template("Over", _ => { }), joined: [0]);
         f.Kill(0, killerTeam: 1);
+        Assert.Equal(Stage.EndedMatch, m.stage);
+        Assert.Equal(1, f.Count("You Lose"));
+        Assert.True(m.actualGameOverUI.Exists() && m.actualGameOverUI.ActiveInHierarchy);
         f.Press("Start");
-        Assert.Empty(f.Loaded);
-        Assert.Equal(1, f.Count("Player can´t respawn, you must restart the game using F5"));
-        Assert.False(m.actualPlayerPrefabs[0].Exists());
+        Assert.Equal([MatchFixture.Title], f.Loaded);
+        Assert.False(record.Exists());
+        Assert.Equal(0, f.Count("Player can´t respawn, you must restart the game using F5"));
+    }
+
+    [Fact]
+    public void Co_op_without_lives_goes_on_past_a_fallen_partner_and_ends_when_the_last_one_falls()
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.Coop, joined: [0, 1]);
+        f.Kill(0, killerTeam: 1);
+        Assert.Equal(Stage.inGame, m.stage);
+        Assert.Equal(0, f.Count("You Lose"));
+        f.Kill(1, killerTeam: 1);
+        Assert.Equal(Stage.EndedMatch, m.stage);
+        Assert.Equal(1, f.Count("You Lose"));
     }
 }

@@ -83,6 +83,22 @@ public class DoorAndDeviceTests
     }
 
     [Fact]
+    public void A_second_player_at_a_device_in_use_is_not_held_by_it()
+    {
+        var door = _f.Door(new Vector3(0, 0, 5), unlocked: false);
+        var device = _f.Device(Vector3.Zero, door.Object);
+        var first = Walker(new Vector3(0.3f, 0, 0));
+        var second = Walker(new Vector3(-0.3f, 0, 0));
+        first.UseDevice();
+        second.UseDevice();
+        Assert.Same(first, device.User);
+        Assert.False(second.UsingObject);
+        _f.Seconds(1.1f);
+        Assert.False(first.UsingObject);
+        Assert.True(door.IsActive);
+    }
+
+    [Fact]
     public void Without_the_key_nothing_is_paid_or_sent_and_the_user_is_free()
     {
         var door = _f.Door(new Vector3(0, 0, 5), unlocked: false);
@@ -131,5 +147,22 @@ public class DoorAndDeviceTests
         _f.Seconds(3f);
         Assert.False(door.Action);
         Assert.All(door.TargetGameObjects, l => Assert.Equal(0f, l.LocalPosition.X, 1));
+    }
+
+    [Fact]
+    public void The_slide_sounds_as_the_doorway_fills_and_as_its_last_occupant_leaves_even_when_locked_meanwhile()
+    {
+        var door = _f.Door(new Vector3(0, 0, 5));
+        var audio = door.Object.AddComponent<Engine.Audio.AudioSource>();
+        door.Audio = audio;
+        door.DoorSlideSFX = new Engine.Audio.AudioClip("Slide", new float[44100 * 30]);
+        var walker = Walker(new Vector3(0, 0, 5));
+        _f.Seconds(0.5f);
+        Assert.Equal(1, _f.World.Audio.VoiceCount); // once, not every step it stays
+        door.SetActive();
+        walker.Position = new Vector3(0, 0, 20);
+        _f.Frames(3);
+        Assert.Equal(2, _f.World.Audio.VoiceCount);
+        Assert.False(door.Action);
     }
 }
