@@ -28,13 +28,13 @@ public static class GameMessages
     [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyDamage = "ApplyDamage";
     /// <summary>int damage, without hit effects.</summary>
-    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
+    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
     public const string ApplyDamageNoVFX = "ApplyDamageNoVFX";
     /// <summary>float change of temperature.</summary>
     [Message<float>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyTempMod = "ApplyTempMod";
     /// <summary>vector: where the hit landed.</summary>
-    [Message<Vector3>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
+    [Message<Vector3>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
     public const string BulletPos = "BulletPos";
     /// <summary>int: the attacker's team, sent before damage.</summary>
     [Message<int>(typeof(VxTopDownCharInventory))]

@@ -87,7 +87,7 @@ public class CampaignReplayTests : TopDownRuns
 
     [Theory]
     [InlineData(SceneNames.TopDownPlant, SceneNames.TopDownExtraction, new[] { "Objective1Destroy", "Objective2Wait" })]
-    [InlineData(SceneNames.TopDownExtraction, SceneNames.Menu, new[] { "Objective1Kill", "Objective2Reach", "Objective3Wait" })]
+    [InlineData(SceneNames.TopDownExtraction, SceneNames.TopDownTitle, new[] { "Objective1Kill", "Objective2Reach", "Objective3Wait" })]
     public void A_later_level_is_played_objective_by_objective_to_its_exit_and_what_follows_loads(string level, string next, string[] chain)
     {
         var replay = Record(level, level, 60 * 300, (_, c) => c.Play, _ => false, w => w.ActiveSceneName != level);

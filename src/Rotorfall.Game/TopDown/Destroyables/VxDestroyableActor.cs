@@ -8,6 +8,7 @@ using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Messaging;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.TopDown.Destroyables;
 
@@ -63,6 +64,8 @@ public sealed class VxDestroyableActor : Component, ICombatActor
     {
         ActualHealth = Health;
         StartHealth = Health;
+        // Shots and blasts find what they can break by its tag.
+        if (Object.Tag == Tags.Untagged) Object.Tag = Tags.Destroyable;
         playerCamera = (World.FindObject("PlayerCamera") ?? World.FindObject("MutiplayerCamera"))?.GetComponent<IShakeCamera>();
         if (Renderers.Count == 0) Object.GetComponentsInChildren(Renderers);
         ActivateHealthBar(ShowHealthBar);
@@ -125,6 +128,8 @@ public sealed class VxDestroyableActor : Component, ICombatActor
     {
         if (Destroyed) return;
         Destroyed = true;
+        // Gone for anyone who looks for something to break, in this frame already.
+        Object.Tag = Tags.Untagged;
         Object.SendMessageUpwards(GameMessages.ActorDestroyed);
         var at = Position + DestroyFXOffset;
         if (DestroyFX != null) World.Pools.Take(DestroyFX, at, Quaternion.Identity);
