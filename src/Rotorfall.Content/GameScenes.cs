@@ -27,6 +27,9 @@ public static class GameScenes
         scenes.Add(SceneNames.TopDownTeamDeathMatch, TopDown.Arenas.TeamArena.Build);
         scenes.Add(SceneNames.TopDownTestLevel, TopDown.Arenas.TestLevel.BuildSingle);
         scenes.Add(SceneNames.TopDownCoopLevel, TopDown.Arenas.TestLevel.BuildCoop);
+        scenes.Add(SceneNames.TopDownDepot, TopDown.Levels.DepotLevel.Build);
+        scenes.Add(SceneNames.TopDownPlant, TopDown.Levels.PlantLevel.Build);
+        scenes.Add(SceneNames.TopDownExtraction, TopDown.Levels.ExtractionLevel.Build);
         scenes.Add(SceneNames.TopDownCoopDocks, TopDown.Arenas.CoopDocks.Build);
         scenes.Add(SceneNames.TopDownCoopDepot, TopDown.Arenas.CoopDepot.Build);
         scenes.Add(SceneNames.TopDownSurvival, TopDown.Arenas.SurvivalYard.Build);

@@ -13,9 +13,11 @@ internal static class UiKit
     public static readonly Color PanelDark = new(0.07f, 0.09f, 0.12f, 0.72f);
     public static readonly Color Accent = new(0.95f, 0.62f, 0.12f);
 
-    public static SceneObject Canvas(World world, string name, int sortOrder = 0)
+    public static SceneObject Canvas(World world, string name, int sortOrder = 0) => Canvas(world.CreateObject(name), sortOrder);
+
+    /// <summary>Makes <paramref name="obj"/> a canvas over the whole screen (a template's root, say).</summary>
+    public static SceneObject Canvas(SceneObject obj, int sortOrder)
     {
-        var obj = world.CreateObject(name);
         obj.AddComponent<Canvas>(c =>
         {
             c.ReferenceResolution = new Vector2(1280, 720);

@@ -8,6 +8,7 @@ using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Destroyables;
 using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Objectives;
 using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.TopDown.Spawners;
 using Rotorfall.Game.Tower;
@@ -39,7 +40,7 @@ public static class GameMessages
     [Message<int>(typeof(VxTopDownCharInventory))]
     public const string PlayerTeam = "PlayerTeam";
     /// <summary>Up, no argument: an enemy AI died (the match setup, objectives and spawners count it).</summary>
-    [Message(typeof(VxEnemySpawner), typeof(VxGameSetup))]
+    [Message(typeof(VxEnemySpawner), typeof(VxGameSetup), typeof(VxObjective))]
     public const string EnemyDead = "EnemyDead";
     /// <summary>Up, no argument: a spawner's enemies are all dead.</summary>
     [Message(Unanswered = true)]
@@ -78,16 +79,16 @@ public static class GameMessages
     [Message<int>(typeof(VxPickupObject))]
     public const string PickupObjectNow = "PickupObjectNow";
     /// <summary>Up, no argument: a destroyable actor is gone (objectives; the tower-defence match when it is the guarded one).</summary>
-    [Message(typeof(VxGameSetup))]
+    [Message(typeof(VxGameSetup), typeof(VxObjective))]
     public const string ActorDestroyed = "ActorDestroyed";
     /// <summary>Up, no argument.</summary>
     [Message(Unanswered = true)]
     public const string TargetPickedUp = "TargetPickedUp";
-    /// <summary>Up, no argument (objectives).</summary>
-    [Message(Waiting = true)]
+    /// <summary>Up, no argument: an item was taken (objectives).</summary>
+    [Message(typeof(VxObjective))]
     public const string CollectablePickup = "CollectablePickup";
-    /// <summary>Up, bool (objectives).</summary>
-    [Message<bool>(Waiting = true)]
+    /// <summary>Up, bool: a zone was reached or held (objectives).</summary>
+    [Message<bool>(typeof(VxObjective))]
     public const string ObjComplete = "ObjComplete";
     /// <summary>Up, int player number (the match setup).</summary>
     [Message<int>(typeof(VxGameSetup))]

@@ -15,6 +15,10 @@ public static class SceneNames
     public const string TopDownTeamDeathMatch = "TopDownTeamDeathMatch";
     public const string TopDownTestLevel = "TopDownTestLevel";
     public const string TopDownCoopLevel = "TopDownCoopLevel";
+    // The single-player levels, one after the other.
+    public const string TopDownDepot = "TopDownDepot";
+    public const string TopDownPlant = "TopDownPlant";
+    public const string TopDownExtraction = "TopDownExtraction";
     public const string TopDownCoopDocks = "TopDownCoopDocks";
     public const string TopDownCoopDepot = "TopDownCoopDepot";
     public const string TopDownSurvival = "TopDownSurvival";

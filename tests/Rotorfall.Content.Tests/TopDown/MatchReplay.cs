@@ -19,8 +19,9 @@ internal static class MatchReplay
     /// <param name="pads">The pads that join, in order, one every 15 frames from frame 10.</param>
     /// <param name="play">One frame of the pilot.</param>
     /// <param name="ended">Whether the match is over.</param>
+    /// <param name="left">Whether the run has left the match (a scene without one counts too).</param>
     public static Outcome Record(string scene, string replayPath, string dataDir, Log log, int[] pads, int frames,
-        Action<PadPilot> play, Func<VxGameSetup, bool> ended)
+        Action<PadPilot> play, Func<VxGameSetup, bool> ended, Func<World, bool>? left = null)
     {
         var parse = CommandLine.Parse(["--headless", "--scene", scene, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--record", replayPath]);
@@ -37,7 +38,7 @@ internal static class MatchReplay
             for (var i = 0; i < pads.Length; i++)
                 if (frame == 10 + 15 * i && pads[i] > 1) pilot.Tap(pads[i], PadButton.Start);
             var match = pilot.Match;
-            if (match != null && endedAt < 0 && ended(match)) endedAt = frame;
+            if (endedAt < 0 && ((match != null && ended(match)) || left?.Invoke(runner.World) == true)) endedAt = frame;
             if (endedAt >= 0 && frame > endedAt + 30) break;
             if (frame > 10 + 15 * pads.Length && endedAt < 0) play(pilot);
             if (Environment.GetEnvironmentVariable("ROTORFALL_PILOT_TRACE") is { Length: > 0 } trace && frame % 60 == 0 && match != null)

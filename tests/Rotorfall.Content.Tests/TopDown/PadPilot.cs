@@ -31,6 +31,9 @@ internal sealed class PadPilot(GameRunner runner)
 
     public void Connect(int pad) => runner.Push(InputEvent.PadConnect(pad));
 
+    /// <summary>A key of the keyboard beside the pads (player 1's K hands its aim to the stick).</summary>
+    public void Key(Key key, bool down) => runner.Push(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
+
     /// <summary>Presses a button this frame and lets go on the next.</summary>
     public void Tap(int pad, PadButton b) => Hold(pad, b, true);
 
@@ -72,7 +75,7 @@ internal sealed class PadPilot(GameRunner runner)
         if (lens == null) return;
         var to = Flat(target.Position - here);
         var dist = to.Length();
-        var seen = Clear(here, target.Position);
+        var seen = Clear(here, target.Position, target);
         // Too close, a shot leaves the muzzle past the target: step back to a few metres first.
         if (seen && dist < TooClose) Walk(pad, slot, here, here - Vector3.Normalize(to) * 3f, lens, stopAt: 0.5f);
         else Walk(pad, slot, here, target.Position, lens, stopAt: seen ? Range * 0.8f : 1.5f);
@@ -122,14 +125,18 @@ internal sealed class PadPilot(GameRunner runner)
         Stick(pad, PadAxis.LeftY, s.Y);
     }
 
-    private bool Clear(Vector3 from, Vector3 to)
+    // Nothing solid between, or only the target itself (a prop is solid level scenery too).
+    private bool Clear(Vector3 from, Vector3 to, SceneObject? target = null)
     {
         var a = from + new Vector3(0, 1.1f, 0);
         var b = to + new Vector3(0, 1.1f, 0);
         var d = b - a;
         var len = d.Length();
         if (len < 1e-3f) return true;
-        return !World.Physics.Raycast(new Ray(a, d / len), out _, len, LayerMask.Of(Layers.Environment), QueryTriggers.Ignore);
+        if (!World.Physics.Raycast(new Ray(a, d / len), out var hit, len, LayerMask.Of(Layers.Environment), QueryTriggers.Ignore)) return true;
+        for (var o = hit.Collider?.Object; o != null; o = o.Parent)
+            if (o == target) return true;
+        return false;
     }
 
     private static Camera? Lens(VxGameSetup m, int slot)

@@ -76,13 +76,7 @@ internal static class MatchHud
 
     private static void Screen(SceneObject root, string title, Color colour, string hint)
     {
-        root.AddComponent<Canvas>(c =>
-        {
-            c.ReferenceResolution = new Vector2(1280, 720);
-            c.MatchWidthOrHeight = 0.5f;
-            c.SortOrder = 20;
-        });
-        ScreenRect.Of(root).Stretch();
+        UiKit.Canvas(root, 20);
         UiKit.Image(UiKit.Stretched(root, "Shade"), new Color(0.02f, 0.02f, 0.04f, 0.55f));
         var heading = UiKit.Label(UiKit.Rect(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 130)), title, 96, colour, TextAnchor.MiddleCenter);
         heading.OutlineWidth = 5f;

@@ -22,7 +22,7 @@ public sealed class MatchAssets
 
     public VxLevelSettings Levels { get; } = new()
     {
-        availableSinglePlayerLevels = { SceneNames.TopDownTestLevel },
+        availableSinglePlayerLevels = { SceneNames.TopDownDepot, SceneNames.TopDownPlant, SceneNames.TopDownExtraction },
         availableCoopLevels = { SceneNames.TopDownCoopDocks, SceneNames.TopDownCoopDepot },
         availableMultiplayerLevels = { SceneNames.TopDownDeathMatch, SceneNames.TopDownTeamDeathMatch },
         availableSurvivalLevels = { SceneNames.TopDownSurvival },

@@ -14,6 +14,8 @@ public sealed class ScreenLabelAnchor : Component
     public SceneObject? target;
     public Vector3 offset = new(0, 1.5f, 0);
 
+    private static readonly Vector2 OffScreen = new(-100000f, -100000f);
+
     private readonly List<Camera> _cameras = new();
 
     /// <summary>
@@ -42,6 +44,10 @@ public sealed class ScreenLabelAnchor : Component
         _canvas ??= GetComponentInParent<Canvas>();
         if (!target.Exists() || !_canvas.Exists()) return;
         var at = target.Position + offset;
+        var rect = ScreenRect.Of(Object);
+        var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
+        // Seen by no camera: parked off the screen, not left at the middle where a label starts.
+        var place = OffScreen;
         World.FindComponents(_cameras);
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -50,11 +56,10 @@ public sealed class ScreenLabelAnchor : Component
             var p = cam.WorldToScreenPoint(at);
             var view = cam.PixelRect;
             if (p.Z <= 0 || p.X < view.XMin || p.X > view.XMax || p.Y < view.YMin || p.Y > view.YMax) continue;
-            var rect = ScreenRect.Of(Object);
-            var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
-            rect.Place(Vector2.Zero, new Vector2(p.X, p.Y) / scale, rect.SizeDelta, new Vector2(0.5f, 0f));
+            place = new Vector2(p.X, p.Y) / scale;
             break;
         }
         _cameras.Clear();
+        rect.Place(Vector2.Zero, place, rect.SizeDelta, new Vector2(0.5f, 0f));
     }
 }

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Messaging;
 using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Objectives;
 
 namespace Rotorfall.Game.TopDown.Match;
 
@@ -33,6 +34,7 @@ public sealed partial class VxGameSetup
             {
                 record.loadPrevSettings = true;
                 record.lastPlayerPosition = _checkpoint;
+                if (objectivesManager.Exists()) record.lastObjectiveActive = objectivesManager.ResumeObjective;
                 if (useLives) record.lives = livesPerPlayer[0] - 1;
             }
             controller.StopMoving("GameOver");
@@ -55,7 +57,7 @@ public sealed partial class VxGameSetup
     [MessageReceiver]
     public void PlayerReachedEndZone(int playerNumber)
     {
-        if (stage == GameStage.levelComplete) return;
+        if (stage == GameStage.levelComplete || ObjectivesAhead()) return;
         var slot = playerNumber - 1;
         if (slot >= 0 && slot < Slots && actualPlayerPrefabs[slot].Exists())
         {
@@ -71,6 +73,10 @@ public sealed partial class VxGameSetup
         }
         if (living > 0 && arrived >= living) SetLevelComplete();
     }
+
+    // The exit opens only once a running objectives manager has seen every objective through.
+    private bool ObjectivesAhead() =>
+        objectivesManager.Exists() && objectivesManager.IsActiveAndEnabled && !objectivesManager.allObjectivesClear;
 
     public void SetLevelComplete()
     {
@@ -147,6 +153,7 @@ public sealed partial class VxGameSetup
         var body = Body(0);
         if (body != null) body.Position = record.lastPlayerPosition;
         if (useLives) livesPerPlayer[0] = record.lives;
+        if (objectivesManager.Exists()) objectivesManager.startingObjective = objectivesManager.actualObjective = record.lastObjectiveActive;
         if (actualGameOverUI.Exists())
         {
             World.Log.Info("Turning Off GameOver UI");

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Objectives;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.TopDown.Match;
@@ -41,6 +42,11 @@ public sealed partial class VxGameSetup
             OrganizeFragHUD();
         }
         if (mode == GameMode.Survival && survivalSetup != null && enemySpawners.Count > 0) StartSurvivalMode();
+        if (mode == GameMode.SinglePlayer)
+        {
+            objectivesManager = GetComponent<VxObjectivesManager>();
+            if (objectivesManager.Exists()) objectivesManager.InitializeManager();
+        }
 
         RestoreCheckpoint();
     }

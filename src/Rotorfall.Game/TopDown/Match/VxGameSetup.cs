@@ -7,6 +7,8 @@ using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.TopDown.Cameras;
 using Rotorfall.Game.TopDown.Characters;
 using Rotorfall.Game.TopDown.Data;
+using Rotorfall.Game.TopDown.Objectives;
+using Rotorfall.Game.TopDown.Pickups;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.TopDown.Match;
@@ -43,6 +45,8 @@ public sealed partial class VxGameSetup : Component
     public VxPlayerSettings? playersSettings;
     public VxLevelSettings? levelSettings;
     public VxWeaponList? weaponList;
+    /// <summary>The objectives on this object, picked up in single player.</summary>
+    public VxObjectivesManager? objectivesManager;
     public List<string> weaponNames = new();
     public GameStage stage;
     public int actualLevel;
@@ -98,6 +102,7 @@ public sealed partial class VxGameSetup : Component
             for (var i = 0; i < weaponList.weapons.Count; i++) weaponNames.Add(WeaponNameOf(weaponList.weapons[i]));
         pickups.Clear();
         World.FindAllWithTag(Tags.Pickup, pickups);
+        if (playersSettings != null) SetUpPickups();
 
         initializeEndzones();
         actualLevel = levelSettings?.actualLevel ?? 0;
@@ -197,6 +202,19 @@ public sealed partial class VxGameSetup : Component
         if (controller.Exists()) return controller.Object;
         var character = actualPlayerPrefabs[slot];
         return character.Exists() ? character : null;
+    }
+
+    // The level's pickups take the match's colours and weapon names.
+    private void SetUpPickups()
+    {
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i].GetComponent<VxPickupObject>();
+            if (!pickup.Exists()) continue;
+            pickup.ColorSetup = playerSettings;
+            pickup.weaponNames = weaponNames;
+            pickup.Initialize();
+        }
     }
 
     private static bool HasAny(Template?[] templates)

@@ -45,8 +45,11 @@ internal sealed class MatchFixture
 
     public static Vector3 MarkerAt(int i) => new(-9 + i * 6, 0, 0);
 
-    /// <summary>Builds the match with <paramref name="joined"/> slots in game and runs its first frame.</summary>
-    public VxGameSetup Start(VxGameSetup.GameMode mode, bool split = false, Action<VxGameSetup>? tune = null, params int[] joined)
+    /// <summary>
+    /// Builds the match with <paramref name="joined"/> slots in game and runs its first frame; <paramref name="beside"/>
+    /// adds what sits on the match object after the setup (its objectives).
+    /// </summary>
+    public VxGameSetup Start(VxGameSetup.GameMode mode, bool split = false, Action<VxGameSetup>? tune = null, Action<SceneObject>? beside = null, params int[] joined)
     {
         foreach (var slot in joined)
         {
@@ -79,6 +82,7 @@ internal sealed class MatchFixture
             m.playerWinsText = World.CreateObject("Banner").AddComponent<Label>();
             tune?.Invoke(m);
         });
+        beside?.Invoke(root);
         Frames(1);
         return Match;
     }
