@@ -56,6 +56,7 @@ internal static class EnglishTexts
         ["发电机"] = "Generator",
         // Top-down title, selection and attract screens.
         ["俯视战场"] = "Top-down battlefield",
+        ["返回主菜单"] = "Back to the menu",
         ["按 Start 或 Enter 开始"] = "Press Start or Enter to begin",
         ["单人战役"] = "Campaign",
         ["合作闯关"] = "Co-op",

@@ -61,7 +61,8 @@ internal static class TopDownHud
         UiKit.Image(icon, new Color(0.45f, 0.6f, 0.3f), HudIcons.RoundPanel);
         inv.HUDGrenadesIcon = icon;
         inv.HUDGrenadesCount = UiKit.Label(UiKit.Rect(panel, "GrenadeCount", new Vector2(0, 1), new Vector2(168, -5), new Vector2(30, 20), new Vector2(0, 1)), "0", 16, UiKit.Ink);
-        inv.CompassDistance = UiKit.Label(UiKit.Rect(panel, "CompassDistance", new Vector2(0, 1), new Vector2(196, -5), new Vector2(80, 20), new Vector2(0, 1)), "", 14, UiKit.Gold, TextAnchor.MiddleRight);
+        // Along the top edge, clear of the clips caption below it.
+        inv.CompassDistance = UiKit.Label(UiKit.Rect(panel, "CompassDistance", new Vector2(0, 1), new Vector2(200, -2), new Vector2(78, 16), new Vector2(0, 1)), "", 14, UiKit.Gold, TextAnchor.MiddleRight);
 
         // Above the panel: the quick-reload bar, captioned so that it does not read as a compass, and the use prompt.
         var quick = ArenaHud.QuickReloadBar(panel, new Vector2(0.5f, 1), new Vector2(0, 22), 5, inv);

@@ -14,7 +14,7 @@ public static class TitleSettings
 
     public static void Add(World world, SceneObject canvas, params Component[] heldWhileOpen)
     {
-        var button = UiKit.Button(canvas, ButtonName, new Vector2(1, 0), new Vector2(-130, 52), new Vector2(200, 64),
+        var button = UiKit.Button(canvas, ButtonName, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 64),
             new Color(0.36f, 0.4f, 0.48f), caption: SettingsTexts.Title, captionSize: 30);
         button.OnClick.AddListener(() => SettingsScreen.Open(world));
         world.CreateObject("TitleSettingsGate").AddComponent<SettingsGate>(g => g.held.AddRange(heldWhileOpen));

@@ -17,6 +17,8 @@ internal static class TitleStage
     public static SceneObject Yard(World world, bool orbit, float height = 16f, float distance = 22f)
     {
         world.Clock.TimeScale = 1;
+        // A run started here keeps the player's settings (language, volumes, controls) as one from the menu does.
+        Settings.SettingsScreen.Install(world);
         Light(world, 0.8f);
         var yard = world.CreateObject("TitleYard");
         Floor(yard, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Asphalt);
