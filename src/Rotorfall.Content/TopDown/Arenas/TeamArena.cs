@@ -50,7 +50,13 @@ public static class TeamArena
         Lamp(level, "LampMid", new Vector3(0, 1.2f, 0), new Color(0.9f, 0.95f, 1f), range: 12f, intensity: 1.1f);
         for (var i = 0; i < Markers.Count; i++) Mark(level, "SpawnPad" + (i + 1), Markers[i].At, new Vector2(1.6f, 1.6f), Stripe, 45);
 
-        MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m => m.targetHeightVariation = new Vector2(10, 40));
+        var match = MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m => m.targetHeightVariation = new Vector2(10, 40));
+        // Barrels and a crate to break on each side of no man's land, the same for both teams turned half round.
+        foreach (var side in new[] { 1f, -1f })
+        {
+            LevelProps.Barrels(match, new Vector3(side * -8, 0, side * 2.5f), new Vector3(side * -8.9f, 0, side * 3.4f));
+            LevelProps.Crates(match, new Vector3(side * 13, 0, side * 5));
+        }
     }
 
     // A team's depot along one end (side +1 north, −1 south): its painted floor, a low wall with two gaps, a lamp in its colour.
