@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Content.TopDown.Characters;
+using Rotorfall.Content.TopDown.Pickups;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.TopDown.Destroyables;
 using Rotorfall.Game.TopDown.Devices;
@@ -80,6 +82,22 @@ public class LevelPropsTests
             Assert.Equal(KeyColors.Of(keyed.KeyType), KeyColors.Of(key.KeyType));
             Assert.All(markers, m => Assert.True(Vector3.Distance(m, key.Position) > 10, "the key lies at the start"));
         }
+    }
+
+    [Fact]
+    public void A_bar_over_a_prop_out_of_view_waits_off_the_screen_until_the_prop_comes_into_view()
+    {
+        var world = Load(SceneNames.TopDownTestLevel);
+        Run(world, 0.3f);
+        var crate = world.FindComponents<VxDestroyableActor>().First(a => a.Object.Name.StartsWith("WorldCrate", StringComparison.Ordinal));
+        var bar = ScreenRect.Of(crate.HealthBar!.Parent!);
+        // From the start yard the crates past the gate are out of view.
+        Assert.Equal(ScreenLabelAnchor.Hidden, bar.AnchoredPosition);
+
+        var player = world.FindComponents<VxTopDownCharInventory>().Single();
+        player.Position = crate.Position - new Vector3(0, 0, 3);
+        Run(world, 1.5f);
+        Assert.NotEqual(ScreenLabelAnchor.Hidden, bar.AnchoredPosition);
     }
 
     public static TheoryData<string, int> CoopRooms => new()

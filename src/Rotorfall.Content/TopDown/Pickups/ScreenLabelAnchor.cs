@@ -14,6 +14,9 @@ public sealed class ScreenLabelAnchor : Component
     public SceneObject? target;
     public Vector3 offset = new(0, 1.5f, 0);
 
+    /// <summary>Where a label waits while no view sees its point: far off the canvas.</summary>
+    public static readonly Vector2 Hidden = new(-100000, -100000);
+
     private readonly List<Camera> _cameras = new();
 
     /// <summary>
@@ -42,6 +45,9 @@ public sealed class ScreenLabelAnchor : Component
         _canvas ??= GetComponentInParent<Canvas>();
         if (!target.Exists() || !_canvas.Exists()) return;
         var at = target.Position + offset;
+        var rect = ScreenRect.Of(Object);
+        // A point no view sees keeps its label off the canvas, not where it was last (or in the middle, never placed).
+        var onCanvas = Hidden;
         World.FindComponents(_cameras);
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -50,11 +56,11 @@ public sealed class ScreenLabelAnchor : Component
             var p = cam.WorldToScreenPoint(at);
             var view = cam.PixelRect;
             if (p.Z <= 0 || p.X < view.XMin || p.X > view.XMax || p.Y < view.YMin || p.Y > view.YMax) continue;
-            var rect = ScreenRect.Of(Object);
             var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
-            rect.Place(Vector2.Zero, new Vector2(p.X, p.Y) / scale, rect.SizeDelta, new Vector2(0.5f, 0f));
+            onCanvas = new Vector2(p.X, p.Y) / scale;
             break;
         }
         _cameras.Clear();
+        rect.Place(Vector2.Zero, onCanvas, rect.SizeDelta, new Vector2(0.5f, 0f));
     }
 }
