@@ -2,10 +2,12 @@ using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
+using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.TopDown.Arenas.ArenaKit;
@@ -75,5 +77,28 @@ public static class CoopDepot
         LevelPieces.Pickup(match, TopDownPickups.Grenades(2), new Vector3(-15, 0, 2));
         LevelPieces.Refill(match, "Supplies", new Vector3(-11.5f, 0, -8), [new Vector3(-1.5f, 0, 0), new Vector3(1.5f, 0, 0)], 20f,
             TopDownPickups.Health(), TopDownPickups.Ammo());
+        Hazards(level, match);
+    }
+
+    /// <summary>The store in the north-west corner, locked by the yellow key that the rocket guard keeps in the south-east.</summary>
+    public static readonly LevelProps.LockedRoom Store = new(new(-15, 0, 14), new(-12.6f, 0, 12.4f), new(-12.8f, 0, 15.6f), new(16.5f, 0, -14), VxUsableDevice.Key.Yellow);
+
+    // A turret over the way round the inner wall, spikes at the middle shed, a mine by the east hatch, barrels by both hatches.
+    private static void Hazards(SceneObject level, VxGameSetup match)
+    {
+        LevelProps.DoorWall(level, "StoreFront", Store.Door, -Half.X, -11.5f, 3f, Brick);
+        Block(level, "StoreSide", new Vector3(-11.8f, 1.5f, 17.15f), new Vector3(0.6f, 3f, 5.7f), Brick);
+        LevelProps.LockedDoor(match, Store);
+        LevelPieces.Pickup(match, TopDownPickups.Weapon(VxPickupWeapon.Weapons.Laser), new Vector3(-15, 0, 18));
+        LevelPieces.Pickup(match, TopDownPickups.Health(), new Vector3(-13, 0, 18.5f));
+        LevelPieces.Pickup(match, TopDownPickups.Ammo(), new Vector3(-17, 0, 18.5f));
+
+        LevelProps.Turret(match, new Vector3(3, 0, 17.5f), new Vector3(-2, 0, 11), friendly: false);
+        LevelProps.Trap(match, TopDownProps.SpikeTrap, new Vector3(0, 0, -3.5f));
+        LevelProps.Trap(match, TopDownProps.Mine, new Vector3(12, 0, -12.5f));
+        LevelProps.Trap(match, TopDownProps.GooTrap, new Vector3(-3, 0, 9.5f));
+        LevelProps.Barrels(match, new Vector3(7, 0, -12), new Vector3(7.6f, 0, -13.2f), new Vector3(8.6f, 0, -14));
+        LevelProps.Barrels(match, new Vector3(-7, 0, 11), new Vector3(-6.2f, 0, 12.1f));
+        LevelProps.Crates(match, new Vector3(-2, 0, -14), new Vector3(10, 0, 6.5f));
     }
 }

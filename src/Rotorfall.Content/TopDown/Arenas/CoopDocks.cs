@@ -2,10 +2,12 @@ using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
+using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
 using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.TopDown.Arenas.ArenaKit;
@@ -81,5 +83,28 @@ public static class CoopDocks
         LevelPieces.Pickup(match, TopDownPickups.Grenades(3), new Vector3(11, 0, -4));
         LevelPieces.Refill(match, "Supplies", new Vector3(0, 0, 2), [new Vector3(-1.5f, 0, 0), new Vector3(1.5f, 0, 0)], 20f,
             TopDownPickups.Health(), TopDownPickups.Ammo(VxPickupAmmo.Ammo.Medium));
+        Hazards(level, match);
+    }
+
+    /// <summary>The harbour office by the ramp, locked by the blue key that lies behind the crane turret in the north-west.</summary>
+    public static readonly LevelProps.LockedRoom Office = new(new(10, 0, 20), new(12, 0, 18.6f), new(12, 0, 21.4f), new(-11.5f, 0, 16.5f), VxUsableDevice.Key.Blue);
+
+    // A turret over the west lane, spikes on the east one, goo on the open quay, barrels by the guards and the hatch.
+    private static void Hazards(SceneObject level, VxGameSetup match)
+    {
+        LevelProps.DoorWall(level, "OfficeFront", Office.Door, 7, Half.X, 2.4f, Steel);
+        Block(level, "OfficeSide", new Vector3(7.3f, 1.2f, 24.15f), new Vector3(0.6f, 2.4f, 7.7f), Steel);
+        LevelProps.LockedDoor(match, Office);
+        LevelPieces.Pickup(match, TopDownPickups.Weapon(VxPickupWeapon.Weapons.FireThrower), new Vector3(10, 0, 25));
+        LevelPieces.Pickup(match, TopDownPickups.Health(), new Vector3(12, 0, 26));
+        LevelPieces.Pickup(match, TopDownPickups.Grenades(3), new Vector3(8.5f, 0, 26));
+
+        LevelProps.Turret(match, new Vector3(-12, 0, 13.5f), new Vector3(-5, 0, 5), friendly: false);
+        LevelProps.Trap(match, TopDownProps.SpikeTrap, new Vector3(11, 0, 2));
+        LevelProps.Trap(match, TopDownProps.GooTrap, new Vector3(0, 0, -8));
+        LevelProps.Trap(match, TopDownProps.Mine, new Vector3(-4.5f, 0, 17));
+        LevelProps.Barrels(match, new Vector3(-1.4f, 0, 8.6f), new Vector3(0, 0, 8.3f), new Vector3(1.4f, 0, 8.6f));
+        LevelProps.Barrels(match, new Vector3(-1.5f, 0, -1), new Vector3(-2.5f, 0, -0.1f));
+        LevelProps.Crates(match, new Vector3(-3.5f, 0, -8), new Vector3(3.5f, 0, 1), new Vector3(4, 0, 18));
     }
 }

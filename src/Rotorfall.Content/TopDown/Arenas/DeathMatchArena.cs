@@ -55,6 +55,14 @@ public static class DeathMatchArena
 
         for (var i = 0; i < Markers.Count; i++) Mark(level, "SpawnPad" + (i + 1), Markers[i].At, new Vector2(1.6f, 1.6f), Stripe, 45);
 
-        MatchStage.Build(world, VxGameSetup.GameMode.DeathMatch, Markers, splitScreen: true);
+        var match = MatchStage.Build(world, VxGameSetup.GameMode.DeathMatch, Markers, splitScreen: true);
+        // Barrels inside each L to catch whoever hides there, a crate to break by each side wall.
+        for (var q = 0; q < 4; q++)
+        {
+            var sx = q % 2 == 0 ? 1 : -1;
+            var sz = q < 2 ? 1 : -1;
+            LevelProps.Barrels(match, new Vector3(sx * 7, 0, sz * 8.2f), new Vector3(sx * 8.4f, 0, sz * 8.3f));
+            LevelProps.Crates(match, new Vector3(sx * 13, 0, sz * 10));
+        }
     }
 }

@@ -3,11 +3,14 @@ using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Hud;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
+using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.TopDown.Arenas.ArenaKit;
 
 namespace Rotorfall.Content.TopDown.Arenas;
@@ -81,6 +84,33 @@ public static class DefenceLine
                 });
             LevelPieces.Refill(m, "Supplies", new Vector3(0, 0, -15.5f), [new Vector3(-3, 0, 0), new Vector3(3, 0, 0)], 12f,
                 TopDownPickups.Health(), TopDownPickups.Ammo(), TopDownPickups.Grenades(2));
+            Hazards(level, m);
         });
     }
+
+    /// <summary>The pump house on the west side, locked by the blue key lying between the two hatches.</summary>
+    public static readonly LevelProps.LockedRoom PumpHouse = new(new(-7.5f, 0, 11), new(-4.6f, 0, 12.4f), new(-6.4f, 0, 9.2f), new(0, 0, 23), VxUsableDevice.Key.Blue);
+
+    // Two turrets of the defenders' own that run out after a while, spikes and a mine on the walkers' road,
+    // barrels at the hatches, crates to break on the flanks.
+    private static void Hazards(SceneObject level, VxGameSetup match)
+    {
+        LevelProps.DoorWall(level, "PumpHouseFront", PumpHouse.Door, -Half.X, -5f, 3f, Brick);
+        Block(level, "PumpHouseBack", new Vector3(-7.5f, 1.5f, 6), new Vector3(5, 3f, 0.6f), Brick);
+        Block(level, "PumpHouseSide", new Vector3(-5.3f, 1.5f, 8.5f), new Vector3(0.6f, 3f, 4.4f), Brick);
+        LevelProps.LockedDoor(match, PumpHouse);
+        LevelPieces.Pickup(match, TopDownPickups.Weapon(VxPickupWeapon.Weapons.RocketLauncher), new Vector3(-8, 0, 8));
+        LevelPieces.Pickup(match, TopDownPickups.Ammo(), new Vector3(-6.5f, 0, 7.2f));
+
+        LevelProps.Turret(match, new Vector3(-7.5f, 0, -11), new Vector3(-3, 0, 0), friendly: true, range: 8f, timeLimit: TurretShift);
+        LevelProps.Turret(match, new Vector3(7.5f, 0, -11), new Vector3(3, 0, 0), friendly: true, range: 8f, timeLimit: TurretShift);
+        LevelProps.Trap(match, TopDownProps.SpikeTrap, new Vector3(6, 0, 9));
+        LevelProps.Trap(match, TopDownProps.Mine, new Vector3(-3, 0, 1.5f));
+        LevelProps.Barrels(match, new Vector3(-3, 0, 20), new Vector3(-2, 0, 20.6f));
+        LevelProps.Barrels(match, new Vector3(3, 0, 20), new Vector3(2, 0, 20.6f));
+        LevelProps.Crates(match, new Vector3(-8, 0, -3), new Vector3(8, 0, 1));
+    }
+
+    /// <summary>How long the defenders' turrets fire before they fall silent, seconds.</summary>
+    public const float TurretShift = 45f;
 }

@@ -4,11 +4,14 @@ using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Hud;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Content.TopDown.Pickups;
+using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.TopDown.Arenas.ArenaKit;
 
 namespace Rotorfall.Content.TopDown.Arenas;
@@ -97,6 +100,34 @@ public static class SurvivalYard
             ScheduleHud.Survival(world, m);
             LevelPieces.Refill(m, "Supplies", Vector3.Zero, [new Vector3(-2.5f, 0, 0), new Vector3(2.5f, 0, 0)], 15f,
                 TopDownPickups.Health(), TopDownPickups.Ammo(), TopDownPickups.Grenades(2));
+            Hazards(level, m);
         });
+    }
+
+    /// <summary>The armoury in the middle of the north wall, locked by the red key that lies by the south wall.</summary>
+    public static readonly LevelProps.LockedRoom Armoury = new(new(0, 0, 14), new(2.6f, 0, 12.6f), new(2.4f, 0, 15.6f), new(0, 0, -16), VxUsableDevice.Key.Red);
+
+    // Two turrets of the players' own on the ring's flanks, spikes and mines where the hatches' soldiers come down,
+    // barrels by two hatches, crates to break on the sides.
+    private static void Hazards(SceneObject level, VxGameSetup match)
+    {
+        LevelProps.DoorWall(level, "ArmouryFront", Armoury.Door, -3.5f, 3.5f, 3f, Brick);
+        Block(level, "ArmouryWest", new Vector3(-3.8f, 1.5f, 16.15f), new Vector3(0.6f, 3f, 4.3f), Brick);
+        Block(level, "ArmouryEast", new Vector3(3.8f, 1.5f, 16.15f), new Vector3(0.6f, 3f, 4.3f), Brick);
+        LevelProps.LockedDoor(match, Armoury);
+        LevelPieces.Pickup(match, TopDownPickups.Weapon(VxPickupWeapon.Weapons.RocketLauncher), new Vector3(-1.8f, 0, 16.5f));
+        LevelPieces.Pickup(match, TopDownPickups.Grenades(4), new Vector3(0.5f, 0, 17));
+
+        LevelProps.Turret(match, new Vector3(7, 0, 0), new Vector3(14, 0, 0), friendly: true, range: 8f);
+        LevelProps.Turret(match, new Vector3(-7, 0, 0), new Vector3(-14, 0, 0), friendly: true, range: 8f);
+        for (var q = 0; q < 4; q++)
+        {
+            var sx = q % 2 == 0 ? 1 : -1;
+            var sz = q < 2 ? 1 : -1;
+            LevelProps.Trap(match, q is 0 or 3 ? TopDownProps.SpikeTrap : TopDownProps.Mine, new Vector3(sx * 12.5f, 0, sz * 12.5f), 45);
+        }
+        LevelProps.Barrels(match, new Vector3(14.5f, 0, 10.5f), new Vector3(15.6f, 0, 11.3f), new Vector3(16.4f, 0, 12.4f));
+        LevelProps.Barrels(match, new Vector3(-14.5f, 0, -10.5f), new Vector3(-15.6f, 0, -11.3f), new Vector3(-16.4f, 0, -12.4f));
+        LevelProps.Crates(match, new Vector3(13, 0, -3), new Vector3(-13, 0, 3), new Vector3(9, 0, -13));
     }
 }

@@ -52,11 +52,17 @@ public static class TeamArena
 
         // The players' middle is the view's middle: under the rig's 45° yaw the usual shift along (1, 1, 1) looks ahead
         // of them, which put the nearer team mate under the HUD or off the bottom of the screen.
-        MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m =>
+        var match = MatchStage.Build(world, VxGameSetup.GameMode.TeamDeathMatch, Markers, splitScreen: false, m =>
         {
             m.targetHeightVariation = new Vector2(10, 40);
             m.targetHeightCorrection = 0;
         });
+        // Barrels and a crate to break on each side of no man's land, the same for both teams turned half round.
+        foreach (var side in new[] { 1f, -1f })
+        {
+            LevelProps.Barrels(match, new Vector3(side * -8, 0, side * 2.5f), new Vector3(side * -8.9f, 0, side * 3.4f));
+            LevelProps.Crates(match, new Vector3(side * 13, 0, side * 5));
+        }
     }
 
     // A team's depot along one end (side +1 north, −1 south): its painted floor, a low wall with two gaps, a lamp in its colour.

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.TopDown.Match;
+using Rotorfall.Content.TopDown.Pickups;
+using Rotorfall.Content.TopDown.Props;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.TopDown.Devices;
 using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Pickups;
 using static Rotorfall.Content.TopDown.Arenas.ArenaKit;
 
 namespace Rotorfall.Content.TopDown.Arenas;
@@ -62,6 +66,27 @@ public static class TestLevel
         MatchStage.EndZone(match, Exit, new Vector2(5, 3));
         Guard(world, match, WT.Rifle, new Vector3(-3, 0, 6));
         Guard(world, match, WT.Pistol, new Vector3(3.5f, 0, 8));
+        Hazards(level, match);
+    }
+
+    /// <summary>The store room west of the exit, locked by the red key that lies past the checkpoint's east gap.</summary>
+    public static readonly LevelProps.LockedRoom Store = new(new(-6.5f, 0, 11), new(-8.3f, 0, 9.6f), new(-8.2f, 0, 12.4f), new(7.8f, 0, 7f), VxUsableDevice.Key.Red);
+
+    // The room (its own guard turret inside), spikes and a mine in the side gaps, barrels by the guards, crates to break.
+    private static void Hazards(SceneObject level, VxGameSetup match)
+    {
+        LevelProps.DoorWall(level, "StoreFront", Store.Door, -Half.X, -3.5f, 3f, Brick);
+        Block(level, "StoreSide", new Vector3(-3.8f, 1.5f, 13.5f), new Vector3(0.6f, 3f, 5.6f), Brick);
+        Block(level, "StoreBack", new Vector3(-6.4f, 1.5f, 16.3f), new Vector3(5.8f, 3f, 0.6f), Brick);
+        LevelProps.LockedDoor(match, Store);
+        LevelProps.Turret(match, new Vector3(-8f, 0, 15.5f), Store.Door, friendly: false, range: 5.5f);
+        LevelPieces.Pickup(match, TopDownPickups.Weapon(VxPickupWeapon.Weapons.Shotgun), new Vector3(-5.2f, 0, 14.8f));
+        LevelPieces.Pickup(match, TopDownPickups.Health(), new Vector3(-5.2f, 0, 12.6f));
+
+        LevelProps.Trap(match, TopDownProps.SpikeTrap, new Vector3(-7, 0, -2.5f));
+        LevelProps.Trap(match, TopDownProps.Mine, new Vector3(7.2f, 0, -3f));
+        LevelProps.Barrels(match, new Vector3(-1.2f, 0, 7.6f), new Vector3(0.3f, 0, 7.9f), new Vector3(1.8f, 0, 7.6f));
+        LevelProps.Crates(match, new Vector3(-2.5f, 0, -6), new Vector3(3, 0, -7.5f));
     }
 
     private static void Guard(World world, VxGameSetup match, WT weapon, Vector3 at)

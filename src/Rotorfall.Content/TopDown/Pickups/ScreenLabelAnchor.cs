@@ -14,7 +14,8 @@ public sealed class ScreenLabelAnchor : Component
     public SceneObject? target;
     public Vector3 offset = new(0, 1.5f, 0);
 
-    private static readonly Vector2 OffScreen = new(-100000f, -100000f);
+    /// <summary>Where a label waits while no view sees its point: far off the canvas.</summary>
+    public static readonly Vector2 Hidden = new(-100000, -100000);
 
     private readonly List<Camera> _cameras = new();
 
@@ -45,9 +46,8 @@ public sealed class ScreenLabelAnchor : Component
         if (!target.Exists() || !_canvas.Exists()) return;
         var at = target.Position + offset;
         var rect = ScreenRect.Of(Object);
-        var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
-        // Seen by no camera: parked off the screen, not left at the middle where a label starts.
-        var place = OffScreen;
+        // A point no view sees keeps its label off the canvas, not where it was last (or in the middle, never placed).
+        var onCanvas = Hidden;
         World.FindComponents(_cameras);
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -56,10 +56,11 @@ public sealed class ScreenLabelAnchor : Component
             var p = cam.WorldToScreenPoint(at);
             var view = cam.PixelRect;
             if (p.Z <= 0 || p.X < view.XMin || p.X > view.XMax || p.Y < view.YMin || p.Y > view.YMax) continue;
-            place = new Vector2(p.X, p.Y) / scale;
+            var scale = _canvas.Scale > 0 ? _canvas.Scale : 1f;
+            onCanvas = new Vector2(p.X, p.Y) / scale;
             break;
         }
         _cameras.Clear();
-        rect.Place(Vector2.Zero, place, rect.SizeDelta, new Vector2(0.5f, 0f));
+        rect.Place(Vector2.Zero, onCanvas, rect.SizeDelta, new Vector2(0.5f, 0f));
     }
 }
