@@ -23,6 +23,9 @@ public sealed partial class VxEnemyAI
     public void FindPlayers()
     {
         play.Clear();
+        // A fresh choice: the old target may have died, and its distance would keep anyone farther away out.
+        playerTransform = null;
+        playerActualDistance = 9999f;
         if (friendlyAI)
         {
             friends.Clear();
@@ -60,7 +63,7 @@ public sealed partial class VxEnemyAI
         for (var i = 0; i < play.Count; i++)
         {
             var p = play[i];
-            if (!p.Exists()) continue;
+            if (!p.Exists() || !IsTargetTag(p)) continue;
             var d = Vector3.Distance(sensor, p.Position + Eye);
             if (d < playerActualDistance)
             {
@@ -68,9 +71,17 @@ public sealed partial class VxEnemyAI
                 playerActualDistance = d;
             }
         }
-        if (!playerTransform.Exists()) playerTransform = null;
+        if (!playerTransform.Exists() || !IsTargetTag(playerTransform!))
+        {
+            playerTransform = null;
+            playerActualDistance = 9999f;
+        }
         if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
     }
+
+    // The dead drop their tag, so a list built before a death still holds them until the next rebuild.
+    private bool IsTargetTag(SceneObject o) =>
+        friendlyAI ? o.CompareTag(Tags.Enemy) : o.CompareTag(Tags.Player) || o.CompareTag(Tags.AIPlayer);
 
     private void UpdateClosestFriend()
     {
