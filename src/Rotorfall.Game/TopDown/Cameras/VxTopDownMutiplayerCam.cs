@@ -35,13 +35,17 @@ public class VxTopDownMutiplayerCam : VxTopDownCamera
     public bool wallActivated;
     public bool useCameraColisions;
     public float lastHeight;
+    /// <summary>The nearest the lens comes, however close together the players stand or however few are left.</summary>
+    public float MinimumHeight;
+
+    public override float WantedHeight => MathF.Max(base.WantedHeight, MinimumHeight);
 
     protected override void OnFirstEnabled()
     {
         base.OnFirstEnabled();
         Mcamera ??= GetComponentInChildren<Camera>(true);
         SetMultiplayerCamHeight();
-        ActualHeight = TargetHeight;
+        ActualHeight = MathF.Max(TargetHeight, MinimumHeight);
         ActivateWalls(false);
     }
 
