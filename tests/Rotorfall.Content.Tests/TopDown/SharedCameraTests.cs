@@ -1,24 +1,47 @@
 using System.Numerics;
 using Rotorfall.Content.TopDown.Cameras;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.TopDown.Cameras;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.TopDown;
 
 /// <summary>The shared rig's lens distance once it has settled over players standing still.</summary>
 public class SharedCameraTests
 {
-    private static float SettledLens(params Vector3[] players)
+    private static VxTopDownMutiplayerCam Settled(Action<World>? level, params Vector3[] players)
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });
+        level?.Invoke(world);
         var rig = world.Spawn(TopDownCameras.SharedRig, Vector3.Zero, Quaternion.Identity)!;
         var cam = rig.GetComponent<VxTopDownMutiplayerCam>()!;
         var list = players.Select((p, i) => world.CreateObject("P" + i, p)).ToList();
         world.RunFrame(1f / 60f);
         cam.MultiplayerCam(list, list.Count);
+        cam.useCameraColisions = true;
         for (var i = 0; i < 600; i++) world.RunFrame(1f / 60f);
-        return cam.CameraOffset!.LocalPosition.Z;
+        return cam;
+    }
+
+    private static float SettledLens(params Vector3[] players) => Settled(null, players).CameraOffset!.LocalPosition.Z;
+
+    [Fact]
+    public void Walls_for_view_edges_past_the_floor_stand_where_the_edges_meet_the_ground()
+    {
+        // A floor smaller than the view: no edge ray finds it, yet no wall may stay across the players.
+        var cam = Settled(w =>
+        {
+            var floor = w.CreateObject("Floor", new Vector3(0, -0.1f, 0));
+            floor.Layer = Layers.Floor;
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 0.2f, 4));
+        }, Vector3.Zero, new Vector3(1, 0, 0));
+        Assert.True(cam.wallActivated);
+        // Left and right, bottom and top: each pair stands a view's width or depth apart.
+        Assert.InRange(Vector3.Distance(cam.walls[0].Position, cam.walls[1].Position), 12f, 80f);
+        Assert.InRange(Vector3.Distance(cam.walls[2].Position, cam.walls[3].Position), 12f, 80f);
+        Assert.InRange(cam.walls[0].Position.Y, -0.01f, 0.01f);
     }
 
     public static TheoryData<Vector3[]> Huddles => new()
