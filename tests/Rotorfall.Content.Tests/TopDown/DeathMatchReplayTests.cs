@@ -57,6 +57,9 @@ public class DeathMatchReplayTests : TopDownRuns
         NoErrors();
     }
 
+    // Between the test level's two guards.
+    private static readonly System.Numerics.Vector3 Guards = new(0, 0, 7);
+
     [Fact]
     public void Two_players_run_the_test_level_in_co_op_and_one_reaches_the_exit_after_the_other_fell()
     {
@@ -67,8 +70,8 @@ public class DeathMatchReplayTests : TopDownRuns
                 var m = p.Match!;
                 enemies.Clear();
                 m.World.FindAllWithTag(Tags.Enemy, enemies);
-                // Player 2 runs ahead into the guards' fire; player 1 follows once it is down.
-                if (!m.SlotDead(1)) p.Hunt(1, [], exit);
+                // Player 2 runs ahead to the guards and stands in their fire; player 1 follows once it is down.
+                if (!m.SlotDead(1)) p.Hunt(1, [], Guards);
                 else p.Still(2);
                 if (m.SlotDead(1)) p.Hunt(0, enemies, exit);
                 else p.Still(1);
