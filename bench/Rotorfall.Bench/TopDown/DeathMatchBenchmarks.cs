@@ -48,9 +48,9 @@ public static class FourPlayerMatch
     }
 
     /// <summary>A match scene with the four characters chosen as the selection would, four pads in, after its first frame.</summary>
-    public static World Load(string scene)
+    public static World Load(string scene, WorldOptions? window = null)
     {
-        var world = new World(new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
+        var world = new World(window ?? new WorldOptions { Seed = 1, Scenes = GameScenes.Build() });
         var players = MatchAssets.Of(world).Players;
         for (var slot = 0; slot < VxGameSetup.Slots; slot++)
         {

@@ -29,9 +29,10 @@ public static class SurvivalCrowd
     public const float FrameTime = 1f / 60f;
     public const int Wave = 10, Crowd = 60, Warmup = 600;
 
-    public static World Build()
+    /// <summary>The crowd in a headless world, or in <paramref name="window"/>'s (which must carry the game's scenes).</summary>
+    public static World Build(WorldOptions? window = null)
     {
-        var world = FourPlayerMatch.Load(SceneNames.TopDownSurvival);
+        var world = FourPlayerMatch.Load(SceneNames.TopDownSurvival, window);
         var match = world.FindComponent<VxGameSetup>()!;
         match.useSplitScreen = true;
         match.NewMultiplayerMatch(VxGameSetup.Slots);

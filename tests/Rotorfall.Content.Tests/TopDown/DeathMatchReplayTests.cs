@@ -57,6 +57,9 @@ public class DeathMatchReplayTests : TopDownRuns
         NoErrors();
     }
 
+    // Between the test level's two guards.
+    private static readonly System.Numerics.Vector3 Guards = new(0, 0, 7);
+
     [Fact]
     public void Two_players_run_the_test_level_in_co_op_and_one_reaches_the_exit_after_the_other_fell()
     {
@@ -67,8 +70,8 @@ public class DeathMatchReplayTests : TopDownRuns
                 var m = p.Match!;
                 enemies.Clear();
                 m.World.FindAllWithTag(Tags.Enemy, enemies);
-                // Player 2 runs ahead into the guards' fire; player 1 follows once it is down.
-                if (!m.SlotDead(1)) p.Hunt(1, [], exit);
+                // Player 2 runs ahead to the guards and stands in their fire; player 1 follows once it is down.
+                if (!m.SlotDead(1)) p.Hunt(1, [], Guards);
                 else p.Still(2);
                 if (m.SlotDead(1)) p.Hunt(0, enemies, exit);
                 else p.Still(1);
@@ -77,6 +80,38 @@ public class DeathMatchReplayTests : TopDownRuns
         Assert.Equal("关卡完成", Text(root, "LevelCompleteScreen/Title"));
         Assert.Contains(_log.Lines, l => l.Message == "player is here 1");
         Assert.DoesNotContain(_log.Lines, l => l.Message == "player is here 2");
+        NoErrors();
+    }
+
+    public static TheoryData<string> CoopLevels => new() { SceneNames.TopDownCoopDocks, SceneNames.TopDownCoopDepot };
+
+    [Theory]
+    [MemberData(nameof(CoopLevels))]
+    public void Two_players_fight_their_way_through_a_co_op_level_and_both_reach_the_exit(string scene)
+    {
+        var exit = scene == SceneNames.TopDownCoopDocks ? Content.TopDown.Arenas.CoopDocks.Exit : Content.TopDown.Arenas.CoopDepot.Exit;
+        var enemies = new List<SceneObject>();
+        var near = new List<SceneObject>();
+        var root = RecordAndReplay(scene, scene, [1, 2], 60 * 240, p =>
+            {
+                var m = p.Match!;
+                enemies.Clear();
+                m.World.FindAllWithTag(Tags.Enemy, enemies);
+                for (var slot = 0; slot < 2; slot++)
+                {
+                    // Each fights what comes close and otherwise makes for the exit; a fallen player comes back.
+                    near.Clear();
+                    if (m.Body(slot) is { } body)
+                        foreach (var e in enemies)
+                            if (System.Numerics.Vector3.Distance(e.Position, body.Position) < PadPilot.Range) near.Add(e);
+                    p.Hunt(slot, near, exit);
+                    p.Respawn(slot);
+                }
+            },
+            m => m.stage == VxGameSetup.GameStage.levelComplete);
+        Assert.Equal("关卡完成", Text(root, "LevelCompleteScreen/Title"));
+        Assert.Contains(_log.Lines, l => l.Message == "player is here 1");
+        Assert.Contains(_log.Lines, l => l.Message == "player is here 2");
         NoErrors();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Mathematics;
+using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -24,6 +25,7 @@ internal sealed class PadPilot(GameRunner runner)
     private readonly HashSet<(int, PadButton)> _held = new();
     private readonly Dictionary<int, int> _downSince = new();
     private readonly Dictionary<int, float> _sidestep = new();
+    private readonly NavPath _path = new();
     private int _frame;
 
     private World World => runner.World;
@@ -117,12 +119,25 @@ internal sealed class PadPilot(GameRunner runner)
             return;
         }
         var dir = Vector3.Normalize(d);
-        // Round cover: when a wall stands in the way, step to one side for a while.
-        if (_sidestep.TryGetValue(slot, out var until) && until > World.Clock.Time) dir = new Vector3(dir.Z, 0, -dir.X);
+        // Round cover: with the way blocked, follow the walkable grid's path; without one, step to one side for a while.
+        if (!Clear(here, to) && PathCorner(here, to) is { } corner) dir = Vector3.Normalize(corner);
+        else if (_sidestep.TryGetValue(slot, out var until) && until > World.Clock.Time) dir = new Vector3(dir.Z, 0, -dir.X);
         else if (!Clear(here, here + dir * 1.6f)) _sidestep[slot] = World.Clock.Time + 0.8f;
         var s = ToStick(lens, dir);
         Stick(pad, PadAxis.LeftX, s.X);
         Stick(pad, PadAxis.LeftY, s.Y);
+    }
+
+    // The flat way to the first corner of the path that is more than a step away, or null without a path.
+    private Vector3? PathCorner(Vector3 here, Vector3 to)
+    {
+        if (World.Navigation.CalculatePath(here, to, _path) == NavPathStatus.Invalid || _path.Count == 0) return null;
+        foreach (var c in _path.Corners)
+        {
+            var d = Flat(c - here);
+            if (d.Length() > 0.5f) return d;
+        }
+        return null;
     }
 
     // Nothing solid between, or only the target itself (a prop is solid level scenery too).

@@ -97,4 +97,22 @@ public class TopDownSceneTests : TopDownRuns
         var root = PlayText(SceneNames.TopDownTitle, key + "@3200 quit\n");
         Assert.Equal(scene, root.GetProperty("scene").GetString());
     }
+
+    [Theory]
+    [InlineData(SceneNames.TopDownCoopDocks)]
+    [InlineData(SceneNames.TopDownTowerDefense)]
+    public void The_shared_camera_centres_on_the_players_on_the_ground(string scene)
+    {
+        var root = PlayText(scene, "@1 pad 2 connected\n@30 pad 2 button down Start\n@31 pad 2 button up Start\n@240 quit\n");
+        static System.Numerics.Vector3 At(JsonElement o)
+        {
+            var p = o.GetProperty("position");
+            return new(p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle());
+        }
+        var players = Objects(root, "Character").Select(At).ToList();
+        Assert.Equal(2, players.Count);
+        var centre = (players[0] + players[1]) / 2;
+        var target = At(Assert.Single(Objects(root, Rotorfall.Game.TopDown.Cameras.VxTopDownMutiplayerCam.TargetMarkerName)));
+        Assert.InRange(System.Numerics.Vector3.Distance(centre, target), 0f, 0.2f);
+    }
 }

@@ -18,6 +18,8 @@ public static class TopDownCameras
     public const string RigName = "PlayerCamera", PivotName = "CameraPivot", OffsetName = "CameraOffset";
     /// <summary>How steeply the lens looks down, in degrees below the horizon.</summary>
     public const float Tilt = 58f;
+    /// <summary>The nearest the shared lens comes in any mode.</summary>
+    public const float MinimumSharedHeight = 19f;
 
     /// <summary>The shared camera with its four walls (left, right, bottom, top of the view).</summary>
     public static Template SharedRig { get; } = new("MutiplayerCamera", root =>
@@ -25,6 +27,8 @@ public static class TopDownCameras
         var cam = root.AddComponent<VxTopDownMutiplayerCam>(c =>
         {
             c.TargetHeight = 14f;
+            // Players standing together, or one left, still see the enemies coming.
+            c.MinimumHeight = MinimumSharedHeight;
             c.FollowSpeed = 4f;
             c.HeightSpeed = 1.5f;
             // The bottom wall stands above the players' HUD panels (the lower sixth of the screen), so nobody walks under them.

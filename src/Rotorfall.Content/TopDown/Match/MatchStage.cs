@@ -56,6 +56,8 @@ public static class MatchStage
             m.useSplitScreen = splitScreen;
             m.useSingleScreenCameraLimits = true;
             m.multiplayerCam = TopDownCameras.SharedRig;
+            // The shared view centres on the players: a raised centre, seen down the tilt, put them under the HUD panels.
+            m.targetHeightCorrection = 0f;
             m.GameOverUI = MatchHud.GameOver;
             m.LevelCompleteUI = MatchHud.LevelComplete;
             m.titleScene = SceneNames.TopDownTitle;

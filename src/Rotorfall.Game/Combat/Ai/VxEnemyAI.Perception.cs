@@ -24,6 +24,9 @@ public sealed partial class VxEnemyAI
     public void FindPlayers()
     {
         ForgetTargets();
+        // A fresh choice: the old target may have died, and its distance would keep anyone farther away out.
+        playerTransform = null;
+        playerActualDistance = 9999f;
         if (friendlyAI)
         {
             friends.Clear();
@@ -84,20 +87,24 @@ public sealed partial class VxEnemyAI
             actualState = AIState.Patrol;
             return;
         }
-        var search = new NearestTarget(_play, _rankById, actualSensorPos, playerActualDistance);
+        var search = new NearestTarget(_play, _rankById, actualSensorPos, playerActualDistance, friendlyAI);
         _targetGrid!.VisitNearest(actualSensorPos, playerActualDistance, ref search);
         if (search.Found != null)
         {
             playerTransform = search.Found;
             playerActualDistance = search.Distance;
         }
-        if (!playerTransform.Exists()) playerTransform = null;
+        if (!playerTransform.Exists() || !IsTargetTag(playerTransform!, friendlyAI))
+        {
+            playerTransform = null;
+            playerActualDistance = 9999f;
+        }
         if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
     }
 
     // Of the candidates the grid hands over, only this AI's targets count, each measured to its eyes. A target's
     // rank is kept by its grid id; an id the grid has since given to another object names a different candidate.
-    private struct NearestTarget(List<SceneObject> play, int[] rankById, Vector3 sensor, float limit) : IProximityVisitor
+    private struct NearestTarget(List<SceneObject> play, int[] rankById, Vector3 sensor, float limit, bool friendly) : IProximityVisitor
     {
         public SceneObject? Found;
         public float Distance = limit;
@@ -106,7 +113,7 @@ public sealed partial class VxEnemyAI
         public float Visit(SceneObject candidate, Vector3 position, int id)
         {
             var d = Vector3.Distance(sensor, position + Eye);
-            if (d > Distance) return Distance;
+            if (d > Distance || !IsTargetTag(candidate, friendly)) return Distance;
             var rank = rankById.Length == 0 ? play.IndexOf(candidate) : (uint)id < (uint)rankById.Length ? rankById[id] - 1 : -1;
             if ((uint)rank >= (uint)play.Count || play[rank] != candidate) return Distance;
             if (d < Distance || Found != null && rank < _rank)
@@ -118,6 +125,10 @@ public sealed partial class VxEnemyAI
             return Distance;
         }
     }
+
+    // The dead drop their tag, so a list built before a death still holds them until the next rebuild.
+    private static bool IsTargetTag(SceneObject o, bool friendly) =>
+        friendly ? o.CompareTag(Tags.Enemy) : o.CompareTag(Tags.Player) || o.CompareTag(Tags.AIPlayer);
 
     private void UpdateClosestFriend()
     {

@@ -36,11 +36,14 @@ public class VxTopDownCamera : Component, IShakeCamera
         if (World.Input.GetKeyDown(Key.B)) EnableBlood();
     }
 
+    /// <summary>The lens distance the rig moves towards.</summary>
+    public virtual float WantedHeight => TargetHeight + targetHeightOffset;
+
     protected override void OnAfterFrame()
     {
         var dt = Clock.DeltaTime;
         if (TargetToFollow.Exists()) Position = Vector3.Lerp(Position, TargetToFollow.Position, MathUtil.Clamp01(FollowSpeed * dt));
-        ActualHeight = MathUtil.Lerp(ActualHeight, TargetHeight + targetHeightOffset, dt * HeightSpeed);
+        ActualHeight = MathUtil.Lerp(ActualHeight, WantedHeight, dt * HeightSpeed);
         if (CameraOffset.Exists()) CameraOffset.LocalPosition = new Vector3(0, 0, ActualHeight);
         UpdateShake(dt);
     }

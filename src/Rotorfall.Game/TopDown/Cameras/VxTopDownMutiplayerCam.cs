@@ -35,13 +35,17 @@ public class VxTopDownMutiplayerCam : VxTopDownCamera
     public bool wallActivated;
     public bool useCameraColisions;
     public float lastHeight;
+    /// <summary>The nearest the lens comes, however close together the players stand or however few are left.</summary>
+    public float MinimumHeight;
+
+    public override float WantedHeight => MathF.Max(base.WantedHeight, MinimumHeight);
 
     protected override void OnFirstEnabled()
     {
         base.OnFirstEnabled();
         Mcamera ??= GetComponentInChildren<Camera>(true);
         SetMultiplayerCamHeight();
-        ActualHeight = TargetHeight;
+        ActualHeight = MathF.Max(TargetHeight, MinimumHeight);
         ActivateWalls(false);
     }
 
@@ -142,8 +146,16 @@ public class VxTopDownMutiplayerCam : VxTopDownCamera
             if (!walls[i].Exists()) continue;
             var dir = cameraBounds[i] - from;
             if (dir.LengthSquared() < 1e-8f) continue;
-            if (World.Physics.Raycast(from, Vector3.Normalize(dir), out var hit, WallRayLength, floor, QueryTriggers.Ignore))
+            var ray = Vector3.Normalize(dir);
+            if (World.Physics.Raycast(from, ray, out var hit, WallRayLength, floor, QueryTriggers.Ignore))
                 walls[i].Position = new Vector3(hit.Point.X, 0, hit.Point.Z);
+            // An edge of the view past the end of the floor: the wall goes where that edge meets the ground, not
+            // left where it stood (it would otherwise stand across the middle of the view).
+            else if (ray.Y < -1e-4f)
+            {
+                var ground = from + ray * (from.Y / -ray.Y);
+                walls[i].Position = new Vector3(ground.X, 0, ground.Z);
+            }
         }
     }
 
