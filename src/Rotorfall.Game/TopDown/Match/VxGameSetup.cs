@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Characters;
@@ -34,6 +35,8 @@ public sealed partial class VxGameSetup : Component
     /// <summary>The character template per slot; the selected characters replace them.</summary>
     public List<Template?> playersPrefabs = new();
     public SceneObject?[] actualPlayerPrefabs = new SceneObject?[Slots];
+    /// <summary>How far below the ground a character may fall before it is put back on its spawn marker.</summary>
+    public float fallLimit = -10f;
     public VxTopDownCharController?[] playersControllers = new VxTopDownCharController?[Slots];
     public VxTopDownCharInventory?[] playersInventorys = new VxTopDownCharInventory?[Slots];
     /// <summary>The living characters the shared camera keeps in view.</summary>
@@ -123,6 +126,21 @@ public sealed partial class VxGameSetup : Component
             spawnPointFull[i] = point.Exists() && point.isFull;
         }
         if (mode == GameMode.Survival) UpdateSurvivalGame();
+        RescueFallen();
+    }
+
+    // A character squeezed through a wall or a seam of the level would fall for ever with no way back: it is set down
+    // on its own spawn marker, at rest.
+    private void RescueFallen()
+    {
+        for (var slot = 0; slot < Slots && slot < playersSpawnPos.Count; slot++)
+        {
+            var body = Body(slot);
+            if (!body.Exists() || body!.Position.Y >= fallLimit || !playersSpawnPos[slot].Exists()) continue;
+            body.Position = playersSpawnPos[slot].Position + new Vector3(0, 0.1f, 0);
+            if (body.GetComponent<Rigidbody>() is { } rb) rb.Velocity = Vector3.Zero;
+            World.Log.Warning($"Player {slot + 1} fell out of the level and was set back on its spawn marker.");
+        }
     }
 
     private void TestKeys(InputSystem input)

@@ -133,4 +133,25 @@ public class SlotTests
         Assert.Equal(new Vector3(1, 0, 50), m.actualCameraScript!.Object.Parent!.Position);
         f.NoErrors();
     }
+
+    [Theory]
+    [InlineData(Mode.Coop)]
+    [InlineData(Mode.DeathMatch)]
+    public void A_character_fallen_out_of_the_level_is_set_back_on_its_spawn_marker_at_rest(Mode mode)
+    {
+        var f = new MatchFixture();
+        var m = f.Start(mode, joined: [0, 1]);
+        var body = m.Body(1)!;
+        body.Position = new Vector3(30, -12, 30);
+        var rb = body.GetComponent<Engine.Physics.Rigidbody>();
+        if (rb != null) rb.Velocity = new Vector3(0, -20, 0);
+        f.World.RunFrame(MatchFixture.Frame);
+        Assert.True(Vector3.Distance(MatchFixture.MarkerAt(1), body.Position) < 0.5f, $"at {body.Position}");
+        if (rb != null) Assert.True(rb.Velocity.Length() < 1f);
+        // Someone above the limit, however low the floor around them, stays where they are.
+        var other = m.Body(0)!;
+        other.Position = new Vector3(5, -3, 5);
+        f.World.RunFrame(MatchFixture.Frame);
+        Assert.True(other.Position.Y < -2f);
+    }
 }
