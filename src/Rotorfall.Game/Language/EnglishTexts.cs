@@ -63,6 +63,7 @@ internal static class EnglishTexts
         ["死亡竞赛"] = "Death match",
         ["生存模式"] = "Survival",
         ["塔防模式"] = "Tower defence",
+        ["团队死斗"] = "Team death match",
         ["选择角色 · "] = "Choose a character · ",
         ["按 Start 加入"] = "Press Start to join",
         ["Start 加入 · 左右挑选 · A / E 确认 · Y / Tab 取消 · Esc 返回"] = "Start to join · left/right to browse · A / E to confirm · Y / Tab to cancel · Esc to go back",

@@ -86,6 +86,9 @@ public class TopDownSceneTests : TopDownRuns
         Assert.Equal(SceneNames.Menu, back.GetProperty("scene").GetString());
         var escape = PlayText(SceneNames.TopDownTitle, "@20 key down Escape\n@21 key up Escape\n@90 quit\n");
         Assert.Equal(SceneNames.Menu, escape.GetProperty("scene").GetString());
+        // Two up from the first is team death match, whose arena players join by pressing start.
+        var team = PlayText(SceneNames.TopDownTitle, "@1 pad 1 connected\n@20 pad 1 axis LeftY 1\n@22 pad 1 axis LeftY 0\n@30 pad 1 axis LeftY 1\n@32 pad 1 axis LeftY 0\n@40 pad 1 button down A\n@41 pad 1 button up A\n@120 quit\n");
+        Assert.Equal(SceneNames.TopDownTeamDeathMatch, team.GetProperty("scene").GetString());
     }
 
     [Theory]

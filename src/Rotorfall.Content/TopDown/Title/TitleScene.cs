@@ -19,8 +19,11 @@ public static class TitleScene
 {
     public const string CanvasName = "TitleCanvas", MenuName = "TitleMenu", EntryName = "MenuEntry";
 
-    /// <summary>The captions, in the mode order of the player settings, then the way back.</summary>
-    public static readonly IReadOnlyList<string> Entries = ["单人战役", "合作闯关", "死亡竞赛", "生存模式", "塔防模式", "返回主菜单"];
+    /// <summary>
+    /// The captions, in the mode order of the player settings; then team death match, whose arena players join by
+    /// pressing start; then the way back.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Entries = ["单人战役", "合作闯关", "死亡竞赛", "生存模式", "塔防模式", "团队死斗", "返回主菜单"];
 
     public const float EntrySpacing = 58f;
     private static readonly Vector2 EntrySize = new(380, 50);
@@ -45,7 +48,8 @@ public static class TitleScene
         hint.OutlineWidth = 3f;
 
         var scenes = new List<string>();
-        for (var i = 0; i < Entries.Count - 1; i++) scenes.Add(SceneNames.TopDownSelection);
+        for (var i = 0; i < Entries.Count - 2; i++) scenes.Add(SceneNames.TopDownSelection);
+        scenes.Add(SceneNames.TopDownTeamDeathMatch);
         scenes.Add(SceneNames.Menu);
         var menu = world.CreateObject("TitleMenuManager").AddComponent<VxMainMenu>(m =>
         {
