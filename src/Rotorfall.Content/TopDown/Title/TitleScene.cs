@@ -41,7 +41,7 @@ public static class TitleScene
         title.OutlineWidth = 5f;
         UiKit.Heading(canvas, "Subtitle", GameTitle.Latin + " · TOP-DOWN", new Vector2(0.5f, 1), new Vector2(0, -146), 30, UiKit.Ink);
 
-        var column = UiKit.Rect(canvas, MenuName, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(440, Entries.Count * EntrySpacing + 30));
+        var column = UiKit.Rect(canvas, MenuName, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(440, Entries.Count * EntrySpacing + 30));
         UiKit.Image(column, new Color(0.05f, 0.07f, 0.12f, 0.6f), HudIcons.RoundPanel);
         var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(1100, 40)),
             "W / S 或摇杆选择 · E、手柄 A 或鼠标确认 · Esc 返回", 26, UiKit.Ink, TextAnchor.MiddleCenter);
