@@ -27,6 +27,8 @@ public static class MenuScene
         Backdrops.Tower(world, new Vector3(-30, 16, 34), new Vector3(-16, 13, 4));
 
         var canvas = UiKit.Canvas(world, "MenuCanvas");
+        // The column of title, play and shop is as tall as the reference: a wide phone gives the room to the sides.
+        canvas.GetComponent<Canvas>()!.ScaleMode = CanvasScaleMode.Expand;
         // A soft shade behind the title and along the bottom keeps the texts readable over the sky.
         UiKit.Image(UiKit.Rect(canvas, "TopShade", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(2400, 240)), new Color(0.02f, 0.03f, 0.08f, 0.35f));
         UiKit.Image(UiKit.Rect(canvas, "BottomShade", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(2400, 220)), new Color(0.02f, 0.03f, 0.08f, 0.45f));
