@@ -118,4 +118,15 @@ public class TopDownSceneTests : TopDownRuns
         var target = At(Assert.Single(Objects(root, Rotorfall.Game.TopDown.Cameras.VxTopDownMutiplayerCam.TargetMarkerName)));
         Assert.InRange(System.Numerics.Vector3.Distance(centre, target), 0f, 0.2f);
     }
+
+    [Fact]
+    public void The_join_hint_says_only_how_to_leave_once_all_four_have_joined()
+    {
+        var two = PlayText(SceneNames.TopDownDeathMatch, "@1 pad 2 connected\n@20 pad 2 button down Start\n@21 pad 2 button up Start\n@60 quit\n");
+        Assert.Equal("手柄 Start 加入 · Esc 返回标题", Text(two, "MatchHUD/Hint"));
+        var joins = "@1 pad 2 connected\n@1 pad 3 connected\n@1 pad 4 connected\n";
+        for (var p = 2; p <= 4; p++) joins += $"@{10 * p} pad {p} button down Start\n@{10 * p + 1} pad {p} button up Start\n";
+        var four = PlayText(SceneNames.TopDownDeathMatch, joins + "@80 quit\n");
+        Assert.Equal("Esc 返回标题", Text(four, "MatchHUD/Hint"));
+    }
 }

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Engine.Screen;
 using Rotorfall.Game.TopDown.Data;
 using Rotorfall.Game.TopDown.Match;
 
@@ -11,10 +12,11 @@ namespace Rotorfall.Content.TopDown.Match;
 /// </summary>
 public sealed class MatchJoin : Component
 {
-
     public VxGameSetup? match;
     /// <summary>The character each slot joins with.</summary>
     public List<Template> characters = new();
+    /// <summary>The hint line that invites the others to join; once every slot is taken it only says how to leave.</summary>
+    public Label? hint;
 
     /// <summary>Before the match starts: with no selection made, player 1 plays alone.</summary>
     public static void JoinFirst(VxPlayerSettings players, IReadOnlyList<Template> characters)
@@ -27,6 +29,7 @@ public sealed class MatchJoin : Component
     {
         if (!match.Exists() || match.playersSettings is not { } players) return;
         if (match.mode == VxGameSetup.GameMode.SinglePlayer) return;
+        if (hint != null && players.finalPlayerCount >= VxGameSetup.Slots && hint.Text != Hud.MatchTexts.BackHint) hint.Text = Hud.MatchTexts.BackHint;
         var input = World.Input;
         var joined = false;
         for (var slot = 0; slot < VxGameSetup.Slots; slot++)

@@ -67,7 +67,8 @@ public static class MatchStage
         MatchHud.Build(world, match);
         tune?.Invoke(match);
 
-        root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); });
+        var hint = world.FindObject(Hud.MatchHud.CanvasName)?.FindChild(Hud.MatchHud.HintName)?.GetComponent<Engine.Screen.Label>();
+        root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); j.hint = hint; });
         root.AddComponent<MatchExit>(e => e.backTo = SceneNames.TopDownTitle);
         return match;
     }
