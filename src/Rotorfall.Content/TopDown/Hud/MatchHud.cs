@@ -23,9 +23,8 @@ internal static class MatchHud
     private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
 
     /// <summary>Puts the counters and the banner on a canvas of their own and hands them to the match.</summary>
-    public const string HintName = "Hint";
-
-    public static void Build(World world, VxGameSetup match)
+    /// <summary>Builds the match's HUD; returns its hint line, which the joining rules keep up to date.</summary>
+    public static Label Build(World world, VxGameSetup match)
     {
         var canvas = UiKit.Canvas(world, CanvasName, sortOrder: 8);
 
@@ -46,7 +45,7 @@ internal static class MatchHud
         match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue, names));
         teams.SetActive(false);
 
-        var hint = UiKit.Label(UiKit.Rect(canvas, HintName, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
             match.mode == VxGameSetup.GameMode.SinglePlayer ? MatchTexts.BackHint : MatchTexts.JoinHint, 18, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
         hint.OutlineWidth = 1.5f;
 
@@ -55,6 +54,7 @@ internal static class MatchHud
         text.OutlineWidth = 5f;
         match.playerWinsText = text;
         banner.SetActive(false);
+        return hint;
     }
 
     // The plate goes first, so the number (the group's own child, as the match expects) draws over it. The team's

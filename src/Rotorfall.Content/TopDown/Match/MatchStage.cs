@@ -64,10 +64,9 @@ public static class MatchStage
         });
         var holder = root.AddChild(MarkersName);
         for (var i = 0; i < markers.Count; i++) match.playersSpawnPos.Add(SpawnPoint(holder, i, markers[i]));
-        MatchHud.Build(world, match);
+        var hint = MatchHud.Build(world, match);
         tune?.Invoke(match);
 
-        var hint = world.FindObject(Hud.MatchHud.CanvasName)?.FindChild(Hud.MatchHud.HintName)?.GetComponent<Engine.Screen.Label>();
         root.AddComponent<MatchJoin>(j => { j.match = match; j.characters.AddRange(characters); j.hint = hint; });
         root.AddComponent<MatchExit>(e => e.backTo = SceneNames.TopDownTitle);
         return match;

@@ -87,11 +87,8 @@ public static class PickupsYard
     private static void Yard(World world)
     {
         var level = world.CreateObject("Level");
-        ArenaScene.Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(Half * 2 + 2, 0.2f, Half * 2 + 2), Ground, layer: 0);
-        ArenaScene.Block(level, "WallNorth", new Vector3(0, 1.25f, Half + 0.5f), new Vector3(Half * 2 + 2, 2.5f, 1), Wall);
-        ArenaScene.Block(level, "WallSouth", new Vector3(0, 1.25f, -Half - 0.5f), new Vector3(Half * 2 + 2, 2.5f, 1), Wall);
-        ArenaScene.Block(level, "WallEast", new Vector3(Half + 0.5f, 1.25f, 0), new Vector3(1, 2.5f, Half * 2), Wall);
-        ArenaScene.Block(level, "WallWest", new Vector3(-Half - 0.5f, 1.25f, 0), new Vector3(1, 2.5f, Half * 2), Wall);
+        Arenas.ArenaKit.Floor(level, "Ground", Vector3.Zero, new Vector2(Half * 2 + 2, Half * 2 + 2), Ground);
+        Arenas.ArenaKit.Walls(level, new Vector2(Half, Half), 2.5f, Wall);
         ArenaScene.Block(level, "CoverWest", new Vector3(-6, 0.6f, 6), new Vector3(3f, 1.2f, 0.8f), Wall);
         ArenaScene.Block(level, "CoverEast", new Vector3(6, 0.6f, 6), new Vector3(3f, 1.2f, 0.8f), Wall);
         level.AddComponent<NavSurface>(s => { s.Size = new Vector3(Half * 2, 4, Half * 2); s.AgentRadius = 0.35f; });

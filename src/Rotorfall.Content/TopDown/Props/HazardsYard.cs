@@ -77,11 +77,8 @@ public static class HazardsYard
     private static void Yard(World world)
     {
         var level = world.CreateObject("Level");
-        ArenaScene.Block(level, "Ground", new Vector3(0, -0.1f, 0), new Vector3(Half * 2 + 2, 0.2f, Half * 2 + 2), Ground, Layers.Floor);
-        ArenaScene.Block(level, "WallNorth", new Vector3(0, 1.25f, Half + 0.5f), new Vector3(Half * 2 + 2, 2.5f, 1), Wall);
-        ArenaScene.Block(level, "WallSouth", new Vector3(0, 1.25f, -Half - 0.5f), new Vector3(Half * 2 + 2, 2.5f, 1), Wall);
-        ArenaScene.Block(level, "WallEast", new Vector3(Half + 0.5f, 1.25f, 0), new Vector3(1, 2.5f, Half * 2), Wall);
-        ArenaScene.Block(level, "WallWest", new Vector3(-Half - 0.5f, 1.25f, 0), new Vector3(1, 2.5f, Half * 2), Wall);
+        Arenas.ArenaKit.Floor(level, "Ground", Vector3.Zero, new Vector2(Half * 2 + 2, Half * 2 + 2), Ground);
+        Arenas.ArenaKit.Walls(level, new Vector2(Half, Half), 2.5f, Wall);
         // The west room: a wall along z = 2 from the west wall to x = -4, its only way in the door at x = -10.
         var gap = 1.7f;
         var doorX = DoorAt.X;
