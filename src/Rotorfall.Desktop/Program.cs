@@ -3,6 +3,7 @@ using Rotorfall.App.Running;
 using Rotorfall.Content;
 using Rotorfall.Desktop.Shell;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Host;
 
 namespace Rotorfall.Desktop;
 
@@ -10,6 +11,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything is hashed: replays then play the same in every process.
+        if (!RepeatableHashing.Pin()) Console.Error.WriteLine("Rotorfall: this runtime's hash seed could not be pinned; a replay may play differently in another process.");
         var parse = CommandLine.Parse(args);
         if (!parse.Ok)
         {

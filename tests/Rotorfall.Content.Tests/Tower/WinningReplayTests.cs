@@ -58,6 +58,9 @@ public abstract class PilotTowerTests : IDisposable
         var outcome = WinningReplay.Record(Path.Combine(data, "run.replay"), data, new Log(_log), tower - 1, limits);
         if (Environment.GetEnvironmentVariable("ROTORFALL_PILOT_LOG") is { Length: > 0 } log)
             File.AppendAllText(log, $"tower {tower} {limits}: won at frame {outcome.WonAt}, {outcome.LivesLeft} lives left\n");
+        if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_PILOT") is { Length: > 0 } keep)
+            foreach (var file in Directory.GetFiles(data, "*.*").Where(f => f.EndsWith(".replay") || f.EndsWith(".json")))
+                File.Copy(file, Path.Combine(Directory.CreateDirectory(Path.Combine(keep, "tower" + tower)).FullName, Path.GetFileName(file)), true);
         Assert.True(outcome.WonAt > 0, $"tower {tower}: the pilot did not win ({outcome.Scene}, {outcome.LivesLeft} lives; left: {outcome.Left})");
         return outcome;
     }
