@@ -11,14 +11,20 @@ public static class AllocationSampler
     private const int Warmup = 1200;
     public const int DefaultFrames = 30_000;
 
-    /// <summary>Samples the busiest tower with character <paramref name="scenario"/> firing, or the arena for -1.</summary>
+    /// <summary>Samples the busiest tower with character <paramref name="scenario"/> firing, the arena for -1, the four-player death match for -2.</summary>
     public static int Run(int scenario, int frames = DefaultFrames)
     {
         using var listener = new TickListener();
-        var world = scenario < 0 ? Combat.ArenaBattle.Build(100) : Tower.TowerBench.StartBusiestLevel(true, scenario);
-        for (var i = 0; i < Warmup; i++) world.RunFrame(1f / 60f);
+        var world = scenario switch
+        {
+            -2 => TopDown.FourPlayerMatch.Build(),
+            < 0 => Combat.ArenaBattle.Build(100),
+            _ => Tower.TowerBench.StartBusiestLevel(true, scenario),
+        };
+        Action<Rotorfall.Engine.Scene.World> step = scenario == -2 ? TopDown.FourPlayerMatch.Frame : w => w.RunFrame(1f / 60f);
+        for (var i = 0; i < Warmup; i++) step(world);
         listener.On = true;
-        for (var i = 0; i < frames; i++) world.RunFrame(1f / 60f);
+        for (var i = 0; i < frames; i++) step(world);
         listener.On = false;
         Console.WriteLine($"allocation samples over {frames} frames (about 100 KB each):");
         foreach (var (type, count) in listener.Counts.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{count,6}  {type}");

@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Content;
 using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Bench.Presentation;
@@ -11,10 +12,25 @@ namespace Rotorfall.Bench.Presentation;
 /// Frames per second of the stress scene in a real window: <c>dotnet run -c Release --project bench/Rotorfall.Bench --
 /// present-window [width height seconds screenshot.png]</c> (1280 × 720, 10 s by default). Under Xvfb this measures
 /// the software renderer. No vsync and no multisampling, so the figure is what the machine can draw.
+/// <c>-- survival-window [...]</c> measures survival at wave 10 with four players in split screen the same way.
 /// </summary>
 public static class WindowedStress
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, "Rotorfall presentation stress", (w, h, log) =>
+    {
+        var world = new World(Windowed(w, h, log, null));
+        using (world.BeginBuild()) PresentationStress.Build(world);
+        return world;
+    }, w => w.RunFrame(1 / 60f));
+
+    public static int RunSurvival(string[] args) => Run(args, "Rotorfall survival wave 10",
+        (w, h, log) => TopDown.SurvivalCrowd.Build(Windowed(w, h, log, GameScenes.Build())), TopDown.SurvivalCrowd.Frame);
+
+    private static WorldOptions Windowed(int w, int h, Log log, SceneList? scenes) =>
+        new() { Seed = 1, Log = log, ScreenWidth = w, ScreenHeight = h, Headless = false, Scenes = scenes };
+
+    /// <summary>Opens the window, builds the world with its options and measures <paramref name="step"/> with the drawing.</summary>
+    private static int Run(string[] args, string title, Func<int, int, Log, World> makeWorld, Action<World> step)
     {
         var w = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1280;
         var h = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 720;
@@ -22,15 +38,14 @@ public static class WindowedStress
         var shot = args.Length > 4 ? args[4] : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(w, h, "Rotorfall presentation stress");
+        Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window (is there a display?)."); return 1; }
         var log = new Log(new ConsoleLogSink());
-        var world = new World(new WorldOptions { Seed = 1, Log = log, ScreenWidth = w, ScreenHeight = h, Headless = false });
-        using (world.BeginBuild()) PresentationStress.Build(world);
+        var world = makeWorld(w, h, log);
         var renderer = new WorldRenderer(world);
 
         // Warm up: fill the particle pools, upload meshes and textures, lay out the text.
-        for (var i = 0; i < 90; i++) Frame(world, renderer, out _, out _, out _);
+        for (var i = 0; i < 90; i++) Frame(world, renderer, step, out _, out _, out _);
 
         var loadBefore = LoadAverage();
         var process = Process.GetCurrentProcess();
@@ -43,7 +58,7 @@ public static class WindowedStress
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var start = clock.Elapsed.TotalMilliseconds;
-            Frame(world, renderer, out var u, out var d, out var p);
+            Frame(world, renderer, step, out var u, out var d, out var p);
             update += u; draw += d; present += p;
             views += renderer.LastViewsMs;
             build += renderer.LastBuildMs;
@@ -57,7 +72,8 @@ public static class WindowedStress
         var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
         times.Sort();
         var view = new Engine.Rendering.RenderView();
-        world.Rendering.BuildView(world.Rendering.MainCamera!, view);
+        // Split screen has no main camera: the counts are then of the last view drawn.
+        if (world.Rendering.MainCamera is { } main) world.Rendering.BuildView(main, view);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{w}x{h}: {frames / elapsed:0.0} frames per second over {elapsed:0.0} s ({frames} frames); median frame {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -88,10 +104,10 @@ public static class WindowedStress
         catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
-    private static void Frame(World world, WorldRenderer renderer, out double update, out double draw, out double present)
+    private static void Frame(World world, WorldRenderer renderer, Action<World> step, out double update, out double draw, out double present)
     {
         var t0 = Stopwatch.GetTimestamp();
-        world.RunFrame(1 / 60f);
+        step(world);
         var t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw();

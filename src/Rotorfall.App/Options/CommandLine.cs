@@ -24,9 +24,11 @@ public static class CommandLine
         new("--frame-time", "S", "every frame lasts S seconds (e.g. 0.02 or 1/60; default 1/60 when headless, recording or replaying)", (o, v) => ParseFrameTime(o, v)),
         new("--record", "FILE", "record the input into a replay file", (o, v) => { o.Record = v; return null; }),
         new("--replay", "FILE", "play the input of a replay file", (o, v) => { o.Replay = v; return null; }),
+        new("--audio-out", "FILE", "write the mix of the whole run to a 16-bit stereo WAV file", (o, v) => { o.AudioOut = v; return null; }),
         new("--dump-state", "FILE", "at exit, write the scene's state as JSON", (o, v) => { o.DumpState = v; return null; }),
         new("--channel", "NAME", "ad channel: NONE (no ads), OPPO, VIVO, XIAOMI or HUAWEI; remembered (default OPPO)", (o, v) => ParseChannel(o, v)),
         new("--ad-faults", "LIST", $"the test ad host misbehaves: {Host.AdFaultNames.Known}, comma-separated", (o, v) => ParseAdFaults(o, v)),
+        new("--version", null, "print the version and exit", (o, _) => { o.Version = true; return null; }),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];
 
@@ -64,7 +66,7 @@ public static class CommandLine
             if (error != null) return CommandLineParse.Fail(error);
         }
 
-        if (options.Help) return CommandLineParse.Success(options);
+        if (options.Help || options.Version) return CommandLineParse.Success(options);
         var conflict = CheckCombination(options);
         return conflict != null ? CommandLineParse.Fail(conflict) : CommandLineParse.Success(options);
     }
@@ -105,6 +107,8 @@ public static class CommandLine
         if (o.Headless && o.Screenshot != null) return "--screenshot needs a window; it cannot be used with --headless";
         if (o.Headless && o.Frames == null && o.Replay == null) return "--headless needs --frames N or --replay FILE to know when to stop";
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay)) return "--record and --replay name the same file";
+        if (o.AudioOut != null && o.Replay != null && SamePath(o.AudioOut, o.Replay)) return "--audio-out and --replay name the same file";
+        if (o.AudioOut != null && o.Record != null && SamePath(o.AudioOut, o.Record)) return "--audio-out and --record name the same file";
         return null;
     }
 

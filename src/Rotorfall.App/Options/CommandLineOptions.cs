@@ -48,7 +48,13 @@ public sealed class CommandLineOptions
     public string? Replay { get; set; }
     public string? DumpState { get; set; }
 
+    /// <summary>--audio-out: the WAV file the run's mix is written to.</summary>
+    public string? AudioOut { get; set; }
+
     public bool Help { get; set; }
+
+    /// <summary>--version: print the version and stop.</summary>
+    public bool Version { get; set; }
 
     /// <summary>--channel: the ad channel to play with (remembered); null keeps the remembered one.</summary>
     public string? Channel { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorfall.App.Options;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Host;
 using Rotorfall.Engine.Input;
@@ -12,7 +13,9 @@ namespace Rotorfall.App.Running;
 /// <summary>
 /// One run of the game as the command line describes it, shared by the headless host and the desktop shell:
 /// builds the world, loads the start scene, feeds replay events at their frames, records what is fed, stops at
-/// --frames or a replay's quit, and at the end saves the store and writes --dump-state.
+/// --frames or a replay's quit, writes the mix to --audio-out, and at the end saves the store and writes --dump-state.
+/// Everything fed is also kept in memory, so an error (a component that throws, or one that stops the game) leaves a
+/// crash report that replays it.
 /// </summary>
 public sealed class GameRunner : IDisposable
 {
@@ -25,12 +28,26 @@ public sealed class GameRunner : IDisposable
     private int? _stopFrame;
     private bool _finished;
     private StoreSystem? _ownStore;
+    private readonly string? _dataDir;
+    private readonly string _channel;
+    private readonly InputRecord _input = new();
+    private IReadOnlyDictionary<string, int> _startProgress = new Dictionary<string, int>();
+    private string _startScene = "";
+    private string? _componentFailure;
+    private float? _replayFrameTime;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private bool _failed;
+
+    /// <summary>Crash reports one run writes at most; a component that fails every frame leaves one.</summary>
+    public const int MaxCrashReports = 3;
+    private WavWriter? _audioOut;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
     public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
     {
         _options = options;
         _log = log;
+        _dataDir = dataDir;
         Seed = options.Seed ?? Environment.TickCount;
         if (store == null)
         {
@@ -47,7 +64,11 @@ public sealed class GameRunner : IDisposable
             ScreenHeight = options.Height,
             Headless = options.Headless,
         });
-        DesktopAdHost.Attach(World, AdHostSettings.Resolve(options.Channel, options.AdFaults, dataDir, log));
+        var ads = AdHostSettings.Resolve(options.Channel, options.AdFaults, dataDir, log);
+        _channel = ads.Channel;
+        DesktopAdHost.Attach(World, ads);
+        // Only the first failure of a frame is kept: the report is written once the frame is over.
+        World.ComponentFailed += (line, _) => _componentFailure ??= line;
         FrameTime = options.EffectiveFrameTime;
         // A fixed frame time is what the run asked for: the stall clamp must not shorten it.
         if (FrameTime is { } ft && ft > World.MaxFrameDelta) World.MaxFrameDelta = ft;
@@ -60,6 +81,10 @@ public sealed class GameRunner : IDisposable
 
     /// <summary>The fixed seconds of every frame, or null when the host measures the wall clock.</summary>
     public float? FrameTime { get; }
+
+    /// <summary>The folders of the crash reports this run wrote.</summary>
+    public IReadOnlyList<string> CrashReports => _crashReports;
+    private readonly List<string> _crashReports = new();
 
     /// <summary>True once the run has reached its last frame (frames done, replay quit) or <see cref="RequestStop"/> was called.</summary>
     public bool StopRequested { get; private set; }
@@ -111,6 +136,19 @@ public sealed class GameRunner : IDisposable
             _recorder.Comment("Rotorfall input recording; replay with: " + ReplaySettings(scene));
         }
 
+        _startScene = scene;
+        _startProgress = World.Store.Snapshot();
+        if (_options.AudioOut != null)
+        {
+            try { _audioOut = WavWriter.Create(_options.AudioOut); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _log.Error($"Audio file '{LogText.Cut(_options.AudioOut)}' cannot be written: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+            World.Audio.Capture = _audioOut;
+        }
+
         _log.Info($"Starting scene '{scene}' (seed {Seed.ToString(CultureInfo.InvariantCulture)}, {_options.Width}x{_options.Height}, "
             + (FrameTime is { } ft ? $"frame time {ft.ToString(CultureInfo.InvariantCulture)} s" : "frame time from the clock")
             + (_replay != null ? $", replay {_options.Replay}" : "") + ").");
@@ -123,6 +161,13 @@ public sealed class GameRunner : IDisposable
     public void Push(in InputEvent e)
     {
         World.Input.Push(e);
+        Keep(e);
+    }
+
+    // What the coming frame is fed goes into the in-memory record and the recording alike.
+    private void Keep(in InputEvent e)
+    {
+        _input.Add(World.Clock.FrameCount, e);
         _recorder?.Record(World.Clock.FrameCount, e);
     }
 
@@ -130,8 +175,23 @@ public sealed class GameRunner : IDisposable
     public bool Step(float delta)
     {
         if (StopRequested) return false;
-        FeedReplay(World.Clock.FrameCount);
-        World.RunFrame(FrameTime ?? delta);
+        var frame = World.Clock.FrameCount;
+        FeedReplay(frame);
+        var seconds = _replayFrameTime ?? FrameTime ?? delta;
+        _replayFrameTime = null;
+        // A frame whose time is not the one the replay's settings give (the wall clock's) is kept with its time.
+        if (seconds != SettingsFrameTime) Keep(InputEvent.FrameLasted(seconds));
+        try { World.RunFrame(seconds); }
+        catch (Exception ex)
+        {
+            Fail("the game's frame", ex, frame);
+            return false;
+        }
+        if (_componentFailure is { } failure)
+        {
+            _componentFailure = null;
+            ReportCrash(failure, frame);
+        }
         _recorder?.EndFrame();
         CheckRecording();
         if (AdHost.In(World) is { QuitRequested: true }) Stop("the game quit");
@@ -142,6 +202,21 @@ public sealed class GameRunner : IDisposable
 
     /// <summary>Ends the run before the next frame (the window closed).</summary>
     public void RequestStop(string reason) => Stop(reason);
+
+    /// <summary>
+    /// An error stopped the game (in <paramref name="where"/>, during the frame that was last begun): logs it, writes
+    /// a crash report and ends the run, which then exits with <see cref="ExitCodes.Failure"/>.
+    /// </summary>
+    public void Fail(string where, Exception ex) => Fail(where, ex, Math.Max(0, World.Clock.FrameCount - 1));
+
+    private void Fail(string where, Exception ex, int frame)
+    {
+        var line = $"The game stopped on an error in {where}: {ex.GetType().Name}: {ex.Message}";
+        _log.Error(line, ex);
+        _failed = true;
+        ReportCrash(line, frame);
+        Stop("an error stopped the game");
+    }
 
     /// <summary>
     /// The clean exit: ends the recording with a quit line, saves the store, writes the state dump.
@@ -162,7 +237,8 @@ public sealed class GameRunner : IDisposable
             CheckRecording();
             _recorder = null;
         }
-        var code = _recordingFailed ? ExitCodes.Failure : ExitCodes.Ok;
+        var code = _recordingFailed || _failed ? ExitCodes.Failure : ExitCodes.Ok;
+        if (!FinishAudio()) code = ExitCodes.Failure;
 
         try { World.Store.Flush(); }
         catch (Exception ex) { _log.Error($"Progress could not be saved: {ex.Message}", ex); }
@@ -185,6 +261,7 @@ public sealed class GameRunner : IDisposable
     {
         _recorder?.Dispose();
         _recorder = null;
+        FinishAudio();
         _ownStore?.Dispose();
         _ownStore = null;
     }
@@ -199,6 +276,37 @@ public sealed class GameRunner : IDisposable
         _recorder = null;
     }
 
+    // The report waits for the end of the failing frame, so its state is the one a replay stopping there ends in.
+    private void ReportCrash(string reason, int frame)
+    {
+        if (_dataDir == null || _crashReports.Count >= MaxCrashReports || !_reported.Add(reason)) return;
+        var contents = new CrashReport.Contents(reason, frame, ReplaySettings(_startScene), _input, _startProgress);
+        var dir = CrashReport.Write(_dataDir, World, contents, DateTime.Now, out var problem);
+        if (dir == null || problem.Length > 0)
+        {
+            _log.Error($"The crash report could not be written{(dir != null ? " to " + dir : "")}: {problem}");
+            return;
+        }
+        _crashReports.Add(dir);
+        _log.Error($"Crash report: {dir} (the error at frame {frame}; {CrashReport.ReplayFile} replays it, "
+            + $"{CrashReport.StateFile} is the state after that frame, {CrashReport.LogFile} the log up to here).");
+        CrashReport.CopyLog(_dataDir, dir);
+    }
+
+    // Closes the WAV file; false when it could not be written to the end.
+    private bool FinishAudio()
+    {
+        if (_audioOut == null) return true;
+        World.Audio.Capture = null;
+        _audioOut.Dispose();
+        var ok = _audioOut.Failure == null;
+        var seconds = (_audioOut.Frames / (double)_audioOut.SampleRate).ToString("0.00", CultureInfo.InvariantCulture);
+        if (ok) _log.Info($"Mix written to {_options.AudioOut} ({seconds} s).");
+        else _log.Error($"Audio file '{LogText.Cut(_options.AudioOut ?? "")}' stopped after {seconds} s: {_audioOut.Failure}");
+        _audioOut = null;
+        return ok;
+    }
+
     private void FeedReplay(int frame)
     {
         if (_replay == null) return;
@@ -206,7 +314,8 @@ public sealed class GameRunner : IDisposable
         while (_replayCursor < events.Count && events[_replayCursor].Frame <= frame)
         {
             var e = events[_replayCursor++].Input;
-            if (e.Kind != InputEventKind.Quit) Push(e);
+            if (e.Kind == InputEventKind.FrameTime) _replayFrameTime = e.X;
+            else if (e.Kind != InputEventKind.Quit) Push(e);
         }
     }
 
@@ -224,10 +333,13 @@ public sealed class GameRunner : IDisposable
         return string.Join(", ", names);
     }
 
+    // The frame time a replay of this run is told to use.
+    private float SettingsFrameTime => FrameTime ?? CommandLineOptions.DefaultFixedFrameTime;
+
     private string ReplaySettings(string scene)
     {
         var ic = CultureInfo.InvariantCulture;
-        var ft = (FrameTime ?? CommandLineOptions.DefaultFixedFrameTime).ToString(ic);
-        return $"--scene {scene} --seed {Seed.ToString(ic)} --size {_options.Width}x{_options.Height} --frame-time {ft}";
+        var ft = SettingsFrameTime.ToString(ic);
+        return $"--scene {scene} --seed {Seed.ToString(ic)} --size {_options.Width}x{_options.Height} --frame-time {ft} --channel {_channel}";
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Storage;
 
@@ -8,7 +9,7 @@ namespace Rotorfall.App.Running;
 
 /// <summary>
 /// The state of a world as one JSON object, for tests and bug reports:
-/// <c>{"scene", "frame", "time", "store": {key: int}, "objects": [{"name", "path", "tag", "layer", "active", "position": [x,y,z]}],
+/// <c>{"version", "scene", "frame", "time", "store": {key: int}, "objects": [{"name", "path", "tag", "layer", "active", "position": [x,y,z]}],
 /// "controls": [{"path", "active", "rect": [x, y, w, h], "text"}]}</c>.
 /// Objects come depth first in hierarchy order, "active" is whether the object is active in the hierarchy,
 /// "position" is the world position; store keys are sorted; "rect" is in window pixels (top-left origin) and "text" is
@@ -45,6 +46,7 @@ public static class StateDump
     {
         using var w = new Utf8JsonWriter(stream, WriterOptions);
         w.WriteStartObject();
+        w.WriteString("version", BuildVersion.Text);
         w.WriteString("scene", world.ActiveSceneName);
         w.WriteNumber("frame", world.Clock.FrameCount);
         w.WritePropertyName("time");

@@ -63,10 +63,14 @@ internal sealed class HudBuilder
         // Above the weapon's name, clear of the level's buttons along the top.
         var scale = AddLabel(root, "TimeScale", new Vector2(0, 0), new Vector2(40, AmmoBottom + 110), new Vector2(160, 30), 22, TextAnchor.LowerLeft);
         scale.Text = "1.0";
-        var paused = AddLabel(root, "Paused", new Vector2(0.5f, 0.5f), new Vector2(-150, 60), new Vector2(300, 50), 36, TextAnchor.MiddleCenter);
+        var paused = AddLabel(root, "Paused", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(300, 50), 36, TextAnchor.MiddleCenter);
         paused.Text = PausedText;
         paused.Outline = true;
         root.AddComponent<TimeScaleReadout>(r => { r.readout = scale.Object; r.pausedLabel = paused.Object; });
+        // Under the crosshair: what the weapon's reload and empty clicks say.
+        var cue = AddLabel(root, "WeaponCue", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(320, 40), 28, TextAnchor.MiddleCenter);
+        cue.Outline = true;
+        cue.Object.AddComponent<WeaponStateCue>(c => { c.label = cue; c.rig = parent; });
         scale.Object.SetActive(false);
         paused.Object.SetActive(false);
 

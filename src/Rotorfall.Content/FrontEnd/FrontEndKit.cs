@@ -1,13 +1,15 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Vocabulary;
+using SoundManager = Rotorfall.Game.FrontEnd.Tarn.SoundManager;
 
 namespace Rotorfall.Content.FrontEnd;
 
-/// <summary>Pieces every front-end screen shares: the sound switch, the coin badge, titles and the big friendly buttons.</summary>
+/// <summary>Pieces every front-end screen shares: the sound switch, the version tag, the coin badge, titles and the big friendly buttons.</summary>
 internal static class FrontEndKit
 {
     public static readonly Color Green = new(0.22f, 0.64f, 0.28f);
@@ -22,9 +24,17 @@ internal static class FrontEndKit
     public static void SoundSwitch(SceneObject canvas)
     {
         var mic = UiKit.Rect(canvas, ObjectNames.SoundSwitch, new Vector2(1, 1), new Vector2(-60, -56), new Vector2(84, 84));
-        UiKit.Button(mic, ObjectNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon);
-        UiKit.Button(mic, ObjectNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon)
+        Clicks(UiKit.Button(mic, ObjectNames.SoundOnFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Blue, HudIcons.SoundOnIcon));
+        Clicks(UiKit.Button(mic, ObjectNames.SoundOffFace, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Grey, HudIcons.SoundOffIcon))
             .Object.SetActive(false);
+    }
+
+    /// <summary>The build's version, small and faint in the bottom right corner, where a player looks only when asked to.</summary>
+    public static void VersionTag(SceneObject canvas)
+    {
+        var rect = UiKit.Rect(canvas, ObjectNames.VersionTag, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(260, 30), new Vector2(1, 0));
+        var label = UiKit.Label(rect, "v" + BuildVersion.Number, 22, new Color(1, 1, 1, 0.6f), TextAnchor.MiddleRight);
+        label.OutlineWidth = 1f;
     }
 
     /// <summary>A dark pill with the coin icon and the balance label; returns the label.</summary>
@@ -37,18 +47,13 @@ internal static class FrontEndKit
             " 0", 36, UiKit.Gold);
     }
 
-    public static Label Title(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color)
-    {
-        var label = UiKit.Label(UiKit.Rect(parent, name, anchor, position, new Vector2(900, size * 1.4f)), text, size, color, TextAnchor.MiddleCenter);
-        label.OutlineWidth = 4f;
-        label.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
-        return label;
-    }
+    public static Label Title(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color) =>
+        UiKit.Heading(parent, name, text, anchor, position, size, color);
 
     /// <summary>A large captioned button, optionally with an icon left of the caption.</summary>
     public static Button BigButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, string caption, Sprite? icon = null, float captionSize = 40)
     {
-        var button = UiKit.Button(parent, name, anchor, position, size, fill);
+        var button = Clicks(UiKit.Button(parent, name, anchor, position, size, fill));
         var obj = button.Object;
         if (icon != null)
         {
@@ -64,6 +69,16 @@ internal static class FrontEndKit
         // A lighter lip along the top makes the button read as raised.
         var lip = UiKit.Rect(obj, "Lip", new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(size.X - 24, 6));
         UiKit.Image(lip, new Color(1, 1, 1, 0.22f));
+        return button;
+    }
+
+    /// <summary>A press plays the sound kit's button click before the button's own work (a scene change keeps the kit).</summary>
+    private static Button Clicks(Button button)
+    {
+        button.OnClick.AddListener(() =>
+        {
+            if (SoundManager.Instance(button.World) is { } kit) kit.PlaySound(kit.button);
+        });
         return button;
     }
 }

@@ -3,7 +3,9 @@ using Rotorfall.Content.Screens;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Content.Settings;
 using Rotorfall.Game.FrontEnd;
+using Rotorfall.Game.Settings;
 
 namespace Rotorfall.Content.FrontEnd;
 
@@ -13,6 +15,7 @@ public static class MenuScene
     public const string Title = GameTitle.Chinese;
     public const string RateUsUrl = "https://rotorfall.example.com/rate";
     public const string MoreGamesUrl = "https://rotorfall.example.com/games";
+    public const string SettingsButtonName = "SettingsButton";
 
     // The title and the main buttons stand right of centre; the tower rises on the left.
     private const float Column = 150f;
@@ -24,6 +27,8 @@ public static class MenuScene
         Backdrops.Tower(world, new Vector3(-30, 16, 34), new Vector3(-16, 13, 4));
 
         var canvas = UiKit.Canvas(world, "MenuCanvas");
+        // The column of title, play and shop is as tall as the reference: a wide phone gives the room to the sides.
+        canvas.GetComponent<Canvas>()!.ScaleMode = CanvasScaleMode.Expand;
         // A soft shade behind the title and along the bottom keeps the texts readable over the sky.
         UiKit.Image(UiKit.Rect(canvas, "TopShade", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(2400, 240)), new Color(0.02f, 0.03f, 0.08f, 0.35f));
         UiKit.Image(UiKit.Rect(canvas, "BottomShade", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(2400, 220)), new Color(0.02f, 0.03f, 0.08f, 0.45f));
@@ -37,6 +42,7 @@ public static class MenuScene
         UiKit.Image(levelBox, FrontEndKit.Panel, HudIcons.RoundPanel);
         var level = UiKit.Label(UiKit.Stretched(levelBox, "CurrentLevelText"), FrontEndTexts.LevelLabelPrefix + "1", 34, UiKit.Ink, TextAnchor.MiddleCenter);
         FrontEndKit.SoundSwitch(canvas);
+        FrontEndKit.VersionTag(canvas);
 
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>(m =>
         {
@@ -51,6 +57,8 @@ public static class MenuScene
         var shop = FrontEndKit.BigButton(canvas, "ShopButton", new Vector2(0.5f, 0), new Vector2(Column, 118), new Vector2(300, 92), FrontEndKit.Orange, "商店", HudIcons.CoinIcon, 40);
         shop.OnClick.AddListener(menu.Shop);
 
+        var topDown = FrontEndKit.BigButton(canvas, "TopDownButton", new Vector2(1, 0), new Vector2(-40, 292), new Vector2(180, 72), new Color(0.78f, 0.27f, 0.22f), "俯视对战", null, 32);
+        topDown.OnClick.AddListener(menu.TopDown);
         var rate = FrontEndKit.BigButton(canvas, "RateButton", new Vector2(1, 0), new Vector2(-40, 204), new Vector2(180, 72), FrontEndKit.Blue, "评分", FrontEndIcons.StarIcon, 32);
         rate.OnClick.AddListener(menu.RateUs);
         var more = FrontEndKit.BigButton(canvas, "MoreGamesButton", new Vector2(1, 0), new Vector2(-40, 116), new Vector2(180, 72), FrontEndKit.Purple, "更多游戏", null, 32);
@@ -60,5 +68,8 @@ public static class MenuScene
         privacy.OnClick.AddListener(menu.OpenYinsi);
         var rating = FrontEndKit.BigButton(canvas, "AgeRatingButton", new Vector2(0, 0), new Vector2(40, 36), new Vector2(180, 60), FrontEndKit.Grey, "适龄提示", null, 28);
         rating.OnClick.AddListener(menu.OpenShiling);
+
+        var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 380), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
+        settings.OnClick.AddListener(() => SettingsScreen.Open(world));
     }
 }

@@ -38,6 +38,7 @@ public static class ResultScreens
             FrontEndTexts.LevelLabelPrefix + "1", 40, UiKit.Ink, TextAnchor.MiddleCenter);
         var coins = FrontEndKit.CoinBadge(panel, "Totalcoins", new Vector2(0.5f, 1), new Vector2(0, won ? -286 : -214), 250);
         FrontEndKit.SoundSwitch(canvas);
+        FrontEndKit.VersionTag(canvas);
 
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>(u =>
         {

@@ -8,7 +8,7 @@ using SoundManager = Rotorfall.Game.FrontEnd.Tarn.SoundManager;
 namespace Rotorfall.Content.FrontEnd;
 
 /// <summary>
-/// The objects kept for the whole run: the ad services, the character keeper, the coin keeper and the sound kit.
+/// The objects kept for the whole run: the ad services, the settings, the character keeper, the coin keeper and the sound kit.
 /// Every front-end scene builds them; a copy that finds one already alive removes itself.
 /// </summary>
 public static class RunKeepers
@@ -23,11 +23,13 @@ public static class RunKeepers
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);
+        Settings.SettingsScreen.Install(world);
         world.CreateObject(CharacterManagerName).AddComponent<CharacterManager>(m =>
             m.characters = new List<Template>(ShopCharacters.All));
         world.CreateObject(CoinManagerName).AddComponent<CoinManager>(c => c.initialCoins = InitialCoins);
         var sounds = world.CreateObject(SoundManagerName);
-        sounds.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        // Interface sounds go on over a paused game.
+        sounds.AddComponent<AudioSource>(a => { a.Volume = 0.8f; a.PlaysInRealTime = true; a.Category = SoundCategory.Interface; });
         sounds.AddComponent<SoundManager>(s =>
         {
             s.tick.clip = SoundLibrary.Shared.Get(SoundNames.UiTick);

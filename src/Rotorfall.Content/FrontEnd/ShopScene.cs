@@ -33,6 +33,7 @@ public static class ShopScene
         // Low on the right, clear of the carousel however wide the screen shows it.
         var free = FrontEndKit.BigButton(canvas, "FreeCoinsButton", new Vector2(1, 0), new Vector2(-40, 130), new Vector2(240, 70), FrontEndKit.Purple, "免费金币 +100", FrontEndIcons.PlayIcon, 28);
         FrontEndKit.SoundSwitch(canvas);
+        FrontEndKit.VersionTag(canvas);
 
         var nameBox = UiKit.Rect(canvas, "NameText", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(500, 56));
         var nameText = UiKit.Label(nameBox, "", 44, UiKit.Ink, TextAnchor.MiddleCenter);

@@ -10,6 +10,7 @@ public sealed partial class HumanoidClips
     public const string IdleUnarmed = "Idle_Unarmed", WalkUnarmed = "Walk_Unarmed", RunUnarmed = "Run_Unarmed", SprintUnarmed = "Sprint_Unarmed";
     public const string CrouchIdle = "Crouch_Idle", CrouchWalk = "Crouch_Walk", CrouchIdleUnarmed = "Crouch_Idle_Unarmed", CrouchWalkUnarmed = "Crouch_Walk_Unarmed";
     public const string AimIdle = "Aim_Idle", AimWalkForward = "Aim_Walk_Forward", AimWalkBack = "Aim_Walk_Back";
+    public const string AimStrafeLeft = "Aim_Strafe_Left", AimStrafeRight = "Aim_Strafe_Right";
 
     private enum Arms { Swing, Rifle, RifleAim }
 
@@ -43,6 +44,8 @@ public sealed partial class HumanoidClips
         Add(GaitClip(CrouchWalkUnarmed, CrouchGait, Arms.Swing));
         Add(GaitClip(AimWalkForward, AimGait, Arms.RifleAim));
         Add(GaitClip(AimWalkBack, AimGait with { Speed = -0.8f, Thigh = 16 }, Arms.RifleAim, backwards: true));
+        Add(StrafeClip(AimStrafeLeft, AimGait, -1));
+        Add(StrafeClip(AimStrafeRight, AimGait, 1));
     }
 
     private static AnimationClip IdleClip(string name, Arms arms, float crouch)
@@ -64,6 +67,23 @@ public sealed partial class HumanoidClips
     {
         var b = new ClipBuilder(name, g.Cycle, loop: true).FullBody().RootMotion();
         b.Sample(16, phase => GaitPose(g, arms, backwards ? 1 - phase : phase, phase));
+        b.Event(0, GameMessages.FootStep).Event(g.Cycle * 0.5f, GameMessages.FootStep);
+        return b.Build();
+    }
+
+    // A side step while aiming: the pelvis and legs turn towards the side and walk, the spine turns back so that the
+    // chest, the arms and the weapon keep pointing ahead. The travel is sideways.
+    private static AnimationClip StrafeClip(string name, Gait g, int side)
+    {
+        const float Turn = 65f;
+        var b = new ClipBuilder(name, g.Cycle, loop: true).FullBody().RootMotion();
+        b.Sample(16, phase =>
+        {
+            var p = GaitPose(g, Arms.RifleAim, phase, 0);
+            p.Add(Hips, 0, side * Turn, 0).Add(Spine, 0, -side * Turn * 0.55f, 0).Add(Chest, 0, -side * Turn * 0.45f, 0);
+            p.Hips(side * g.Speed * g.Cycle * phase, -0.025f, 0);
+            return p;
+        });
         b.Event(0, GameMessages.FootStep).Event(g.Cycle * 0.5f, GameMessages.FootStep);
         return b.Build();
     }

@@ -44,7 +44,21 @@ public static class HumanoidController
             .Add(0, k[HumanoidClips.CrouchIdle]).Add(0.5f, k[HumanoidClips.CrouchWalk]).Add(1, k[HumanoidClips.CrouchWalk], 1.4f));
         var crouchUnarmed = layer.AddState(N.GroundedUnarmedCrouch, new BlendTree("CrouchUnarmed", N.Speed)
             .Add(0, k[HumanoidClips.CrouchIdleUnarmed]).Add(0.5f, k[HumanoidClips.CrouchWalkUnarmed]).Add(1, k[HumanoidClips.CrouchWalkUnarmed], 1.4f));
-        AnimatorState[] moving = [armed, unarmed, aiming, crouchArmed, crouchUnarmed];
+        // Side steps while aiming, for characters that move one way and aim another (the top-down players).
+        var strafeLeft = layer.AddState(N.AimingStrafeLeft, k[HumanoidClips.AimStrafeLeft]);
+        var strafeRight = layer.AddState(N.AimingStrafeRight, k[HumanoidClips.AimStrafeRight]);
+        aiming.AddTransition(strafeRight).Greater(N.X, 0.5f).Less(N.Y, 0.5f).Greater(N.Y, -0.5f).Fade(0.15f);
+        aiming.AddTransition(strafeLeft).Less(N.X, -0.5f).Less(N.Y, 0.5f).Greater(N.Y, -0.5f).Fade(0.15f);
+        foreach (var (strafe, outward) in new[] { (strafeRight, 1f), (strafeLeft, -1f) })
+        {
+            if (outward > 0) strafe.AddTransition(aiming).Less(N.X, 0.35f).Fade(0.15f);
+            else strafe.AddTransition(aiming).Greater(N.X, -0.35f).Fade(0.15f);
+            strafe.AddTransition(aiming).Greater(N.Y, 0.65f).Fade(0.15f);
+            strafe.AddTransition(aiming).Less(N.Y, -0.65f).Fade(0.15f);
+            strafe.AddTransition(armed).IfNot(N.Aiming).Fade(0.2f);
+            strafe.AddTransition(crouchArmed).If(N.Crouch).Fade(0.25f);
+        }
+        AnimatorState[] moving = [armed, unarmed, aiming, crouchArmed, crouchUnarmed, strafeLeft, strafeRight];
 
         // Moving between the movement states.
         armed.AddTransition(unarmed).IfNot(N.Armed).Fade(0.25f);

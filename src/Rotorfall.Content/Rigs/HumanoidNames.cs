@@ -23,6 +23,7 @@ public static class HumanoidNames
     // States of the base layer
     public const string Grounded = "Grounded", GroundedUnarmed = "Grounded_Unarmed", AimingState = "Aiming";
     public const string GroundedArmedCrouch = "Grounded_Armed_Crouch", GroundedUnarmedCrouch = "Grounded_Unarmed_Crouch";
+    public const string AimingStrafeLeft = "Aiming_Strafe_Left", AimingStrafeRight = "Aiming_Strafe_Right";
     public const string JumpState = "Jump", JumpEnd = "JumpEnd", RollState = "Roll", AlertState = "Alert", UseState = "Use", PickUpState = "PickUp", GameOverState = "GameOver";
     public const string Hit1 = "Hit1", Hit2 = "Hit2", Hit3 = "Hit3", Melee1 = "Melee1", Melee2 = "Melee2", Melee3 = "Melee3";
 

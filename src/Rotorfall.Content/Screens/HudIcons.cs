@@ -15,7 +15,8 @@ internal static class HudIcons
     private static readonly Lazy<Sprite> RestartSprite = new(() => Make("Restart", Restart));
     // Nine-sliced: the rounded corners keep their size however large the panel.
     private static readonly Lazy<Sprite> PanelSprite = new(() => Sliced(Make("Panel", RoundedPanel), 22));
-    private static readonly Lazy<Sprite> VignetteSprite = new(() => Make("Vignette", Vignette, 128));
+    private static readonly Lazy<Sprite> VignetteSprite = new(() => Make("Vignette", (x, y) => Vignette(x, y, new Color(0.75f, 0.02f, 0.02f)), 128));
+    private static readonly Lazy<Sprite> WhiteVignetteSprite = new(() => Make("WhiteVignette", (x, y) => Vignette(x, y, Color.White), 128));
 
     public static Sprite HeartIcon => HeartSprite.Value;
     public static Sprite CoinIcon => CoinSprite.Value;
@@ -25,6 +26,8 @@ internal static class HudIcons
     public static Sprite RestartIcon => RestartSprite.Value;
     public static Sprite RoundPanel => PanelSprite.Value;
     public static Sprite DamageVignette => VignetteSprite.Value;
+    /// <summary>The vignette in white, for an image coloured by the player's palette.</summary>
+    public static Sprite TintableVignette => WhiteVignetteSprite.Value;
 
     /// <summary>Fills a texture from a shader-like function of the pixel centre in −1..1 (y up), giving colour and coverage.</summary>
     internal static Sprite Make(string name, Func<float, float, Color> shade, int size = Size)
@@ -145,12 +148,12 @@ internal static class HudIcons
         return Color.White.WithAlpha(Cover(d));
     }
 
-    private static Color Vignette(float x, float y)
+    private static Color Vignette(float x, float y, Color ink)
     {
-        // Clear in the middle, deep red towards the edges and corners.
+        // Clear in the middle, dense towards the edges and corners.
         var r = MathF.Sqrt(x * x * 0.8f + y * y);
         var a = Math.Clamp((r - 0.55f) / 0.55f, 0f, 1f);
         a = a * a * (3 - 2 * a);
-        return new Color(0.75f, 0.02f, 0.02f, a * 0.85f);
+        return ink.WithAlpha(a * 0.85f);
     }
 }

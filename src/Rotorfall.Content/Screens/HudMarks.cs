@@ -10,7 +10,8 @@ internal static class HudMarks
     public const int ArrowBearings = 16;
 
     private static readonly Lazy<Sprite> HitSprite = new(() => HudIcons.Make("HitMark", (x, y) => Ticks(x, y, Color.White, 0.07f)));
-    private static readonly Lazy<Sprite> KillSprite = new(() => HudIcons.Make("KillMark", (x, y) => Ticks(x, y, new Color(1f, 0.2f, 0.15f), 0.1f)));
+    // Drawn white: the image's colour comes from the player's palette.
+    private static readonly Lazy<Sprite> KillSprite = new(() => HudIcons.Make("KillMark", (x, y) => Ticks(x, y, Color.White, 0.1f)));
     private static readonly Lazy<Sprite[]> ArrowSprites = new(() =>
     {
         var faces = new Sprite[ArrowBearings];
@@ -39,7 +40,7 @@ internal static class HudMarks
         return HudIcons.Over(c, ink, HudIcons.Cover(d));
     }
 
-    // A bold wedge pointing outwards along dir, red with a dark rim.
+    // A bold wedge pointing outwards along dir, white (tinted by the palette) with a dark rim.
     private static Color Arrow(float x, float y, Vector2 dir)
     {
         var across = new Vector2(dir.Y, -dir.X);
@@ -51,6 +52,6 @@ internal static class HudMarks
         // The wedge less a notch at its back: a chevron that reads as "from there".
         var d = MathF.Max(HudIcons.Triangle(p, tip, left, right), -HudIcons.Triangle(p, notch + dir * 0.1f, left - dir * 0.4f, right - dir * 0.4f));
         var c = HudIcons.Over(Color.Clear, new Color(0, 0, 0, 0.75f), HudIcons.Cover(d - 0.08f));
-        return HudIcons.Over(c, new Color(1f, 0.16f, 0.1f), HudIcons.Cover(d));
+        return HudIcons.Over(c, Color.White, HudIcons.Cover(d));
     }
 }

@@ -13,9 +13,11 @@ internal static class UiKit
     public static readonly Color PanelDark = new(0.07f, 0.09f, 0.12f, 0.72f);
     public static readonly Color Accent = new(0.95f, 0.62f, 0.12f);
 
-    public static SceneObject Canvas(World world, string name, int sortOrder = 0)
+    public static SceneObject Canvas(World world, string name, int sortOrder = 0) => Canvas(world.CreateObject(name), sortOrder);
+
+    /// <summary>Makes <paramref name="obj"/> a canvas over the whole screen (a template's root, say).</summary>
+    public static SceneObject Canvas(SceneObject obj, int sortOrder)
     {
-        var obj = world.CreateObject(name);
         obj.AddComponent<Canvas>(c =>
         {
             c.ReferenceResolution = new Vector2(1280, 720);
@@ -61,6 +63,15 @@ internal static class UiKit
             l.OutlineColor = new Color(0, 0, 0, 0.55f);
             l.OutlineWidth = 2f;
         });
+
+    /// <summary>A centred heading with a dark outline, in a box wide enough for a screen title.</summary>
+    public static Label Heading(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var label = Label(Rect(parent, name, anchor, position, new Vector2(900, size * 1.4f)), text, size, color, TextAnchor.MiddleCenter);
+        label.OutlineWidth = 4f;
+        label.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
+        return label;
+    }
 
     /// <summary>A round-cornered button with an icon or a caption.</summary>
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Sprite? icon = null, string? caption = null, float captionSize = 30f)

@@ -10,68 +10,75 @@ namespace Rotorfall.Content.Sounds;
 /// </summary>
 public sealed class SoundLibrary
 {
-    private readonly record struct Entry(float Seconds, bool Loop, Synth.Recipe Recipe);
+    private readonly record struct Entry(float Seconds, bool Loop, float Peak, Synth.Recipe Recipe);
 
     private static readonly Lazy<SoundLibrary> _shared = new(() => new SoundLibrary());
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
+    // Each sound's peak sets how loud it plays. Heard alone at full volume, the shots lie at about −16 to −21 LUFS (the
+    // rifle and the minigun, which fire many times a second, at the quiet end), explosions at −19 (a chain stacks
+    // them), impacts, handling, steps and casings at −22 to −26, the steady loops at −21 to −25, the interface at
+    // −18 to −22 and the music at −29, so a firefight stays clear of the limiter and the music under the effects.
     public SoundLibrary(int sampleRate = AudioClip.DefaultSampleRate)
     {
         SampleRate = sampleRate;
-        foreach (var shot in new[] { SoundNames.PistolShot, SoundNames.RifleShot, SoundNames.SniperShot, SoundNames.ShotgunShot, SoundNames.MinigunShot })
-            Add(shot, WeaponSounds.LengthOf(shot), WeaponSounds.ShotOf(shot));
-        Add(SoundNames.LauncherShot, 0.9f, WeaponSounds.Launcher);
-        Add(SoundNames.LaserShot, 0.5f, WeaponSounds.Laser);
-        Add(SoundNames.SilencedShot, 0.3f, WeaponSounds.Silenced);
-        Add(SoundNames.ReloadAmmoLeft, 0.8f, b => WeaponSounds.Reload(b, empty: false));
-        Add(SoundNames.ReloadOutOfAmmo, 1.3f, b => WeaponSounds.Reload(b, empty: true));
-        Add(SoundNames.TakeOut, 0.45f, b => WeaponSounds.Handling(b, drawing: true));
-        Add(SoundNames.Holster, 0.35f, b => WeaponSounds.Handling(b, drawing: false));
-        Add(SoundNames.Aim, 0.3f, WeaponSounds.Aim);
-        Add(SoundNames.MeleeSwing, 0.4f, WeaponSounds.Swing);
-        Add(SoundNames.DryFire, 0.15f, WeaponSounds.DryFire);
-        Add(SoundNames.LauncherReload, 1.1f, WeaponSounds.LauncherReload);
+        Shot(SoundNames.PistolShot, 0.33f);
+        Shot(SoundNames.RifleShot, 0.23f);
+        Shot(SoundNames.SniperShot, 0.56f);
+        Shot(SoundNames.ShotgunShot, 0.52f);
+        Shot(SoundNames.MinigunShot, 0.13f);
+        Add(SoundNames.LauncherShot, 0.9f, WeaponSounds.Launcher, peak: 0.68f);
+        Add(SoundNames.LaserShot, 0.5f, WeaponSounds.Laser, peak: 0.45f);
+        Add(SoundNames.SilencedShot, 0.3f, WeaponSounds.Silenced, peak: 0.53f);
+        Add(SoundNames.ReloadAmmoLeft, 0.8f, b => WeaponSounds.Reload(b, empty: false), peak: 0.64f);
+        Add(SoundNames.ReloadOutOfAmmo, 1.3f, b => WeaponSounds.Reload(b, empty: true), peak: 0.64f);
+        Add(SoundNames.TakeOut, 0.45f, b => WeaponSounds.Handling(b, drawing: true), peak: 0.54f);
+        Add(SoundNames.Holster, 0.35f, b => WeaponSounds.Handling(b, drawing: false), peak: 0.50f);
+        Add(SoundNames.Aim, 0.3f, WeaponSounds.Aim, peak: 0.23f);
+        Add(SoundNames.MeleeSwing, 0.4f, WeaponSounds.Swing, peak: 0.42f);
+        Add(SoundNames.DryFire, 0.15f, WeaponSounds.DryFire, peak: 0.38f);
+        Add(SoundNames.LauncherReload, 1.1f, WeaponSounds.LauncherReload, peak: 0.64f);
 
-        Add(SoundNames.Explosion, 2.6f, b => ImpactSounds.Explosion(b, 1f));
-        Add(SoundNames.ExplosionLarge, 3.6f, b => ImpactSounds.Explosion(b, 1.4f));
-        Add(SoundNames.ImpactMetal, 0.7f, ImpactSounds.Metal);
-        Add(SoundNames.ImpactDirt, 0.35f, ImpactSounds.Dirt);
-        Add(SoundNames.ImpactConcrete, 0.4f, ImpactSounds.Concrete);
-        Add(SoundNames.ImpactBlood, 0.3f, ImpactSounds.Blood);
-        Add(SoundNames.Casing1, 0.45f, b => ImpactSounds.Casing(b, 0));
-        Add(SoundNames.Casing2, 0.45f, b => ImpactSounds.Casing(b, 1));
-        Add(SoundNames.Casing3, 0.45f, b => ImpactSounds.Casing(b, 2));
-        Add(SoundNames.Shell1, 0.4f, b => ImpactSounds.Shell(b, 0));
-        Add(SoundNames.Shell2, 0.4f, b => ImpactSounds.Shell(b, 1));
-        Add(SoundNames.GrenadeBounce, 0.4f, ImpactSounds.Bounce);
-        Add(SoundNames.Debris1, 0.6f, b => ImpactSounds.Debris(b, 0));
-        Add(SoundNames.Debris2, 0.7f, b => ImpactSounds.Debris(b, 1));
-        Add(SoundNames.Footstep1, 0.25f, b => ImpactSounds.Step(b, 0, 1, 0));
-        Add(SoundNames.Footstep2, 0.25f, b => ImpactSounds.Step(b, 0, 1, 1));
-        Add(SoundNames.Footstep3, 0.25f, b => ImpactSounds.Step(b, 0, 1, 2));
-        Add(SoundNames.Footstep4, 0.25f, b => ImpactSounds.Step(b, 0, 1, 3));
-        Add(SoundNames.WalkLoop, 2f, b => ImpactSounds.StepLoop(b, 4, 0.8f), loop: true);
-        Add(SoundNames.RunLoop, 1.2f, b => ImpactSounds.StepLoop(b, 4, 1f), loop: true);
+        Add(SoundNames.Explosion, 2.6f, b => ImpactSounds.Explosion(b, 1f), peak: 0.40f);
+        Add(SoundNames.ExplosionLarge, 3.6f, b => ImpactSounds.Explosion(b, 1.4f), peak: 0.41f);
+        Add(SoundNames.ImpactMetal, 0.7f, ImpactSounds.Metal, peak: 0.42f);
+        Add(SoundNames.ImpactDirt, 0.35f, ImpactSounds.Dirt, peak: 0.51f);
+        Add(SoundNames.ImpactConcrete, 0.4f, ImpactSounds.Concrete, peak: 0.64f);
+        Add(SoundNames.ImpactBlood, 0.3f, ImpactSounds.Blood, peak: 0.42f);
+        Add(SoundNames.Casing1, 0.45f, b => ImpactSounds.Casing(b, 0), peak: 0.20f);
+        Add(SoundNames.Casing2, 0.45f, b => ImpactSounds.Casing(b, 1), peak: 0.19f);
+        Add(SoundNames.Casing3, 0.45f, b => ImpactSounds.Casing(b, 2), peak: 0.21f);
+        Add(SoundNames.Shell1, 0.4f, b => ImpactSounds.Shell(b, 0), peak: 0.48f);
+        Add(SoundNames.Shell2, 0.4f, b => ImpactSounds.Shell(b, 1), peak: 0.40f);
+        Add(SoundNames.GrenadeBounce, 0.4f, ImpactSounds.Bounce, peak: 0.37f);
+        Add(SoundNames.Debris1, 0.6f, b => ImpactSounds.Debris(b, 0), peak: 0.42f);
+        Add(SoundNames.Debris2, 0.7f, b => ImpactSounds.Debris(b, 1), peak: 0.64f);
+        Add(SoundNames.Footstep1, 0.25f, b => ImpactSounds.Step(b, 0, 1, 0), peak: 0.40f);
+        Add(SoundNames.Footstep2, 0.25f, b => ImpactSounds.Step(b, 0, 1, 1), peak: 0.50f);
+        Add(SoundNames.Footstep3, 0.25f, b => ImpactSounds.Step(b, 0, 1, 2), peak: 0.36f);
+        Add(SoundNames.Footstep4, 0.25f, b => ImpactSounds.Step(b, 0, 1, 3), peak: 0.40f);
+        Add(SoundNames.WalkLoop, 2f, b => ImpactSounds.StepLoop(b, 4, 0.8f), true, peak: 0.64f);
+        Add(SoundNames.RunLoop, 1.2f, b => ImpactSounds.StepLoop(b, 4, 1f), true, peak: 0.55f);
 
-        Add(SoundNames.RotorLoop, 2f, WorldSounds.Rotor, loop: true);
-        Add(SoundNames.FlameLoop, 2f, WorldSounds.Flame, loop: true);
-        Add(SoundNames.DoorSlide, 1f, WorldSounds.Door);
-        Add(SoundNames.TargetUp, 0.5f, b => WorldSounds.Target(b, up: true));
-        Add(SoundNames.TargetDown, 0.5f, b => WorldSounds.Target(b, up: false));
-        Add(SoundNames.GasHiss, 2f, WorldSounds.GasHiss, loop: true);
-        Add(SoundNames.RocketMotor, 1f, WorldSounds.RocketMotor, loop: true);
+        Add(SoundNames.RotorLoop, 2f, WorldSounds.Rotor, true, peak: 0.33f);
+        Add(SoundNames.FlameLoop, 2f, WorldSounds.Flame, true, peak: 0.18f);
+        Add(SoundNames.DoorSlide, 1f, WorldSounds.Door, peak: 0.28f);
+        Add(SoundNames.TargetUp, 0.5f, b => WorldSounds.Target(b, up: true), peak: 0.64f);
+        Add(SoundNames.TargetDown, 0.5f, b => WorldSounds.Target(b, up: false), peak: 0.64f);
+        Add(SoundNames.GasHiss, 2f, WorldSounds.GasHiss, true, peak: 0.13f);
+        Add(SoundNames.RocketMotor, 1f, WorldSounds.RocketMotor, true, peak: 0.18f);
 
-        Add(SoundNames.UiClick, 0.08f, InterfaceSounds.Click);
-        Add(SoundNames.UiTick, 0.06f, InterfaceSounds.Tick);
-        Add(SoundNames.Coin, 0.5f, InterfaceSounds.Coin);
-        Add(SoundNames.Place, 0.2f, b => InterfaceSounds.Place(b, up: false));
-        Add(SoundNames.PlaceUp, 0.2f, b => InterfaceSounds.Place(b, up: true));
-        Add(SoundNames.Select, 0.35f, InterfaceSounds.Select);
-        Add(SoundNames.GameOver, 2.4f, InterfaceSounds.GameOver);
-        Add(SoundNames.Rewarded, 1.6f, InterfaceSounds.Rewarded);
-        Add(SoundNames.MusicLoop, MusicLoop.Length, MusicLoop.Write, loop: true, peak: 0.7f);
+        Add(SoundNames.UiClick, 0.08f, InterfaceSounds.Click, peak: 0.35f);
+        Add(SoundNames.UiTick, 0.06f, InterfaceSounds.Tick, peak: 0.31f);
+        Add(SoundNames.Coin, 0.5f, InterfaceSounds.Coin, peak: 0.29f);
+        Add(SoundNames.Place, 0.2f, b => InterfaceSounds.Place(b, up: false), peak: 0.36f);
+        Add(SoundNames.PlaceUp, 0.2f, b => InterfaceSounds.Place(b, up: true), peak: 0.38f);
+        Add(SoundNames.Select, 0.35f, InterfaceSounds.Select, peak: 0.37f);
+        Add(SoundNames.GameOver, 2.4f, InterfaceSounds.GameOver, peak: 0.40f);
+        Add(SoundNames.Rewarded, 1.6f, InterfaceSounds.Rewarded, peak: 0.33f);
+        Add(SoundNames.MusicLoop, MusicLoop.Length, MusicLoop.Write, true, peak: 0.19f);
     }
 
     /// <summary>One library for the whole process: clips never change once made, so worlds can share them.</summary>
@@ -92,7 +99,7 @@ public sealed class SoundLibrary
             if (!_entries.TryGetValue(name, out var e)) throw new KeyNotFoundException($"There is no sound named '{name}'.");
             var b = new SynthBuffer(e.Seconds, SampleRate, Seed(name), e.Loop);
             e.Recipe(b);
-            clip = b.ToClip(name, _peaks.TryGetValue(name, out var p) ? p : 0.9f);
+            clip = b.ToClip(name, e.Peak);
             _clips[name] = clip;
             return clip;
         }
@@ -127,13 +134,10 @@ public sealed class SoundLibrary
         _ => SoundNames.ImpactConcrete,
     });
 
-    private readonly Dictionary<string, float> _peaks = new(StringComparer.Ordinal);
+    private void Add(string name, float seconds, Synth.Recipe recipe, bool loop = false, float peak = 0.9f) =>
+        _entries[name] = new Entry(seconds, loop, peak, recipe);
 
-    private void Add(string name, float seconds, Synth.Recipe recipe, bool loop = false, float peak = 0.9f)
-    {
-        _entries[name] = new Entry(seconds, loop, recipe);
-        if (peak != 0.9f) _peaks[name] = peak;
-    }
+    private void Shot(string name, float peak) => Add(name, WeaponSounds.LengthOf(name), WeaponSounds.ShotOf(name), peak: peak);
 
     // A stable seed from the name (string hashes change between runs).
     private static uint Seed(string name)

@@ -183,9 +183,34 @@ internal sealed class SynthBuffer
             }
     }
 
-    /// <summary>Scales to a peak level and fades the last few milliseconds (one-shots) so nothing clicks.</summary>
+    private void RemoveDc()
+    {
+        const float Cutoff = 10f;
+        var a = 1f / (1f + 2f * MathF.PI * Cutoff / SampleRate);
+        float y = 0, prev = 0;
+        var passes = Loop ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+            for (var i = 0; i < Data.Length; i++)
+            {
+                var x = Data[i];
+                y = a * (y + x - prev);
+                prev = x;
+                if (pass == passes - 1) Data[i] = y;
+            }
+        if (!Loop) return;
+        double sum = 0;
+        foreach (var v in Data) sum += v;
+        var mean = (float)(sum / Data.Length);
+        for (var i = 0; i < Data.Length; i++) Data[i] -= mean;
+    }
+
+    /// <summary>
+    /// Takes out any constant offset (a high-pass far below hearing; a loop also loses what is left of its mean), scales
+    /// to a peak level and fades the last few milliseconds (one-shots) so nothing clicks.
+    /// </summary>
     public AudioClip ToClip(string name, float peak = 0.9f)
     {
+        RemoveDc();
         var max = 0f;
         foreach (var v in Data) max = MathF.Max(max, MathF.Abs(v));
         var k = max > 1e-6f ? peak / max : 0;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rotorfall.Content.Sounds;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Content.Screens;
@@ -21,6 +23,7 @@ public static class GameScene
     public static void Build(World world)
     {
         Ads.AdServices.Install(world);
+        Settings.SettingsScreen.Install(world);
         DuskAtmosphere.Apply(world);
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.6f; r._rotate = true; });
         Scenery.Build(world);
@@ -53,12 +56,22 @@ public static class GameScene
         manager.Object.AddComponent<OpeningHint>(h => h.Panel = hud.OpeningHint);
         // After the manager: its combat events must stand before the marks listen.
         var marks = hud.Marks;
-        marks.Canvas.AddComponent<HitConfirm>(c => { c.HitMark = marks.HitMark; c.KillMark = marks.KillMark; c.PopUps = marks.PopUps; });
+        var confirm = marks.Canvas.AddComponent<AudioSource>(a => a.Volume = 0.7f);
+        marks.Canvas.AddComponent<HitConfirm>(c =>
+        {
+            c.HitMark = marks.HitMark;
+            c.KillMark = marks.KillMark;
+            c.PopUps = marks.PopUps;
+            c.Audio = confirm;
+            c.HitSound = SoundLibrary.Shared.Get(SoundNames.UiTick);
+            c.KillSound = SoundLibrary.Shared.Get(SoundNames.Coin);
+        });
         marks.Canvas.AddComponent<IncomingFire>(c => { c.Marker = marks.IncomingFire; c.Faces = HudMarks.IncomingFireArrows; });
         manager.Object.AddComponent<EnemiesLeftBoard>(b => { b.Count = hud.EnemiesLeft; b.OutOfReachHint = hud.OutOfReachHint; });
         hud.Pause.OnClick.AddListener(manager.PauseGame);
         hud.Resume.OnClick.AddListener(manager.ResumeGame);
         hud.Restart.OnClick.AddListener(manager.RestartGame);
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
+        hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
     }
 }

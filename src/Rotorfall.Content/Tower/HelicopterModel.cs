@@ -102,7 +102,8 @@ public static class HelicopterModel
         {
             s.Clip = TowerSounds.RotorLoop;
             s.Loop = true;
-            s.Volume = 0.35f;
+            // A bed under the shots, not over them.
+            s.Volume = 0.2f;
             s.PlayOnEnable = true;
         });
 

@@ -4,7 +4,9 @@ using Rotorfall.Engine.Animation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
+using Rotorfall.Game.Controls;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Settings;
 using Rotorfall.Game.Tower;
 using Rotorfall.Game.Vocabulary;
 
@@ -20,7 +22,7 @@ internal static class TowerHud
     public const string ResumePanelName = "ResumePanel";
 
     public sealed record Parts(Label Level, Label Lives, Label Coins, Animator DamageVFX, SceneObject ResumePanel,
-        Button Pause, Button Restart, Button Resume, Button PanelRestart, Label EnemiesLeft, SceneObject OutOfReachHint,
+        Button Pause, Button Restart, Button Resume, Button PanelRestart, Button Settings, Label EnemiesLeft, SceneObject OutOfReachHint,
         Marks Marks, SceneObject OpeningHint);
 
     /// <summary>The fight's confirmations, centred on the crosshair.</summary>
@@ -74,8 +76,8 @@ internal static class TowerHud
         var hintText = UiKit.Rect(hint, "Text", Middle, Vector2.Zero, new Vector2(530, 56));
         UiKit.Label(hintText, "上方还有敌人，已经打不到了：点上面的按钮重新开始", 24, UiKit.Gold, TextAnchor.MiddleCenter);
 
-        var (panel, resume, panelRestart) = ResumePanel(world);
-        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, enemies, hint,
+        var (panel, resume, panelRestart, settings) = ResumePanel(world);
+        return new Parts(level, lives, coins, damage, panel, pause, restart, resume, panelRestart, settings, enemies, hint,
             BuildMarks(world), OpeningHintPanel(hud));
     }
 
@@ -85,7 +87,8 @@ internal static class TowerHud
     {
         var canvas = UiKit.Canvas(world, "HitConfirm", sortOrder: 12);
         var hit = UiKit.Image(UiKit.Rect(canvas, "HitMark", Middle, Vector2.Zero, new Vector2(56, 56)), Color.White, HudMarks.HitMark);
-        var kill = UiKit.Image(UiKit.Rect(canvas, "KillMark", Middle, Vector2.Zero, new Vector2(84, 84)), Color.White, HudMarks.KillMark);
+        var kill = UiKit.Image(UiKit.Rect(canvas, "KillMark", Middle, Vector2.Zero, new Vector2(84, 84)), Palette.Of(PaletteRole.Kill, false), HudMarks.KillMark);
+        kill.Object.AddComponent<PaletteTint>(t => t.role = PaletteRole.Kill);
         var pops = new List<Label>(PopUpCount);
         for (var i = 0; i < PopUpCount; i++)
         {
@@ -95,7 +98,8 @@ internal static class TowerHud
             pops.Add(pop);
         }
         var arrows = HudMarks.IncomingFireArrows;
-        var incoming = UiKit.Image(UiKit.Rect(canvas, "IncomingFire", Middle, new Vector2(0, 170), new Vector2(72, 72)), Color.White, arrows[0]);
+        var incoming = UiKit.Image(UiKit.Rect(canvas, "IncomingFire", Middle, new Vector2(0, 170), new Vector2(72, 72)), Palette.Of(PaletteRole.Danger, false), arrows[0]);
+        incoming.Object.AddComponent<PaletteTint>(t => t.role = PaletteRole.Danger);
         return new Marks(canvas, hit, kill, pops, incoming);
     }
 
@@ -112,27 +116,39 @@ internal static class TowerHud
     }
 
     // The key that works a button, on a small cap at its lower right corner.
-    private static void KeyCap(SceneObject button, Engine.Input.Key key)
+    private static void KeyCap(SceneObject button, string action)
     {
         var cap = UiKit.Rect(button, "Key", new Vector2(1, 0), new Vector2(6, -6), new Vector2(34, 24), pivot: new Vector2(1, 0));
         UiKit.Image(cap, new Color(0.95f, 0.62f, 0.12f, 0.92f), HudIcons.RoundPanel);
-        UiKit.Label(UiKit.Stretched(cap, "Text"), LevelKeys.Caption(key), 17, new Color(0.08f, 0.08f, 0.1f), TextAnchor.MiddleCenter).Outline = false;
+        var text = UiKit.Label(UiKit.Stretched(cap, "Text"), LevelKeys.Caption(button.World.Input, action), 17, new Color(0.08f, 0.08f, 0.1f), TextAnchor.MiddleCenter);
+        text.Outline = false;
+        text.Object.AddComponent<BindingCaption>(c => c.action = action);
     }
 
-    private static (SceneObject Panel, Button Resume, Button Restart) ResumePanel(World world)
+    private static (SceneObject Panel, Button Resume, Button Restart, Button Settings) ResumePanel(World world)
     {
         var canvas = UiKit.Canvas(world, "PauseOverlay", sortOrder: 30);
         var panel = UiKit.Stretched(canvas, ResumePanelName);
         UiKit.Image(panel, new Color(0.02f, 0.03f, 0.05f, 0.62f), raycast: true); // swallows clicks meant for the game
         panel.AddComponent<ScreenHold>(h => h.HoldsTime = false); // the pause itself stops the game
-        var box = UiKit.Rect(panel, "Box", Middle, Vector2.Zero, new Vector2(460, 330));
+        var box = UiKit.Rect(panel, "Box", Middle, Vector2.Zero, new Vector2(460, 400));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.95f), HudIcons.RoundPanel);
-        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(400, 70));
+        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(400, 70));
         UiKit.Label(title, "游戏暂停", 46, UiKit.Gold, TextAnchor.MiddleCenter);
-        var resume = UiKit.Button(box, "ResumeButton", Middle, new Vector2(0, -10), new Vector2(300, 74), new Color(0.2f, 0.55f, 0.25f, 1f), caption: "继续游戏  " + LevelKeys.Caption(LevelKeys.Pause), captionSize: 32);
-        var restart = UiKit.Button(box, "RestartButton", Middle, new Vector2(0, -100), new Vector2(300, 74), new Color(0.7f, 0.35f, 0.1f, 1f), caption: "重新开始  " + LevelKeys.Caption(LevelKeys.Restart), captionSize: 32);
+        var resume = CaptionedByKey(box, "ResumeButton", new Vector2(0, 40), new Color(0.2f, 0.55f, 0.25f, 1f), "继续游戏  ", LevelKeys.Pause);
+        var restart = CaptionedByKey(box, "RestartButton", new Vector2(0, -40), new Color(0.7f, 0.35f, 0.1f, 1f), "重新开始  ", LevelKeys.Restart);
+        var settings = UiKit.Button(box, SettingsButtonName, Middle, new Vector2(0, -120), new Vector2(300, 64), new Color(0.2f, 0.35f, 0.6f, 1f), caption: "设置", captionSize: 30);
         panel.SetActive(false);
-        return (panel, resume, restart);
+        return (panel, resume, restart, settings);
+    }
+
+    public const string SettingsButtonName = "SettingsButton";
+
+    private static Button CaptionedByKey(SceneObject box, string name, Vector2 at, Color fill, string caption, string action)
+    {
+        var button = UiKit.Button(box, name, Middle, at, new Vector2(300, 70), fill, caption: caption + LevelKeys.Caption(box.World.Input, action), captionSize: 32);
+        button.Object.FindChild("Text")!.AddComponent<BindingCaption>(c => { c.action = action; c.prefix = caption; });
+        return button;
     }
 
     // A red vignette that is pushed off the screen's edges by scaling it up; "Hit" pulls it in for a moment,
@@ -142,7 +158,8 @@ internal static class TowerHud
         var canvas = UiKit.Canvas(world, "DamageOverlay", sortOrder: 5);
         var overlay = UiKit.Stretched(canvas, "DamageVFX");
         var vignette = UiKit.Stretched(overlay, "Vignette");
-        UiKit.Image(vignette, Color.White, HudIcons.DamageVignette);
+        UiKit.Image(vignette, Palette.Of(PaletteRole.Damage, false), HudIcons.TintableVignette);
+        vignette.AddComponent<PaletteTint>(t => { t.role = PaletteRole.Damage; t.damageFlash = true; });
         vignette.LocalScale = new Vector3(Hidden, Hidden, 1);
         vignette.AddComponent<ScaledOutImage>(h => h.HiddenScale = Hidden);
         return overlay.AddComponent<Animator>(a => a.Controller = DamageController.Value);

@@ -12,8 +12,8 @@ namespace Rotorfall.Desktop.Audio;
 /// </summary>
 public sealed class AudioBackend
 {
-    public const int SampleRate = 44100;
-    public const int Channels = 2;
+    public const int SampleRate = Engine.Audio.AudioSystem.OutputRate;
+    public const int Channels = Engine.Audio.AudioSystem.OutputChannels;
     /// <summary>Frames per device buffer: about 46 ms, so a slow frame does not starve the device.</summary>
     public const int BufferFrames = 2048;
 

@@ -30,6 +30,7 @@ public sealed unsafe class WorldRenderer
     private readonly Vector4[] _lightSpot = new Vector4[ShaderSources.MaxLights];
     private readonly ScreenRenderer _screen;
     private readonly RasterFlush _flush;
+    private readonly ScaledTarget _scaled = new();
 
     public WorldRenderer(World world)
     {
@@ -66,7 +67,9 @@ public sealed unsafe class WorldRenderer
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _world.Rendering.CamerasInDrawOrder(_cameras);
-        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var scaled = _cameras.Count > 0 && _scaled.Begin(_world.Rendering.Display.ResolutionScale, w, h);
+        // Where no camera draws (no camera at all, or a split screen that leaves corners free) the picture is black.
+        if (!CoverWindow(_cameras)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
@@ -87,6 +90,7 @@ public sealed unsafe class WorldRenderer
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
+        if (scaled) _scaled.End(w, h);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _screen.Draw(w, h);
         // Everything is in the frame buffer now (screenshots may read it before the frame ends).
@@ -97,11 +101,26 @@ public sealed unsafe class WorldRenderer
         _textures.Sweep();
     }
 
+    private static bool CoverWindow(List<Camera> cameras)
+    {
+        foreach (var cam in cameras)
+        {
+            var r = cam.Viewport;
+            if (cam.IsActiveAndEnabled && cam.ClearMode != CameraClear.DepthOnly && cam.ClearMode != CameraClear.Nothing
+                && r.X <= 0 && r.Y <= 0 && r.X + r.Width >= 1 && r.Y + r.Height >= 1) return true;
+        }
+        return false;
+    }
+
     private void DrawView(RenderView v)
     {
-        Rlgl.Viewport(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        var s = _scaled.Scale;
+        var (x, y, vw, vh) = s < 1f
+            ? ((int)(v.ViewportX * s), (int)(v.ViewportY * s), Math.Max(1, (int)MathF.Round(v.ViewportWidth * s)), Math.Max(1, (int)MathF.Round(v.ViewportHeight * s)))
+            : (v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Rlgl.Viewport(x, y, vw, vh);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        Rlgl.Scissor(x, y, vw, vh);
         Clear(v);
 
         Rlgl.EnableDepthTest();
@@ -260,6 +279,7 @@ public sealed unsafe class WorldRenderer
 
     public void Unload()
     {
+        _scaled.Unload();
         _screen.Unload();
         _meshes.Unload();
         _instances.Unload();

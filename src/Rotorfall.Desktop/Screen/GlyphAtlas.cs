@@ -25,23 +25,24 @@ internal sealed unsafe class GlyphAtlas
     /// <summary>The glyph drawn for a character (the "?" glyph when the font lacks it).</summary>
     public int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
 
-    /// <summary>How far the pen moves after a glyph at <paramref name="size"/> pixels.</summary>
-    public float Advance(int glyph, float size)
+    /// <summary>How far the pen moves after a glyph at <paramref name="size"/> pixels; a space moves <paramref name="wordSpacing"/> × size further.</summary>
+    public float Advance(int glyph, float size, float wordSpacing = 0)
     {
         var scale = size / Font.BaseSize;
-        var advance = Font.Glyphs[glyph].AdvanceX;
-        return (advance == 0 ? Font.Recs[glyph].Width : advance) * scale;
+        var info = Font.Glyphs[glyph];
+        var advance = (info.AdvanceX == 0 ? Font.Recs[glyph].Width : info.AdvanceX) * scale;
+        return info.Value == ' ' ? advance + wordSpacing * size : advance;
     }
 
-    public float Measure(ReadOnlySpan<int> glyphs, float size)
+    public float Measure(ReadOnlySpan<int> glyphs, float size, float wordSpacing = 0)
     {
         var w = 0f;
-        foreach (var g in glyphs) w += Advance(g, size);
+        foreach (var g in glyphs) w += Advance(g, size, wordSpacing);
         return w;
     }
 
     /// <summary>Draws a line of glyphs with its top-left corner at <paramref name="position"/> (window pixels).</summary>
-    public void Draw(ReadOnlySpan<int> glyphs, Vector2 position, float size, Color tint)
+    public void Draw(ReadOnlySpan<int> glyphs, Vector2 position, float size, Color tint, float wordSpacing = 0)
     {
         var scale = size / Font.BaseSize;
         var pad = Font.GlyphPadding;
@@ -58,7 +59,7 @@ internal sealed unsafe class GlyphAtlas
                     source.Width * scale, source.Height * scale);
                 Raylib.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0, tint);
             }
-            x += Advance(g, size);
+            x += Advance(g, size, wordSpacing);
         }
     }
 }

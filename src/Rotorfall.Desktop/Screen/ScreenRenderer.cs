@@ -19,6 +19,7 @@ internal sealed unsafe class ScreenRenderer
     private readonly FontSet _fonts;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
     private int _height;
+    private float _textScale = 1f;
     private bool _clipping;
     private EngineRect _clip;
 
@@ -32,6 +33,7 @@ internal sealed unsafe class ScreenRenderer
     public void Draw(int width, int height)
     {
         _height = height;
+        _textScale = _world.Screen.TextScale;
         var entries = _world.Screen.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -188,20 +190,23 @@ internal sealed unsafe class ScreenRenderer
 
     private void DrawLabel(Label label, EngineRect r)
     {
-        if (label.Text.Length == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var text = label.ShownText;
+        if (text.Length == 0 || r.Width <= 0 || r.Height <= 0) return;
         var font = _fonts.Glyphs;
         var rect = label.Rect;
         var unit = rect.Size.Y > 0 ? r.Height / rect.Size.Y : 1f;
-        var size = MathF.Max(1, label.FontSize * unit);
+        var own = MathF.Max(1, label.FontSize * unit);
+        var size = own * _textScale;
         var layout = _layouts.GetValue(label, static _ => new TextLayout());
-        if (!layout.Matches(label.Text, size, r.Width, label.Wrap, label.LineSpacing))
+        if (!layout.Matches(text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing))
         {
-            layout.Build(font, label.Text, size, r.Width, label.Wrap, label.LineSpacing);
-            if (label.BestFit)
+            layout.Build(font, text, size, r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
+            // Larger text the player asked for gives way where it would spill out of its rectangle.
+            var min = label.BestFit ? MathF.Max(1, label.MinFontSize * unit) : size > own ? own : size;
+            if (min < size)
             {
-                var min = MathF.Max(1, label.MinFontSize * unit);
                 while (layout.Size > min && (layout.Bounds.Y > r.Height || layout.Bounds.X > r.Width + 0.5f))
-                    layout.Build(font, label.Text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing);
+                    layout.Build(font, text, MathF.Max(min, layout.Size * 0.92f), r.Width, label.Wrap, label.LineSpacing, label.WordSpacing);
                 layout.Size = size; // remembers the asked size, so the fitted layout is kept while nothing changes
             }
         }
@@ -218,14 +223,15 @@ internal sealed unsafe class ScreenRenderer
             var x = r.X + HorizontalOffset(label.Alignment, r.Width, layout.LineWidths[i]);
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * layout.LineHeight + (layout.LineHeight - drawSize) * 0.5f));
             var line = layout.Lines[i];
-            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow);
+            var gap = label.WordSpacing;
+            if (label.Shadow) font.Draw(line, pos + shadowOffset, drawSize, shadow, gap);
             if (label.Outline)
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4;
-                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline);
+                    font.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, drawSize, outline, gap);
                 }
-            font.Draw(line, pos, drawSize, color);
+            font.Draw(line, pos, drawSize, color, gap);
         }
     }
 

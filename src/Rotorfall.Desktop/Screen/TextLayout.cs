@@ -10,15 +10,18 @@ internal sealed class TextLayout
     public float Width;
     public bool Wrap;
     public float LineSpacing;
+    public float WordSpacing;
     public readonly List<int[]> Lines = new();
     public readonly List<float> LineWidths = new();
     public float LineHeight;
 
-    public bool Matches(string text, float size, float width, bool wrap, float spacing) =>
-        string.Equals(text, Text, StringComparison.Ordinal) && size == Size && MathF.Abs(width - Width) < 0.5f && wrap == Wrap && spacing == LineSpacing;
+    public bool Matches(string text, float size, float width, bool wrap, float spacing, float wordSpacing) =>
+        string.Equals(text, Text, StringComparison.Ordinal) && size == Size && MathF.Abs(width - Width) < 0.5f && wrap == Wrap && spacing == LineSpacing
+        && wordSpacing == WordSpacing;
 
-    public void Build(GlyphAtlas font, string text, float size, float width, bool wrap, float lineSpacing)
+    public void Build(GlyphAtlas font, string text, float size, float width, bool wrap, float lineSpacing, float wordSpacing)
     {
+        WordSpacing = wordSpacing;
         Text = text;
         Size = size;
         Width = width;
@@ -47,7 +50,7 @@ internal sealed class TextLayout
             var next = i + Math.Max(1, length);
             var cjk = IsCjk(p[i]);
             if (cjk && i > start && !ClosesLine(p[i])) lastBreak = i;
-            lineWidth += font.Advance(font.IndexOf(rune.Value), Size);
+            lineWidth += font.Advance(font.IndexOf(rune.Value), Size, WordSpacing);
             if (i > start && lineWidth > width)
             {
                 var cut = lastBreak > start ? lastBreak : i;
@@ -74,7 +77,7 @@ internal sealed class TextLayout
     {
         var glyphs = Glyphs(font, line);
         Lines.Add(glyphs);
-        LineWidths.Add(font.Measure(glyphs, Size));
+        LineWidths.Add(font.Measure(glyphs, Size, WordSpacing));
     }
 
     private static int[] Glyphs(GlyphAtlas font, string s)

@@ -70,6 +70,7 @@ public static class DesktopShell
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not the window's close button.
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Set(log);
         var window = new WindowState(log);
         if (remembered != null) window.Restore(remembered);
         else if (options.Fullscreen) window.Toggle();
@@ -86,6 +87,7 @@ public static class DesktopShell
         if (runner.FrameTime is { } fixedTime && options.Screenshot == null)
             Raylib.SetTargetFPS((int)MathF.Round(1f / fixedTime));
 
+        var display = new DisplayApplier(runner.World.Rendering.Display, window, log, runner.FrameTime != null || options.Screenshot != null);
         var renderer = new WorldRenderer(runner.World);
         var audio = new AudioBackend();
         audio.Start(runner.World);
@@ -96,44 +98,53 @@ public static class DesktopShell
         var stats = new FrameStats();
 
         var screenshotSaved = false;
-        while (true)
+        try
         {
-            if (Raylib.WindowShouldClose())
+            while (true)
             {
-                runner.RequestStop("the window was closed");
-                break;
-            }
-            window.Update();
-            pointer.Update(runner.World.Input);
-            if (Raylib.IsWindowMinimized())
-            {
-                // Nothing to show: wait for the window to come back, then carry on without a jump.
-                timer.Resume();
-                stats.Paused();
+                if (Raylib.WindowShouldClose())
+                {
+                    runner.RequestStop("the window was closed");
+                    break;
+                }
+                window.Update();
+                display.Update();
+                pointer.Update(runner.World.Input);
+                if (Raylib.IsWindowMinimized())
+                {
+                    // Nothing to show: wait for the window to come back, then carry on without a jump.
+                    timer.Resume();
+                    stats.Paused();
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    Raylib.WaitTime(0.05);
+                    continue;
+                }
+
+                // Devices are read every frame, so a replay that ends hands over to them without a jump.
+                stats.BeginFrame();
+                events.Clear();
+                input.Poll(events);
+                if (runner.AcceptsDeviceInput) Feed(runner, events, pointer);
+                var more = runner.Step(timer.Next());
+
+                stats.BeginDraw();
                 Raylib.BeginDrawing();
+                renderer.Draw();
+                stats.BeginPresent(renderer);
+                if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
+                // The device's key, or a replay's: a recorded session can take its own pictures.
+                if (Raylib.IsKeyPressed(KeyboardKey.F12) || runner.World.Input.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
                 Raylib.EndDrawing();
-                Raylib.WaitTime(0.05);
-                continue;
+                stats.EndFrame();
+                audio.Update(runner.World);
+                if (!more) break;
             }
-
-            // Devices are read every frame, so a replay that ends hands over to them without a jump.
-            stats.BeginFrame();
-            events.Clear();
-            input.Poll(events);
-            if (runner.AcceptsDeviceInput) Feed(runner, events, pointer);
-            var more = runner.Step(timer.Next());
-
-            stats.BeginDraw();
-            Raylib.BeginDrawing();
-            renderer.Draw();
-            stats.BeginPresent(renderer);
-            if (!more && options.Screenshot != null) screenshotSaved = Screenshots.Save(options.Screenshot, log);
-            // The device's key, or a replay's: a recorded session can take its own pictures.
-            if (Raylib.IsKeyPressed(KeyboardKey.F12) || runner.World.Input.GetKeyDown(Key.F12)) Screenshots.Save(Screenshots.NextInDataFolder(dataDir), log);
-            Raylib.EndDrawing();
-            stats.EndFrame();
-            audio.Update(runner.World);
-            if (!more) break;
+        }
+        catch (Exception ex)
+        {
+            // Drawing, sound or the window failed: the run ends with a crash report, as when the game itself fails.
+            runner.Fail("the window's frame loop", ex);
         }
 
         log.Info(stats.Summary());

@@ -12,6 +12,7 @@ internal sealed class FrameStats
     private long _frameStart, _drawStart, _presentStart, _lastEnd;
     private double _world, _draw, _views, _build, _screen, _present;
     private int _frames;
+    private double _firstFrameAfter, _firstFrameMs;
     private int _batches, _instances, _culled;
     private long _vertices;
 
@@ -38,9 +39,19 @@ internal sealed class FrameStats
         var end = Stopwatch.GetTimestamp();
         _present += Stopwatch.GetElapsedTime(_presentStart, end).TotalMilliseconds;
         // A frame lasts from the end of the one before (the whole loop, window upkeep included).
-        _frameTimes.Add(Stopwatch.GetElapsedTime(_lastEnd == 0 ? _frameStart : _lastEnd, end).TotalMilliseconds);
+        var ms = Stopwatch.GetElapsedTime(_lastEnd == 0 ? _frameStart : _lastEnd, end).TotalMilliseconds;
+        _frameTimes.Add(ms);
+        if (_frames == 0) FirstFrame(ms);
         _lastEnd = end;
         _frames++;
+    }
+
+    // How long the player waited for a picture: from the process's start, and the first frame's own share.
+    private void FirstFrame(double ms)
+    {
+        _firstFrameMs = ms;
+        try { _firstFrameAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds; }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { _firstFrameAfter = double.NaN; }
     }
 
     public string Summary()
@@ -48,6 +59,7 @@ internal sealed class FrameStats
         var n = Math.Max(1, _frames);
         var seconds = _watch.Elapsed.TotalSeconds;
         return string.Create(CultureInfo.InvariantCulture,
+            $"first frame on screen {_firstFrameAfter:0.00} s after the start (that frame {_firstFrameMs:0} ms); " +
             $"{_frames} frames in {seconds:0.0} s ({_frames / Math.Max(1e-3, seconds):0.0} a second); frame median {_frameTimes.Percentile(0.5):0.0} ms, " +
             $"95th percentile {_frameTimes.Percentile(0.95):0.0} ms, 99th {_frameTimes.Percentile(0.99):0.0} ms, longest {_frameTimes.LongestMs:0.0} ms; per frame: game {_world / n:0.00} ms, " +
             $"drawing {_draw / n:0.00} ms (3D {_views / n:0.00} of which draw lists {_build / n:0.00}, screen controls {_screen / n:0.00}), " +

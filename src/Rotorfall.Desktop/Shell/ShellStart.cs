@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
@@ -26,7 +27,9 @@ public static class ShellStart
 
         using var file = FileLogSink.Open(dataDir, out var fileError);
         if (file != null) log.AddSink(file);
-        else log.Warning(fileError + "; logging to the console only.");
+        // The first line of every log says which build wrote it.
+        log.Info($"Rotorfall {BuildVersion.Text}, {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}");
+        if (file == null) log.Warning(fileError + "; logging to the console only.");
         log.Info($"Data folder: {dataDir}");
 
         try

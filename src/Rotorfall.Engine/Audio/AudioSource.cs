@@ -19,9 +19,15 @@ public sealed class AudioSource : Component
     /// <summary>Playback speed and pitch factor (0.05..4).</summary>
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1 : Math.Clamp(value, 0.05f, 4f); }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public SoundCategory Category { get; set; }
+
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>Plays on while game time stands still (a paused game, a full-screen ad): interface sounds, music. Other sources wait.</summary>
+    public bool PlaysInRealTime { get; set; }
 
     /// <summary>0 plays flat (music, UI), 1 fully positioned in the world.</summary>
     public float SpatialBlend { get => _blend; set => _blend = Math.Clamp(value, 0f, 1f); }

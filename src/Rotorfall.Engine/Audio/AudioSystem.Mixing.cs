@@ -3,13 +3,23 @@ using Rotorfall.Engine.Scene;
 
 namespace Rotorfall.Engine.Audio;
 
-// The mix the device pulls: every voice resampled to the output rate, panned and attenuated, summed, soft-clipped.
+// The mix: every voice resampled to the output rate, panned and attenuated, summed, scaled by the final gain, limited.
 public sealed partial class AudioSystem
 {
+    /// <summary>The limiter leaves the mix alone up to here (−1.9 dBFS) ...</summary>
+    public const float LimiterKnee = 0.8f;
+
+    /// <summary>... and never lets it past this (−1.2 dBFS).</summary>
+    public const float LimiterCeiling = 0.87f;
+
+    private const int ClockBlockFrames = 1024;
+    private readonly float[] _clockBlock = new float[ClockBlockFrames * OutputChannels];
+    private double _owedFrames;
+
     /// <summary>
     /// Fills <paramref name="output"/> with interleaved samples (<paramref name="channels"/> 1 or 2) at
     /// <paramref name="sampleRate"/> and moves every voice on by that much. Finished one-shots and non-looping main
-    /// clips end here.
+    /// clips end here. While game time stands still, only real-time sources play.
     /// </summary>
     public void Mix(Span<float> output, int channels, int sampleRate)
     {
@@ -26,15 +36,17 @@ public sealed partial class AudioSystem
             earPos = listener!.Object.Position;
             earRight = listener.Object.Right;
         }
+        var stopped = _world.Clock.Stopped;
+        var silent = FinalGain == 0;
 
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
             var s = v.Source;
             if (s.IsDestroyed) { _voices.RemoveAt(i); continue; }
-            if (v.Paused) continue;
+            if (v.Paused || Held(s, stopped)) continue;
 
-            var gain = _master * s.Volume * v.VolumeScale * (s.Mute ? 0 : 1);
+            var gain = silent || s.Mute ? 0 : _categoryLevels[(int)s.Category] * s.Volume * v.VolumeScale;
             float left = 1, right = 1;
             if (s.SpatialBlend > 0 && hasListener)
             {
@@ -56,11 +68,37 @@ public sealed partial class AudioSystem
             else _voices[i] = v;
         }
 
-        // A gentle limiter keeps loud moments (many shots at once) from hard clipping.
-        for (var k = 0; k < output.Length; k++)
+        Finish(output, FinalGain);
+        _lastAdvance = _world.Clock.RealTimeD;
+        Capture?.Write(output, channels, sampleRate);
+    }
+
+    /// <summary>
+    /// The end of the mix: the final gain, then a soft limiter that keeps loud moments (many shots at once) below
+    /// <see cref="LimiterCeiling"/>, with slope 1 at the knee so quieter sound passes untouched.
+    /// </summary>
+    public static void Finish(Span<float> mix, float finalGain)
+    {
+        const float Range = LimiterCeiling - LimiterKnee;
+        for (var k = 0; k < mix.Length; k++)
         {
-            var x = output[k];
-            output[k] = x is > 0.8f or < -0.8f ? MathF.Sign(x) * (0.8f + 0.2f * MathF.Tanh((MathF.Abs(x) - 0.8f) * 5f)) : x;
+            var x = mix[k] * finalGain;
+            var a = MathF.Abs(x);
+            mix[k] = a > LimiterKnee ? MathF.CopySign(LimiterKnee + Range * MathF.Tanh((a - LimiterKnee) / Range), x) : x;
+        }
+    }
+
+    // Mixes the real time a frame took, for a capture when no device pulls.
+    private void MixByClock(double seconds)
+    {
+        _owedFrames += seconds * OutputRate;
+        var frames = (long)_owedFrames;
+        _owedFrames -= frames;
+        while (frames > 0)
+        {
+            var n = (int)Math.Min(frames, ClockBlockFrames);
+            Mix(_clockBlock.AsSpan(0, n * OutputChannels), OutputChannels, OutputRate);
+            frames -= n;
         }
         _lastAdvance = _world.Clock.RealTimeD;
     }

@@ -94,17 +94,30 @@ public sealed partial class AudioSystem
         _voices.Add(v);
     }
 
-    // Without a device, move every voice on by the real time since the last look.
+    // Brings the voices up to the world's real time; once a frame at its start, and whenever a look needs them current.
+    internal void BeginFrame() => Advance();
+
+    // Without a device, moves every voice on by the real time since the last look; a capture hears that time mixed.
     private void Advance()
     {
         var now = _world.Clock.RealTimeD;
         var dt = now - _lastAdvance;
+        if (DeviceAttached || dt <= 0)
+        {
+            _lastAdvance = now;
+            return;
+        }
+        if (Capture != null)
+        {
+            MixByClock(dt);
+            return;
+        }
         _lastAdvance = now;
-        if (DeviceAttached || dt <= 0) return;
+        var stopped = _world.Clock.Stopped;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Paused) continue;
+            if (v.Paused || Held(v.Source, stopped)) continue;
             v.Position += dt * v.Clip.SampleRate * v.Source.Pitch;
             if (v.Position >= v.Clip.SampleCount)
             {
@@ -114,4 +127,7 @@ public sealed partial class AudioSystem
             _voices[i] = v;
         }
     }
+
+    // While game time stands still only the real-time sources sound; the others wait where they are.
+    private static bool Held(AudioSource s, bool stopped) => stopped && !s.PlaysInRealTime;
 }

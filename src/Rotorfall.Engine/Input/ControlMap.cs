@@ -15,6 +15,9 @@ public static class ControlMap
         Roll, Use, Crouch, ChangeWeapon, Throw, Fire, MouseScrollWheel,
     };
 
+    /// <summary>The start button of each player, "Player1Start" … "Player4Start" (index player − 1).</summary>
+    public static IReadOnlyList<string> StartButtons { get; } = new[] { "Player1Start", "Player2Start", "Player3Start", "Player4Start" };
+
     /// <summary>A name as player <paramref name="player"/> (1..4) uses it: as it stands for player 1, with the number appended after.</summary>
     public static string ForPlayer(string name, int player) => player < 2 ? name : name + player.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

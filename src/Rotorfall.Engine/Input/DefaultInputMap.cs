@@ -28,6 +28,13 @@ public static class DefaultInputMap
         return Merged(axes);
     }
 
+    /// <summary>Puts the named inputs back to the bindings every world starts with (names the map lacks are left alone).</summary>
+    public static void Restore(InputSystem input, IReadOnlyList<string> names)
+    {
+        foreach (var axis in Build())
+            if (names.Contains(axis.Name)) input.AddAxis(axis);
+    }
+
     // One axis per name, holding every binding given under it, in the order given; the first entry's easing stays.
     private static List<InputAxis> Merged(List<InputAxis> axes)
     {
@@ -65,6 +72,7 @@ public static class DefaultInputMap
     //  Throw               G                                 d-pad down
     //  Fire                left mouse                        right bumper
     //  Mouse ScrollWheel   wheel × 0.1                       d-pad left / right
+    //  PlayerNStart        Enter                             Start
     private static void AddPlayer(List<InputAxis> axes, int p)
     {
         var kb = p == 1;
@@ -90,6 +98,7 @@ public static class DefaultInputMap
         axes.Add(A(ControlMap.ChangeWeapon, Join(K(AxisBinding.Key(Key.Tab)), AxisBinding.Button(p, PadButton.Y))));
         axes.Add(A(ControlMap.Throw, Join(K(AxisBinding.Key(Key.G)), AxisBinding.Button(p, PadButton.DPadDown))));
         axes.Add(A(ControlMap.Fire, Join(K(AxisBinding.Mouse(MouseButton.Left)), AxisBinding.Button(p, PadButton.RightBumper))));
+        axes.Add(new InputAxis(ControlMap.StartButtons[p - 1], Join(K(AxisBinding.Key(Key.Enter)), AxisBinding.Button(p, PadButton.Start))));
         var wheel = A(ControlMap.MouseScrollWheel, Join(K(AxisBinding.Motion(2, 0.1f)), AxisBinding.Button(p, PadButton.DPadLeft, negative: true), AxisBinding.Button(p, PadButton.DPadRight)));
         wheel.Dead = 0;
         axes.Add(wheel);

@@ -9,6 +9,8 @@ public enum InputEventKind : byte
     PadButtonDown, PadButtonUp, PadAxis, PadConnected, PadDisconnected,
     Quit,
     TouchCancel,
+    /// <summary>Not a device's: how long a frame lasted (seconds in X), so a replay of a wall-clock run keeps its pace.</summary>
+    FrameTime,
 }
 
 /// <summary>
@@ -33,6 +35,7 @@ public readonly record struct InputEvent(InputEventKind Kind, int Code = 0, floa
     public static InputEvent PadConnect(int pad) => new(InputEventKind.PadConnected, 0, 0, 0, pad);
     public static InputEvent PadDisconnect(int pad) => new(InputEventKind.PadDisconnected, 0, 0, 0, pad);
     public static InputEvent QuitRequest() => new(InputEventKind.Quit);
+    public static InputEvent FrameLasted(float seconds) => new(InputEventKind.FrameTime, 0, seconds);
     /// <summary>Pad numbers run 1..4.</summary>
     public static InputEvent PadDown(int pad, PadButton b) => new(InputEventKind.PadButtonDown, (int)b, 0, 0, pad);
     public static InputEvent PadUp(int pad, PadButton b) => new(InputEventKind.PadButtonUp, (int)b, 0, 0, pad);

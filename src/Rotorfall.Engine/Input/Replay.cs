@@ -14,6 +14,7 @@ namespace Rotorfall.Engine.Input;
 /// @310 pad 1 button down A     pads 1..4, buttons and axes as <see cref="PadButton"/> and <see cref="PadAxis"/> spell them
 /// @311 pad 1 axis LeftX 0.5
 /// @312 pad 2 connected         also disconnected
+/// @313 frame-time 0.0172       frame 313 lasts this many seconds (a crash report's replay of a wall-clock run)
 /// @900 quit                    the run stops before frame 900
 /// </code>
 /// Frames count from 0 and never go back. Events of frame N are fed before frame N runs.

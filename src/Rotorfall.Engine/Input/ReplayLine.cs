@@ -32,6 +32,7 @@ public static class ReplayLine
             InputEventKind.PadConnected => $"pad {Int(e.Id)} connected",
             InputEventKind.PadDisconnected => $"pad {Int(e.Id)} disconnected",
             InputEventKind.Quit => "quit",
+            InputEventKind.FrameTime => "frame-time " + Num(e.X),
             _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "No replay line for this event kind."),
         };
     }
@@ -63,6 +64,14 @@ public static class ReplayLine
         {
             case "quit":
                 return Arity(t, 2, "quit", ref problem) ? new InputEvent(InputEventKind.Quit) : null;
+
+            case "frame-time":
+            {
+                if (!Arity(t, 3, "frame-time SECONDS", ref problem)) return null;
+                if (!TryNum(t[2], out var s) || !float.IsNormal(s) || s < 0 || s > 1)
+                    return Fail($"frame-time wants seconds above 0 and at most 1, not '{LogText.Cut(t[2])}'", ref problem);
+                return InputEvent.FrameLasted(s);
+            }
 
             case "key":
             {
@@ -115,7 +124,7 @@ public static class ReplayLine
                 return ParsePad(t, ref problem);
 
             default:
-                return Fail($"unknown event '{LogText.Cut(t[1])}' (key, mouse, touch, pad or quit)", ref problem);
+                return Fail($"unknown event '{LogText.Cut(t[1])}' (key, mouse, touch, pad, frame-time or quit)", ref problem);
         }
     }
 

@@ -97,8 +97,9 @@ public sealed partial class PhysicsSystem
     private void DetectContacts()
     {
         _foundContacts.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
-            if (!_bodies[i].Parked) ScanArbiters(_bodies[i].Body!);
+        var bodies = AwakeBodies();
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].Parked) ScanArbiters(bodies[i].Body!);
         for (var i = 0; i < _controllers.Count; i++)
             if (_controllers[i].OwnBody is { } b) ScanArbiters(b);
         foreach (var kv in _contactPairs)

@@ -9,6 +9,9 @@ namespace Rotorfall.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly List<Joint> _joints = new();
+    // The joints whose first body moves by the simulation, the only ones projection can pull.
+    private readonly List<Joint> _projectable = new();
+    private int _projectableBuilt = -1;
     private readonly List<(Joint Joint, JVector Anchor1, JVector Anchor2)> _heldPivots = new();
     private bool _jointsPending;
 
@@ -45,6 +48,7 @@ public sealed partial class PhysicsSystem
         j.NeedsBuild = true;
         _joints.Add(j);
         _jointsPending = true;
+        AwakeChanged();
     }
 
     internal void UnregisterJoint(Joint j)
@@ -54,6 +58,7 @@ public sealed partial class PhysicsSystem
         j.Registered = false;
         j.NeedsBuild = false;
         _joints.Remove(j);
+        AwakeChanged();
     }
 
     internal void RebuildJoint(Joint j)
@@ -84,6 +89,7 @@ public sealed partial class PhysicsSystem
         (j.Body2?.Tag as Rigidbody)?.Links.Remove(j);
         _jointPairs.Remove(BodyPair(j.Body1, j.Body2!));
         j.Body1 = j.Body2 = null;
+        AwakeChanged();
     }
 
     private void CreatePendingJoints()
@@ -127,6 +133,7 @@ public sealed partial class PhysicsSystem
         j.Body1 = b1;
         j.Body2 = b2;
         j.NeedsBuild = false;
+        AwakeChanged();
         own.Links.Add(j);
         other?.Links.Add(j);
         j.LocalAnchor1 = LocalPoint(b1, anchor);
@@ -158,9 +165,17 @@ public sealed partial class PhysicsSystem
     /// <summary>Pulls bodies whose joints opened too far back to their pivots.</summary>
     private void ProjectJoints()
     {
-        for (var i = 0; i < _joints.Count; i++)
+        if (_projectableBuilt != _awakeVersion)
         {
-            var j = _joints[i];
+            _projectableBuilt = _awakeVersion;
+            _projectable.Clear();
+            if (_projectable.Capacity < _joints.Capacity) _projectable.Capacity = _joints.Capacity;
+            for (var i = 0; i < _joints.Count; i++)
+                if (_joints[i].Body1 is { MotionType: MotionType.Dynamic }) _projectable.Add(_joints[i]);
+        }
+        for (var i = 0; i < _projectable.Count; i++)
+        {
+            var j = _projectable[i];
             if (!j.EnableProjection || j.Body1 == null || j.Body1.MotionType != MotionType.Dynamic) continue;
             var b1 = j.Body1;
             var b2 = j.Body2!;

@@ -15,6 +15,8 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> _triggers = new();
     private readonly List<CharacterController> _controllers = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _awake = new();
+    private int _awakeVersion, _awakeBuilt = -1;
     private readonly List<Rigidbody> _pendingBodies = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Rigidbody> _dirtyHosts = new();
@@ -81,6 +83,7 @@ public sealed partial class PhysicsSystem
         rb.Spare = Retire(body);
         rb.Body = null;
         _bodies.Remove(rb);
+        AwakeChanged();
     }
 
     internal void GeometryChanged(Collider c) => QueueAttach(c);
@@ -155,6 +158,7 @@ public sealed partial class PhysicsSystem
         rb.Parked = rb.PoseStale = false;
         rb.Depth = DepthOf(obj);
         _bodies.Add(rb);
+        AwakeChanged();
         _bodyOrderDirty = true;
         MarkHostDirty(rb);
         // Colliders below that now belong to this body move over to it.
@@ -321,6 +325,7 @@ public sealed partial class PhysicsSystem
     private void SortBodies()
     {
         _bodyOrderDirty = false;
+        AwakeChanged();
         for (var i = 1; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

@@ -56,9 +56,10 @@ public sealed partial class PhysicsSystem
         // Depths change only when something is re-parented; then every body looks again.
         var hierarchyChanged = _world.HierarchyVersion != _bodyDepthsVersion;
         _bodyDepthsVersion = _world.HierarchyVersion;
-        for (var i = 0; i < _bodies.Count; i++)
+        var bodies = hierarchyChanged ? _bodies : AwakeBodies();
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
             var obj = rb.ObjectRef!;
             if (hierarchyChanged)
             {
@@ -73,6 +74,8 @@ public sealed partial class PhysicsSystem
             if (Parkable(rb))
             {
                 rb.Parked = rb.PoseStale = true;
+                // Drawn where its object is from now on: the pass that clears render poses leaves parked bodies out.
+                obj.ClearRenderPose();
                 continue;
             }
             PlaceAtObject(rb, glide: inStep && rb.IsKinematic);
@@ -103,6 +106,22 @@ public sealed partial class PhysicsSystem
         data.Orientation = rot.ToJ();
         if (!body.IsActive) body.SetActivationState(true);
     }
+
+    /// <summary>The bodies not parked, in the order of every body; made again after a body parks, wakes, comes or goes.</summary>
+    private List<Rigidbody> AwakeBodies()
+    {
+        if (_awakeBuilt == _awakeVersion) return _awake;
+        _awakeBuilt = _awakeVersion;
+        _awake.Clear();
+        // Sized with the list of every body, so bodies that wake in play find room.
+        if (_awake.Capacity < _bodies.Capacity) _awake.Capacity = _bodies.Capacity;
+        for (var i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Parked) _awake.Add(_bodies[i]);
+        return _awake;
+    }
+
+    /// <summary>A body parked, woke, came, went or changed its motion, or a joint was made or unmade.</summary>
+    internal void AwakeChanged() => _awakeVersion++;
 
     /// <summary>A parked body and its joint partners look again at the next step (its motion changed).</summary>
     internal static void WakeParked(Rigidbody rb)
@@ -171,9 +190,10 @@ public sealed partial class PhysicsSystem
     {
         SyncBodiesToObjects(inStep: true);
         var inv = 1f / dt;
-        for (var i = 0; i < _bodies.Count; i++)
+        var bodies = AwakeBodies();
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
             if (rb.Parked) continue;
             var body = rb.Body!;
             if (rb.IsKinematic)
@@ -211,9 +231,11 @@ public sealed partial class PhysicsSystem
     /// </summary>
     internal void PrepareRenderPoses(float fraction)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        var bodies = AwakeBodies();
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
+            if (rb.Parked) continue;
             var obj = rb.ObjectRef!;
             var body = rb.Body;
             if (!rb.Interpolate || rb.IsKinematic || !rb.HasPreviousPose || body == null || !body.IsActive
@@ -231,9 +253,12 @@ public sealed partial class PhysicsSystem
     /// <summary>After the simulation: dynamic and moved kinematic bodies write their objects' transforms.</summary>
     private void WriteBodiesToObjects()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // A parked body is kinematic and has no targets: nothing to write.
+        var bodies = AwakeBodies();
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
+            if (rb.Parked) continue;
             var body = rb.Body!;
             var obj = rb.ObjectRef!;
             if (rb.IsKinematic)

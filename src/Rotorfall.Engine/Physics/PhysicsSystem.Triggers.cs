@@ -6,7 +6,8 @@ using Jitter2.Collision.Shapes;
 namespace Rotorfall.Engine.Physics;
 
 // Trigger overlaps cost what moved: a pair whose sides both stayed put still touches; only colliders that moved (or
-// changed shape or layer) look around themselves for pairs that began or ended.
+// changed shape or layer) look around themselves for pairs that began or ended. A pair that goes on is only told
+// when a component on either side hears the stay.
 public sealed partial class PhysicsSystem
 {
     // Bumped when a rule that allows pairs changes, so every collider looks again.
@@ -23,7 +24,7 @@ public sealed partial class PhysicsSystem
             if (s.A.TriggerMoved || s.B.TriggerMoved || !s.A.Registered || !s.B.Registered) continue;
             _foundTriggers.Add(kv.Key);
             CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, kv.Key).Seen = _stepIndex;
-            Queue(kv.Key, s.A, s.B, EventKind.Stay, contact: false, -1);
+            if (StayHeard(s.A, s.B)) Queue(kv.Key, s.A, s.B, EventKind.Stay, contact: false, -1);
         }
         var tree = _jitter!.DynamicTree;
         for (var i = 0; i < _colliders.Count; i++)
@@ -47,19 +48,29 @@ public sealed partial class PhysicsSystem
                     if (!PartsOverlap(part, (RigidBodyShape)_proxies[k])) continue;
                     _foundTriggers.Add(key);
                     ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);
-                    var kind = EventKind.Enter;
-                    if (!Unsafe.IsNullRef(ref state))
+                    if (Unsafe.IsNullRef(ref state)) Queue(key, c, other, EventKind.Enter, contact: false, -1);
+                    else
                     {
                         state.Seen = _stepIndex;
-                        kind = EventKind.Stay;
+                        if (StayHeard(c, other)) Queue(key, c, other, EventKind.Stay, contact: false, -1);
                     }
-                    Queue(key, c, other, kind, contact: false, -1);
                 }
             }
         }
         _proxies.Clear();
         foreach (var kv in _triggerPairs)
             if (kv.Value.Seen != _stepIndex) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
+    }
+
+    private static bool StayHeard(Collider a, Collider b) => SideHearsStay(a) || SideHearsStay(b);
+
+    // The side a trigger call reaches: the collider's object, and its body's object when that is another.
+    private static bool SideHearsStay(Collider c)
+    {
+        var obj = c.ObjectRef!;
+        if (obj.HearsTriggerStay) return true;
+        var hostObj = c.Host?.ObjectRef;
+        return hostObj != null && hostObj != obj && hostObj.HearsTriggerStay;
     }
 
     /// <summary>

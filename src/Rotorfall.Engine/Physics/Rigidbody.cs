@@ -36,7 +36,20 @@ public sealed partial class Rigidbody : Component
     internal bool ShapesDirty;
     internal readonly List<Collider> Members = new(1);
     internal readonly List<Joint> Links = new(0);
-    internal bool Parked, PoseStale;
+    internal bool PoseStale;
+    private bool _parked;
+
+    /// <summary>Left out of every per-step pass until its motion, targets, shapes or a joint partner change.</summary>
+    internal bool Parked
+    {
+        get => _parked;
+        set
+        {
+            if (_parked == value) return;
+            _parked = value;
+            WorldRef?.Physics.AwakeChanged();
+        }
+    }
     internal Vector3 Com;
     internal int WrittenVersion = int.MinValue;
     internal int Depth;
@@ -103,6 +116,7 @@ public sealed partial class Rigidbody : Component
             if (Body == null) return;
             PhysicsSystem.WakeParked(this);
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            WorldRef?.Physics.AwakeChanged();
             Body.Velocity = default;
             Body.AngularVelocity = default;
             if (!value) Body.SetActivationState(true);

@@ -34,6 +34,9 @@ public sealed partial class RenderSystem
     /// <summary>The scene's sky material (drawn by cameras that clear to the sky); null shows each camera's background colour.</summary>
     public Material? Sky { get; set; }
 
+    /// <summary>The player's window and frame choices, for the desktop to apply.</summary>
+    public DisplayOptions Display { get; } = new();
+
     /// <summary>
     /// Maps a surface's features to the features its backend program is chosen by; surfaces that map alike share a
     /// batch. Unset, every feature bit makes a batch of its own.

@@ -9,7 +9,7 @@ internal sealed class CallbackSet
     private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
 
     public bool Frame, AfterFrame, PhysicsStep;
-    public bool Trigger, Contact, Pointer, Animation;
+    public bool Trigger, TriggerStay, Contact, Pointer, Animation;
     public bool AfterAnimation, InverseKinematics;
 
     public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
@@ -33,6 +33,7 @@ internal sealed class CallbackSet
             AfterFrame = Overrides(nameof(Component.OnAfterFrame)),
             PhysicsStep = Overrides(nameof(Component.OnPhysicsStep)),
             Trigger = Overrides(nameof(Component.OnTriggerEnter)) || Overrides(nameof(Component.OnTriggerStay)) || Overrides(nameof(Component.OnTriggerExit)),
+            TriggerStay = Overrides(nameof(Component.OnTriggerStay)),
             Contact = Overrides(nameof(Component.OnContactEnter)) || Overrides(nameof(Component.OnContactStay)) || Overrides(nameof(Component.OnContactExit)),
             Pointer = Overrides(nameof(Component.OnPointerDown)) || Overrides(nameof(Component.OnPointerUp)) || Overrides(nameof(Component.OnPointerClick)),
             AfterAnimation = Overrides(nameof(Component.OnAfterAnimation)),

@@ -25,8 +25,29 @@ public sealed partial class SceneObject
     internal MessageReceivers.Receiver[] MessageReceiversFor(string name) =>
         ComponentList.Count == 0 ? [] : (_receivers ??= new MessageReceivers()).For(ComponentList, name);
 
+    private int _componentsVersion, _triggerStayVersion = -1;
+    private bool _hearsTriggerStay;
+
     // Called whenever a component is added to or removed from this object.
-    internal void ComponentsChanged() => _receivers?.Clear();
+    internal void ComponentsChanged()
+    {
+        _receivers?.Clear();
+        _componentsVersion++;
+    }
+
+    /// <summary>Whether a component here overrides the trigger-stay callback (looked up again after the components change).</summary>
+    internal bool HearsTriggerStay
+    {
+        get
+        {
+            if (_triggerStayVersion == _componentsVersion) return _hearsTriggerStay;
+            _triggerStayVersion = _componentsVersion;
+            _hearsTriggerStay = false;
+            for (var i = 0; i < ComponentList.Count; i++)
+                if (ComponentList[i].Callbacks.TriggerStay) _hearsTriggerStay = true;
+            return _hearsTriggerStay;
+        }
+    }
 
     private void Deliver(string name, in MessageArg arg, bool upward, MissingReceiver mode)
     {

@@ -140,6 +140,7 @@ public sealed partial class SceneObject
         if (_worldDirty) { TransformVersion++; return; }
         _worldDirty = true;
         TransformVersion++;
+        if (Proximity != null) ProximitySystem.Moved(this);
         foreach (var c in ChildList) c.MarkTransformDirty();
     }
 

@@ -22,6 +22,8 @@ public sealed partial class SceneObject
     internal bool Releasing;
     internal bool KeptForRun;
     internal int BuildDepthAtCreation;
+    // Where the proximity grids that track this object file it (a chain, one entry per grid).
+    internal ProximityEntry? Proximity;
 
     internal SceneObject(World world, string name)
     {

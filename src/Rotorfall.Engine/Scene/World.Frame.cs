@@ -32,6 +32,8 @@ public sealed partial class World
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
         Clock.BeginFrame(realDelta);
+        // Without a device the voices run on by the frame's time, held or not as the clock stood when it began.
+        Audio.BeginFrame();
 
         // 1. Input: latch the events the host pushed since the last frame.
         Input.BeginFrame(realDelta);

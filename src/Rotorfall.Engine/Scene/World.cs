@@ -46,6 +46,7 @@ public sealed partial class World
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderSystem(this);
+        Proximity = new ProximitySystem(this);
     }
 
     public WorldOptions Options { get; }
@@ -67,6 +68,7 @@ public sealed partial class World
     public TweenSystem Tweens { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
+    public ProximitySystem Proximity { get; }
 
     /// <summary>Objects without a parent, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => RootList;
@@ -89,10 +91,18 @@ public sealed partial class World
         return obj;
     }
 
+    /// <summary>
+    /// Raised once a component's exception is in the log, with the log line's text, so a host can keep a report of it.
+    /// Handlers must not throw.
+    /// </summary>
+    public event Action<string, Exception>? ComponentFailed;
+
     /// <summary>Logs an exception thrown by a component callback with the object and component name; play goes on.</summary>
     public void ReportException(Component c, string phase, Exception ex)
     {
         var where = c.ObjectRef != null ? c.ObjectRef.Path : "(detached)";
-        Log.Error($"{where} [{c.GetType().Name}] {phase}: {ex.GetType().Name}: {ex.Message}", ex);
+        var line = $"{where} [{c.GetType().Name}] {phase}: {ex.GetType().Name}: {ex.Message}";
+        Log.Error(line, ex);
+        ComponentFailed?.Invoke(line, ex);
     }
 }

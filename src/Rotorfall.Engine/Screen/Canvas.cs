@@ -50,6 +50,7 @@ public sealed class Canvas : Component
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor > 0 ? ScaleFactor : 1f;
         if (width <= 0 || height <= 0) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(width / _reference.X, height / _reference.Y);
         var lw = MathF.Log2(width / _reference.X);
         var lh = MathF.Log2(height / _reference.Y);
         return MathF.Pow(2, lw + (lh - lw) * _match);

@@ -6,4 +6,6 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>Scaled so the reference resolution fits the window, matching width, height or a blend of the two.</summary>
     ScaleWithScreenSize,
+    /// <summary>Scaled so the whole reference resolution fits the window; the window's longer side gains canvas room.</summary>
+    Expand,
 }

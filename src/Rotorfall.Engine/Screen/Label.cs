@@ -16,11 +16,34 @@ public sealed class Label : Graphic
 
     public string Text { get => _text; set => _text = value ?? ""; }
 
+    private string? _shownFor;
+    private string _shown = "";
+    private int _shownVersion;
+
+    /// <summary>The text as the player reads it: <see cref="Text"/> through the screen's text table, looked up once per change.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var screen = World.Screen;
+            if (screen.Texts is not { } table) return _text;
+            if (!ReferenceEquals(_shownFor, _text) || _shownVersion != screen.TextsVersion)
+            {
+                _shownFor = _text;
+                _shownVersion = screen.TextsVersion;
+                _shown = table.Translate(_text);
+            }
+            return _shown;
+        }
+    }
+
     public float FontSize { get; set; } = 28f;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Wrap { get; set; } = true;
     /// <summary>Line height factor (1 is the font's own).</summary>
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>Extra width after each space, as a fraction of the font size (a heavy outline can swallow the font's own narrow space).</summary>
+    public float WordSpacing { get; set; }
 
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10f;

@@ -34,9 +34,9 @@ public sealed partial class ScreenSystem
     private static string? TextOf(SceneObject o)
     {
         var own = o.GetComponent<Label>();
-        if (own != null) return own.Text;
+        if (own != null) return own.ShownText;
         if (o.GetComponent<Selectable>() == null) return null;
-        return o.GetComponentInChildren<Label>(includeInactive: true)?.Text;
+        return o.GetComponentInChildren<Label>(includeInactive: true)?.ShownText;
     }
 
     private static string KindOf(SceneObject o)

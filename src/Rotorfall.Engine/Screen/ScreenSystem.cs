@@ -21,6 +21,30 @@ public sealed partial class ScreenSystem
         _height = Math.Max(1, world.Options.ScreenHeight);
     }
 
+    private ITextTable? _texts;
+
+    /// <summary>What labels show for the texts they hold (the player's language); null shows them as they are.</summary>
+    public ITextTable? Texts
+    {
+        get => _texts;
+        set { _texts = value; TextsVersion++; }
+    }
+
+    /// <summary>Bumped when <see cref="Texts"/> is replaced or its language changes, so labels look their texts up again.</summary>
+    public int TextsVersion { get; private set; }
+
+    /// <summary>Call when the table now answers differently (the player chose another language).</summary>
+    public void TextsChanged() => TextsVersion++;
+
+    private float _textScale = 1f;
+
+    /// <summary>How much larger the player wants text drawn (1 … 2); a label that no longer fits its width shrinks back towards its own size.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
     public int Width => _width;
     public int Height => _height;
 

@@ -59,37 +59,13 @@ public sealed partial class StoreSystem
         _log.Warning($"Progress file '{path}' could not be read ({problem}); it was {where}, and play goes on from defaults.");
     }
 
-    private const int MaxSetAsideNames = 100_000;
-
     // Moves or copies the file to the first free "corrupt-N" name; null when it could not, and then nothing is saved
     // over it this run.
     private string? KeepAside(string path, bool move, ref string problem)
     {
-        try
-        {
-            for (var n = 1; n <= MaxSetAsideNames; n++)
-            {
-                var candidate = $"{path}.corrupt-{n}";
-                if (SafeFile.NameTaken(candidate)) continue;
-                try
-                {
-                    if (move) File.Move(path, candidate, overwrite: false);
-                    else File.Copy(path, candidate, overwrite: false);
-                    SetAsidePath = candidate;
-                    return candidate;
-                }
-                catch (IOException) when (SafeFile.NameTaken(candidate))
-                {
-                    // Taken in the meantime: try the next name.
-                }
-            }
-            problem += $"; every name up to corrupt-{MaxSetAsideNames} is taken";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem += $"; it could not be set aside ({ex.Message})";
-        }
-        WritesToDisk = false;
-        return null;
+        var kept = SetAside.Keep(path, move, ref problem);
+        if (kept != null) SetAsidePath = kept;
+        else WritesToDisk = false;
+        return kept;
     }
 }

@@ -102,6 +102,14 @@ public sealed partial class StoreSystem : IDisposable
         }
     }
 
+    /// <summary>The text of a progress file holding <paramref name="values"/>, keys sorted, as the store writes it.</summary>
+    public static string FileText(IReadOnlyDictionary<string, int> values)
+    {
+        var entries = new List<KeyValuePair<string, int>>(values);
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return ProgressFile.Format(entries);
+    }
+
     /// <summary>A copy of every key and value.</summary>
     public IReadOnlyDictionary<string, int> Snapshot()
     {

@@ -20,6 +20,9 @@ public sealed class CombatEvents : Component
     /// </summary>
     public event Action<SceneObject, Vector3>? PlayerHit;
 
+    /// <summary>An enemy weapon fired at a "Player", from this point (hit or not): the shot a player hears.</summary>
+    public event Action<Vector3>? ShotAtPlayer;
+
     /// <summary>A hit reached a living enemy: where it landed, and whether it brought the enemy down.</summary>
     public event Action<Vector3, bool>? EnemyHit;
 
@@ -31,6 +34,7 @@ public sealed class CombatEvents : Component
 
     internal void RaiseEnemyKilled(VxEnemyAI ai) => Raise(EnemyKilled, ai);
     internal void RaisePlayerHit(SceneObject player, Vector3 from) => Raise(PlayerHit, player, from);
+    internal void RaiseShotAtPlayer(Vector3 from) => Raise(ShotAtPlayer, from);
     internal void RaiseEnemyHit(Vector3 point, bool fatal) => Raise(EnemyHit, point, fatal);
     internal void RaisePlayerKilled(VxTopDownCharInventory character) => Raise(PlayerKilled, character);
 

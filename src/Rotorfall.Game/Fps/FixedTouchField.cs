@@ -6,10 +6,19 @@ namespace Rotorfall.Game.Fps;
 
 /// <summary>
 /// The look area: while a pointer that pressed it stays down, <see cref="TouchDist"/> is that pointer's movement
-/// since the last frame in screen pixels. It follows the pointer by its id, so other fingers never disturb it.
+/// since the last frame in screen pixels. It follows the pointer by its id, so other fingers never disturb it. The
+/// captured mouse and pad 1's right stick add to it as drags would, each scaled by the player's sensitivity, and the
+/// player's invert flips it up for down.
 /// </summary>
 public sealed class FixedTouchField : Component
 {
+    /// <summary>The stick's full tilt, in drag pixels a second.</summary>
+    public float padLookSpeed = 1200f;
+    /// <summary>Tilts inside this radius read as rest.</summary>
+    public float padDeadZone = 0.15f;
+    /// <summary>The response curve's power: above 1, small tilts turn finely and full tilt turns fast.</summary>
+    public float padCurve = 2f;
+
     /// <summary>The id pointer events give the mouse.</summary>
     public const int MousePointerId = -1;
 
@@ -46,22 +55,42 @@ public sealed class FixedTouchField : Component
 
     protected override void OnFrame()
     {
+        var settings = Settings.SettingsKeeper.Of(World);
         TouchDist = Vector2.Zero;
         if (Pressed && TryPointerPosition(out var now))
         {
-            TouchDist = now - PointerOld;
+            TouchDist = (now - PointerOld) * (settings.TouchSensitivity / 100f);
             PointerOld = now;
         }
-        // A captured mouse turns the look exactly as a drag of the same pixels does. Its first movement after the
-        // capture is the jump to wherever the cursor was, not a hand's move, and is left out.
-        if (!_mouseLook) return;
         var input = World.Input;
+        if (!input.PointerHeld) TouchDist += PadLook(input) * (settings.PadSensitivity / 100f);
+        MouseLook(input, settings.MouseSensitivity / 100f);
+        if (settings.InvertY) TouchDist.Y = -TouchDist.Y;
+    }
+
+    // A captured mouse turns the look exactly as a drag of the same pixels does. Its first movement after the
+    // capture is the jump to wherever the cursor was, not a hand's move, and is left out.
+    private void MouseLook(Rotorfall.Engine.Input.InputSystem input, float scale)
+    {
+        if (!_mouseLook) return;
         if (_settleMouse)
         {
             if (HasMouseMove(input)) _settleMouse = false;
             return;
         }
-        TouchDist += input.MouseDelta;
+        TouchDist += input.MouseDelta * scale;
+    }
+
+    // The right stick with a radial dead zone and the response curve, as this frame's drag (up tilts look up).
+    private Vector2 PadLook(Rotorfall.Engine.Input.InputSystem input)
+    {
+        var pad = input.GetPad(Controls.TowerControls.PadNumber);
+        if (!pad.Connected) return Vector2.Zero;
+        var stick = new Vector2(pad.GetAxisRaw(Rotorfall.Engine.Input.PadAxis.RightX), pad.GetAxisRaw(Rotorfall.Engine.Input.PadAxis.RightY));
+        var tilt = stick.Length();
+        if (tilt <= padDeadZone) return Vector2.Zero;
+        var eased = MathF.Pow(Math.Min(1f, (tilt - padDeadZone) / (1f - padDeadZone)), padCurve);
+        return stick / tilt * (eased * padLookSpeed * Clock.DeltaTime);
     }
 
     private static bool HasMouseMove(Rotorfall.Engine.Input.InputSystem input)

@@ -1,11 +1,13 @@
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
+using Rotorfall.Game.Controls;
 
 namespace Rotorfall.Game.Fps;
 
 /// <summary>
 /// The desktop scheme beside the touch controls: the mouse is captured in play and its movement turns the look as a
-/// drag would; the left button works the fire button; Escape releases the mouse and pauses the level. A left click
+/// drag would; the fire action (the left button, the pad's right trigger, or what the player set) works the fire
+/// button; Escape releases the mouse and pauses the level. A left click
 /// while released and running captures it again. While a screen over the game needs the pointer (an ad, a dialog,
 /// the pause panel) the mouse is that screen's: it neither looks nor fires, and capture comes back when the screen
 /// goes. A press that went to a screen control never fires. Aim, reload and the other keys are read by the weapons.
@@ -25,6 +27,7 @@ public sealed class FpsDesktopControls : Component
 
     protected override void OnFirstEnabled()
     {
+        TowerControls.Install(World.Input);
         if (!shootbtn.Exists()) shootbtn = World.FindComponent<ShootButton>();
         if (!lookArea.Exists()) lookArea = World.FindObject(FpsControllerTRVK.LookAreaName)?.GetComponent<FixedTouchField>();
         if (captureOnStart) Capture(true);
@@ -57,12 +60,12 @@ public sealed class FpsDesktopControls : Component
         }
         // Fingers press button 0 as well; on a touch screen the on-screen controls take them.
         if (!shootbtn.Exists() || input.TouchCount > 0 && !_firing) return;
-        if (input.GetMouseButtonDown(0) && !PressTakenByControl())
+        if (input.GetButtonDown(TowerControls.Fire) && !(input.GetMouseButtonDown(0) && PressTakenByControl()))
         {
             _firing = true;
             shootbtn.Press();
         }
-        if (_firing && input.GetMouseButtonUp(0))
+        if (_firing && !input.GetButton(TowerControls.Fire))
         {
             _firing = false;
             shootbtn.Release();

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Mathematics;
 using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Controls;
 
 namespace Rotorfall.Game.Fps;
 
@@ -24,7 +25,7 @@ public abstract partial class FpsWeapon
     {
         var cam = gunCamera.OrNull();
         var t = Math.Clamp(fovSpeed * FrameTime, 0f, 1f);
-        if (World.Input.GetButton("Fire2") && !isReloading && !isRunning && !isInspecting)
+        if (AimHeld() && !isReloading && !isRunning && !isInspecting)
         {
             for (var i = 0; i < Sights.Count; i++)
             {
@@ -44,7 +45,7 @@ public abstract partial class FpsWeapon
         }
         else
         {
-            if (cam != null) cam.FieldOfView = Lerp(cam.FieldOfView, defaultFov, t);
+            if (cam != null) cam.FieldOfView = Lerp(cam.FieldOfView, ViewFov(), t);
             if (isAiming) TintScope(false);
             isAiming = false;
             for (var i = 0; i < Sights.Count; i++)
@@ -56,6 +57,21 @@ public abstract partial class FpsWeapon
             }
             soundHasPlayed = false;
         }
+    }
+
+    private bool _aimLatched;
+
+    // The player's field of view where the run keeps settings; the weapon's own otherwise.
+    private float ViewFov() => Settings.SettingsKeeper.Instance(World) is { } keeper ? keeper.Settings.FieldOfView : defaultFov;
+
+    // Held, or latched by a press when the player aims by toggle; the latch lets go while the weapon cannot aim.
+    private bool AimHeld()
+    {
+        var input = World.Input;
+        if (!Settings.SettingsKeeper.Of(World).AimToggle) return input.GetButton(TowerControls.Aim);
+        if (input.GetButtonDown(TowerControls.Aim)) _aimLatched = !_aimLatched;
+        if (isReloading || isRunning) _aimLatched = false;
+        return _aimLatched;
     }
 
     private static void ShowLens(in Sight s, bool show)
@@ -85,9 +101,9 @@ public abstract partial class FpsWeapon
     {
         if (isInspecting) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Q)) PlayState("Knife Attack 1");
-        if (input.GetKeyDown(Key.F)) PlayState("Knife Attack 2");
-        if (input.GetKeyDown(Key.G))
+        if (input.GetButtonDown(TowerControls.Knife)) PlayState("Knife Attack 1");
+        if (input.GetButtonDown(TowerControls.SecondKnife)) PlayState("Knife Attack 2");
+        if (input.GetButtonDown(TowerControls.Grenade))
         {
             World.Routines.After(this, grenadeSpawnDelay, _throwGrenade ??= ThrowGrenade);
             PlayState("GrenadeThrow");
@@ -129,8 +145,8 @@ public abstract partial class FpsWeapon
     private void InspectAndHolsterKeys()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.T) && anim.Exists()) anim.SetTrigger("Inspect");
-        if (input.GetKeyDown(Key.E))
+        if (input.GetButtonDown(TowerControls.Inspect) && anim.Exists()) anim.SetTrigger("Inspect");
+        if (input.GetButtonDown(TowerControls.Holster))
         {
             if (!hasBeenHolstered)
             {

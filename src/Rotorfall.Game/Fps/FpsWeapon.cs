@@ -88,6 +88,7 @@ public abstract partial class FpsWeapon : Component
 
     protected override void OnFirstEnabled()
     {
+        Controls.TowerControls.Install(World.Input);
         anim ??= GetComponent<Animator>();
         currentAmmo = ammo;
         if (muzzleflashLight.Exists()) muzzleflashLight.Enabled = false;
@@ -167,7 +168,7 @@ public abstract partial class FpsWeapon : Component
         return true;
     }
 
-    protected virtual bool ReloadKeyPressed() => World.Input.GetKeyDown(Engine.Input.Key.R);
+    protected virtual bool ReloadKeyPressed() => World.Input.GetButtonDown(Controls.TowerControls.Reload);
 
     // ---- small output helpers --------------------------------------------------------------
 

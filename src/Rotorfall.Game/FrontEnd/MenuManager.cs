@@ -19,6 +19,8 @@ public sealed class MenuManager : Component
     public SceneObject? shilingPanel;
     public int CurrentLevel;
     public Button? mic_On, mic_Off;
+    /// <summary>Where the top-down button leads (the arena, until the top-down title exists).</summary>
+    public string TopDownScene = SceneNames.TopDownTitle;
 
     protected override void OnFirstEnabled()
     {
@@ -47,6 +49,8 @@ public sealed class MenuManager : Component
         AdLayer.Request(World, 3, 1001, "主界面点击商店按钮");
         World.LoadScene(SceneNames.Shop);
     }
+
+    public void TopDown() => World.LoadScene(TopDownScene);
 
     public void RateUs() => AdLayer.OpenAddress(World, RateUsUrl);
 

@@ -4,6 +4,13 @@ using Rotorfall.Game.Ads;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.TopDown.Characters;
+using Rotorfall.Game.TopDown.Destroyables;
+using Rotorfall.Game.TopDown.Devices;
+using Rotorfall.Game.TopDown.Match;
+using Rotorfall.Game.TopDown.Objectives;
+using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.TopDown.Spawners;
 using Rotorfall.Game.Tower;
 
 namespace Rotorfall.Game.Messaging;
@@ -18,13 +25,13 @@ public static class GameMessages
     // ---- Hits, deaths and the fight's reports ------------------------------------------------------------
 
     /// <summary>int damage: subtract health, play hit effects, die at zero.</summary>
-    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
+    [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyDamage = "ApplyDamage";
     /// <summary>int damage, without hit effects.</summary>
     [Message<int>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
     public const string ApplyDamageNoVFX = "ApplyDamageNoVFX";
     /// <summary>float change of temperature.</summary>
-    [Message<float>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
+    [Message<float>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory), typeof(VxDestroyableActor))]
     public const string ApplyTempMod = "ApplyTempMod";
     /// <summary>vector: where the hit landed.</summary>
     [Message<Vector3>(typeof(VxEnemyAI), typeof(VxTopDownCharInventory))]
@@ -33,7 +40,7 @@ public static class GameMessages
     [Message<int>(typeof(VxTopDownCharInventory))]
     public const string PlayerTeam = "PlayerTeam";
     /// <summary>Up, no argument: an enemy AI died (the match setup, objectives and spawners count it).</summary>
-    [Message(Waiting = true)]
+    [Message(typeof(VxEnemySpawner), typeof(VxGameSetup), typeof(VxObjective))]
     public const string EnemyDead = "EnemyDead";
     /// <summary>Up, no argument: a spawner's enemies are all dead.</summary>
     [Message(Unanswered = true)]
@@ -45,10 +52,10 @@ public static class GameMessages
     [Message(typeof(VxEnemyAI))]
     public const string FindPlayers = "FindPlayers";
     /// <summary>Up, int player number (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string PlayerDied = "PlayerDied";
     /// <summary>Up, int killer team (the match setup's frag count).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string NewFrag = "NewFrag";
     /// <summary>float volume a player's shot makes (sent in the logged mode).</summary>
     [Message<float>(typeof(VxTopDownCharInventory))]
@@ -69,35 +76,38 @@ public static class GameMessages
     [Message<float>(typeof(VxTopDownCharInventory))]
     public const string SetNewSpeed = "SetNewSpeed";
     /// <summary>int active weapon (sent in the logged mode): the pickup family answers it.</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxPickupObject))]
     public const string PickupObjectNow = "PickupObjectNow";
-    /// <summary>Up, no argument: a destroyable actor is gone (objectives).</summary>
-    [Message(Waiting = true)]
+    /// <summary>Up, no argument: a destroyable actor is gone (objectives; the tower-defence match when it is the guarded one).</summary>
+    [Message(typeof(VxGameSetup), typeof(VxObjective))]
     public const string ActorDestroyed = "ActorDestroyed";
     /// <summary>Up, no argument.</summary>
     [Message(Unanswered = true)]
     public const string TargetPickedUp = "TargetPickedUp";
-    /// <summary>Up, no argument (objectives).</summary>
-    [Message(Waiting = true)]
+    /// <summary>Up, no argument: an item was taken (objectives).</summary>
+    [Message(typeof(VxObjective))]
     public const string CollectablePickup = "CollectablePickup";
-    /// <summary>Up, bool (objectives).</summary>
-    [Message<bool>(Waiting = true)]
+    /// <summary>Up, bool: a zone was reached or held (objectives).</summary>
+    [Message<bool>(typeof(VxObjective))]
     public const string ObjComplete = "ObjComplete";
     /// <summary>Up, int player number (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string PlayerReachedEndZone = "PlayerReachedEndZone";
     /// <summary>Up, int player (the match setup).</summary>
-    [Message<int>(Waiting = true)]
+    [Message<int>(typeof(VxGameSetup))]
     public const string UpdateLastPlayerPosObjective = "UpdateLastPlayerPosObjective";
-    /// <summary>Up, no argument: an objective failed; the level manager ends the run when it is an ancestor.</summary>
-    [Message(typeof(GameManager))]
+    /// <summary>Up, no argument: an objective failed; the level manager or the match setup above ends the run.</summary>
+    [Message(typeof(GameManager), typeof(VxGameSetup))]
     public const string GameOver = "GameOver";
-    /// <summary>int key type (doors).</summary>
-    [Message<int>(Waiting = true)]
+    /// <summary>int key type: a device tells its door the colour of the key that opens it.</summary>
+    [Message<int>(typeof(VxDoorManager))]
     public const string SetKeyColors = "SetKeyColors";
-    /// <summary>No argument (doors).</summary>
-    [Message(Waiting = true)]
+    /// <summary>No argument: a device was used; its door shows its colours afresh.</summary>
+    [Message(typeof(VxDoorManager))]
     public const string ResetActiveColor = "ResetActiveColor";
+    /// <summary>No argument: a door locks or unlocks (a device's default message).</summary>
+    [Message(typeof(VxDoorManager))]
+    public const string SetActive = "SetActive";
 
     // ---- Operations the character animations call by name ------------------------------------------------
 
@@ -119,11 +129,11 @@ public static class GameMessages
     public const string PickupItem = "PickupItem";
     [Message(typeof(VxTopDownCharInventory))]
     public const string EndPickup = "EndPickup";
-    /// <summary>The end of a roll (the top-down character controller).</summary>
-    [Message(Waiting = true)]
+    /// <summary>The end of a roll or a jump.</summary>
+    [Message(typeof(VxTopDownCharController))]
     public const string EndRoll = "EndRoll";
-    /// <summary>int 0 or 1: whether a jump may start (the top-down character controller).</summary>
-    [Message<int>(Waiting = true)]
+    /// <summary>int 0 or 1: whether a jump may start.</summary>
+    [Message<int>(typeof(VxTopDownCharController))]
     public const string CanJump = "CanJump";
 
     // ---- The ad host's notifications (one JSON text) to the objects "SDKManager" and "SDKManager2" ----------

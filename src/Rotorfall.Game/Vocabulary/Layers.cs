@@ -10,6 +10,8 @@ namespace Rotorfall.Game.Vocabulary;
 public static class Layers
 {
     public const int Default = 0;
+    /// <summary>Walkable ground of the top-down arenas: the mouse's aim ray and the shared camera's walls find it.</summary>
+    public const int Floor = 3;
     /// <summary>The player's body (the first-person rig, the arena's player).</summary>
     public const int PlayerCharacter = 8;
     /// <summary>What blocks an AI's sight: walls, cover, floors.</summary>
@@ -24,7 +26,13 @@ public static class Layers
     /// <summary>A character's weapon with its collider off, while the ragdoll waits switched off.</summary>
     public const int Weapon = 16;
 
+    /// <summary>Blood pools and splats, which a top-down camera can hide.</summary>
+    public const int Blood = 17;
+
     public const int FirstPersonMask = 1 << FirstPerson;
+
+    /// <summary>What the top-down mouse ray lands on.</summary>
+    public static readonly LayerMask AimGround = LayerMask.Of(Default, Floor);
 
     /// <summary>What an AI's sight ray tests: players, sight blockers and characters; everything else is seen through.</summary>
     public static readonly LayerMask Sight = LayerMask.Of(PlayerCharacter, Environment, Characters);
@@ -33,6 +41,7 @@ public static class Layers
     public static readonly LayerMask BloodSplat = LayerMask.Of(Default, PlayerCharacter);
 
     public const string DeadCharacterName = "DeadCharacter", PlayerCharacterName = "PlayerCharacter", WeaponName = "Weapon";
+    public const string FloorName = "Floor", BloodName = "Blood";
 
     /// <summary>The layer the world names <paramref name="name"/>, or <paramref name="fallback"/> when none has that name.</summary>
     public static int Named(World world, string name, int fallback)
@@ -47,6 +56,8 @@ public static class Layers
         Name(world, DeadCharacterName, DeadCharacter);
         Name(world, PlayerCharacterName, PlayerCharacter);
         Name(world, WeaponName, Weapon);
+        Name(world, FloorName, Floor);
+        Name(world, BloodName, Blood);
     }
 
     private static void Name(World world, string name, int layer)

@@ -7,4 +7,7 @@ public static class ObjectNames
     public const string SoundSwitch = "mic";
     public const string SoundOnFace = "mic_On";
     public const string SoundOffFace = "mic_Off";
+
+    /// <summary>The build's version, small in a corner of the front-end screens.</summary>
+    public const string VersionTag = "VersionTag";
 }

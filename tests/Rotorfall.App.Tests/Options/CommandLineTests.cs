@@ -49,6 +49,9 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --frames 5", "EffectiveFrames", "5")]
     [InlineData("--record r.txt", "EffectiveFrameTime", "0.016666668")]
     [InlineData("--help", "Help", "True")]
+    [InlineData("--version", "Version", "True")]
+    // Asking for the version checks no combination: --headless alone would want --frames.
+    [InlineData("--headless --version", "Version", "True")]
     public void GoodValues(string line, string property, string expected)
     {
         var parse = Parse(line);
@@ -91,6 +94,9 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N or --replay FILE")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--record same.txt --replay same.txt", "--record and --replay name the same file")]
+    [InlineData("--audio-out same.txt --replay same.txt", "--audio-out and --replay name the same file")]
+    [InlineData("--audio-out same.txt --record same.txt", "--audio-out and --record name the same file")]
+    [InlineData("--audio-out", "--audio-out needs a value")]
     public void BadValuesSayWhatIsWrong(string line, string message)
     {
         var parse = Parse(line);

@@ -261,6 +261,33 @@ public class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void TheMixOfAFixedFrameTimeRunIsWrittenTheSameEveryTime()
+    {
+        byte[] Run(string name)
+        {
+            Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(Options($"--headless --frames 30 --seed 4 --audio-out {{dir}}/{name}"), Scenes(), _log));
+            return File.ReadAllBytes(_dir.File(name));
+        }
+        var first = Run("a.wav");
+        Assert.Equal(44 + 30 * 735 * 4, first.Length);
+        Assert.Equal(first, Run("b.wav"));
+        Assert.True(_lines.Contains(LogLevel.Info, "Mix written to"));
+    }
+
+    [Theory]
+    [InlineData("folder", "cannot be written")]
+    [InlineData("/dev/full", "stopped after")]
+    public void AMixThatCannotBeWrittenFailsTheRunWithOneError(string target, string message)
+    {
+        if (target == "folder") target = Directory.CreateDirectory(_dir.File("folder")).FullName;
+        else if (!File.Exists(target)) return;
+        var code = HeadlessHost.Run(Options($"--headless --frames 200 --audio-out {target}"), Scenes(), _log);
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Single(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(_lines.Contains(LogLevel.Error, message));
+    }
+
+    [Fact]
     public void AMissingReplayIsABadCommandLine()
     {
         var code = HeadlessHost.Run(Options("--headless --replay {dir}/missing.txt"), Scenes(), _log);

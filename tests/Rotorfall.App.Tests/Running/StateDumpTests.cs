@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Rotorfall.App.Running;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 
@@ -46,7 +47,8 @@ public class StateDumpTests
     public void TheDumpHasExactlyTheDocumentedShape()
     {
         var root = Dump(Fixture());
-        Assert.Equal(["scene", "frame", "time", "store", "objects", "controls"], Keys(root));
+        Assert.Equal(["version", "scene", "frame", "time", "store", "objects", "controls"], Keys(root));
+        Assert.Equal(BuildVersion.Text, root.GetProperty("version").GetString());
         Assert.Equal("Yard", root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("frame").GetInt32());
         Assert.Equal(0.05f, root.GetProperty("time").GetSingle(), 4);

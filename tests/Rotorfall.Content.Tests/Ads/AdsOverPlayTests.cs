@@ -71,7 +71,7 @@ public class AdsOverPlayTests
     public void A_level_paused_before_the_ad_stays_paused_after_it()
     {
         var p = Playing();
-        p.Press(LevelKeys.Pause);
+        p.Press(Key.P);
         Assert.Equal(0f, p.World.Clock.TimeScale);
         Show(p, "interstitial");
         p.CloseAd();
@@ -80,7 +80,7 @@ public class AdsOverPlayTests
         Assert.True(GameManager.Instance(p.World)!.resumePanel!.ActiveSelf);
         Assert.False(p.World.Input.CursorCaptured); // the pause panel still has the mouse
 
-        p.Press(LevelKeys.Pause);
+        p.Press(Key.P);
         Assert.Equal(1f, p.World.Clock.TimeScale);
         Assert.True(p.World.Input.CursorCaptured);
     }

@@ -86,13 +86,19 @@ public class FrontEndFlowTests : IDisposable
     public void The_build_starts_at_the_menu_and_every_front_end_screen_builds_cleanly()
     {
         Assert.Equal(SceneNames.Menu, Run("--frames", "5").GetProperty("scene").GetString());
-        foreach (var scene in new[] { SceneNames.Shop, SceneNames.GameWin, SceneNames.GameOver })
+        foreach (var scene in new[] { SceneNames.Menu, SceneNames.Shop, SceneNames.GameWin, SceneNames.GameOver })
         {
             var root = Run("--scene", scene, "--frames", "30");
             Assert.Equal(scene, root.GetProperty("scene").GetString());
-            var texts = root.GetProperty("controls").EnumerateArray()
-                .Select(c => c.TryGetProperty("text", out var t) ? t.GetString() : null).ToList();
+            var controls = root.GetProperty("controls").EnumerateArray().ToList();
+            var texts = controls.Select(c => c.TryGetProperty("text", out var t) ? t.GetString() : null).ToList();
             if (scene != SceneNames.Shop) Assert.Contains(texts, t => t != null && t.StartsWith(FrontEndTexts.LevelLabelPrefix, StringComparison.Ordinal));
+
+            // The version sits small in the bottom right corner (window pixels, top-left origin).
+            var tag = Assert.Single(controls, c => c.GetProperty("path").GetString()!.EndsWith("/" + ObjectNames.VersionTag, StringComparison.Ordinal));
+            Assert.Equal("v" + BuildVersion.Number, tag.GetProperty("text").GetString());
+            var rect = tag.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+            Assert.True(rect[0] + rect[2] > 1250 && rect[1] + rect[3] > 700 && rect[3] <= 30, string.Join(", ", rect));
         }
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }

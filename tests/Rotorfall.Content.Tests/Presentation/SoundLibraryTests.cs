@@ -15,21 +15,14 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_named_sound_is_made_audible_and_within_full_scale(string name)
+    public void Every_named_sound_is_made_with_whole_samples(string name)
     {
+        // How loud each one is, SoundBalanceTests measures.
         var clip = Library.Get(name);
         Assert.Equal(name, clip.Name);
         Assert.True(clip.Length > 0.04f, $"{name} is {clip.Length} s long");
-        var peak = 0f;
-        double energy = 0;
         foreach (var v in clip.Samples)
-        {
             Assert.False(float.IsNaN(v) || float.IsInfinity(v), $"{name} has a broken sample");
-            peak = MathF.Max(peak, MathF.Abs(v));
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.5f, 1f);
-        Assert.True(Math.Sqrt(energy / clip.SampleCount) > 0.02, $"{name} is nearly silent");
     }
 
     [Theory]

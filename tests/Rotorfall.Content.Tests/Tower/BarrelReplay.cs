@@ -47,7 +47,7 @@ internal static class BarrelReplay
         return new Result(before, after, shotAt, scene);
     }
 
-    private sealed class Pilot(GameRunner runner) : MousePilot(runner)
+    private sealed class Pilot(GameRunner runner) : ReplayPilot(runner)
     {
         private readonly List<ExplosiveBarrelScript> _barrels = new();
         private readonly List<GasTankScript> _tanks = new();

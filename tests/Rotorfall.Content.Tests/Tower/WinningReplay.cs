@@ -13,9 +13,9 @@ using Rotorfall.Game.Vocabulary;
 namespace Rotorfall.Content.Tests.Tower;
 
 /// <summary>
-/// Plays a level as a player at a desk would, with the mouse, and records it: it reads where the released
-/// figures and soldiers stand, turns the look towards the nearest one in sight by moving the captured mouse,
-/// holds the left button while the aim is on it and lets go once it falls. The recording is an ordinary replay.
+/// Plays a level as a player at a desk would, with the mouse (or with a pad alone), and records it: it reads where
+/// the released figures and soldiers stand, turns the look towards the nearest one in sight by moving the captured
+/// mouse (or tilting the right stick), holds the fire control while the aim is on it and lets go once it falls. The recording is an ordinary replay.
 /// <see cref="PilotLimits"/> makes it as quick and exact as a machine, or as slow and unsteady as a person.
 /// </summary>
 internal static class WinningReplay
@@ -40,7 +40,7 @@ internal static class WinningReplay
     public readonly record struct Outcome(int WonAt, int LivesLeft, string Scene, string Left = "");
 
     /// <summary>Records a run of <paramref name="level"/> (zero-based) into <paramref name="replayPath"/>.</summary>
-    public static Outcome Record(string replayPath, string dataDir, Log log, int level = 0, PilotLimits? limits = null)
+    public static Outcome Record(string replayPath, string dataDir, Log log, int level = 0, PilotLimits? limits = null, bool pad = false)
     {
         if (level != 0) File.WriteAllText(Path.Combine(dataDir, "progress.json"), $"{{\"Level\": {level}}}");
         var frames = MaxFrames(level);
@@ -48,7 +48,7 @@ internal static class WinningReplay
         if (!parse.Ok) throw new InvalidOperationException(parse.Error);
         using var runner = new GameRunner(parse.Options, GameScenes.Build(), log, dataDir);
         if (runner.Start() != ExitCodes.Ok) return new Outcome(-1, 0, "");
-        var pilot = new Pilot(runner, limits ?? PilotLimits.Machine);
+        var pilot = new Pilot(runner, limits ?? PilotLimits.Machine, pad);
         var wonAt = -1;
         var lives = GameManager.StartingLives;
         for (var frame = 0; frame < frames; frame++)
@@ -59,6 +59,7 @@ internal static class WinningReplay
             if (scene == SceneNames.GameOver) break;
             if (wonAt >= 0 && frame > wonAt + 30) break;
             if (wonAt < 0) pilot.Frame();
+            pilot.EndFrame();
             if (!runner.Step(1f / 60f)) break;
         }
         var last = runner.World.ActiveSceneName ?? "";
@@ -70,7 +71,7 @@ internal static class WinningReplay
         return new Outcome(wonAt, lives, last, $"helicopter at {heli:F1} m; {heights}");
     }
 
-    private sealed class Pilot(GameRunner runner, PilotLimits limits) : MousePilot(runner)
+    private sealed class Pilot(GameRunner runner, PilotLimits limits, bool pad) : ReplayPilot(runner, pad)
     {
         private const float FireWithin = 0.5f; // degrees
         private const float ScanTurn = 1.2f; // degrees a frame while nobody is in view

@@ -17,13 +17,7 @@ public class WinningReplayTests : PilotTowerTests
         if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_REPLAY") is { Length: > 0 } keep) File.Copy(replay, keep, overwrite: true);
         Assert.True(wonAt > 0, "the pilot did not win level 1: " + string.Join(" | ", _log.Lines.Select(l => l.Message).TakeLast(5)));
 
-        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
-        var dump = Path.Combine(_dir, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
-
-        var root = JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+        var root = ReplayFromFreshFolder(replay);
         Assert.Equal(SceneNames.GameWin, root.GetProperty("scene").GetString());
         Assert.Equal(1, root.GetProperty("store").GetProperty(StoreKeys.Level).GetInt32());
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
@@ -47,12 +41,26 @@ public abstract class PilotTowerTests : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>Plays a replay headless in a new data folder; returns the state dump at its end.</summary>
+    private protected JsonElement ReplayFromFreshFolder(string replay)
+    {
+        var fresh = Directory.CreateDirectory(Path.Combine(_dir, "fresh")).FullName;
+        var dump = Path.Combine(_dir, "dump.json");
+        var parse = CommandLine.Parse(["--headless", "--scene", SceneNames.Game, "--seed", "1", "--replay", replay, "--data-dir", fresh, "--dump-state", dump]);
+        Assert.True(parse.Ok, parse.Error);
+        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
+        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
+    }
+
     private protected WinningReplay.Outcome Fly(int tower, WinningReplay.PilotLimits limits)
     {
         var data = Directory.CreateDirectory(Path.Combine(_dir, "tower" + tower)).FullName;
         var outcome = WinningReplay.Record(Path.Combine(data, "run.replay"), data, new Log(_log), tower - 1, limits);
         if (Environment.GetEnvironmentVariable("ROTORFALL_PILOT_LOG") is { Length: > 0 } log)
             File.AppendAllText(log, $"tower {tower} {limits}: won at frame {outcome.WonAt}, {outcome.LivesLeft} lives left\n");
+        if (Environment.GetEnvironmentVariable("ROTORFALL_KEEP_PILOT") is { Length: > 0 } keep)
+            foreach (var file in Directory.GetFiles(data, "*.*").Where(f => f.EndsWith(".replay") || f.EndsWith(".json")))
+                File.Copy(file, Path.Combine(Directory.CreateDirectory(Path.Combine(keep, "tower" + tower)).FullName, Path.GetFileName(file)), true);
         Assert.True(outcome.WonAt > 0, $"tower {tower}: the pilot did not win ({outcome.Scene}, {outcome.LivesLeft} lives; left: {outcome.Left})");
         return outcome;
     }
@@ -107,5 +115,22 @@ public class HumanPilotTowerTests : PilotTowerTests
     {
         var outcome = Fly(tower, WinningReplay.PilotLimits.Human);
         Assert.True(outcome.LivesLeft >= 4, $"tower {tower}: won with {outcome.LivesLeft} lives");
+    }
+}
+
+/// <summary>The tower mode is played with a pad alone: the right stick looks, the right trigger fires.</summary>
+public class PadPilotTests : PilotTowerTests
+{
+    [Fact]
+    public void A_pad_only_run_wins_level_1_and_replays_to_the_same_win()
+    {
+        var replay = Path.Combine(_dir, "pad-level1.replay");
+        var recordDir = Directory.CreateDirectory(Path.Combine(_dir, "record")).FullName;
+        var outcome = WinningReplay.Record(replay, recordDir, new Log(_log), pad: true);
+        Assert.True(outcome.WonAt > 0, $"the pad pilot did not win level 1 ({outcome.Scene}; left: {outcome.Left})");
+        var events = File.ReadLines(replay).Where(l => l.StartsWith('@')).Select(l => l.Split(' ')[1]).ToHashSet();
+        Assert.Equal(["pad", "quit"], events.Order());
+
+        Assert.Equal(SceneNames.GameWin, ReplayFromFreshFolder(replay).GetProperty("scene").GetString());
     }
 }

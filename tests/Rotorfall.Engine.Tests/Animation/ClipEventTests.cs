@@ -77,7 +77,7 @@ public class ClipEventTests
         f.Rig.AddComponent<Stopper>();
         f.RunSeconds(1);
         Assert.False(a.Enabled);
-        Assert.DoesNotContain(f.Sink.Lines, l => l.Level == Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(f.Sink.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
     }
 
     private sealed class Stopper : Rotorfall.Engine.Scene.Component

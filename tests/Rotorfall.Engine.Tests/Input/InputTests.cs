@@ -114,6 +114,21 @@ public class InputTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Each_player_joins_with_the_start_button_of_its_own_pad_and_player_one_also_with_Enter(int player)
+    {
+        var name = ControlMap.StartButtons[player - 1];
+        Assert.Equal("Player" + player + "Start", name);
+        Frame(InputEvent.PadConnect(player), InputEvent.PadDown(player, PadButton.Start));
+        Assert.True(In.GetButtonDown(name));
+        Assert.Equal(1, ControlMap.StartButtons.Count(n => In.GetButton(n)));
+        Frame(InputEvent.PadUp(player, PadButton.Start), InputEvent.KeyDown(Key.Enter));
+        Assert.Equal(player == 1, In.GetButtonDown(name));
+        Assert.Equal(1, ControlMap.StartButtons.Count(n => In.GetButton(n)));
+    }
+
+    [Theory]
     [InlineData("Fire2", 2)]
     [InlineData("Fire3", 3)]
     public void A_name_both_maps_use_answers_to_the_first_person_buttons_and_that_players_pad_fire(string name, int pad)

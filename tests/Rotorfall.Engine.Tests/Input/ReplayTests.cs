@@ -26,6 +26,8 @@ public class ReplayTests
         { "@0 pad 2 connected", new InputEvent(InputEventKind.PadConnected, 0, 0, 0, 2) },
         { "@0 pad 3 disconnected", new InputEvent(InputEventKind.PadDisconnected, 0, 0, 0, 3) },
         { "@0 quit", new InputEvent(InputEventKind.Quit) },
+        { "@0 frame-time 0.0172", InputEvent.FrameLasted(0.0172f) },
+        { "@0 frame-time 1", InputEvent.FrameLasted(1) },
     };
 
     [Theory]
@@ -90,6 +92,11 @@ public class ReplayTests
     [InlineData("@1 pad 1 rumble", 1, "pad N is followed by button, axis, connected or disconnected")]
     [InlineData("@1 quit now", 1, "unexpected 'now'")]
     [InlineData("@1 jump", 1, "unknown event 'jump'")]
+    [InlineData("@1 frame-time", 1, "the form is: frame-time SECONDS")]
+    [InlineData("@1 frame-time 0", 1, "frame-time wants seconds above 0 and at most 1, not '0'")]
+    [InlineData("@1 frame-time -0.01", 1, "not '-0.01'")]
+    [InlineData("@1 frame-time 1.5", 1, "not '1.5'")]
+    [InlineData("@1 frame-time 1e-40", 1, "not '1e-40'")]
     [InlineData("@10 key down W\n\n@9 key up W", 3, "frame 9 comes after frame 10")]
     [InlineData("@10000000 key down W", 1, "a frame number from 0 to 9999999), not '@10000000'")]
     [InlineData("@2147483647 key down W", 1, "a frame number from 0 to 9999999")]

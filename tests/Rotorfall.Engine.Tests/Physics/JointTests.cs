@@ -6,6 +6,28 @@ namespace Rotorfall.Engine.Tests.Physics;
 
 public class JointTests
 {
+    // A limb torn 2 m off its pivot is pulled back to within the projection distance in one step, also when it
+    // started kinematic and went limp later; without projection the joint alone leaves it far off.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void Projection_pulls_a_torn_limb_back_to_its_pivot(bool project, bool startsKinematic, bool pulledBack)
+    {
+        var world = PhysicsScene.NewWorld();
+        world.Physics.Gravity = Vector3.Zero;
+        var limb = world.DynamicBox("Limb", new Vector3(0.5f, 3, 0), 0.2f);
+        limb.IsKinematic = startsKinematic;
+        limb.Object.AddComponent<SwingTwistJoint>(j => { j.Anchor = new Vector3(-0.5f, 0, 0); j.EnableProjection = project; j.ProjectionDistance = 0.1f; });
+        world.Run(3);
+        limb.IsKinematic = false;
+        world.Run(1);
+        limb.Object.Position += new Vector3(2, 0, 0);
+        world.Run(1);
+        var gap = Vector3.Distance(limb.Object.TransformPoint(new Vector3(-0.5f, 0, 0)), new Vector3(0, 3, 0));
+        Assert.Equal(pulledBack, gap <= 0.1f + 1e-3f);
+    }
+
     [Fact]
     public void A_limb_hangs_from_its_pivot_within_the_swing_cone()
     {

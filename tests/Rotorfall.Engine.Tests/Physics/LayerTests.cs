@@ -79,6 +79,6 @@ public class LayerTests
         world.Physics.SetLayerName(10, "Floor");
         Assert.Equal(10, world.Physics.NameToLayer("Floor"));
         Assert.Equal(LayerMask.Of(0, 10), world.Physics.GetMask("Default", "Floor", "Nope"));
-        Assert.True(log.Contains(Diagnostics.LogLevel.Warning, "\"Nope\""));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "\"Nope\""));
     }
 }

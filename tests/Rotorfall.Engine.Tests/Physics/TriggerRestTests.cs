@@ -87,4 +87,46 @@ public class TriggerRestTests
         world.Run(1);
         Assert.Equal(["Volume TriggerExit Box"], log);
     }
+
+    private sealed class EdgeRecorder : Component
+    {
+        public List<string> Log = new();
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add($"{Name} TriggerEnter {other.Name}");
+        protected internal override void OnTriggerExit(Collider other) => Log.Add($"{Name} TriggerExit {other.Name}");
+    }
+
+    // Resting and moving pairs alike: a stay is told once a component that hears stays is there, and from then on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stays_reach_a_listener_that_comes_later_and_edges_never_wait_for_one(bool moving)
+    {
+        var world = PhysicsScene.NewWorld();
+        var volume = world.TriggerSphere("Volume", Vector3.Zero, 3f);
+        var box = world.DynamicBox("Box", new Vector3(4, 0, 0));
+        box.IsKinematic = true;
+        var log = new List<string>();
+        volume.Object.AddComponent<EdgeRecorder>(r => r.Log = log);
+        void Step(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (moving) box.Object.Position += new Vector3(0, 0, i % 2 == 0 ? 0.01f : -0.01f);
+                world.Run(1);
+            }
+        }
+
+        box.Object.Position = new Vector3(0.5f, 0, 0);
+        Step(3);
+        Assert.Equal(["Volume TriggerEnter Box"], log);
+        log.Clear();
+        EventRecorder.Attach(log, box.Object);
+        Step(2);
+        Assert.Equal(Enumerable.Repeat("Box TriggerStay Volume", 2), log);
+        log.Clear();
+        box.Object.Position = new Vector3(10, 0, 0);
+        Step(1);
+        Assert.Equal(["Box TriggerExit Volume", "Volume TriggerExit Box"], log.Order());
+    }
 }
+

@@ -23,6 +23,21 @@ public class LayoutTests
         Assert.Equal(w / expected, c.Size.X, 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(2340, 1080, 1.5f, 1560f, 720f)] // a wide phone: the whole reference height, more width
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)] // four by three: the whole reference width, more height
+    public void An_expanding_canvas_holds_the_whole_reference_and_gives_the_rest_to_the_longer_side(int w, int h, float scale, float width, float height)
+    {
+        var s = new ScreenWorld(w, h);
+        var c = s.Canvas();
+        c.ScaleMode = CanvasScaleMode.Expand;
+        s.World.Screen.UpdateLayout();
+        Assert.Equal(scale, c.Scale, 4);
+        Assert.Equal(width, c.Size.X, 1);
+        Assert.Equal(height, c.Size.Y, 1);
+    }
+
     [Fact]
     public void Match_weight_is_clamped_into_0_to_1()
     {

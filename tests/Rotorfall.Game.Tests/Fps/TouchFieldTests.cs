@@ -9,7 +9,7 @@ namespace Rotorfall.Game.Tests.Fps;
 public class TouchFieldTests
 {
     // A look area over the left half of a 1280 x 720 window, and nothing on the right half.
-    private static (FpsWorld W, FixedTouchField Field) LookArea()
+    internal static (FpsWorld W, FixedTouchField Field) LookArea()
     {
         var w = new FpsWorld();
         var world = w.World;

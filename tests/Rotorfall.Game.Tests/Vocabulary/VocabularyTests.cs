@@ -4,10 +4,10 @@ using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.Tests.Vocabulary;
 
-/// <summary>Tags, store keys, scene names and shared object names are spelled once, in the vocabulary.</summary>
+/// <summary>Tags, store keys, scene names, shared object names and grid names are spelled once, in the vocabulary.</summary>
 public partial class VocabularyTests
 {
-    private static readonly Type[] Tables = [typeof(Tags), typeof(StoreKeys), typeof(SceneNames), typeof(ObjectNames)];
+    private static readonly Type[] Tables = [typeof(Tags), typeof(StoreKeys), typeof(SceneNames), typeof(ObjectNames), typeof(ProximityGrids)];
 
     public static TheoryData<string> TableNames => new(Tables.Select(t => t.Name));
 

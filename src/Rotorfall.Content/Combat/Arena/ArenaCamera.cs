@@ -20,8 +20,10 @@ public sealed class ArenaCamera : Component, IShakeCamera
 
     public void ExplosionShake(float factor, float duration) => Kick(factor * 0.08f, duration);
 
+    // The player's shake strength scales every kick.
     private void Kick(float amount, float duration)
     {
+        amount *= Game.Settings.SettingsKeeper.Of(World).CameraShake / 100f;
         _shake = MathF.Max(_shake, amount);
         _shakeLeft = MathF.Max(_shakeLeft, duration);
     }

@@ -23,6 +23,31 @@ internal static class ArenaHud
     private static readonly Color Ammo = new(1f, 0.8f, 0.3f);
     private static readonly Color Quick = new(0.3f, 1f, 0.5f, 0.85f);
 
+    /// <summary>The magazine bar: how full the held weapon is, filled from the left, bottom-left in its panel.</summary>
+    public static void MagazineBar(SceneObject panel, Vector2 position, Vector2 size, VxTopDownCharInventory inv)
+    {
+        var bar = UiKit.Image(UiKit.Rect(panel, "BulletsBar", Vector2.Zero, position, size, Vector2.Zero), Ammo);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        inv.HUDWeaponBulletsBar = bar;
+    }
+
+    /// <summary>Quick reload: a 46-unit bar (scaled up on screen) with its window and a running marker, hidden until a reload.</summary>
+    public static SceneObject QuickReloadBar(SceneObject parent, Vector2 anchor, Vector2 position, float scale, VxTopDownCharInventory inv)
+    {
+        var quick = UiKit.Rect(parent, "QuickReload", anchor, position, new Vector2(46, 2), new Vector2(0.5f, 0.5f));
+        quick.LocalScale = new Vector3(scale, scale, 1);
+        UiKit.Image(quick, new Color(0, 0, 0, 0.6f));
+        var zone = UiKit.Rect(quick, "Zone", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(46, 2), new Vector2(0, 0.5f));
+        UiKit.Image(zone, Quick);
+        var marker = UiKit.Rect(quick, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0.6f, 4), new Vector2(0.5f, 0.5f));
+        UiKit.Image(marker, Color.White);
+        inv.quickReloadPanel = quick;
+        inv.quickReloadZone = zone;
+        inv.quickReloadMarker = marker;
+        return quick;
+    }
+
     public sealed record Parts(Label Keys, SceneObject Help);
 
     public static Parts Build(World world, VxTopDownCharInventory inv)
@@ -54,24 +79,10 @@ internal static class ArenaHud
         inv.HUDWeaponBullets = UiKit.Label(UiKit.Rect(weapon, "Bullets", new Vector2(1, 0.5f), new Vector2(-70, 14), new Vector2(110, 44), new Vector2(1, 0.5f)), "0", 40, Ammo, TextAnchor.MiddleRight);
         UiKit.Label(UiKit.Rect(weapon, "ClipsCaption", new Vector2(1, 0.5f), new Vector2(-14, 26), new Vector2(54, 20), new Vector2(1, 0.5f)), "CLIPS", 14, UiKit.Ink, TextAnchor.MiddleCenter);
         inv.HUDWeaponClips = UiKit.Label(UiKit.Rect(weapon, "Clips", new Vector2(1, 0.5f), new Vector2(-14, 4), new Vector2(54, 28), new Vector2(1, 0.5f)), "0", 26, UiKit.Ink, TextAnchor.MiddleCenter);
-        var bar = UiKit.Rect(weapon, "BulletsBar", new Vector2(0, 0), new Vector2(12, 12), new Vector2(306, 10), Vector2.Zero);
-        var barImage = UiKit.Image(bar, Ammo);
-        barImage.Type = ImageType.Filled;
-        barImage.FillMethod = FillMethod.Horizontal;
-        inv.HUDWeaponBulletsBar = barImage;
+        MagazineBar(weapon, new Vector2(12, 12), new Vector2(306, 10), inv);
 
-        // Quick reload: a 46-unit bar (scaled up on screen) with its window and a running marker.
-        var quick = UiKit.Rect(canvas, "QuickReload", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(46, 2), new Vector2(0.5f, 0.5f));
-        quick.LocalScale = new Vector3(6, 6, 1);
-        UiKit.Image(quick, new Color(0, 0, 0, 0.6f));
-        var zone = UiKit.Rect(quick, "Zone", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(46, 2), new Vector2(0, 0.5f));
-        UiKit.Image(zone, Quick);
-        var marker = UiKit.Rect(quick, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0.6f, 4), new Vector2(0.5f, 0.5f));
-        UiKit.Image(marker, Color.White);
+        var quick = QuickReloadBar(canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -120), 6, inv);
         UiKit.Label(UiKit.Rect(quick, "Hint", new Vector2(0.5f, 1), new Vector2(0, 3.5f), new Vector2(46, 4), new Vector2(0.5f, 0.5f)), "SPACE in the green", 3.2f, UiKit.Ink, TextAnchor.MiddleCenter).Outline = false;
-        inv.quickReloadPanel = quick;
-        inv.quickReloadZone = zone;
-        inv.quickReloadMarker = marker;
 
         // Grenades and keys, above the weapon panel.
         var items = UiKit.Rect(canvas, "Items", new Vector2(1, 0), new Vector2(-24, 142), new Vector2(330, 40), new Vector2(1, 0));

@@ -12,6 +12,9 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ai;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Weapons;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.TopDown.Pickups;
+using Rotorfall.Game.TopDown.Destroyables;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Arena;
@@ -19,7 +22,7 @@ namespace Rotorfall.Content.Combat.Arena;
 /// <summary>
 /// The combat arena (not in the player's menus): a walled yard with cover down the middle where a red squad of
 /// hostile soldiers fights a blue squad of friendly ones, a companion guards the player, and a tower-defence
-/// walker marches on the blue generator. The player has weapon slots, grenades, pickups, keys and a compass.
+/// walker marches on the blue generator. The player has weapon slots, grenades, the top-down pickups, keys and a compass.
 /// </summary>
 public static class ArenaScene
 {
@@ -56,7 +59,7 @@ public static class ArenaScene
 
         var generator = Generator(world, new Vector3(17, 0, -17));
         Squads(world);
-        Walker(world, generator);
+        Walker(world, generator.Object);
         var player = Player(world, new Vector3(-2, 0, -12), camera);
         follow.target = player;
         cam.Position = player.Position + follow.offset;
@@ -86,12 +89,13 @@ public static class ArenaScene
         Block(level, "PillarSE", new Vector3(8, 1.5f, -9), new Vector3(1.4f, 3f, 1.4f), Concrete);
     }
 
-    private static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment)
+    /// <summary>A box of level geometry: a collider (unless told otherwise) on the layer, and its look.</summary>
+    internal static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material m, int layer = Layers.Environment, bool collider = true)
     {
         var o = parent.AddChild(name);
         o.LocalPosition = centre;
         o.Layer = layer;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
+        if (collider) o.AddComponent<BoxCollider>(b => b.Size = size);
         var look = o.AddChild("Look");
         look.LocalScale = size;
         look.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.Static = true; r.SharedMaterial = m; });
@@ -156,7 +160,8 @@ public static class ArenaScene
         ai.normalSpeed = 1f;
     }
 
-    private static VxWaypointsRoute Route(World world, string name, Vector3[] points)
+    /// <summary>A patrol route through <paramref name="points"/> with a 2 s pause at each.</summary>
+    internal static VxWaypointsRoute Route(World world, string name, Vector3[] points)
     {
         var holder = world.CreateObject(name);
         var route = holder.AddComponent<VxWaypointsRoute>(r => r.timeToWait = 2f);
@@ -178,22 +183,35 @@ public static class ArenaScene
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = m; r.CastShadows = false; });
     }
 
-    private static SceneObject Generator(World world, Vector3 at)
+    /// <summary>
+    /// The generator the defenders guard: a concrete housing round a glowing core that dims to red as it is worn
+    /// down, a "Destroyable" of team 0, with a light of its own.
+    /// </summary>
+    public static VxDestroyableActor Generator(World world, Vector3 at, int health = 400, SceneObject? parent = null)
     {
-        var g = world.CreateObject("Generator", at);
-        g.Tag = Tags.Destroyable;
+        var g = world.CreateObject("Generator", at, Quaternion.Identity, parent);
         g.Layer = Layers.Environment;
-        g.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(1.6f, 2.2f, 1.6f); });
+        g.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(1.8f, 2.2f, 1.8f); });
         var shell = g.AddChild("Shell");
         shell.LocalPosition = new Vector3(0, 0.5f, 0);
-        shell.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        shell.LocalScale = new Vector3(2f, 1f, 2f);
         shell.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = Concrete; });
         var coreObj = g.AddChild("Core");
         coreObj.LocalPosition = new Vector3(0, 1.6f, 0);
         coreObj.LocalScale = new Vector3(0.9f, 1.2f, 0.9f);
         var core = coreObj.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cylinder; r.SharedMaterial = GeneratorCore; });
-        g.AddComponent<ArenaGenerator>(a => { a.team = 0; a.core = core; a.burstFX = ArmsEffects.Blast; });
-        return g;
+        var glow = g.AddChild("Glow");
+        glow.LocalPosition = new Vector3(0, 2.6f, 0);
+        glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.3f, 0.85f, 1f); l.Range = 9f; l.Intensity = 1.6f; });
+        return g.AddComponent<VxDestroyableActor>(a =>
+        {
+            a.team = 0;
+            a.Health = health;
+            a.Renderers.Add(core);
+            a.Renderers.Add(shell.GetComponent<MeshRenderer>()!);
+            a.DestroyFX = ArmsEffects.Blast;
+            a.DestroyFXOffset = new Vector3(0, 1, 0);
+        });
     }
 
     // ---- The player ----------------------------------------------------------------------------
@@ -225,7 +243,6 @@ public static class ArenaScene
         arrow.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cone; r.SharedMaterial = Arrow; r.CastShadows = false; });
         compass.SetActive(false);
 
-        var broken = SoldiersEffects.BrokenBody(look.Uniform, look.Skin);
         var inv = root.AddComponent<VxTopDownCharInventory>(i =>
         {
             i.characterName = "Vanguard";
@@ -242,16 +259,7 @@ public static class ArenaScene
             i.aimingIK = false;
             i.grenadesPrefab = ArmsEffects.Grenade;
             i.grenadesCount = 4;
-            i.MeshRenderers = renderers;
-            i.BurnAndFrozenVFXParent = bones.Chest;
-            i.DamageFX = BloodEffects.Hit;
-            i.damageSplatVFX = BloodEffects.Splatter;
-            i.deathVFX = BloodEffects.Pool;
-            i.frozenVFX = SoldiersEffects.Frost;
-            i.burningVFX = SoldiersEffects.Fire;
-            i.explosiveDeathVFX = broken;
-            i.useRagdollDeath = true;
-            i.ragdollForceFactor = 150f;
+            PlayerCharacterEffects.Dress(i, bones, look, renderers);
             i.Compass = compass;
             i.playerSettings = new PlayerColorSettings();
         });
@@ -268,23 +276,32 @@ public static class ArenaScene
 
     private static void Pickups(World world)
     {
-        Pickup(world, "PickupExample_RocketLauncher", new Vector3(-12, 0, -15), ArenaPickupKind.Weapon, (int)WT.RocketLauncher);
-        Pickup(world, "PickupLaser", new Vector3(4, 0, -18), ArenaPickupKind.Weapon, (int)WT.Laser);
-        Pickup(world, "PickupGrenades", new Vector3(-6, 0, -19), ArenaPickupKind.Grenades, 3);
-        Pickup(world, "PickupAmmo", new Vector3(0, 0, -12), ArenaPickupKind.Ammo, 1);
-        Pickup(world, "PickupBlueKey", new Vector3(-17, 0, -19), ArenaPickupKind.Key, 0);
-        Pickup(world, "PickupMedkit", new Vector3(9, 0, -16), ArenaPickupKind.Health, 100);
+        Pickup<VxPickupWeapon>(world, "PickupExample_RocketLauncher", new Vector3(-12, 0, -15), p => p.WeaponType = VxPickupWeapon.Weapons.RocketLauncher);
+        Pickup<VxPickupWeapon>(world, "PickupLaser", new Vector3(4, 0, -18), p => p.WeaponType = VxPickupWeapon.Weapons.Laser);
+        Pickup<VxPickupGrenades>(world, "PickupGrenades", new Vector3(-6, 0, -19), p => p.quantity = 3);
+        Pickup<VxPickupAmmo>(world, "PickupAmmo", new Vector3(0, 0, -12), p => p.LoadType = VxPickupAmmo.Ammo.Full);
+        Pickup<VxPickupKey>(world, "PickupBlueKey", new Vector3(-17, 0, -19), p => p.KeyType = VxPickupKey.Key.Blue);
+        Pickup<VxPickupHealth>(world, "PickupMedkit", new Vector3(9, 0, -16), _ => { });
     }
 
-    private static void Pickup(World world, string name, Vector3 at, ArenaPickupKind kind, int amount)
+    /// <summary>A turning crate over a ring that shows while the player stands in it.</summary>
+    private static void Pickup<T>(World world, string name, Vector3 at, Action<T> kind) where T : VxPickupObject, new()
     {
         var p = world.CreateObject(name, at);
-        p.Tag = Tags.Pickup;
         p.AddComponent<SphereCollider>(s => { s.Radius = 1.2f; s.IsTrigger = true; s.Center = new Vector3(0, 0.5f, 0); });
         var box = p.AddChild("Crate");
         box.LocalPosition = new Vector3(0, 0.35f, 0);
         box.LocalScale = new Vector3(0.6f, 0.5f, 0.6f);
         box.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Cube; r.SharedMaterial = PickupLook; });
-        p.AddComponent<ArenaPickup>(a => { a.kind = kind; a.amount = amount; });
+        box.AddComponent<VxAutoRotate>(r => r.Speed = 60f);
+        var ring = p.AddChild("Ring");
+        ring.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        var disc = ring.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Disc; r.SharedMaterial = Arrow; r.CastShadows = false; });
+        p.AddComponent<T>(c =>
+        {
+            c.MeshSelector = disc;
+            kind(c);
+        });
     }
 }

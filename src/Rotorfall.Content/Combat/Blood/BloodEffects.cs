@@ -3,13 +3,14 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Game.Combat.Ragdoll;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Combat.Blood;
 
 /// <summary>
 /// Blood for the top-down characters: the drop emitter copied onto each character (its particle system on a
 /// child, so the ray markers stay with the character), a pool that also leaves a stain decal on the floor below,
-/// and the burst where a beam or a bullet lands.
+/// and the burst where a beam or a bullet lands. All of it sits on the blood layer, which a top-down camera can hide.
 /// </summary>
 public static class BloodEffects
 {
@@ -18,7 +19,10 @@ public static class BloodEffects
 
     public static Template Splatter { get; } = new("CharacterBloodSplat", root =>
     {
-        root.AddChild("Drops").AddComponent<ParticleEmitter>(e =>
+        root.Layer = Layers.Blood;
+        var drops = root.AddChild("Drops");
+        drops.Layer = Layers.Blood;
+        drops.AddComponent<ParticleEmitter>(e =>
         {
             e.SharedMaterial = Drop;
             e.PlayOnEnable = false;
@@ -37,10 +41,14 @@ public static class BloodEffects
 
     /// <summary>A stain left on the surface below the effect that carries it.</summary>
     public static Template StainDecal { get; } = new("BloodStainDecal", root =>
-        root.AddComponent<Decal>(d => { d.SharedMaterial = Stain; d.Size = new Vector2(1.3f, 1.3f); d.Lifetime = 40f; }));
+    {
+        root.Layer = Layers.Blood;
+        root.AddComponent<Decal>(d => { d.SharedMaterial = Stain; d.Size = new Vector2(1.3f, 1.3f); d.Lifetime = 40f; });
+    });
 
     public static Template Pool { get; } = new("CharacterBloodPool", root =>
     {
+        root.Layer = Layers.Blood;
         root.AddComponent<VxDecalCreator>(d => { d.DecalMesh = StainDecal; d.RandomScale = 0.6f; d.Offset = new Vector3(0, 0.02f, 0); });
         root.AddComponent<ParticleEmitter>(e =>
         {

@@ -14,6 +14,7 @@ namespace Rotorfall.Game.Combat.Ai;
 public sealed partial class VxEnemyAI
 {
     private static readonly Vector3 Eye = new(0, EyeHeight, 0);
+    private const int ShortTargetList = 8;
     private readonly NavPath _noisePath = new();
 
     private bool Alarmed => actualAlarmedTimer > 0;
@@ -22,55 +23,112 @@ public sealed partial class VxEnemyAI
     [MessageReceiver]
     public void FindPlayers()
     {
-        play.Clear();
+        ForgetTargets();
+        // A fresh choice: the old target may have died, and its distance would keep anyone farther away out.
+        playerTransform = null;
+        playerActualDistance = 9999f;
         if (friendlyAI)
         {
             friends.Clear();
             World.FindAllWithTag(Tags.Player, friends);
             UpdateClosestFriend();
-            World.FindAllWithTag(Tags.Enemy, play);
+            World.FindAllWithTag(Tags.Enemy, _play);
         }
         else
         {
-            World.FindAllWithTag(Tags.Player, play);
+            World.FindAllWithTag(Tags.Player, _play);
             _scratch.Clear();
             World.FindAllWithTag(Tags.AIPlayer, _scratch);
             foreach (var o in _scratch)
             {
                 var ai = o.GetComponent<VxEnemyAI>();
                 if (ai != null && ai != this) ai.GetClosestPlayer();
-                play.Add(o);
+                _play.Add(o);
             }
             _scratch.Clear();
+        }
+        var grid = _targetGrid = World.Proximity.Grid(friendlyAI ? ProximityGrids.EnemySide : ProximityGrids.PlayerSide);
+        for (var i = 0; i < _play.Count; i++) grid.Track(_play[i]);
+        // A short list is searched for a candidate's place; a long one keeps every place by grid id.
+        if (_play.Count > ShortTargetList || _rankById.Length > 0)
+        {
+            if (_rankById.Length < grid.IdLimit) _rankById = new int[Math.Max(grid.IdLimit, 2 * _rankById.Length)];
+            // The first place of a target listed twice is its rank.
+            for (var i = _play.Count - 1; i >= 0; i--)
+                if (grid.IdOf(_play[i]) is var id and >= 0) _rankById[id] = i + 1;
         }
         GetClosestPlayer();
     }
 
-    /// <summary>The nearest target; the running distance is not reset, so only something nearer replaces the current one.</summary>
+    // The targets leave the grid they were tracked in as they leave the list. A destroyed target's rank stays
+    // behind under its old id, where the check against the list turns away whatever gets that id next.
+    private void ForgetTargets()
+    {
+        for (var i = 0; i < _play.Count; i++)
+        {
+            var id = _targetGrid!.IdOf(_play[i]);
+            if (id < 0) continue;
+            if (id < _rankById.Length) _rankById[id] = 0;
+            _targetGrid.Untrack(_play[i]);
+        }
+        _play.Clear();
+    }
+
+    /// <summary>
+    /// The nearest target; the running distance is not reset, so only something nearer replaces the current one.
+    /// Of targets at the same distance the one earlier in the list wins.
+    /// </summary>
     public void GetClosestPlayer()
     {
-        if (play.Count == 0)
+        if (_play.Count == 0)
         {
             playerTransform = null;
             playerActualDistance = 9999f;
             actualState = AIState.Patrol;
             return;
         }
-        var sensor = actualSensorPos;
-        for (var i = 0; i < play.Count; i++)
+        var search = new NearestTarget(_play, _rankById, actualSensorPos, playerActualDistance, friendlyAI);
+        _targetGrid!.VisitNearest(actualSensorPos, playerActualDistance, ref search);
+        if (search.Found != null)
         {
-            var p = play[i];
-            if (!p.Exists()) continue;
-            var d = Vector3.Distance(sensor, p.Position + Eye);
-            if (d < playerActualDistance)
-            {
-                playerTransform = p;
-                playerActualDistance = d;
-            }
+            playerTransform = search.Found;
+            playerActualDistance = search.Distance;
         }
-        if (!playerTransform.Exists()) playerTransform = null;
+        if (!playerTransform.Exists() || !IsTargetTag(playerTransform!, friendlyAI))
+        {
+            playerTransform = null;
+            playerActualDistance = 9999f;
+        }
         if (weapon.Exists() && playerTransform != null) weapon.AIEnemyTarget = playerTransform;
     }
+
+    // Of the candidates the grid hands over, only this AI's targets count, each measured to its eyes. A target's
+    // rank is kept by its grid id; an id the grid has since given to another object names a different candidate.
+    private struct NearestTarget(List<SceneObject> play, int[] rankById, Vector3 sensor, float limit, bool friendly) : IProximityVisitor
+    {
+        public SceneObject? Found;
+        public float Distance = limit;
+        private int _rank;
+
+        public float Visit(SceneObject candidate, Vector3 position, int id)
+        {
+            var d = Vector3.Distance(sensor, position + Eye);
+            if (d > Distance || !IsTargetTag(candidate, friendly)) return Distance;
+            var rank = rankById.Length == 0 ? play.IndexOf(candidate) : (uint)id < (uint)rankById.Length ? rankById[id] - 1 : -1;
+            if ((uint)rank >= (uint)play.Count || play[rank] != candidate) return Distance;
+            if (d < Distance || Found != null && rank < _rank)
+            {
+                Found = candidate;
+                Distance = d;
+                _rank = rank;
+            }
+            return Distance;
+        }
+    }
+
+    // The dead drop their tag, so a list built before a death still holds them until the next rebuild.
+    private static bool IsTargetTag(SceneObject o, bool friendly) =>
+        friendly ? o.CompareTag(Tags.Enemy) : o.CompareTag(Tags.Player) || o.CompareTag(Tags.AIPlayer);
 
     private void UpdateClosestFriend()
     {
@@ -118,7 +176,7 @@ public sealed partial class VxEnemyAI
         else
         {
             if (actualAlarmedTimer > 0) actualAlarmedTimer -= Clock.DeltaTime;
-            if (play.Count == 0 || Health <= 0 || doNotAttackPlayer) return;
+            if (_play.Count == 0 || Health <= 0 || doNotAttackPlayer) return;
             GetClosestPlayer();
             if (playerTransform != null) playerActualDistance = Vector3.Distance(actualSensorPos, playerTransform.Position + Eye);
             if (Alarmed)

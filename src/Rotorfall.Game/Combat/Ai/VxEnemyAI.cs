@@ -81,7 +81,8 @@ public sealed partial class VxEnemyAI : Component
     public float attackAngle = 5f;
     public int meleeAttacksOptions = 1, actualMeleeAttack;
     public bool chooseRandomMeleeAttack = true;
-    public List<SceneObject> play = new();
+    /// <summary>The possible targets, in the order they were found (a tie in distance goes to the earlier).</summary>
+    public IReadOnlyList<SceneObject> play => _play;
     public SceneObject? playerTransform;
     public float FootStepsRate = 0.4f, generalFootStepsVolume = 1f;
     public List<AudioClip> Footsteps = new();
@@ -95,6 +96,10 @@ public sealed partial class VxEnemyAI : Component
     public SceneObject? ArmIKTarget;
 
     private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _play = new();
+    // For each grid id this AI tracks, its target's place in the list plus one.
+    private int[] _rankById = [];
+    private ProximityGrid? _targetGrid;
     private bool _started;
 
     protected override void OnFirstEnabled()
@@ -155,6 +160,8 @@ public sealed partial class VxEnemyAI : Component
         UpdateDebugText();
     }
 
+    protected override void OnDestroyed() => ForgetTargets();
+
     protected override void OnAfterFrame()
     {
         if (lockRotation) Object.EulerAngles = lockedRotDir;
@@ -185,7 +192,7 @@ public sealed partial class VxEnemyAI : Component
             enemyAnimator.SetFloat(AnimatorParameters.Speed, 0);
             enemyAnimator.SetBool(AnimatorParameters.Aiming, false);
         }
-        play.Clear();
+        ForgetTargets();
     }
 
     private float RandomWait() => timeToWait + World.Random.Range(-0.75f * timeToWait, 0.75f * timeToWait);

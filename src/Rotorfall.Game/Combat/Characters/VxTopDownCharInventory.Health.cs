@@ -104,7 +104,7 @@ public sealed partial class VxTopDownCharInventory : IHittable
         if (!Damaged || (MeshRenderers.Count == 0 && !HUDDamageFullScreen.Exists())) return;
         Damaged = HitFlash.Fade(ref DamagedTimer, 10f, Clock.DeltaTime);
         SetOnRenderers(DamageProperty, DamagedTimer);
-        if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f);
+        if (HUDDamageFullScreen.Exists()) HUDDamageFullScreen.Color = new Color(1, 1, 1, DamagedTimer * 0.5f * Settings.SettingsKeeper.Of(World).DamageFlash / 100f);
     }
 
     /// <summary>Dies once: leaves every tag search, reports upward, tells the level last.</summary>

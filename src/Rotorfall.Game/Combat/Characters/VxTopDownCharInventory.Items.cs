@@ -16,6 +16,8 @@ public sealed partial class VxTopDownCharInventory
 {
     public const string CompassTestTarget = "PickupExample_RocketLauncher";
     public const float CompassArrival = 2f;
+    /// <summary>How far from the chest (this high above the feet) a pickup's volume may be and still be in reach.</summary>
+    public const float PickupReach = 0.5f, PickupReachHeight = 0.9f;
 
     public float FootStepsRate = 0.4f, GeneralFootStepsVolume = 1f;
     public List<AudioClip> Footsteps = new();
@@ -25,6 +27,8 @@ public sealed partial class VxTopDownCharInventory
     public bool UsingObject;
     public SceneObject? PickupObj;
     public int BlueKeys, RedKeys, YellowKeys, FullKeys;
+    /// <summary>A ground mark per team (by team index), so that a team tells by its shape as well as its colour; hidden outside a team match.</summary>
+    public List<SceneObject?> teamMarks = new();
     public SceneObject? Compass;
     public Label? CompassDistance;
     public bool CompassActive;
@@ -59,7 +63,14 @@ public sealed partial class VxTopDownCharInventory
             var device = obj.GetComponent<IVxUsableDevice>();
             if (device != null && device.IsUsable && (device is not Component c || c.Enabled)) UsableObject = obj;
         }
-        else if (obj.CompareTag(Tags.Pickup) && !PickupObj.Exists()) PickupObj = obj;
+        else if (obj.CompareTag(Tags.Pickup) && !PickupObj.Exists() && InReach(other)) PickupObj = obj;
+    }
+
+    // The noise sphere's contacts arrive here too: a pickup is in reach only when its volume meets the body itself.
+    private bool InReach(Collider pickup)
+    {
+        var chest = Position + new Vector3(0, PickupReachHeight, 0);
+        return Vector3.DistanceSquared(pickup.Bounds.ClosestPoint(chest), chest) <= PickupReach * PickupReach;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -74,7 +85,7 @@ public sealed partial class VxTopDownCharInventory
         else if (obj.CompareTag(Tags.Pickup) && obj == PickupObj) PickupObj = null;
     }
 
-    /// <summary>Turns to the pickup in reach and asks it to be taken.</summary>
+    /// <summary>Turns to the pickup in reach, names itself as the taker and asks it to be taken.</summary>
     [MessageReceiver]
     public void PickupItem()
     {
@@ -82,7 +93,22 @@ public sealed partial class VxTopDownCharInventory
         var to = PickupObj.Position - Position;
         to.Y = 0;
         if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        PickupObj.GetComponent<IVxPickup>()?.OfferTo(this);
         PickupObj.SendMessage(GameMessages.PickupObjectNow, ActiveWeapon, MissingReceiver.LogError);
+    }
+
+    /// <summary>Turns to the device in reach and uses it as its user; the use animation runs while the device works.</summary>
+    public void UseDevice()
+    {
+        if (UsingObject || isDead || !UsableObject.Exists()) return;
+        var device = UsableObject.GetComponent<IVxUsableDevice>();
+        // Someone else's use runs to its end without this character.
+        if (device == null || !device.IsUsable || device.InUse) return;
+        var to = UsableObject.Position - Position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-6f) Object.LookAt(Position + to);
+        device.Use(this);
+        if (device.InUse) StartUsingGeneric(device.UseAnimation);
     }
 
     public void StartUsingGeneric(string Type)
@@ -186,12 +212,29 @@ public sealed partial class VxTopDownCharInventory
             _ => null,
         };
         if (color == null) return;
+        matchColor = color;
+        teamTag = mode == 3 && (uint)index < (uint)settings.teamName.Length ? settings.teamName[index] : "";
+        ShowMatchColour();
+        ShowTeamMark(mode == 3 ? index : -1, color.Value);
         for (var i = 0; i < MeshRenderers.Count; i++)
         {
             var r = MeshRenderers[i];
             if (!r.Exists()) continue;
             r.Material.SetColor("_MaskedColorA", color.Value);
             if (mode == 3) World.Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // Only the mark of the team the character plays for shows, in a darker shade of the team colour.
+    private void ShowTeamMark(int team, Color colour)
+    {
+        for (var i = 0; i < teamMarks.Count; i++)
+        {
+            var mark = teamMarks[i];
+            if (!mark.Exists()) continue;
+            mark.SetActive(i == team);
+            var r = mark.GetComponent<Renderer>();
+            if (i == team && r != null) r.Material.SetColor(MaterialProperty.TintColor, new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f, colour.A));
         }
     }
 

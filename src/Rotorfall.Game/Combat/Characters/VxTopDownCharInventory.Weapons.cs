@@ -39,8 +39,11 @@ public sealed partial class VxTopDownCharInventory
     public SceneObject? ArmIKTarget;
 
     /// <summary>The weapon in the active slot, if any.</summary>
-    public VxWeapon? ActiveWeaponComponent =>
-        ActiveWeapon >= 0 && ActiveWeapon < Weapon.Count && Weapon[ActiveWeapon].Exists() ? Weapon[ActiveWeapon]!.GetComponent<VxWeapon>() : null;
+    public VxWeapon? ActiveWeaponComponent => WeaponIn(ActiveWeapon);
+
+    /// <summary>The weapon in slot <paramref name="slot"/>, if any.</summary>
+    public VxWeapon? WeaponIn(int slot) =>
+        slot >= 0 && slot < Weapon.Count && Weapon[slot].Exists() ? Weapon[slot]!.GetComponent<VxWeapon>() : null;
 
     private void PrepareSlots()
     {
@@ -138,6 +141,8 @@ public sealed partial class VxTopDownCharInventory
     {
         lastWeaponChange = Clock.Time;
         if (weaponInt < 0 || weaponInt >= Weapon.Count || !Weapon[weaponInt].Exists()) return;
+        // A reload is dropped with the weapon put away: it would hold fire and the quick-reload bar until the weapon came back.
+        if (weaponInt != ActiveWeapon && ActiveWeaponComponent is { Reloading: true } reloading) reloading.CancelReload();
         for (var i = 0; i < Weapon.Count; i++)
         {
             var w = Weapon[i];

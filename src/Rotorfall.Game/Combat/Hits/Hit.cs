@@ -13,6 +13,8 @@ public enum HitKind : byte
     Melee,
     /// <summary>An explosion: a radial bullet, a grenade, a rocket, an exploding prop.</summary>
     Blast,
+    /// <summary>A trap's bite: no heat, no attacker.</summary>
+    Hazard,
 }
 
 /// <summary>How a hit lands beyond its numbers.</summary>
@@ -58,6 +60,6 @@ public readonly struct Hit
 
     public bool Has(HitFlags flag) => (Flags & flag) == flag;
 
-    /// <summary>Heat and cold travel with everything but a blow.</summary>
-    public bool CarriesTemperature => Kind != HitKind.Melee;
+    /// <summary>Heat and cold travel with everything but a blow or a trap.</summary>
+    public bool CarriesTemperature => Kind is not (HitKind.Melee or HitKind.Hazard);
 }

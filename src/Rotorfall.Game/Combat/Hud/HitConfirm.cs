@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -8,7 +9,8 @@ namespace Rotorfall.Game.Combat.Hud;
 
 /// <summary>
 /// Confirms the player's hits on the HUD, as the level's <see cref="CombatEvents"/> report them: a mark round the
-/// crosshair on every hit of an enemy, a stronger one when it falls, and a rising coin pop-up where a kill pays.
+/// crosshair on every hit of an enemy, a stronger one when it falls, and a rising coin pop-up where a kill pays;
+/// each mark comes with its sound, once a frame however many hits land in it (a blast can fell a floor at once).
 /// Every piece is made once and reused, so a hit allocates nothing.
 /// </summary>
 public sealed class HitConfirm : Component
@@ -22,12 +24,16 @@ public sealed class HitConfirm : Component
     public Image? KillMark;
     /// <summary>The coin pop-ups, used round-robin; each starts where it was placed.</summary>
     public List<Label> PopUps = new();
+    public AudioClip? HitSound, KillSound;
+    public AudioSource? Audio;
 
     private CombatEvents? _events;
     private float _hitLeft, _killLeft;
     private float[] _popLeft = [];
     private Vector2[] _popHome = [];
     private int _nextPop;
+    private int _cuedFrame = -1;
+    private bool _cuedKill;
 
     protected override void OnFirstEnabled()
     {
@@ -64,6 +70,7 @@ public sealed class HitConfirm : Component
     {
         if (fatal) _killLeft = KillMarkTime;
         else _hitLeft = HitMarkTime;
+        Cue(fatal);
     }
 
     private void OnEnemyKilled(VxEnemyAI enemy)
@@ -76,6 +83,17 @@ public sealed class HitConfirm : Component
         _popLeft[i] = PopUpTime;
         pop.Rect.AnchoredPosition = _popHome[i];
         pop.Object.SetActive(true);
+    }
+
+    // The first hit of a frame sounds; a kill after it in the same frame adds its own cue, nothing else does.
+    private void Cue(bool kill)
+    {
+        var frame = Clock.FrameCount;
+        if (frame == _cuedFrame && (_cuedKill || !kill)) return;
+        if (frame != _cuedFrame) _cuedKill = false;
+        _cuedFrame = frame;
+        _cuedKill |= kill;
+        if (Audio.Exists()) Audio.PlayOneShot(kill ? KillSound : HitSound);
     }
 
     protected override void OnFrame()

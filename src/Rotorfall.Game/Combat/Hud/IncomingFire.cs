@@ -7,7 +7,8 @@ namespace Rotorfall.Game.Combat.Hud;
 
 /// <summary>
 /// Shows where the fire that hit the player came from: a marker on a ring round the screen's centre, turned
-/// towards the shooter as the player looks now, fading over a second. <see cref="Faces"/> holds the marker drawn
+/// towards the shooter as the player looks now, fading over a second. A shot at the player from outside the view
+/// shows it too, fainter and shorter, so a player who cannot hear it still sees where it came from. <see cref="Faces"/> holds the marker drawn
 /// for evenly spaced bearings, the first pointing straight up (ahead), going clockwise.
 /// </summary>
 public sealed class IncomingFire : Component
@@ -18,9 +19,12 @@ public sealed class IncomingFire : Component
     public Sprite[] Faces = [];
     /// <summary>Distance of the marker from the screen's centre, in canvas units.</summary>
     public float Radius = 170f;
+    /// <summary>Shots from further off the look's heading than this (degrees) are off screen.</summary>
+    public float OffScreenBearing = 35f;
+    public const float ShotShowTime = 0.7f, ShotStrength = 0.55f;
 
     private CombatEvents? _events;
-    private float _left;
+    private float _left, _shown = ShowTime, _strength = 1f;
     private Vector3 _from;
 
     /// <summary>Bearing of the last shooter from the look, in degrees clockwise; 0 ahead.</summary>
@@ -33,18 +37,34 @@ public sealed class IncomingFire : Component
     {
         Hide();
         _events = CombatEvents.In(World);
-        if (_events != null) _events.PlayerHit += OnPlayerHit;
+        if (_events == null) return;
+        _events.PlayerHit += OnPlayerHit;
+        _events.ShotAtPlayer += OnShotAtPlayer;
     }
 
     protected override void OnDestroyed()
     {
-        if (_events.Exists()) _events.PlayerHit -= OnPlayerHit;
+        if (!_events.Exists()) return;
+        _events.PlayerHit -= OnPlayerHit;
+        _events.ShotAtPlayer -= OnShotAtPlayer;
     }
 
-    private void OnPlayerHit(SceneObject player, Vector3 from)
+    private void OnPlayerHit(SceneObject player, Vector3 from) => Show(from, ShowTime, 1f);
+
+    private void OnShotAtPlayer(Vector3 from)
+    {
+        // A hit still showing says more than a shot.
+        if (_left > 0 && _strength >= 1f) return;
+        var cam = World.Rendering.MainCamera;
+        if (!cam.Exists() || MathF.Abs(BearingOf(cam.Object.Position, cam.Object.Forward, from)) <= OffScreenBearing) return;
+        Show(from, ShotShowTime, ShotStrength);
+    }
+
+    private void Show(Vector3 from, float time, float strength)
     {
         _from = from;
-        _left = ShowTime;
+        _left = _shown = time;
+        _strength = strength;
         Place();
     }
 
@@ -85,7 +105,7 @@ public sealed class IncomingFire : Component
             var index = (int)MathF.Round((Bearing < 0 ? Bearing + 360f : Bearing) / step) % Faces.Length;
             Marker.Sprite = Faces[index];
         }
-        Marker.Color = Marker.Color.WithAlpha(MathF.Min(1, _left / ShowTime * 1.6f));
+        Marker.Color = Marker.Color.WithAlpha(_strength * MathF.Min(1, _left / _shown * 1.6f));
         if (!Marker.Object.ActiveSelf) Marker.Object.SetActive(true);
     }
 

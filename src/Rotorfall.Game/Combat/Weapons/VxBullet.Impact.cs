@@ -15,8 +15,7 @@ public sealed partial class VxBullet
 {
     public const float DetachedLife = 10f;
 
-    private readonly List<Collider> _inBlast = new();
-    private readonly HashSet<SceneObject> _blasted = new();
+    private readonly AreaBlast _blast = new();
 
     /// <summary>The impact: direct or radial damage, the impact effect and decal, then the end of the flight.</summary>
     public void DestroyBullet(Vector3 HitNormal, Vector3 HitPos, SceneObject? HitTransform, SceneObject? Target, string HitTag)
@@ -105,60 +104,9 @@ public sealed partial class VxBullet
     private Hit HitOf(Vector3 at, HitFlags flags, HitKind kind = HitKind.Bullet) => new(kind, Damage, at, team, temperatureMod, flags);
 
     /// <summary>Everything in the blast of another team (players of the own team too with friendly fire) is pushed and hurt once.</summary>
-    private void RadialHit(bool friendlyFireOnPlayers, bool playerTeamToDestroyables)
-    {
-        var center = Position;
-        _inBlast.Clear();
-        _blasted.Clear();
-        World.Physics.OverlapSphere(center, DamageRadius, _inBlast, null, QueryTriggers.Ignore);
-        for (var i = 0; i < _inBlast.Count; i++)
-        {
-            var c = _inBlast[i];
-            if (!c.Exists()) continue;
-            var obj = c.Object;
-            // A body with several colliders takes the blast once.
-            if (!_blasted.Add(obj)) continue;
-            var tag = obj.Tag;
-            IHittable? target;
-            bool hurts, sendTeam;
-            if (tag == Tags.Destroyable)
-            {
-                var actor = obj.GetComponent<ICombatActor>();
-                target = actor;
-                hurts = actor != null && actor.ActorTeam != team;
-                sendTeam = playerTeamToDestroyables;
-            }
-            else if (tag == Tags.Glass)
-            {
-                target = obj.GetComponent<IHittable>();
-                hurts = !isGrenade;
-                sendTeam = false;
-            }
-            else if (tag == Tags.Player)
-            {
-                var inv = obj.GetComponent<VxTopDownCharInventory>();
-                target = inv;
-                hurts = inv != null && (inv.team != team || friendlyFireOnPlayers);
-                sendTeam = true;
-            }
-            else if (tag == Tags.AIPlayer || tag == Tags.Enemy)
-            {
-                var ai = obj.GetComponent<VxEnemyAI>();
-                target = ai;
-                hurts = ai != null && ai.team != team;
-                sendTeam = true;
-            }
-            else continue;
-            if (!hurts) continue;
-            if (tag == Tags.Player) CombatEvents.In(World)?.RaisePlayerHit(obj, center);
-
-            var body = c.AttachedRigidbody;
-            if (body != null && !body.IsKinematic) body.AddExplosionForce(RadialForce, center, 3f * DamageRadius);
-            if (target != null) HitRoute.Deliver(target, HitOf(center, sendTeam ? HitFlags.TellsTeam : HitFlags.None, HitKind.Blast));
-        }
-        _inBlast.Clear();
-        _blasted.Clear();
-    }
+    private void RadialHit(bool friendlyFireOnPlayers, bool playerTeamToDestroyables) =>
+        _blast.Strike(World, Position, DamageRadius, Damage, team, temperatureMod, RadialForce,
+            new AreaBlast.Rules(friendlyFireOnPlayers, playerTeamToDestroyables, SparesGlass: isGrenade));
 
     private void PushBody(SceneObject? target, Vector3 normal, Vector3 point)
     {

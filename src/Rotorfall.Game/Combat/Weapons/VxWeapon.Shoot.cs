@@ -28,6 +28,7 @@ public sealed partial class VxWeapon
         if (ActualBullets > 0)
         {
             PlayShotSound(World.Random.Range(0.6f, 1f));
+            if (AIWeapon && AIEnemyTarget.Exists() && AIEnemyTarget.CompareTag(Tags.Player)) CombatEvents.In(World)?.RaiseShotAtPlayer(muzzle.Position);
             if (IsPlayerWeapon && Player.Exists())
                 Player.SendMessage(GameMessages.MakeNoise, shootingNoise, MissingReceiver.LogError);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -27,7 +28,16 @@ public class HitConfirmTests
             Image Mark(string name) => canvas.AddChild(name).AddComponent<Image>();
             var pops = new List<Label>();
             for (var i = 0; i < 2; i++) pops.Add(canvas.AddChild("Pop" + i).AddComponent<Label>());
-            Confirm = canvas.AddComponent<HitConfirm>(c => { c.HitMark = Mark("Hit"); c.KillMark = Mark("Kill"); c.PopUps = pops; });
+            var audio = canvas.AddComponent<AudioSource>();
+            Confirm = canvas.AddComponent<HitConfirm>(c =>
+            {
+                c.HitMark = Mark("Hit");
+                c.KillMark = Mark("Kill");
+                c.PopUps = pops;
+                c.Audio = audio;
+                c.HitSound = new AudioClip("Tick", new float[AudioClip.DefaultSampleRate]);
+                c.KillSound = new AudioClip("Chime", new float[AudioClip.DefaultSampleRate]);
+            });
             var faces = new Sprite[4];
             for (var i = 0; i < faces.Length; i++) faces[i] = Sprite.Create(new Texture(2, 2, "Face" + i));
             Incoming = canvas.AddComponent<IncomingFire>(c => { c.Marker = Mark("Incoming"); c.Faces = faces; c.Radius = 100; });
@@ -93,6 +103,22 @@ public class HitConfirmTests
     }
 
     [Fact]
+    public void Hits_landing_together_sound_once_and_a_kill_among_them_adds_its_own_cue()
+    {
+        var hud = new Hud();
+        var soldiers = new[] { hud.F.Ai(new Vector3(-2, 0, 8)), hud.F.Ai(new Vector3(2, 0, 8)), hud.F.Ai(new Vector3(4, 0, 8)) };
+        var voices = hud.F.World.Audio.VoiceCount;
+        foreach (var s in soldiers) HitRoute.Deliver(s, Shot(s.Position));
+        Assert.Equal(voices + 1, hud.F.World.Audio.VoiceCount);
+        foreach (var s in soldiers) HitRoute.Deliver(s, Shot(s.Position));
+        Assert.True(soldiers.All(s => s.dead));
+        Assert.Equal(voices + 2, hud.F.World.Audio.VoiceCount);
+        hud.F.Frames(1);
+        HitRoute.Deliver(hud.F.Ai(new Vector3(0, 0, 6)), Shot(Vector3.Zero));
+        Assert.Equal(voices + 3, hud.F.World.Audio.VoiceCount);
+    }
+
+    [Fact]
     public void Kills_in_quick_succession_take_the_pop_ups_in_turn()
     {
         var hud = new Hud();
@@ -129,6 +155,31 @@ public class HitConfirmTests
         Assert.Equal(100f, at.Length(), 1);
         hud.F.Seconds(IncomingFire.ShowTime + 0.05f);
         Assert.False(hud.Incoming.Marker.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_from_off_screen_points_where_it_came_from_fainter_than_a_hit_and_never_over_one()
+    {
+        var hud = new Hud();
+        var events = hud.F.World.FindComponent<CombatEvents>()!;
+        var marker = hud.Incoming.Marker!;
+        events.RaiseShotAtPlayer(new Vector3(2, 1, 20)); // ahead, on screen: the player sees the shooter
+        hud.F.Frames(1);
+        Assert.False(marker.Object.ActiveSelf);
+
+        events.RaiseShotAtPlayer(new Vector3(0, 1, -20)); // behind
+        hud.F.Frames(1);
+        Assert.True(marker.Object.ActiveSelf);
+        Assert.Equal(180f, MathF.Abs(hud.Incoming.Bearing), 1);
+        Assert.True(marker.Color.A <= IncomingFire.ShotStrength + 1e-3f);
+        hud.F.Seconds(IncomingFire.ShotShowTime + 0.05f);
+        Assert.False(marker.Object.ActiveSelf);
+
+        events.RaisePlayerHit(hud.F.World.CreateObject("Player"), new Vector3(20, 1, 0)); // a hit from the right
+        events.RaiseShotAtPlayer(new Vector3(-20, 1, 0)); // and a shot from the left right after
+        hud.F.Frames(1);
+        Assert.Equal(90f, hud.Incoming.Bearing, 1);
+        Assert.True(marker.Color.A > IncomingFire.ShotStrength);
     }
 
     [Fact]
