@@ -19,6 +19,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // As the game does: the figures of one scenario repeat from run to run.
+        Rotorfall.Engine.Host.RepeatableHashing.Pin();
         if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run();
         if (args.Length > 0 && args[0] == "physics-modes") return Physics.PhysicsModes.Run(args);
         if (args.Length > 0 && args[0] == "arena-sustained") return Combat.ArenaSustained.Run(args);

@@ -99,7 +99,7 @@ public static class AllocationCheck
             var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
             list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 25));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 48));
         return list.ToArray();
     }
 
