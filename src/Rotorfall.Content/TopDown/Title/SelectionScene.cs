@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Engine.Mathematics;
@@ -37,6 +38,7 @@ public static class SelectionScene
         var assets = MatchAssets.Of(world);
         var players = assets.Players;
         Stage(world);
+        SoundKit.PlayMusic(world);
 
         var stands = world.CreateObject(StandsName);
         var positions = new List<SceneObject>();
