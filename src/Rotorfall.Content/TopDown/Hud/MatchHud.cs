@@ -16,6 +16,9 @@ internal static class MatchHud
     public const string CanvasName = "MatchHUD", PlayerFragsName = "PlayerFrags", TeamFragsName = "TeamFrags", BannerName = "WinnerBanner";
     public const string GameOverName = "GameOverScreen", LevelCompleteName = "LevelCompleteScreen";
 
+    /// <summary>The hint line stands just over a banner's strip; the players' panels along the bottom stand over both.</summary>
+    public const float HintBottom = BannerStrip.Top + 4, HintHeight = 26, BottomReserve = HintBottom + HintHeight + 4;
+
     private static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.7f);
     private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
 
@@ -43,7 +46,7 @@ internal static class MatchHud
         match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue, names));
         teams.SetActive(false);
 
-        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(600, HintHeight), new Vector2(0.5f, 0)),
             match.mode == VxGameSetup.GameMode.SinglePlayer ? MatchTexts.BackHint : MatchTexts.JoinHint, 18, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
         hint.OutlineWidth = 1.5f;
 

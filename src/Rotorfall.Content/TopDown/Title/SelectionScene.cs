@@ -66,8 +66,9 @@ public static class SelectionScene
             label.Wrap = true;
             labels.Add(label);
         }
-        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1200, 40)),
-            "Start 加入 · 左右挑选 · A / E 确认 · Y / Tab 取消 · Esc 返回", 26, UiKit.Ink, TextAnchor.MiddleCenter);
+        // Under the title, where a banner along the bottom cannot cover it.
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(1200, 36), new Vector2(0.5f, 1)),
+            "Start 加入 · 左右挑选 · A / E 确认 · Y / Tab 取消 · Esc 返回", 24, UiKit.Ink, TextAnchor.MiddleCenter);
         hint.OutlineWidth = 3f;
 
         world.CreateObject("PlayerSelection").AddComponent<VxPlayerSelection>(s =>
