@@ -23,12 +23,18 @@ public static class CrashReport
     /// <summary>The newest reports kept; older ones go when a new one is written, so the folder cannot grow without end.</summary>
     public const int Kept = 10;
 
+    /// <summary>The frame of an error before the first frame ran (building the world or loading the first scene).</summary>
+    public const int AtStart = -1;
+
     /// <summary>What a report is made of; the runner fills it at the error.</summary>
     public readonly record struct Contents(
         string Reason, int Frame, string ReplaySettings, InputRecord Input, IReadOnlyDictionary<string, int> StartProgress);
 
-    /// <summary>Writes a report and returns its folder, or null with the reason in <paramref name="problem"/>; never throws.</summary>
-    public static string? Write(string dataDir, World world, in Contents c, DateTime now, out string problem)
+    /// <summary>
+    /// Writes a report and returns its folder, or null with the reason in <paramref name="problem"/>; never throws.
+    /// Without a world (it failed to build) the report has no state dump.
+    /// </summary>
+    public static string? Write(string dataDir, World? world, in Contents c, DateTime now, out string problem)
     {
         problem = "";
         string? dir = null;
@@ -38,7 +44,7 @@ public static class CrashReport
             dir = NewFolder(root, now);
             DropOldest(root);
             File.WriteAllText(Path.Combine(dir, ReplayFile), ReplayText(c), new UTF8Encoding(false));
-            StateDump.WriteFile(world, Path.Combine(dir, StateFile));
+            if (world != null) StateDump.WriteFile(world, Path.Combine(dir, StateFile));
             File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(c.StartProgress), new UTF8Encoding(false));
             return dir;
         }
@@ -66,15 +72,15 @@ public static class CrashReport
     public static string ReplayText(in Contents c)
     {
         var sb = new StringBuilder();
-        var frame = c.Frame.ToString(CultureInfo.InvariantCulture);
-        sb.Append("# Rotorfall ").Append(BuildVersion.Text).Append(" crash at frame ").Append(frame).Append("; replay with: ").Append(c.ReplaySettings).Append('\n');
+        var when = c.Frame == AtStart ? "crash as it started" : "crash at frame " + c.Frame.ToString(CultureInfo.InvariantCulture);
+        sb.Append("# Rotorfall ").Append(BuildVersion.Text).Append(' ').Append(when).Append("; replay with: ").Append(c.ReplaySettings).Append('\n');
         sb.Append("# ").Append(c.Reason.ReplaceLineEndings(" ")).Append('\n');
         sb.Append("# The progress the run started from is in ").Append(StoreSystem.FileName).Append(": copy it into an empty folder and name that with --data-dir.\n");
         if (c.Input.FullAtFrame is { } full)
             sb.Append("# The in-memory input record filled up at frame ").Append(full.ToString(CultureInfo.InvariantCulture))
                 .Append(": this replay stops there, before the error.\n");
         using var writer = new StringWriter(sb, CultureInfo.InvariantCulture);
-        // The frame with the error runs whole; the replay stops before the next.
+        // The frame with the error runs whole; the replay stops before the next (before the first, for an error at start).
         c.Input.WriteReplay(writer, c.Frame + 1);
         return sb.ToString();
     }

@@ -29,7 +29,11 @@ public sealed class GameRunner : IDisposable
     private bool _finished;
     private StoreSystem? _ownStore;
     private readonly string? _dataDir;
-    private readonly string _channel;
+    // Until the ad settings are read, the one the command line names.
+    private string _channel;
+    private readonly SceneList _scenes;
+    private readonly StoreSystem? _givenStore;
+    private World? _world;
     private readonly InputRecord _input = new();
     private IReadOnlyDictionary<string, int> _startProgress = new Dictionary<string, int>();
     private string _startScene = "";
@@ -43,38 +47,51 @@ public sealed class GameRunner : IDisposable
     private WavWriter? _audioOut;
 
     /// <param name="dataDir">The data folder: the store lives there unless <paramref name="store"/> is given; null keeps progress in memory.</param>
+    /// <remarks>Only takes the settings: the world is built by <see cref="Start"/>, where a failure is reported like one in play.</remarks>
     public GameRunner(CommandLineOptions options, SceneList scenes, Log log, string? dataDir = null, StoreSystem? store = null)
     {
         _options = options;
+        _scenes = scenes;
         _log = log;
         _dataDir = dataDir;
+        _givenStore = store;
         Seed = options.Seed ?? Environment.TickCount;
+        FrameTime = options.EffectiveFrameTime;
+        _channel = options.Channel ?? AdHostSettings.DefaultChannel;
+    }
+
+    // The world with its store and the desktop ad host; the component-failure hook goes on first, so a component
+    // that fails while the host is attached is reported too.
+    private void BuildWorld()
+    {
+        var store = _givenStore;
         if (store == null)
         {
-            store = dataDir != null ? StoreSystem.Open(dataDir, log) : new StoreSystem(null, log);
+            store = _dataDir != null ? StoreSystem.Open(_dataDir, _log) : new StoreSystem(null, _log);
             _ownStore = store;
         }
-        World = new World(new WorldOptions
+        _startProgress = store.Snapshot();
+        _world = new World(new WorldOptions
         {
             Seed = Seed,
             Store = store,
-            Log = log,
-            Scenes = scenes,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            Headless = options.Headless,
+            Log = _log,
+            Scenes = _scenes,
+            ScreenWidth = _options.Width,
+            ScreenHeight = _options.Height,
+            Headless = _options.Headless,
         });
-        var ads = AdHostSettings.Resolve(options.Channel, options.AdFaults, dataDir, log);
-        _channel = ads.Channel;
-        DesktopAdHost.Attach(World, ads);
         // Only the first failure of a frame is kept: the report is written once the frame is over.
-        World.ComponentFailed += (line, _) => _componentFailure ??= line;
-        FrameTime = options.EffectiveFrameTime;
+        _world.ComponentFailed += (line, _) => _componentFailure ??= line;
+        var ads = AdHostSettings.Resolve(_options.Channel, _options.AdFaults, _dataDir, _log);
+        _channel = ads.Channel;
+        DesktopAdHost.Attach(_world, ads);
         // A fixed frame time is what the run asked for: the stall clamp must not shorten it.
-        if (FrameTime is { } ft && ft > World.MaxFrameDelta) World.MaxFrameDelta = ft;
+        if (FrameTime is { } ft && ft > _world.MaxFrameDelta) _world.MaxFrameDelta = ft;
     }
 
-    public World World { get; }
+    /// <summary>The run's world, built by <see cref="Start"/>.</summary>
+    public World World => _world ?? throw new InvalidOperationException("The run has not been started.");
 
     /// <summary>The seed of this run (given or drawn), so a bug report can name it.</summary>
     public int Seed { get; }
@@ -94,8 +111,26 @@ public sealed class GameRunner : IDisposable
     /// <summary>False while a replay drives the input: device events are then left out so the replay plays as recorded.</summary>
     public bool AcceptsDeviceInput => _replay == null || _replayCursor >= _replay.Events.Count;
 
-    /// <summary>Loads the replay, opens the recording and loads the start scene. Returns <see cref="ExitCodes.Ok"/> or why not.</summary>
+    /// <summary>
+    /// Builds the world, loads the replay, opens the recording and loads the start scene. Returns <see cref="ExitCodes.Ok"/>
+    /// or why not; an error on the way is logged, leaves a crash report and returns <see cref="ExitCodes.Failure"/>, as
+    /// one that stops the game in play does.
+    /// </summary>
     public int Start()
+    {
+        try
+        {
+            BuildWorld();
+            return StartScene();
+        }
+        catch (Exception ex)
+        {
+            Halt($"The game could not start: {ex.GetType().Name}: {ex.Message}", ex, CrashReport.AtStart);
+            return ExitCodes.Failure;
+        }
+    }
+
+    private int StartScene()
     {
         if (World.Scenes.Count == 0)
         {
@@ -137,7 +172,6 @@ public sealed class GameRunner : IDisposable
         }
 
         _startScene = scene;
-        _startProgress = World.Store.Snapshot();
         if (_options.AudioOut != null)
         {
             try { _audioOut = WavWriter.Create(_options.AudioOut); }
@@ -209,9 +243,11 @@ public sealed class GameRunner : IDisposable
     /// </summary>
     public void Fail(string where, Exception ex) => Fail(where, ex, Math.Max(0, World.Clock.FrameCount - 1));
 
-    private void Fail(string where, Exception ex, int frame)
+    private void Fail(string where, Exception ex, int frame) =>
+        Halt($"The game stopped on an error in {where}: {ex.GetType().Name}: {ex.Message}", ex, frame);
+
+    private void Halt(string line, Exception ex, int frame)
     {
-        var line = $"The game stopped on an error in {where}: {ex.GetType().Name}: {ex.Message}";
         _log.Error(line, ex);
         _failed = true;
         ReportCrash(line, frame);
@@ -280,16 +316,20 @@ public sealed class GameRunner : IDisposable
     private void ReportCrash(string reason, int frame)
     {
         if (_dataDir == null || _crashReports.Count >= MaxCrashReports || !_reported.Add(reason)) return;
-        var contents = new CrashReport.Contents(reason, frame, ReplaySettings(_startScene), _input, _startProgress);
-        var dir = CrashReport.Write(_dataDir, World, contents, DateTime.Now, out var problem);
+        // A run that failed as it started names the scene it was asked for.
+        var scene = _startScene.Length > 0 ? _startScene : _options.Scene ?? (_scenes.Count > 0 ? _scenes[0].Name : "");
+        var contents = new CrashReport.Contents(reason, frame, ReplaySettings(scene), _input, _startProgress);
+        var dir = CrashReport.Write(_dataDir, _world, contents, DateTime.Now, out var problem);
         if (dir == null || problem.Length > 0)
         {
             _log.Error($"The crash report could not be written{(dir != null ? " to " + dir : "")}: {problem}");
             return;
         }
         _crashReports.Add(dir);
-        _log.Error($"Crash report: {dir} (the error at frame {frame}; {CrashReport.ReplayFile} replays it, "
-            + $"{CrashReport.StateFile} is the state after that frame, {CrashReport.LogFile} the log up to here).");
+        var state = frame != CrashReport.AtStart ? $"{CrashReport.StateFile} is the state after that frame, "
+            : _world != null ? $"{CrashReport.StateFile} the state it left, " : "";
+        _log.Error($"Crash report: {dir} (the error {(frame == CrashReport.AtStart ? "as the game started" : $"at frame {frame}")}; "
+            + $"{CrashReport.ReplayFile} replays it, {state}{CrashReport.LogFile} the log up to here).");
         CrashReport.CopyLog(_dataDir, dir);
     }
 

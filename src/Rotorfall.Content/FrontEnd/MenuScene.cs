@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -24,6 +25,7 @@ public static class MenuScene
     {
         world.Clock.TimeScale = 1;
         RunKeepers.Build(world);
+        SoundKit.PlayMusic(world);
         Backdrops.Tower(world, new Vector3(-30, 16, 34), new Vector3(-16, 13, 4));
 
         var canvas = UiKit.Canvas(world, "MenuCanvas");

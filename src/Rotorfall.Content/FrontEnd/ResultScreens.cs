@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -21,6 +22,7 @@ public static class ResultScreens
     {
         world.Clock.TimeScale = 1;
         RunKeepers.Build(world);
+        SoundKit.PlayMusic(world);
         Backdrops.Tower(world, won ? new Vector3(24, 10, 28) : new Vector3(-30, 6, 22), new Vector3(0, 12, 0));
 
         var canvas = UiKit.Canvas(world, "ResultCanvas");

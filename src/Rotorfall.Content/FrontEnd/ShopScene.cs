@@ -21,6 +21,7 @@ public static class ShopScene
     {
         world.Clock.TimeScale = 1;
         RunKeepers.Build(world);
+        SoundKit.PlayMusic(world);
         var center = Vector3.Zero;
         Backdrops.Studio(world, center);
 

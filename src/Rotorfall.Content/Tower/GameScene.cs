@@ -24,6 +24,7 @@ public static class GameScene
     {
         Ads.AdServices.Install(world);
         Settings.SettingsScreen.Install(world);
+        SoundKit.PlayMusic(world);
         DuskAtmosphere.Apply(world);
         world.CreateObject("SkyTurn").AddComponent<SkyboxRotator>(r => { r.RotationPerSecond = 0.6f; r._rotate = true; });
         Scenery.Build(world);

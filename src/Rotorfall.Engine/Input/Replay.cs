@@ -10,7 +10,7 @@ namespace Rotorfall.Engine.Input;
 /// @200 mouse move 640 360      window pixels of the --size window
 /// @201 mouse down left         left | right | middle; also mouse up
 /// @205 mouse wheel -1          wheel steps, up positive
-/// @300 touch down 0 200 500    touch id x y; also move and up
+/// @300 touch down 0 200 500    touch id x y; also move, up and cancel (the system took the touch away)
 /// @310 pad 1 button down A     pads 1..4, buttons and axes as <see cref="PadButton"/> and <see cref="PadAxis"/> spell them
 /// @311 pad 1 axis LeftX 0.5
 /// @312 pad 2 connected         also disconnected

@@ -26,6 +26,7 @@ public static class ReplayLine
             InputEventKind.TouchDown => $"touch down {Int(e.Id)} {Num(e.X)} {Num(e.Y)}",
             InputEventKind.TouchMove => $"touch move {Int(e.Id)} {Num(e.X)} {Num(e.Y)}",
             InputEventKind.TouchUp => $"touch up {Int(e.Id)} {Num(e.X)} {Num(e.Y)}",
+            InputEventKind.TouchCancel => $"touch cancel {Int(e.Id)} {Num(e.X)} {Num(e.Y)}",
             InputEventKind.PadButtonDown => $"pad {Int(e.Id)} button down {(PadButton)e.Code}",
             InputEventKind.PadButtonUp => $"pad {Int(e.Id)} button up {(PadButton)e.Code}",
             InputEventKind.PadAxis => $"pad {Int(e.Id)} axis {(PadAxis)e.Code} {Num(e.X)}",
@@ -107,16 +108,18 @@ public static class ReplayLine
 
             case "touch":
             {
-                if (!Arity(t, 6, "touch down|move|up ID X Y", ref problem)) return null;
+                if (!Arity(t, 6, "touch down|move|up|cancel ID X Y", ref problem)) return null;
                 var verb = t[2].ToLowerInvariant();
-                if (verb is not ("down" or "move" or "up")) return Fail($"touch is followed by down, move or up, not '{LogText.Cut(t[2])}'", ref problem);
+                if (verb is not ("down" or "move" or "up" or "cancel"))
+                    return Fail($"touch is followed by down, move, up or cancel, not '{LogText.Cut(t[2])}'", ref problem);
                 if (!int.TryParse(t[3], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return Fail($"a touch id is a whole number from 0, not '{LogText.Cut(t[3])}'", ref problem);
                 if (!TryNum(t[4], out var x) || !TryNum(t[5], out var y)) return Fail("touch wants two numbers after the id: X Y", ref problem);
                 return verb switch
                 {
                     "down" => InputEvent.TouchDown(id, x, y),
                     "move" => InputEvent.TouchMove(id, x, y),
-                    _ => InputEvent.TouchUp(id, x, y),
+                    "up" => InputEvent.TouchUp(id, x, y),
+                    _ => InputEvent.TouchCancel(id, x, y),
                 };
             }
 

@@ -172,6 +172,38 @@ public class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void AnErrorAsTheGameStartsLeavesAReportAndAFailure()
+    {
+        var dir = DataDir("start", walkedBefore: 3);
+        // Something that hooked the scene's loading throws before the first frame: the world is half made.
+        var scenes = new SceneList().Add("Broken", w =>
+        {
+            w.CreateObject("Walker").AddComponent<Walker>();
+            w.SceneLoaded += _ => throw new InvalidOperationException("the stage fell over");
+        });
+        var parse = CommandLine.Parse(["--headless", "--frames", "10", "--seed", "3", "--data-dir", dir]);
+        var log = new Log(_lines);
+        using (var file = FileLogSink.Open(dir, out _))
+        {
+            log.AddSink(file!);
+            Assert.Equal(ExitCodes.Failure, HeadlessHost.Run(parse.Options, scenes, log, dir));
+        }
+
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error && l.Message == "The game could not start: InvalidOperationException: the stage fell over");
+        var report = OnlyReport(dir);
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"Crash report: {report} (the error as the game started", StringComparison.Ordinal));
+        var replay = File.ReadAllLines(Path.Combine(report, CrashReport.ReplayFile));
+        Assert.StartsWith("# Rotorfall ", replay[0], StringComparison.Ordinal);
+        Assert.EndsWith("crash as it started; replay with: --scene Broken --seed 3 --size 1280x720 --frame-time 0.016666668 --channel OPPO", replay[0], StringComparison.Ordinal);
+        Assert.Contains("the stage fell over", replay[1], StringComparison.Ordinal);
+        // The replay stops before the first frame: it meets the same error and nothing else.
+        Assert.Equal(["@0 quit"], replay.Where(l => !l.StartsWith('#')).ToArray());
+        Assert.Equal("{\n  \"Walked\": 3\n}", File.ReadAllText(Path.Combine(report, StoreSystem.FileName)).Trim().ReplaceLineEndings("\n"));
+        Assert.Contains(File.ReadAllLines(Path.Combine(report, CrashReport.LogFile)), l => l.Contains("the stage fell over", StringComparison.Ordinal));
+        Assert.Equal("Broken", JsonDocument.Parse(File.ReadAllText(Path.Combine(report, CrashReport.StateFile))).RootElement.GetProperty("scene").GetString());
+    }
+
+    [Fact]
     public void OnlyTheNewestReportsAreKept()
     {
         var dir = DataDir("many", 0);

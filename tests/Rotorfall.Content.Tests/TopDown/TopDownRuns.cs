@@ -21,22 +21,22 @@ public abstract class TopDownRuns : IDisposable
     }
 
     /// <summary>Plays <paramref name="replayPath"/> from <paramref name="scene"/> in a fresh data folder and returns the state at its end.</summary>
-    private protected JsonElement Play(string scene, string replayPath)
+    private protected JsonElement Play(string scene, string replayPath, string size = "1280x720")
     {
         var fresh = Directory.CreateDirectory(Path.Combine(_dir, "run" + _runs++)).FullName;
         var dump = Path.Combine(fresh, "dump.json");
-        var parse = CommandLine.Parse(["--headless", "--scene", scene, "--seed", "1", "--replay", replayPath, "--data-dir", fresh, "--dump-state", dump]);
+        var parse = CommandLine.Parse(["--headless", "--scene", scene, "--seed", "1", "--replay", replayPath, "--data-dir", fresh, "--dump-state", dump, "--size", size]);
         Assert.True(parse.Ok, parse.Error);
         Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log), fresh));
         return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
     }
 
     /// <summary>Writes <paramref name="replay"/> to a file and plays it.</summary>
-    private protected JsonElement PlayText(string scene, string replay)
+    private protected JsonElement PlayText(string scene, string replay, string size = "1280x720")
     {
         var input = Path.Combine(_dir, "in" + _runs + ".replay");
         File.WriteAllText(input, replay);
-        return Play(scene, input);
+        return Play(scene, input, size);
     }
 
     private protected static JsonElement Control(JsonElement root, string path) =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Content.Tests.TopDown;
@@ -29,16 +30,27 @@ public class TopDownSceneTests : TopDownRuns
         Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Audio", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void On_a_screen_split_in_two_each_frag_counter_stands_over_its_players_half()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void On_a_split_screen_each_frag_counter_stands_at_the_top_of_its_players_view(int players)
     {
-        var root = PlayText(SceneNames.TopDownDeathMatch, "@1 pad 2 connected\n@20 pad 2 button down Start\n@21 pad 2 button up Start\n@60 quit\n");
-        var first = Control(root, "MatchHUD/PlayerFrags/Frags1").GetProperty("rect");
-        var second = Control(root, "MatchHUD/PlayerFrags/Frags2").GetProperty("rect");
-        Assert.Equal("P1 00", Text(root, "MatchHUD/PlayerFrags/Frags1"));
-        Assert.Equal("P2 00", Text(root, "MatchHUD/PlayerFrags/Frags2"));
-        Assert.True(first[0].GetSingle() + first[2].GetSingle() <= 640, $"P1's counter ends at {first[0].GetSingle() + first[2].GetSingle()}");
-        Assert.True(second[0].GetSingle() >= 640, $"P2's counter starts at {second[0].GetSingle()}");
+        var pads = Enumerable.Range(2, players - 1).ToList();
+        var joins = string.Concat(pads.Select(p => $"@1 pad {p} connected\n"))
+            + string.Concat(pads.Select(p => $"@{10 * p} pad {p} button down Start\n@{10 * p + 1} pad {p} button up Start\n"));
+        var root = PlayText(SceneNames.TopDownDeathMatch, joins + "@80 quit\n");
+        for (var n = 1; n <= players; n++)
+        {
+            var path = $"MatchHUD/PlayerFrags/Frags{n}";
+            Assert.Equal($"P{n} 00", Text(root, path));
+            var rect = Control(root, path).GetProperty("rect");
+            var view = SplitScreen.Viewport(players, n - 1)!.Value;
+            // Window pixels, y down: the view's top edge and middle.
+            var (middle, top) = ((view.X + view.Width / 2) * 1280, (1 - view.Y - view.Height) * 720);
+            Assert.Equal(middle, rect[0].GetSingle() + rect[2].GetSingle() / 2, 1f);
+            Assert.InRange(rect[1].GetSingle() - top, 0, 30);
+        }
     }
 
     [Fact]

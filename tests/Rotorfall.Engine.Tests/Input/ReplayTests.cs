@@ -19,6 +19,7 @@ public class ReplayTests
         { "@0 touch down 0 200 500", InputEvent.TouchDown(0, 200, 500) },
         { "@0 touch move 3 201.25 499", InputEvent.TouchMove(3, 201.25f, 499) },
         { "@0 touch up 3 202 498", InputEvent.TouchUp(3, 202, 498) },
+        { "@0 touch cancel 1 20 30.5", InputEvent.TouchCancel(1, 20, 30.5f) },
         { "@0 pad 1 button down A", InputEvent.PadDown(1, PadButton.A) },
         { "@0 pad 4 button up RightBumper", InputEvent.PadUp(4, PadButton.RightBumper) },
         { "@0 pad 1 axis LeftX 0.5", InputEvent.PadAxisValue(1, PadAxis.LeftX, 0.5f) },
@@ -81,8 +82,8 @@ public class ReplayTests
     [InlineData("@1 mouse move NaN 10", 1, "mouse move wants two numbers")]
     [InlineData("@1 mouse down thumb", 1, "unknown mouse button 'thumb'")]
     [InlineData("@1 mouse click left", 1, "mouse is followed by move, down, up or wheel")]
-    [InlineData("@1 touch down 0 10", 1, "touch down|move|up ID X Y")]
-    [InlineData("@1 touch tap 0 10 10", 1, "touch is followed by down, move or up")]
+    [InlineData("@1 touch down 0 10", 1, "touch down|move|up|cancel ID X Y")]
+    [InlineData("@1 touch tap 0 10 10", 1, "touch is followed by down, move, up or cancel")]
     [InlineData("@1 touch down -1 10 10", 1, "a touch id is a whole number")]
     [InlineData("@1 pad 0 button down A", 1, "game pads are numbered 1 to 4, not '0'")]
     [InlineData("@1 pad 5 button down A", 1, "numbered 1 to 4")]
@@ -123,6 +124,47 @@ public class ReplayTests
             .Concat(Enum.GetValues<PadAxis>().Select(a => InputEvent.PadAxisValue(2, a, 0.5f)));
         foreach (var e in events)
             Assert.Equal(new ReplayEvent(3, e), Assert.Single(Replay.Parse(ReplayLine.Format(3, e).ToLowerInvariant()).Events));
+    }
+
+    // One event of each kind, with values that a lossy number format or a swapped field would change.
+    private static InputEvent OfKind(InputEventKind kind) => kind switch
+    {
+        InputEventKind.KeyDown => InputEvent.KeyDown(Key.LeftShift),
+        InputEventKind.KeyUp => InputEvent.KeyUp(Key.Keypad0),
+        InputEventKind.MouseMove => InputEvent.MouseMove(0.1f, -1234.567f),
+        InputEventKind.MouseDown => InputEvent.MouseDown(MouseButton.Middle),
+        InputEventKind.MouseUp => InputEvent.MouseUp(MouseButton.Right),
+        InputEventKind.MouseWheel => InputEvent.Wheel(-0.3f),
+        InputEventKind.TouchDown => InputEvent.TouchDown(7, 1e-7f, 3.3333333f),
+        InputEventKind.TouchMove => InputEvent.TouchMove(2, 640.1f, 1e6f),
+        InputEventKind.TouchUp => InputEvent.TouchUp(9, 16777217f, 0.7f),
+        InputEventKind.TouchCancel => InputEvent.TouchCancel(4, 2339.9f, 1079.5f),
+        InputEventKind.PadButtonDown => InputEvent.PadDown(3, PadButton.DPadRight),
+        InputEventKind.PadButtonUp => InputEvent.PadUp(4, PadButton.Guide),
+        InputEventKind.PadAxis => InputEvent.PadAxisValue(2, PadAxis.LeftTrigger, 0.12345679f),
+        InputEventKind.PadConnected => InputEvent.PadConnect(1),
+        InputEventKind.PadDisconnected => InputEvent.PadDisconnect(4),
+        InputEventKind.Quit => InputEvent.QuitRequest(),
+        InputEventKind.FrameTime => InputEvent.FrameLasted(1f / 60),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "A new kind needs a sample here."),
+    };
+
+    public static TheoryData<InputEventKind> EveryKind => new(Enum.GetValues<InputEventKind>());
+
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public void EveryKindFormatsAndReadsBackTheSame(InputEventKind kind)
+    {
+        var e = OfKind(kind);
+        var line = ReplayLine.Format(1234, e);
+        Assert.Equal(new ReplayEvent(1234, e), Assert.Single(Replay.Parse(line).Events));
+
+        // A recording (the format a crash report writes) of every kind plays back event for event.
+        var record = new InputRecord(8);
+        record.Add(5, e);
+        var text = new StringWriter();
+        record.WriteReplay(text, 6);
+        Assert.Equal([new ReplayEvent(5, e), new ReplayEvent(6, InputEvent.QuitRequest())], Replay.Parse(text.ToString()).Events);
     }
 
     [Fact]

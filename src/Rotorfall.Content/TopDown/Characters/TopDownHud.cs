@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Content.Combat.Arena;
 using Rotorfall.Content.Screens;
+using Rotorfall.Content.TopDown.Hud;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
@@ -18,6 +19,8 @@ internal static class TopDownHud
 {
     /// <summary>The panel's width plus a gap: the step between panels on a shared screen, in canvas units.</summary>
     public const float PanelStep = 306f;
+    /// <summary>The panel's lower edge over the bottom of the screen (or of its part of a split screen) before any reserve.</summary>
+    private const float PanelBottom = 24f;
     /// <summary>A split screen's part, in canvas units (the canvas is 1280 × 720).</summary>
     public static readonly Vector2 SplitStep = new(640, 360);
 
@@ -31,7 +34,7 @@ internal static class TopDownHud
         var canvas = UiKit.Canvas(world, "PlayerHUD", sortOrder: 5);
         canvas.Tag = Tags.Canvas;
 
-        var panel = UiKit.Rect(canvas, "Panel", Vector2.Zero, new Vector2(24, 24), new Vector2(290, 92), Vector2.Zero);
+        var panel = UiKit.Rect(canvas, "Panel", Vector2.Zero, new Vector2(24, PanelBottom), new Vector2(290, 92), Vector2.Zero);
         UiKit.Image(panel, Panel, HudIcons.RoundPanel);
         inv.HUDColorBar = UiKit.Image(UiKit.Rect(panel, "ColorBar", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(5, 76), new Vector2(0, 0.5f)), Color.White);
         UiKit.Label(UiKit.Rect(panel, "Name", new Vector2(0, 1), new Vector2(18, -4), new Vector2(120, 22), new Vector2(0, 1)), inv.characterName, 17, UiKit.Ink);
@@ -77,6 +80,8 @@ internal static class TopDownHud
         inv.HUDDamageFullScreen = UiKit.Image(UiKit.Stretched(canvas, "DamageOverlay"), Color.White, HudIcons.DamageVignette);
         inv.multiplayerHUDOffset = PanelStep;
         inv.splitOff = SplitStep;
+        // Panels along the bottom edge stand over a banner's strip and the match's hint line.
+        inv.bottomReserve = MatchHud.BottomReserve - PanelBottom;
         return canvas;
     }
 }

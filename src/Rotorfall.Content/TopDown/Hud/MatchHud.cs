@@ -16,8 +16,8 @@ internal static class MatchHud
     public const string CanvasName = "MatchHUD", PlayerFragsName = "PlayerFrags", TeamFragsName = "TeamFrags", BannerName = "WinnerBanner";
     public const string GameOverName = "GameOverScreen", LevelCompleteName = "LevelCompleteScreen";
 
-    // The first two counters stand either side of the middle, so on a screen split in two each sits over its player's half.
-    private static readonly int[] CounterPlaces = [1, 2, 0, 3];
+    /// <summary>The hint line stands just over a banner's strip; the players' panels along the bottom stand over both.</summary>
+    public const float HintBottom = BannerStrip.Top + 4, HintHeight = 26, BottomReserve = HintBottom + HintHeight + 4;
 
     private static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.7f);
     private static readonly Color Red = new(1f, 0.35f, 0.3f), Blue = new(0.35f, 0.6f, 1f);
@@ -28,11 +28,12 @@ internal static class MatchHud
     {
         var canvas = UiKit.Canvas(world, CanvasName, sortOrder: 8);
 
-        var players = UiKit.Rect(canvas, PlayerFragsName, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(620, 44), new Vector2(0.5f, 1));
+        // The match moves each counter to the top of its player's view, or into the row along the top.
+        var players = UiKit.Stretched(canvas, PlayerFragsName);
         for (var i = 0; i < VxGameSetup.Slots; i++)
         {
             // Bare outlined text: a counter nobody uses is blank and shows nothing.
-            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0, 0.5f), new Vector2(CounterPlaces[i] * 158, 0), new Vector2(146, 44), new Vector2(0, 0.5f)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+            var counter = UiKit.Label(UiKit.Rect(players, "Frags" + (i + 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(146, 44)), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
             counter.OutlineWidth = 3f;
             // The font's space vanishes between the outlines of "P1" and "00" at this size.
             counter.WordSpacing = 0.3f;
@@ -45,7 +46,7 @@ internal static class MatchHud
         match.teamfragCounter.Add(TeamCounter(teams, "BlueTeam", 1, Blue, names));
         teams.SetActive(false);
 
-        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 26), new Vector2(0.5f, 0)),
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(600, HintHeight), new Vector2(0.5f, 0)),
             match.mode == VxGameSetup.GameMode.SinglePlayer ? MatchTexts.BackHint : MatchTexts.JoinHint, 18, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
         hint.OutlineWidth = 1.5f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Content.TopDown.Cameras;
 using Rotorfall.Content.TopDown.Characters;
 using Rotorfall.Content.TopDown.Hud;
@@ -30,6 +31,7 @@ public static class MatchStage
     {
         // A run started in a match keeps the player's settings (their controls) as one from the menu does.
         Settings.SettingsScreen.Install(world);
+        SoundKit.PlayMusic(world);
         var assets = MatchAssets.Of(world);
         var characters = assets.Players.availableCharacters;
         MatchJoin.JoinFirst(assets.Players, characters);

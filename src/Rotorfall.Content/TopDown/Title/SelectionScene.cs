@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Content.Screens;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Content.TopDown.Match;
 using Rotorfall.Engine.Mathematics;
@@ -37,6 +38,7 @@ public static class SelectionScene
         var assets = MatchAssets.Of(world);
         var players = assets.Players;
         Stage(world);
+        SoundKit.PlayMusic(world);
 
         var stands = world.CreateObject(StandsName);
         var positions = new List<SceneObject>();
@@ -64,8 +66,9 @@ public static class SelectionScene
             label.Wrap = true;
             labels.Add(label);
         }
-        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1200, 40)),
-            "Start 加入 · 左右挑选 · A / E 确认 · Y / Tab 取消 · Esc 返回", 26, UiKit.Ink, TextAnchor.MiddleCenter);
+        // Under the title, where a banner along the bottom cannot cover it.
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(1200, 36), new Vector2(0.5f, 1)),
+            "Start 加入 · 左右挑选 · A / E 确认 · Y / Tab 取消 · Esc 返回", 24, UiKit.Ink, TextAnchor.MiddleCenter);
         hint.OutlineWidth = 3f;
 
         world.CreateObject("PlayerSelection").AddComponent<VxPlayerSelection>(s =>

@@ -25,8 +25,11 @@ public static class TitleScene
     /// </summary>
     public static readonly IReadOnlyList<string> Entries = ["单人战役", "合作闯关", "死亡竞赛", "生存模式", "塔防模式", "团队死斗", "返回主菜单"];
 
-    public const float EntrySpacing = 58f;
-    private static readonly Vector2 EntrySize = new(380, 50);
+    public const float EntrySpacing = 50f;
+    private static readonly Vector2 EntrySize = new(380, 44);
+
+    // Over the banner's strip: the hint line, then the column of modes under the title.
+    private const float HintBottom = BannerStrip.TopOnExpandingCanvas + 4, HintHeight = 34;
 
     private static readonly Curve Pop = Curve.Linear(CurveWrap.Clamp, (0f, 1f), (0.08f, 1.14f), (0.2f, 1.06f));
 
@@ -36,15 +39,17 @@ public static class TitleScene
         var assets = MatchAssets.Of(world);
 
         var canvas = UiKit.Canvas(world, CanvasName);
-        UiKit.Image(UiKit.Rect(canvas, "TopShade", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(2400, 210)), new Color(0.02f, 0.03f, 0.08f, 0.45f));
-        var title = UiKit.Heading(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -16), 92, UiKit.Gold);
+        // The whole 1280 × 720 stays on the screen: a wide phone or a four-by-three window keeps the column whole.
+        canvas.GetComponent<Canvas>()!.ScaleMode = CanvasScaleMode.Expand;
+        UiKit.Image(UiKit.Rect(canvas, "TopShade", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(2400, 176)), new Color(0.02f, 0.03f, 0.08f, 0.45f));
+        var title = UiKit.Heading(canvas, "Title", "俯视战场", new Vector2(0.5f, 1), new Vector2(0, -12), 84, UiKit.Gold);
         title.OutlineWidth = 5f;
-        UiKit.Heading(canvas, "Subtitle", GameTitle.Latin + " · TOP-DOWN", new Vector2(0.5f, 1), new Vector2(0, -146), 30, UiKit.Ink);
+        UiKit.Heading(canvas, "Subtitle", GameTitle.Latin + " · TOP-DOWN", new Vector2(0.5f, 1), new Vector2(0, -128), 28, UiKit.Ink);
 
-        var column = UiKit.Rect(canvas, MenuName, new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(440, Entries.Count * EntrySpacing + 30));
+        var column = UiKit.Rect(canvas, MenuName, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(440, Entries.Count * EntrySpacing + 24));
         UiKit.Image(column, new Color(0.05f, 0.07f, 0.12f, 0.6f), HudIcons.RoundPanel);
-        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(1100, 40)),
-            "W / S 或摇杆选择 · E、手柄 A 或鼠标确认 · Esc 返回", 26, UiKit.Ink, TextAnchor.MiddleCenter);
+        var hint = UiKit.Label(UiKit.Rect(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(1200, HintHeight), new Vector2(0.5f, 0)),
+            "W / S 或摇杆选择 · E、手柄 A 或鼠标确认 · Esc 返回", 24, UiKit.Ink, TextAnchor.MiddleCenter);
         hint.OutlineWidth = 3f;
 
         var scenes = new List<string>();
@@ -71,7 +76,7 @@ public static class TitleScene
         ScreenRect.Of(root).Place(new Vector2(0.5f, 0.5f), new Vector2(0, (Entries.Count - 1) * EntrySpacing / 2), EntrySize);
         var plate = UiKit.Image(root, new Color(1f, 1f, 1f, 0.08f), HudIcons.RoundPanel, raycast: true);
         root.AddComponent<Button>(b => b.TargetGraphic = plate);
-        var caption = UiKit.Label(UiKit.Stretched(root, "Caption"), "", 34, UiKit.Ink, TextAnchor.MiddleCenter);
+        var caption = UiKit.Label(UiKit.Stretched(root, "Caption"), "", 30, UiKit.Ink, TextAnchor.MiddleCenter);
         caption.OutlineWidth = 3f;
         root.AddComponent<VxTitleID>(t => { t.scaleCurve = Pop; t.animationSpeed = 1f; });
     });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Content.Sounds;
 using Rotorfall.Content.TopDown.Arenas;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Scene;
@@ -19,6 +20,7 @@ internal static class TitleStage
         world.Clock.TimeScale = 1;
         // A run started here keeps the player's settings (language, volumes, controls) as one from the menu does.
         Settings.SettingsScreen.Install(world);
+        SoundKit.PlayMusic(world);
         Light(world, 0.8f);
         var yard = world.CreateObject("TitleYard");
         Floor(yard, "Ground", Vector3.Zero, new Vector2(Half.X * 2 + 2, Half.Y * 2 + 2), Asphalt);

@@ -12,6 +12,9 @@ public sealed partial class DesktopAdHost
 {
     public const int SortOrder = 30000;
 
+    /// <summary>The banner strip's lift off the bottom edge and its height, in units of a 1280 × 720 canvas matched halfway.</summary>
+    public const float BannerLift = 6, BannerHeight = 92;
+
     private enum FullScreen { None, Interstitial, NativeInterstitial, FullVideo, Spec, Splash }
 
     private static readonly (string Name, string Pitch)[] Products =
@@ -86,9 +89,9 @@ public sealed partial class DesktopAdHost
 
     private void BuildBanner()
     {
-        _banner = HostUi.Rect(Object, "TestBanner", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(728, 92), new Vector2(0.5f, 0));
+        _banner = HostUi.Rect(Object, "TestBanner", new Vector2(0.5f, 0), new Vector2(0, BannerLift), new Vector2(728, BannerHeight), new Vector2(0.5f, 0));
         HostUi.Fill(_banner, new Color(1, 1, 1, 0.97f), HostSprites.Panel, blocks: true);
-        _bannerCard = StripContent(_banner, 92, 26, "试玩");
+        _bannerCard = StripContent(_banner, BannerHeight, 26, "试玩");
         _banner.SetActive(false);
     }
 

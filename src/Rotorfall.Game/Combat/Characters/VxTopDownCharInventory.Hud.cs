@@ -27,6 +27,8 @@ public sealed partial class VxTopDownCharInventory
     public int screenRank;
     public Vector2 splitOff = new(200, 112);
     public Vector2 splitMargins = new(10, 0);
+    /// <summary>Canvas units along the screen's bottom edge kept clear (a banner's strip, the match's hint): a panel there stands above them.</summary>
+    public float bottomReserve;
     public float splitScaleFactor = 0.9f;
     /// <summary>The match's colours; the colour bar shows this player's.</summary>
     public PlayerColorSettings? playerSettings;
@@ -52,12 +54,12 @@ public sealed partial class VxTopDownCharInventory
             var w = panel.LocalPosition;
             if (!splitScreen)
             {
-                panel.LocalPosition = new Vector3(w.X + multiplayerHUDOffset * (n - 1), w.Y, 0);
+                panel.LocalPosition = new Vector3(w.X + multiplayerHUDOffset * (n - 1), w.Y + bottomReserve, 0);
             }
             else
             {
                 panel.LocalScale *= splitScaleFactor;
-                var placement = SplitScreenHudLayout.For(totalPlayers, screenRank > 0 ? screenRank : n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff);
+                var placement = SplitScreenHudLayout.For(totalPlayers, screenRank > 0 ? screenRank : n, w.X - splitMargins.X, w.Y - splitMargins.Y, splitOff, bottomReserve);
                 var overlay = HUDDamageFullScreen.Exists() ? HUDDamageFullScreen.Object : null;
                 if (overlay != null && totalPlayers >= 2)
                 {

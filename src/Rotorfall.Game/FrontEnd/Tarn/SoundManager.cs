@@ -5,7 +5,11 @@ using Rotorfall.Game.Vocabulary;
 
 namespace Rotorfall.Game.FrontEnd.Tarn;
 
-/// <summary>The sound kit, kept for the whole run: short sounds with a cap on copies, music, mute and music preferences.</summary>
+/// <summary>
+/// The sound kit, kept for the whole run: short sounds with a cap on copies, music, mute and music preferences.
+/// The short sounds play on <see cref="audioSource"/> (the interface's volume), the music on <see cref="musicSource"/>
+/// (the music's volume), so each follows its own setting.
+/// </summary>
 public sealed class SoundManager : Component
 {
     public const string MUTE_PREF_KEY = StoreKeys.MutePreference;
@@ -18,6 +22,7 @@ public sealed class SoundManager : Component
     public int maxSimultaneousSounds = 7;
     public Sound background = new(), button = new(), coin = new(), place = new(), placeUp = new(), gameOver = new(), tick = new(), rewarded = new();
     public AudioSource? audioSource;
+    public AudioSource? musicSource;
     public PlayingState musicState = PlayingState.Stopped;
 
     public event Action<bool> MuteStatusChanged = _ => { };
@@ -60,32 +65,34 @@ public sealed class SoundManager : Component
         }
     }
 
+    /// <summary>Plays the music, unless it is off; the track already playing goes on without a break.</summary>
     public void PlayMusic(AudioClip? music, bool loop = true)
     {
-        if (IsMusicOff() || !audioSource.Exists()) return;
-        audioSource.Clip = music;
-        audioSource.Loop = loop;
-        audioSource.Play();
+        if (IsMusicOff() || !musicSource.Exists()) return;
+        musicSource.Loop = loop;
+        if (musicState == PlayingState.Playing && ReferenceEquals(musicSource.Clip, music) && musicSource.IsPlaying) return;
+        musicSource.Clip = music;
+        musicSource.Play();
         musicState = PlayingState.Playing;
     }
 
     public void PauseMusic()
     {
         if (musicState != PlayingState.Playing) return;
-        if (audioSource.Exists()) audioSource.Pause();
+        if (musicSource.Exists()) musicSource.Pause();
         musicState = PlayingState.Paused;
     }
 
     public void ResumeMusic()
     {
         if (musicState != PlayingState.Paused) return;
-        if (audioSource.Exists()) audioSource.UnPause();
+        if (musicSource.Exists()) musicSource.UnPause();
         musicState = PlayingState.Playing;
     }
 
     public void StopMusic()
     {
-        if (audioSource.Exists()) audioSource.Stop();
+        if (musicSource.Exists()) musicSource.Stop();
         musicState = PlayingState.Stopped;
     }
 

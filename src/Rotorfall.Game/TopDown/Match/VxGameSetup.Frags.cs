@@ -1,6 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
-using System.Globalization;
 using Rotorfall.Game.Messaging;
 
 namespace Rotorfall.Game.TopDown.Match;
@@ -92,14 +93,27 @@ public sealed partial class VxGameSetup
             return;
         }
         var colors = playerSettings?.playerColor;
+        var inPlay = PlayersInPlay();
         for (var slot = 0; slot < Slots; slot++)
         {
             if (!InGame(slot)) continue;
-            var counter = Counter(ScreenRank(slot));
+            var rank = ScreenRank(slot);
+            var counter = Counter(rank);
             if (counter == null) continue;
             if (colors != null && slot < colors.Length) counter.Color = colors[slot];
             counter.Text = "P" + (slot + 1) + " " + Digits(playersFrags[slot]);
+            Place(counter, rank, inPlay);
         }
+    }
+
+    // Over the player's own view on a split screen, in the row along the top on a shared one.
+    private void Place(Label counter, int rank, int inPlay)
+    {
+        var rect = counter.Rect;
+        var (anchor, x) = FragCounterPlaces.For(inPlay, rank, useSplitScreen, fragCounterSpacing);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
     }
 
     private Label? Counter(int rank) => rank < fragCounter.Count && fragCounter[rank].Exists() ? fragCounter[rank] : null;

@@ -62,8 +62,10 @@ public sealed partial class VxGameSetup : Component
     public Template? GameOverUI;
     public SceneObject? actualGameOverUI;
     public int fragsToWin = 10;
-    /// <summary>A frag counter per player in play, all under one parent group.</summary>
+    /// <summary>A frag counter per player in play, all under one parent group that fills the screen; the match places them.</summary>
     public List<Label> fragCounter = new();
+    /// <summary>How far apart the frag counters stand in their row on a shared screen (canvas units).</summary>
+    public float fragCounterSpacing = 158f;
     public int[] playersFrags = new int[Slots];
     public Label? playerWinsText;
     /// <summary>Colours and lives (a reference of its own, apart from <see cref="playersSettings"/>).</summary>

@@ -31,7 +31,7 @@ public class SplitScreenHudTests
         public bool TryGetStoredAmmo(int slot, out int rounds, out int clips) { rounds = clips = 0; return false; }
     }
 
-    private static (SceneObject Panel, SceneObject Overlay, AudioListener Listener) Layout(bool split, int players, int n)
+    private static (SceneObject Panel, SceneObject Overlay, AudioListener Listener) Layout(bool split, int players, int n, float reserve = 0)
     {
         var f = new ArmsFixture();
         var panel = f.World.CreateObject("WeaponPanel", new Vector3(100, 50, 0));
@@ -47,6 +47,7 @@ public class SplitScreenHudTests
             i.HUDWeaponBullets = bullets;
             i.HUDDamageFullScreen = image;
             i.multiplayerHUDOffset = 300;
+            i.bottomReserve = reserve;
             i.SetSplitScreen(split, players);
         });
         f.Frames(1);
@@ -62,6 +63,21 @@ public class SplitScreenHudTests
         var (panel, _, listener) = Layout(false, 4, n);
         Assert.Equal(new Vector3(x, 50, 0), panel.LocalPosition);
         Assert.True(listener.Enabled);
+    }
+
+    // A banner's strip along the bottom lifts the panels that stand on the screen's bottom edge, and only those.
+    [Theory]
+    [InlineData(false, 1, 1, 100f, 150f)]
+    [InlineData(false, 4, 3, 700f, 150f)]
+    [InlineData(true, 2, 2, 290f, 150f)]
+    [InlineData(true, 3, 1, 190f, 162f)]
+    [InlineData(true, 3, 3, 290f, 150f)]
+    [InlineData(true, 4, 2, 290f, 162f)]
+    [InlineData(true, 4, 3, 90f, 150f)]
+    public void A_bottom_reserve_lifts_the_panels_along_the_bottom_edge(bool split, int players, int n, float px, float py)
+    {
+        var (panel, _, _) = Layout(split, players, n, reserve: 100);
+        Assert.Equal(new Vector2(px, py), new Vector2(panel.LocalPosition.X, panel.LocalPosition.Y));
     }
 
     [Theory]

@@ -35,6 +35,11 @@ public class SlotTests
             Assert.Equal(joined.Length, f.Inventory(slot).totalPlayers);
             Assert.Equal($"P{slot + 1} 00", m.fragCounter[r].Text);
             Assert.Equal(f.Players.playerColor[slot], m.fragCounter[r].Color);
+            // The counter hangs from the top middle of its player's view.
+            var view = viewports[r];
+            Assert.Equal(new Vector2(view.X + view.Width / 2, view.Y + view.Height), m.fragCounter[r].Rect.AnchorMin);
+            Assert.Equal(m.fragCounter[r].Rect.AnchorMin, m.fragCounter[r].Rect.AnchorMax);
+            Assert.Equal(0, m.fragCounter[r].Rect.AnchoredPosition.X);
         }
         for (var r = joined.Length; r < 4; r++) Assert.Equal("", m.fragCounter[r].Text);
 
@@ -42,6 +47,22 @@ public class SlotTests
         var listening = joined.Where(s => m.playersControllers[s]!.CamScript!.Object.GetComponentInChildren<AudioListener>(true)!.Enabled).ToArray();
         Assert.Equal([joined[0]], listening);
         f.NoErrors();
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, new[] { -237f, -79f, 79f, 237f })]
+    [InlineData(new[] { 0, 1, 3 }, new[] { -158f, 0f, 158f })]
+    [InlineData(new[] { 1, 2 }, new[] { -79f, 79f })]
+    public void On_a_shared_screen_the_counters_read_in_player_order_along_the_top(int[] joined, float[] offsets)
+    {
+        var f = new MatchFixture();
+        var m = f.Start(Mode.DeathMatch, split: false, joined: joined);
+        for (var r = 0; r < joined.Length; r++)
+        {
+            Assert.Equal($"P{joined[r] + 1} 00", m.fragCounter[r].Text);
+            Assert.Equal(new Vector2(0.5f, 1), m.fragCounter[r].Rect.AnchorMin);
+            Assert.Equal(offsets[r], m.fragCounter[r].Rect.AnchoredPosition.X, 0.01f);
+        }
     }
 
     [Theory]
