@@ -29,13 +29,22 @@ public static class Layers
     /// <summary>Blood pools and splats, which a top-down camera can hide.</summary>
     public const int Blood = 17;
 
+    /// <summary>The shared top-down camera's walls at the edges of its view: only players' bodies and soldiers' sight meet them.</summary>
+    public const int ScreenEdge = 18;
+
     public const int FirstPersonMask = 1 << FirstPerson;
+
+    /// <summary>What shots (bullets, beams, turret sights) test: everything but the screen's edges.</summary>
+    public static readonly LayerMask Shots = LayerMask.Everything.Without(ScreenEdge);
 
     /// <summary>What the top-down mouse ray lands on.</summary>
     public static readonly LayerMask AimGround = LayerMask.Of(Default, Floor);
 
-    /// <summary>What an AI's sight ray tests: players, sight blockers and characters; everything else is seen through.</summary>
-    public static readonly LayerMask Sight = LayerMask.Of(PlayerCharacter, Environment, Characters);
+    /// <summary>
+    /// What an AI's sight ray tests: players, sight blockers, characters and the screen's edges (a soldier off screen
+    /// does not pick on a player it could not be seen by); everything else is seen through.
+    /// </summary>
+    public static readonly LayerMask Sight = LayerMask.Of(PlayerCharacter, Environment, Characters, ScreenEdge);
 
     /// <summary>Where blood lands.</summary>
     public static readonly LayerMask BloodSplat = LayerMask.Of(Default, PlayerCharacter);
@@ -58,6 +67,12 @@ public static class Layers
         Name(world, WeaponName, Weapon);
         Name(world, FloorName, Floor);
         Name(world, BloodName, Blood);
+    }
+
+    /// <summary>Lets the screen's edges stop players' bodies and nothing else: soldiers, grenades and props pass.</summary>
+    public static void KeepScreenEdgeForPlayers(PhysicsSystem physics)
+    {
+        for (var i = 0; i < PhysicsSystem.LayerCount; i++) physics.SetLayerCollision(ScreenEdge, i, i == PlayerCharacter);
     }
 
     private static void Name(World world, string name, int layer)

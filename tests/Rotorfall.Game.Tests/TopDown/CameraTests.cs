@@ -69,6 +69,17 @@ public sealed class CameraTests
         Assert.Equal(players[1].Position, cam.multiplayerCamTarget!.Position);
     }
 
+    [Theory]
+    [InlineData(Layers.PlayerCharacter, true)]
+    [InlineData(Layers.Characters, false)]
+    [InlineData(Layers.Projectile, false)]
+    [InlineData(Layers.Default, false)]
+    public void The_screen_edge_walls_stop_players_bodies_only(int layer, bool stopped)
+    {
+        var (f, _, _) = Shared(Vector3.Zero);
+        Assert.Equal(stopped, f.World.Physics.GetLayerCollision(Layers.ScreenEdge, layer));
+    }
+
     [Fact]
     public void The_walls_come_on_three_seconds_after_a_reset_and_only_with_camera_walls()
     {

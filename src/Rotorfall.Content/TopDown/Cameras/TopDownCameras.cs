@@ -75,7 +75,7 @@ public static class TopDownCameras
     private static SceneObject Wall(SceneObject rig, string name, Vector3 size)
     {
         var wall = rig.AddChild(name);
-        wall.Layer = Layers.Environment;
+        wall.Layer = Layers.ScreenEdge;
         wall.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = new Vector3(0, size.Y / 2, 0); });
         return wall;
     }

@@ -88,7 +88,7 @@ public sealed partial class VxBullet : Component
 
         var reach = 2f * BulletSpeed * MathF.Max(dt * TuningRate, 1f);
         if (!alreadyDestroyed && reach > 0
-            && World.Physics.Raycast(Position, fwd, out var hit, reach, null, QueryTriggers.Ignore))
+            && World.Physics.Raycast(Position, fwd, out var hit, reach, Layers.Shots, QueryTriggers.Ignore))
         {
             var other = hit.Collider!.Object;
             if (!other.CompareTag(Tags.Bullets) && !other.CompareTag(Tags.MainCamera) && !IsOwnBody(hit.Collider))

@@ -183,7 +183,7 @@ public sealed partial class VxWeapon
 
         var skipHitFx = false;
         Vector3 end, normal;
-        if (World.Physics.Raycast(muzzle.Position, muzzle.Forward, out var hit, float.PositiveInfinity, null, QueryTriggers.Ignore))
+        if (World.Physics.Raycast(muzzle.Position, muzzle.Forward, out var hit, float.PositiveInfinity, Layers.Shots, QueryTriggers.Ignore))
         {
             end = hit.Point;
             normal = hit.Normal;

@@ -44,6 +44,7 @@ public class VxTopDownMutiplayerCam : VxTopDownCamera
     {
         base.OnFirstEnabled();
         Mcamera ??= GetComponentInChildren<Camera>(true);
+        Layers.KeepScreenEdgeForPlayers(World.Physics);
         SetMultiplayerCamHeight();
         ActualHeight = MathF.Max(TargetHeight, MinimumHeight);
         ActivateWalls(false);

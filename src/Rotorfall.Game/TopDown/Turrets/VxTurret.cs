@@ -194,7 +194,7 @@ public sealed class VxTurret : Component
             }
             var distance = d.Length();
             if (distance >= range) continue;
-            if (!World.Physics.Raycast(slot, d, out var hit, float.PositiveInfinity, null, QueryTriggers.Ignore)) continue;
+            if (!World.Physics.Raycast(slot, d, out var hit, float.PositiveInfinity, Layers.Shots, QueryTriggers.Ignore)) continue;
             if (hit.Collider.Exists() && Attacks(hit.Collider.Object.Tag))
             {
                 actualTargetPos = p;

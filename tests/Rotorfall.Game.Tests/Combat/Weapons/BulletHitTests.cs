@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Physics;
 using System.Numerics;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Messaging;
@@ -46,6 +47,24 @@ public class BulletHitTests
         Assert.Equal(hits, rec.Hits);
         Assert.Equal(hits == 1 ? 80 : 100, ai.Health);
         if (hits == 1) Assert.Equal(HitOrder, rec.Names);
+    }
+
+    [Theory]
+    [InlineData(Layers.Environment, 0)]
+    [InlineData(Layers.ScreenEdge, 1)] // the shared camera's wall stops players, not shots
+    public void A_wall_between_gun_and_target_stops_the_bullet_unless_it_is_a_screen_edge(int wallLayer, int hits)
+    {
+        var f = new ArmsFixture();
+        var ai = f.Ai(new Vector3(0, 0, 8), 2);
+        var rec = ai.GetComponent<MessageRecorder>()!;
+        var wall = f.World.CreateObject("Wall", new Vector3(0, 0, 4));
+        wall.Layer = wallLayer;
+        wall.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6, 4, 0.6f); b.Center = new Vector3(0, 2, 0); });
+        var gun = f.AiWeapon(Vector3.Zero, w => w.BulletSpeed = 0.5f, team: 1);
+        gun.AIEnemyTarget = ai.Object;
+        gun.Shoot();
+        f.Frames(40);
+        Assert.Equal(hits, rec.Hits);
     }
 
     [Theory]
