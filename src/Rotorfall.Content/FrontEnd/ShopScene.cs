@@ -86,5 +86,7 @@ public static class ShopScene
         locked.OnClick.AddListener(scroller.UnlockButton);
         previous.OnClick.AddListener(scroller.RightArrow);
         next.OnClick.AddListener(scroller.LeftArrow);
+        // Select, unlock and the locked button share one place: the focus starts on whichever shows.
+        FrontEndKit.Focus(canvas, [select, unlock, locked], back);
     }
 }
