@@ -87,6 +87,8 @@ public static class ShopScene
         previous.OnClick.AddListener(scroller.RightArrow);
         next.OnClick.AddListener(scroller.LeftArrow);
         // Select, unlock and the locked button share one place: the focus starts on whichever shows.
-        FrontEndKit.Focus(canvas, [select, unlock, locked], back);
+        var focus = FrontEndKit.Focus(canvas, [select, unlock, locked], back);
+        focus.LeftBumperButton = previous;
+        focus.RightBumperButton = next;
     }
 }

@@ -25,6 +25,9 @@ public sealed class FocusGroup : Component
     /// <summary>What pad Start presses, when shown.</summary>
     public Button? StartButton;
 
+    /// <summary>What the left and right bumpers press, when shown (browsing a row, say), wherever the focus is.</summary>
+    public Button? LeftBumperButton, RightBumperButton;
+
     /// <summary>
     /// A screen that reads its own keys (a settings list, say): it keeps the screens under it from moving their
     /// focus, and moves none itself.

@@ -58,6 +58,8 @@ public sealed partial class ScreenSystem
         var backKey = input.GetKeyDown(Key.Escape) && !input.IsKeyDownUsed(Key.Escape);
         var backPad = AnyPadDown(input, PadButton.B);
         var start = AnyPadDown(input, PadButton.Start);
+        var bumper = AnyPadDown(input, PadButton.LeftBumper) ? group.LeftBumperButton : AnyPadDown(input, PadButton.RightBumper) ? group.RightBumperButton : null;
+        if (FocusGroup.CanFocus(bumper)) bumper!.Activate();
 
         if (step != Vector2.Zero || tab != 0 || submit || backKey || backPad || start)
         {
