@@ -14,8 +14,8 @@ internal static class FocusRing
     private static readonly Color Frame = new(255, 255, 255, 255);
     private static readonly Color Chevron = new(255, 214, 77, 255);
 
-    /// <summary>Draws the ring round <paramref name="control"/> (window pixels, top-left origin).</summary>
-    public static void Draw(Rectangle control)
+    /// <summary>Draws the ring round <paramref name="control"/> (window pixels, top-left origin) in a window <paramref name="width"/> wide.</summary>
+    public static void Draw(Rectangle control, int width)
     {
         var outer = Inflate(control, Gap);
         var roundness = MathF.Min(1f, 2 * Radius / MathF.Max(1, MathF.Min(outer.Width, outer.Height)));
@@ -26,8 +26,9 @@ internal static class FocusRing
         var y = control.Y + control.Height * 0.5f;
         var left = outer.X - 6;
         var right = outer.X + outer.Width + 6;
-        Arrow(new Vector2(left, y), -size, size);
-        Arrow(new Vector2(right, y), size, size);
+        // A chevron that would leave the window is left out; the other one still points.
+        if (left - size >= 0) Arrow(new Vector2(left, y), -size, size);
+        if (right + size <= width) Arrow(new Vector2(right, y), size, size);
     }
 
     // A filled triangle whose tip sits at `tip`, its base `length` further out along x (negative: to the left).

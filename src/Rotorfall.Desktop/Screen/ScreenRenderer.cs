@@ -51,7 +51,7 @@ internal sealed unsafe class ScreenRenderer
             }
         }
         if (_clipping) { Raylib.EndScissorMode(); _clipping = false; }
-        if (_world.Screen.TryGetFocusRing(out _, out var focused)) FocusRing.Draw(ToRaylib(focused));
+        if (_world.Screen.TryGetFocusRing(out _, out var focused)) FocusRing.Draw(ToRaylib(focused), width);
     }
 
     private void SetClip(in ControlEntry e)
