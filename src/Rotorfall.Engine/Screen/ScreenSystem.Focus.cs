@@ -192,7 +192,8 @@ public sealed partial class ScreenSystem
 
     private void ShowFocused(Selectable? s)
     {
-        if (ReferenceEquals(s, _shown)) return;
+        // A control that was hidden in between forgot its focus: the same one is set again.
+        if (ReferenceEquals(s, _shown) && (s == null || s.IsFocused)) return;
         if (_shown.Exists()) _shown!.SetFocused(false);
         _shown = s;
         s?.SetFocused(true);

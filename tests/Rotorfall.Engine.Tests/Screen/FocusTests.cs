@@ -114,6 +114,13 @@ public class FocusTests
         group.Object.SetActive(true);
         _s.Frame();
         Assert.Equal("r1c1", Focused);
+        Key(Engine.Input.Key.Right);
+        Key(Engine.Input.Key.Left);
+        Assert.True(grid["r1c1"].IsFocused);
+        grid["r1c1"].Object.SetActive(false);
+        grid["r1c1"].Object.SetActive(true);
+        _s.Frame();
+        Assert.True(grid["r1c1"].IsFocused); // shown again, still the focus, and drawn so
 
         // A focused button that goes away hands the focus to the nearest one left: here the one that takes its place.
         var swap = ScreenWorld.ButtonAt(group.Object, "Swap", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(200, 80));
