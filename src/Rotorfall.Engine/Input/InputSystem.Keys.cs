@@ -23,7 +23,7 @@ public sealed partial class InputSystem
     /// The phone's back key went down this frame (Escape on a keyboard, or a screen's pad back, see
     /// <see cref="PressBack"/>) and the game did not use the press.
     /// </summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) && !IsKeyDownUsed(Key.Escape) || _backRaised;
+    public bool BackPressed => (GetKeyDown(Key.Escape) && !IsKeyDownUsed(Key.Escape)) || _backRaised;
 
     /// <summary>Counts as a press of the back key for this frame's readers of <see cref="BackPressed"/> (a pad's B on a screen).</summary>
     public void PressBack() => _backRaised = true;

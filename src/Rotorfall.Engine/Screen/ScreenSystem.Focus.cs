@@ -108,7 +108,7 @@ public sealed partial class ScreenSystem
         }
         if (shown <= 1) return only;
         // Several shown: the one drawn last is on top.
-        UpdateLayout();
+        if (_layoutFrame != _world.Clock.FrameCount) UpdateLayout();
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
             var e = _ordered[i];
@@ -169,7 +169,7 @@ public sealed partial class ScreenSystem
     {
         var current = group.Current;
         if (current == null) return group.FirstMain();
-        UpdateLayout();
+        if (_layoutFrame != _world.Clock.FrameCount) UpdateLayout();
         var from = RectOf(current).Center;
         var members = group.Members();
         Selectable? ahead = null, wrap = null;
