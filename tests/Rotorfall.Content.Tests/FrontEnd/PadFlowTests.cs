@@ -99,4 +99,27 @@ public class PadFlowTests : IDisposable
         Assert.Equal(showing == "reward", Shown(root, "DesktopAdHost/TestRewardVideo"));
         Assert.Equal(rewards, _run.Log.Lines.Count(l => l.Message.StartsWith("Ad host → onAdComplete", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    // scene, the pad button, where it leads
+    [InlineData(SceneNames.Menu, "Start", SceneNames.Game)]
+    [InlineData(SceneNames.Menu, "A", SceneNames.Game)]        // the focus starts on "play"
+    [InlineData(SceneNames.GameWin, "Start", SceneNames.Game)] // the next level
+    [InlineData(SceneNames.GameWin, "B", SceneNames.Menu)]
+    [InlineData(SceneNames.GameOver, "Start", SceneNames.Game)] // retry, without the video
+    [InlineData(SceneNames.GameOver, "B", SceneNames.Menu)]
+    [InlineData(SceneNames.Shop, "B", SceneNames.Menu)]
+    [InlineData(SceneNames.Shop, "Start", SceneNames.Shop)]     // nothing to start here
+    public void Start_and_back_lead_on_from_each_screen(string scene, string button, string expected)
+    {
+        var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { Seed = 1, Log = new Log(_run.Log), ScreenWidth = 1280, ScreenHeight = 720, Scenes = GameScenes.Build() });
+        world.LoadSceneNow(scene);
+        for (var i = 0; i < 5; i++) world.RunFrame(1 / 60f);
+        var b = Enum.Parse<Engine.Input.PadButton>(button);
+        world.Input.Push(Engine.Input.InputEvent.PadDown(1, b));
+        world.RunFrame(1 / 60f);
+        world.Input.Push(Engine.Input.InputEvent.PadUp(1, b));
+        world.RunFrame(1 / 60f);
+        Assert.Equal(expected, world.ActiveSceneName);
+    }
 }
