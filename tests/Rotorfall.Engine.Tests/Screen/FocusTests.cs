@@ -253,4 +253,31 @@ public class FocusTests
         _s.Frame();
         Assert.Equal("B2", Focused);
     }
+
+    [Fact]
+    public void Working_a_screen_under_a_dialog_allocates_nothing_per_frame()
+    {
+        var below = Group();
+        Grid(below);
+        var overlay = _s.Canvas(name: "Overlay");
+        overlay.SortOrder = 5;
+        Group(overlay);
+        ScreenWorld.ButtonAt(overlay.Object, "Ok", new Vector2(0.5f, 0.5f), new Vector2(-100, 0), new Vector2(150, 80));
+        ScreenWorld.ButtonAt(overlay.Object, "Cancel", new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(150, 80));
+        void Frames(int n)
+        {
+            for (var f = 0; f < n; f++)
+            {
+                // The stick leans right and back in turns; every so often the dialog goes and comes back.
+                _s.World.Input.Push(InputEvent.PadAxisValue(1, PadAxis.LeftX, f % 40 < 30 ? 1f : 0f));
+                if (f % 100 == 50) overlay.Object.SetActive(!overlay.Object.ActiveSelf);
+                _s.Frame();
+            }
+        }
+        Frames(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(400);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(_s.World.Screen.FocusVisible);
+    }
 }
