@@ -10,10 +10,11 @@ namespace Rotorfall.App.Running;
 /// <summary>
 /// The state of a world as one JSON object, for tests and bug reports:
 /// <c>{"version", "scene", "frame", "time", "store": {key: int}, "objects": [{"name", "path", "tag", "layer", "active", "position": [x,y,z]}],
-/// "controls": [{"path", "active", "rect": [x, y, w, h], "text"}]}</c>.
+/// "controls": [{"path", "active", "rect": [x, y, w, h], "text"}], "focus"}</c>.
 /// Objects come depth first in hierarchy order, "active" is whether the object is active in the hierarchy,
 /// "position" is the world position; store keys are sorted; "rect" is in window pixels (top-left origin) and "text" is
-/// null for controls that show none. A number that is not finite is written as null.
+/// null for controls that show none; "focus" is the path of the control that keys and pads work now, or null. A number
+/// that is not finite is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -66,6 +67,9 @@ public static class StateDump
         w.WriteStartArray("controls");
         WriteControls(w, world);
         w.WriteEndArray();
+
+        if (world.Screen.Focus?.Current is { } focused) w.WriteString("focus", focused.Object.Path);
+        else w.WriteNull("focus");
 
         w.WriteEndObject();
     }

@@ -83,6 +83,8 @@ public static class AdTestScene
         Button(canvas, "LocalVideo", x, -474, "播放视频", LocalFill, test.PlayVideo);
 
         Text(canvas, "Hint", new Vector2(0.5f, 0), new Vector2(0, 120), "F3：广告日志    Esc：返回键", 20);
+        // Every button of the board for keys and pads; back stays the back key, which the board is there to try.
+        canvas.AddComponent<FocusGroup>();
     }
 
     private static ZOQTestAds BuildTestAds(World world)
@@ -127,19 +129,22 @@ public static class AdTestScene
             t.rewardVideo = video;
             t.ads = [Picture(0), Picture(1), Picture(2), Picture(3)];
         });
-        AddClose(interstitial.FindChild("Panel")!, () => test.CloseNativeInterstitial());
+        var close = AddClose(interstitial.FindChild("Panel")!, () => test.CloseNativeInterstitial());
+        interstitial.AddComponent<FocusGroup>(g => { g.Main.Add(close); g.Back.Add(close); });
         AddClose(patch, test.CloseNativePatch);
         AddClose(banner, test.CloseNativeBanner);
         return test;
     }
 
-    private static void AddClose(SceneObject parent, Action close)
+    private static Button AddClose(SceneObject parent, Action close)
     {
         var obj = parent.AddChild("Close");
         ScreenRect.Of(obj).Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40), new Vector2(1, 1));
         var image = obj.AddComponent<Image>(i => { i.Color = new Color(0, 0, 0, 0.6f); i.RaycastTarget = true; });
         Text(obj, "X", new Vector2(0.5f, 0.5f), Vector2.Zero, "×", 26);
-        obj.AddComponent<Button>(b => b.TargetGraphic = image).OnClick.AddListener(close);
+        var button = obj.AddComponent<Button>(b => b.TargetGraphic = image);
+        button.OnClick.AddListener(close);
+        return button;
     }
 
     private static readonly Lazy<Sprite>[] Pictures =

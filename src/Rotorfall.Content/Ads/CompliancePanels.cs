@@ -152,6 +152,7 @@ public static class CompliancePanels
         var close = closeObj.AddComponent<Image>(i => { i.Color = Color.White; i.RaycastTarget = true; });
         var button = closeObj.AddComponent<Button>(b => b.TargetGraphic = close);
         button.OnClick.AddListener(() => root.SetActive(false));
+        root.AddComponent<FocusGroup>(g => { g.Main.Add(button); g.Back.Add(button); });
         return (panel, close);
     }
 

@@ -72,6 +72,18 @@ internal static class FrontEndKit
         return button;
     }
 
+    /// <summary>
+    /// Lets keys and pads work a screen: the focus starts on the first shown of <paramref name="main"/>, B and Escape
+    /// press <paramref name="back"/> (none: they stay the back key) and Start presses <paramref name="start"/>.
+    /// </summary>
+    public static FocusGroup Focus(SceneObject screen, Selectable[] main, Button? back = null, Button? start = null) =>
+        screen.AddComponent<FocusGroup>(g =>
+        {
+            g.Main.AddRange(main);
+            if (back != null) g.Back.Add(back);
+            g.StartButton = start;
+        });
+
     /// <summary>A press plays the sound kit's button click before the button's own work (a scene change keeps the kit).</summary>
     private static Button Clicks(Button button)
     {

@@ -73,5 +73,8 @@ public static class MenuScene
 
         var settings = FrontEndKit.BigButton(canvas, SettingsButtonName, new Vector2(1, 0), new Vector2(-40, 380), new Vector2(180, 72), FrontEndKit.Grey, SettingsTexts.Title, null, 32);
         settings.OnClick.AddListener(() => SettingsScreen.Open(world));
+
+        // Back stays the phone's back key here (the host's exit dialog); Start plays.
+        FrontEndKit.Focus(canvas, [play], start: play);
     }
 }

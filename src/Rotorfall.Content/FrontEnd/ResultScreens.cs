@@ -48,21 +48,21 @@ public static class ResultScreens
             u.Totalcoins = coins;
         });
 
-        if (won)
+        Button? retryVideo = null;
+        if (!won)
         {
-            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
-                .OnClick.AddListener(ui.Restart1);
+            retryVideo = FrontEndKit.BigButton(panel, "RetryVideoButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(440, 96), FrontEndKit.Green, "看视频重试", FrontEndIcons.PlayIcon, 40);
+            retryVideo.OnClick.AddListener(ui.Restart2);
         }
-        else
-        {
-            FrontEndKit.BigButton(panel, "RetryVideoButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(440, 96), FrontEndKit.Green, "看视频重试", FrontEndIcons.PlayIcon, 40)
-                .OnClick.AddListener(ui.Restart2);
-            FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38)
-                .OnClick.AddListener(ui.Restart1);
-        }
-        FrontEndKit.BigButton(panel, "MenuButton", new Vector2(0.5f, 0), new Vector2(-112, 30), new Vector2(210, 72), FrontEndKit.Blue, "主菜单", null, 34)
-            .OnClick.AddListener(ui.LoadMenu);
+        var play = won
+            ? FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 110), FrontEndKit.Green, "下一关", FrontEndIcons.PlayIcon, 46)
+            : FrontEndKit.BigButton(panel, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(440, 84), FrontEndKit.Orange, "重试", HudIcons.RestartIcon, 38);
+        play.OnClick.AddListener(ui.Restart1);
+        var menu = FrontEndKit.BigButton(panel, "MenuButton", new Vector2(0.5f, 0), new Vector2(-112, 30), new Vector2(210, 72), FrontEndKit.Blue, "主菜单", null, 34);
+        menu.OnClick.AddListener(ui.LoadMenu);
         FrontEndKit.BigButton(panel, "ShopButton", new Vector2(0.5f, 0), new Vector2(112, 30), new Vector2(210, 72), FrontEndKit.Purple, "商店", HudIcons.CoinIcon, 34)
             .OnClick.AddListener(ui.Shop);
+        // The focus starts on the top button; Start plays on at once, back leads to the menu.
+        FrontEndKit.Focus(canvas, [retryVideo ?? play], menu, play);
     }
 }

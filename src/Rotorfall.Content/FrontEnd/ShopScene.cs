@@ -87,5 +87,9 @@ public static class ShopScene
         locked.OnClick.AddListener(scroller.UnlockButton);
         previous.OnClick.AddListener(scroller.RightArrow);
         next.OnClick.AddListener(scroller.LeftArrow);
+        // Select, unlock and the locked button share one place: the focus starts on whichever shows.
+        var focus = FrontEndKit.Focus(canvas, [select, unlock, locked], back);
+        focus.LeftBumperButton = previous;
+        focus.RightBumperButton = next;
     }
 }

@@ -31,6 +31,7 @@ public static class SettingsScreen
         var root = UiKit.Stretched(canvas, PanelName);
         UiKit.Image(root, new Color(0.02f, 0.03f, 0.05f, 0.78f), raycast: true);
         root.AddComponent<ScreenHold>();
+        root.AddComponent<FocusGroup>(g => g.OwnKeys = true); // the panel reads its own keys
         // As tall as the screen allows, clear of the banner strip along the bottom.
         var box = Span(root, "Box", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-590, 110), new Vector2(590, -14));
         UiKit.Image(box, new Color(0.1f, 0.12f, 0.16f, 0.97f), HudIcons.RoundPanel);

@@ -138,6 +138,8 @@ internal static class TowerHud
         var resume = CaptionedByKey(box, "ResumeButton", new Vector2(0, 40), new Color(0.2f, 0.55f, 0.25f, 1f), "继续游戏  ", LevelKeys.Pause);
         var restart = CaptionedByKey(box, "RestartButton", new Vector2(0, -40), new Color(0.7f, 0.35f, 0.1f, 1f), "重新开始  ", LevelKeys.Restart);
         var settings = UiKit.Button(box, SettingsButtonName, Middle, new Vector2(0, -120), new Vector2(300, 64), new Color(0.2f, 0.35f, 0.6f, 1f), caption: "设置", captionSize: 30);
+        // Back stays the back key (the exit dialog), as Escape on the panel always was; Start resumes through the level's keys.
+        panel.AddComponent<FocusGroup>(g => g.Main.Add(resume));
         panel.SetActive(false);
         return (panel, resume, restart, settings);
     }

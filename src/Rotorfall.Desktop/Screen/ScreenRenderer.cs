@@ -11,7 +11,7 @@ using Sprite = Rotorfall.Engine.Rendering.Sprite;
 
 namespace Rotorfall.Desktop.Screen;
 
-/// <summary>Draws the screen controls in draw order over the 3D views: images (plain, sliced, filled) and labels.</summary>
+/// <summary>Draws the screen controls in draw order over the 3D views: images (plain, sliced, filled) and labels, then the focus ring.</summary>
 internal sealed unsafe class ScreenRenderer
 {
     private readonly World _world;
@@ -51,6 +51,7 @@ internal sealed unsafe class ScreenRenderer
             }
         }
         if (_clipping) { Raylib.EndScissorMode(); _clipping = false; }
+        if (_world.Screen.TryGetFocusRing(out _, out var focused)) FocusRing.Draw(ToRaylib(focused), width);
     }
 
     private void SetClip(in ControlEntry e)

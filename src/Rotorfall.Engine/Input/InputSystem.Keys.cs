@@ -17,8 +17,16 @@ public sealed partial class InputSystem
     public bool GetKeyDown(string name) => TryKey(name, out var k) && GetKeyDown(k);
     public bool GetKeyUp(string name) => TryKey(name, out var k) && GetKeyUp(k);
 
-    /// <summary>The phone's back key went down this frame (Escape on a keyboard) and the game did not use the press.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) && !IsKeyDownUsed(Key.Escape);
+    private bool _backRaised;
+
+    /// <summary>
+    /// The phone's back key went down this frame (Escape on a keyboard, or a screen's pad back, see
+    /// <see cref="PressBack"/>) and the game did not use the press.
+    /// </summary>
+    public bool BackPressed => (GetKeyDown(Key.Escape) && !IsKeyDownUsed(Key.Escape)) || _backRaised;
+
+    /// <summary>Counts as a press of the back key for this frame's readers of <see cref="BackPressed"/> (a pad's B on a screen).</summary>
+    public void PressBack() => _backRaised = true;
 
     /// <summary>
     /// Marks this frame's press of <paramref name="key"/> as taken by the game (Escape releasing the mouse, say),
@@ -63,5 +71,6 @@ public sealed partial class InputSystem
         }
         _keysTouched.Clear();
         _anyKeyDown = false;
+        _backRaised = false;
     }
 }

@@ -50,8 +50,9 @@ public sealed partial class World
             Clock.LeaveFixedStep();
         }
 
-        // 3. Pointer events to screen controls.
+        // 3. Pointer events to screen controls, then keys and pads to the focused screen.
         Screen.RoutePointers();
+        Screen.RouteFocus();
 
         // 4. Frame callbacks, then routines (game-time waits, next frame), then navigation agents.
         FlushStarts();

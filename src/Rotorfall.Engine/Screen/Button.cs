@@ -11,5 +11,7 @@ public class Button : Selectable
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke(ReportListenerError);
     }
 
+    public override void Activate() => Press();
+
     protected override void Clicked(PointerEvent e) => OnClick.Invoke(ReportListenerError);
 }

@@ -38,12 +38,25 @@ public abstract class Selectable : Component
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
+    /// <summary>The key and pad focus is on this control and its ring shows.</summary>
+    public bool IsFocused { get; private set; }
+
     internal void SetHovered(bool hovered)
     {
         if (IsHovered == hovered) return;
         IsHovered = hovered;
         Refresh();
     }
+
+    internal void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Refresh();
+    }
+
+    /// <summary>What a key or pad press on the focused control does (a click's work, without a pointer).</summary>
+    public virtual void Activate() { }
 
     protected internal override void OnPointerDown(PointerEvent e)
     {
@@ -72,6 +85,7 @@ public abstract class Selectable : Component
     {
         IsPressed = false;
         IsHovered = false;
+        IsFocused = false;
         Refresh();
     }
 
@@ -85,7 +99,7 @@ public abstract class Selectable : Component
         var g = TargetGraphic;
         if (g == null) return;
         var active = IsActiveAndEnabled;
-        g.StateTint = !_interactable ? DisabledColor : !active ? NormalColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+        g.StateTint = !_interactable ? DisabledColor : !active ? NormalColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HighlightedColor : NormalColor;
         if (g is Image img) img.OverrideSprite = !_interactable ? DisabledSprite : IsPressed ? PressedSprite : null;
     }
 }

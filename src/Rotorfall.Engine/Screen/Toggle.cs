@@ -26,6 +26,11 @@ public sealed class Toggle : Selectable
 
     protected override void Clicked(PointerEvent e) => IsOn = !IsOn;
 
+    public override void Activate()
+    {
+        if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
+    }
+
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

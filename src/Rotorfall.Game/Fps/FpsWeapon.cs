@@ -118,11 +118,13 @@ public abstract partial class FpsWeapon : Component
         SlowMotionKeys();
         if (currentAmmo != _lastAmmoShown) { _lastAmmoShown = currentAmmo; SetText(currentAmmoText, currentAmmo); }
         CheckAnimation();
-        KnifeAndGrenadeKeys();
+        // A screen over the level (the pause panel, an ad) has the pad and keys: its d-pad and B are not the weapon's.
+        var keys = !World.Screen.FocusTaken;
+        if (keys) KnifeAndGrenadeKeys();
         UpdateAmmoState();
         if (CanFire()) Shoot();
-        InspectAndHolsterKeys();
-        if (ReloadKeyPressed() && !isReloading && !isInspecting) Reload();
+        if (keys) InspectAndHolsterKeys();
+        if (keys && ReloadKeyPressed() && !isReloading && !isInspecting) Reload();
         UpdatePoses();
     }
 

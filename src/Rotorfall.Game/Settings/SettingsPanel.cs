@@ -27,7 +27,7 @@ public sealed class SettingsPanel : Component
 
     private int _page, _focus, _view;
     private SettingsRow? _waiting;
-    private int _waitFrame;
+    private int _waitFrame, _openFrame = -1;
     private bool _wired;
 
     public int Page => _page;
@@ -51,6 +51,7 @@ public sealed class SettingsPanel : Component
         _waiting = null;
         _focus = 0;
         _view = 0;
+        _openFrame = Clock.FrameCount;
         ShowPage(0);
     }
 
@@ -129,6 +130,8 @@ public sealed class SettingsPanel : Component
     protected override void OnFrame()
     {
         var input = World.Input;
+        // The press that opened the screen (a pad's A on its button) is not a press on its first line.
+        if (Clock.FrameCount == _openFrame) return;
         if (_waiting != null) { Wait(input); return; }
         if (Pressed(input, Key.Escape, PadButton.B))
         {

@@ -47,7 +47,7 @@ public class StateDumpTests
     public void TheDumpHasExactlyTheDocumentedShape()
     {
         var root = Dump(Fixture());
-        Assert.Equal(["version", "scene", "frame", "time", "store", "objects", "controls"], Keys(root));
+        Assert.Equal(["version", "scene", "frame", "time", "store", "objects", "controls", "focus"], Keys(root));
         Assert.Equal(BuildVersion.Text, root.GetProperty("version").GetString());
         Assert.Equal("Yard", root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("frame").GetInt32());

@@ -132,8 +132,10 @@ public class AdContentTests
         Assert.Equal(pressAgainNotices, host.Notices.Count(n => n == SDKManager.PressAgainNotice));
         Assert.False(host.QuitRequested);
 
+        // A second press is the dialog's own back, "stay", where there is one; it quits where there is none.
         PressBack(world);
-        Assert.Equal(2 * hostExits, Exits());
+        Assert.Equal(hostExits, Exits());
+        Assert.Equal("", host.Showing);
         Assert.Equal(hostExits == 0, host.QuitRequested);
     }
 

@@ -1,7 +1,4 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Rotorfall.App.Options;
-using Rotorfall.App.Running;
 using Rotorfall.Content.FrontEnd;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.FrontEnd;
@@ -11,37 +8,23 @@ namespace Rotorfall.Content.Tests.FrontEnd;
 
 public class FrontEndFlowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rotorfall-frontend-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
+    private readonly HeadlessRun _run = new();
+    private IReadOnlyList<(LogLevel Level, string Message)> LogLines => _run.Log.Lines;
 
-    public FrontEndFlowTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
-
-    private JsonElement Run(params string[] args)
-    {
-        var dump = Path.Combine(_dir, "state.json");
-        var parse = CommandLine.Parse([.. args, "--headless", "--seed", "1", "--data-dir", _dir, "--dump-state", dump]);
-        Assert.True(parse.Ok, parse.Error);
-        Assert.Equal(ExitCodes.Ok, HeadlessHost.Run(parse.Options, GameScenes.Build(), new Log(_log) { MinimumLevel = LogLevel.Debug }, _dir));
-        return JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement;
-    }
+    private JsonElement Run(params string[] args) => _run.Run(args);
 
     [Theory]
-    [InlineData("OPPO", 2)]
-    [InlineData("NONE", 0)]
-    public void A_player_earns_coins_buys_and_selects_a_character_and_plays_it(string channel, int videosShown)
+    [InlineData("BuyAndPlay.replay", "OPPO", 2)]
+    [InlineData("BuyAndPlay.replay", "NONE", 0)]
+    [InlineData("BuyAndPlayWithPad.replay", "OPPO", 2)]
+    public void A_player_earns_coins_buys_and_selects_a_character_and_plays_it(string replay, string channel, int videosShown)
     {
-        var root = Run("--channel", channel, "--replay", Path.Combine(Here(), "BuyAndPlay.replay"));
+        var root = Run("--channel", channel, "--replay", HeadlessRun.Replay(replay));
         // With ads on, both videos were watched to the end (the reward comes only then); with NONE none showed.
-        Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
-        Assert.Equal(videosShown, _log.Lines.Count(l => l.Message.StartsWith("Ad host → onAdComplete", StringComparison.Ordinal)));
+        Assert.Equal(videosShown, LogLines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
+        Assert.Equal(videosShown, LogLines.Count(l => l.Message.StartsWith("Ad host → onAdComplete", StringComparison.Ordinal)));
         Assert.Equal(SceneNames.Game, root.GetProperty("scene").GetString());
 
         var store = root.GetProperty("store");
@@ -64,22 +47,26 @@ public class FrontEndFlowTests : IDisposable
         var names = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("name").GetString()).ToList();
         Assert.Single(names, n => n == RunKeepers.CoinManagerName);
         Assert.Single(names, n => n == RunKeepers.CharacterManagerName);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
     }
 
     [Theory]
-    [InlineData(1000, true)]
-    [InlineData(600, false)]
-    public void Retry_after_a_video_loads_the_level_only_once_the_video_is_watched(int quitFrame, bool loaded)
+    [InlineData("RetryWithVideo.replay", 1000, true)]
+    [InlineData("RetryWithVideo.replay", 600, false)]
+    [InlineData("RetryWithVideoWithPad.replay", 1000, true)]
+    [InlineData("RetryWithVideoWithPad.replay", 600, false)]
+    public void Retry_after_a_video_loads_the_level_only_once_the_video_is_watched(string name, int closeFrame, bool loaded)
     {
-        var replay = Path.Combine(_dir, "retry.replay");
-        File.WriteAllText(replay, File.ReadAllText(Path.Combine(Here(), "RetryWithVideo.replay")).Replace("@1100 quit", $"@{quitFrame + 100} quit")
-            .Replace("@1000 mouse", $"@{quitFrame} mouse").Replace("@1001 mouse", $"@{quitFrame + 1} mouse").Replace("@1002 mouse", $"@{quitFrame + 2} mouse"));
+        // The close press (at frame 1000, after the video's 15 s) moves to closeFrame: earlier, it meets the skip button.
+        var replay = Path.Combine(_run.Dir, "retry.replay");
+        var text = File.ReadAllText(HeadlessRun.Replay(name)).Replace("@1100 quit", $"@{closeFrame + 100} quit");
+        for (var k = 0; k < 3; k++) text = text.Replace($"@{1000 + k} ", $"@{closeFrame + k} ");
+        File.WriteAllText(replay, text);
         var root = Run("--scene", SceneNames.GameOver, "--channel", "OPPO", "--replay", replay);
-        Assert.Equal(1, _log.Lines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
+        Assert.Equal(1, LogLines.Count(l => l.Message.Contains("showRewardVideo(3001)", StringComparison.Ordinal)));
         // Until the video has run its course, the player stays on the lose screen.
         Assert.Equal(loaded ? SceneNames.Game : SceneNames.GameOver, root.GetProperty("scene").GetString());
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -100,6 +87,6 @@ public class FrontEndFlowTests : IDisposable
             var rect = tag.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
             Assert.True(rect[0] + rect[2] > 1250 && rect[1] + rect[3] > 700 && rect[3] <= 30, string.Join(", ", rect));
         }
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
     }
 }

@@ -177,4 +177,32 @@ public class GameSceneTests
         Run(world, 1.5f);
         Assert.False(panel.ActiveSelf);
     }
+
+    [Fact]
+    public void On_the_pause_panel_the_pads_d_pad_works_the_panel_and_not_the_weapon()
+    {
+        var world = Start();
+        Run(world, 1f);
+        var weapon = world.FindComponent<Game.Fps.FpsWeapon>()!;
+        void Pad(Engine.Input.PadButton b)
+        {
+            world.Input.Push(Engine.Input.InputEvent.PadDown(1, b));
+            world.RunFrame(1f / 60);
+            world.Input.Push(Engine.Input.InputEvent.PadUp(1, b));
+            world.RunFrame(1f / 60);
+        }
+
+        Pad(Engine.Input.PadButton.Start);
+        var gm = GameManager.Instance(world)!;
+        Assert.True(gm.resumePanel!.ActiveSelf);
+        Pad(Engine.Input.PadButton.DPadUp);   // the inspect button while playing; here it shows the ring
+        Pad(Engine.Input.PadButton.DPadDown); // the holster button while playing
+        Assert.False(weapon.holstered);
+        Assert.Equal("PauseOverlay/ResumePanel/Box/RestartButton", world.Screen.Focus!.Current!.Object.Path);
+
+        Pad(Engine.Input.PadButton.Start);    // resumes
+        Assert.False(gm.resumePanel.ActiveSelf);
+        Pad(Engine.Input.PadButton.DPadDown);
+        Assert.True(weapon.holstered);
+    }
 }

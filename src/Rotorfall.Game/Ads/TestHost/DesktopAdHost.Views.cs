@@ -134,7 +134,7 @@ public sealed partial class DesktopAdHost
         _patchCard = PosterContent(card, 560, 330, 196, out _patchKind);
         var close = CloseButton(card);
         close.OnClick.AddListener(() => HidePatch(notify: true));
-        Covering(_patch);
+        Covering(_patch, close, close);
         _patch.SetActive(false);
     }
 
@@ -148,7 +148,7 @@ public sealed partial class DesktopAdHost
         var close = CloseButton(card);
         close.OnClick.AddListener(CloseFullScreen);
         _fullClose = close.Object;
-        Covering(_full);
+        Covering(_full, close, close);
         _full.SetActive(false);
     }
 
@@ -214,6 +214,7 @@ public sealed partial class DesktopAdHost
         ScreenRect.Of(close.Object).Pivot = new Vector2(1, 1);
         close.OnClick.AddListener(CloseRewardVideo);
         _videoClose = close.Object;
+        var videoClose = close;
 
         var card = HostUi.Rect(_video, "Card", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(860, 120), new Vector2(0.5f, 0));
         HostUi.Fill(card, new Color(1, 1, 1, 0.95f), HostSprites.Panel);
@@ -226,7 +227,9 @@ public sealed partial class DesktopAdHost
         _videoProgress = HostUi.Fill(bar, new Color(1f, 0.8f, 0.2f));
         _videoProgress.Type = ImageType.Filled;
         _videoProgress.FillMethod = FillMethod.Horizontal;
-        Covering(_video);
+        // Skip and close take turns in one corner: back presses whichever shows, and so does A where the focus starts.
+        Covering(_video, videoClose, videoClose).Back.Add(skip);
+        _video.GetComponent<FocusGroup>()!.Main.Add(skip);
         _video.SetActive(false);
     }
 
@@ -243,6 +246,7 @@ public sealed partial class DesktopAdHost
         var back = HostUi.Button(bar, "Back", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(120, 48), new Color(1, 1, 1, 0.2f), "返回", 24, Color.White);
         ScreenRect.Of(back.Object).Pivot = new Vector2(0, 0.5f);
         back.OnClick.AddListener(() => _moreGames.SetActive(false));
+        Button? firstGame = null;
 
         for (var i = 0; i < 6; i++)
         {
@@ -259,8 +263,9 @@ public sealed partial class DesktopAdHost
             var play = HostUi.Button(tile, "Play", new Vector2(1, 0), new Vector2(-12, 16), new Vector2(96, 44), HostUi.Cta, "开始", 22, Color.White);
             ScreenRect.Of(play.Object).Pivot = new Vector2(1, 0);
             play.OnClick.AddListener(() => ShowToastView("测试页面：这里不会打开任何游戏", NoticeLength.Short));
+            firstGame ??= play;
         }
-        Covering(_moreGames);
+        Covering(_moreGames, firstGame, back);
         _moreGames.SetActive(false);
     }
 
@@ -278,12 +283,21 @@ public sealed partial class DesktopAdHost
         var leave = HostUi.Button(card, "Leave", new Vector2(0.5f, 0), new Vector2(120, 30), new Vector2(200, 64), new Color(0.92f, 0.3f, 0.28f), "退出", 26, Color.White);
         ScreenRect.Of(leave.Object).Pivot = new Vector2(0.5f, 0);
         leave.OnClick.AddListener(QuitApplication);
-        Covering(_quit);
+        // Staying is the safe answer: the focus starts there, and back means it too.
+        Covering(_quit, stay, stay);
         _quit.SetActive(false);
     }
 
-    // A full-screen view stops the game under it and frees the pointer while it is up.
-    private static void Covering(SceneObject view) => view.AddComponent<ScreenHold>();
+    // A full-screen view stops the game under it and frees the pointer while it is up; keys and pads work its buttons.
+    private static FocusGroup Covering(SceneObject view, Selectable? main, Button? back)
+    {
+        view.AddComponent<ScreenHold>();
+        return view.AddComponent<FocusGroup>(g =>
+        {
+            if (main != null) g.Main.Add(main);
+            if (back != null) g.Back.Add(back);
+        });
+    }
 
     private void BuildToasts()
     {
