@@ -9,8 +9,9 @@ public class LayersTests
     [Fact]
     public void The_masks_hold_the_layers_their_users_expect()
     {
-        // The sight ray tests layers 8, 9 and 14 only; blood lands on layers 0 and 8.
-        Assert.Equal(new LayerMask(0x4300), Layers.Sight);
+        // The sight ray tests layers 8, 9, 14 and the screen's edge 18 only; shots test all but 18; blood lands on 0 and 8.
+        Assert.Equal(new LayerMask(0x44300), Layers.Sight);
+        Assert.Equal(new LayerMask(~0x40000), Layers.Shots);
         Assert.Equal(new LayerMask(257), Layers.BloodSplat);
         Assert.Equal(1 << 10, Layers.FirstPersonMask);
     }
