@@ -1,0 +1,33 @@
+using Rotorfall.Game.Vocabulary;
+
+namespace Rotorfall.Monkey;
+
+/// <summary>
+/// Where a random session begins: a scene of the build, the tower at a stored level, or a top-down mode reached the
+/// way a player reaches it, through its entry on the title (and the selection, for the modes that have one).
+/// </summary>
+public sealed record SessionStart(string Name, string Scene, int? TowerLevel = null, int? TitleEntry = null)
+{
+    /// <summary>The title's entries that start a mode: the five of the selection, then team death match.</summary>
+    public const int TitleModes = 6;
+
+    /// <summary>Entries under this one pass through the character selection.</summary>
+    public const int SelectionModes = 5;
+
+    public static SessionStart OfScene(string scene) => new(scene, scene);
+
+    public static SessionStart Tower(int level) => new($"{SceneNames.Game}@{level}", SceneNames.Game, TowerLevel: level);
+
+    public static SessionStart TitleMode(int entry) => new($"{SceneNames.TopDownTitle}#{entry}", SceneNames.TopDownTitle, TitleEntry: entry);
+
+    /// <summary>Every scene of the list, the first and the tenth tower level, and each mode through the title.</summary>
+    public static IReadOnlyList<SessionStart> All(IEnumerable<string> scenes)
+    {
+        var all = new List<SessionStart>();
+        foreach (var s in scenes) all.Add(OfScene(s));
+        all.Add(Tower(0));
+        all.Add(Tower(9));
+        for (var i = 0; i < TitleModes; i++) all.Add(TitleMode(i));
+        return all;
+    }
+}
