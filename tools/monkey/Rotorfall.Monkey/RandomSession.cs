@@ -20,6 +20,8 @@ public sealed class RandomSession
     private const int CheckEvery = 30;
     // Above this much growth between the settled heap and the end, the session is said to leak.
     private const long HeapSlack = 48L << 20;
+    // Objects may grow by this many (or by as many as there were) before they are said to pile up.
+    private const int ObjectSlack = 1000;
 
     private readonly SessionStart _start;
     private readonly SceneList _scenes;
@@ -27,6 +29,7 @@ public sealed class RandomSession
     private readonly FaultSink _sink = new();
     private readonly List<InputEvent> _events = new();
     private GameRunner _runner = null!;
+    private int _loads, _settledLoads = -1;
 
     private readonly bool _watchHeap;
 
@@ -70,17 +73,27 @@ public sealed class RandomSession
             using (_runner = new GameRunner(options, _scenes, new Log(_sink), dir))
             {
                 World.ComponentFailed += (line, _) => Fault("a component threw: " + line);
+                World.SceneLoaded += _ => _loads++;
                 if (_runner.Start() != ExitCodes.Ok) { Fault("the start failed"); break; }
                 if (run == 0 && _start.TitleEntry is { } entry && !ThroughTheTitle(entry)) break;
                 for (; done < frames && !_runner.StopRequested; done++)
                 {
                     noise.Frame(_events);
                     if (!Step()) { done++; break; }
-                    if (done == settleAt && _watchHeap) _result.SettledBytes = Heap();
+                    if (done == settleAt)
+                    {
+                        _result.SettledObjects = CountObjects();
+                        _settledLoads = _loads;
+                        if (_watchHeap) _result.SettledBytes = Heap();
+                    }
                 }
                 if (!_runner.StopRequested)
                 {
                     if (_watchHeap) _result.EndBytes = Heap();
+                    _result.EndObjects = CountObjects();
+                    // Only within one scene: another one simply holds more.
+                    if (_loads == _settledLoads && _result.SettledObjects > 0 && _result.EndObjects - _result.SettledObjects > Math.Max(ObjectSlack, _result.SettledObjects))
+                        Fault($"the scene's objects grew from {_result.SettledObjects} to {_result.EndObjects}; most are {Census()}");
                     if (_result.SettledBytes > 0 && _result.EndBytes - _result.SettledBytes > HeapSlack)
                         Fault($"the heap grew from {_result.SettledBytes >> 20} MB to {_result.EndBytes >> 20} MB");
                     noise.ReleaseAll(_events);
@@ -220,6 +233,28 @@ public sealed class RandomSession
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z) > 1e6f)
             Fault($"{o.Path} is at {p} in {World.ActiveSceneName}");
         foreach (var child in o.Children) CheckPositions(child);
+    }
+
+    private int CountObjects()
+    {
+        var n = 0;
+        void Walk(SceneObject o) { n++; foreach (var c in o.Children) Walk(c); }
+        foreach (var root in World.Roots) Walk(root);
+        return n;
+    }
+
+    // The commonest object names (digits dropped, hidden ones marked), for a report of objects that pile up.
+    private string Census()
+    {
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        void Walk(SceneObject o)
+        {
+            var key = o.Name.TrimEnd("0123456789_".ToCharArray()) + (o.ActiveInHierarchy ? "" : " (hidden)");
+            names[key] = names.GetValueOrDefault(key) + 1;
+            foreach (var c in o.Children) Walk(c);
+        }
+        foreach (var root in World.Roots) Walk(root);
+        return string.Join(", ", names.OrderByDescending(p => p.Value).Take(5).Select(p => $"{p.Key} x{p.Value}"));
     }
 
     private static long Heap()

@@ -15,13 +15,16 @@ public sealed class SessionResult(SessionStart start, int seed)
     /// <summary>Managed heap after a full collection, in bytes: once the session has settled, and at its end.</summary>
     public long SettledBytes { get; set; }
     public long EndBytes { get; set; }
+    /// <summary>Objects in the scene once the session has settled, and at its end.</summary>
+    public int SettledObjects { get; set; }
+    public int EndObjects { get; set; }
 
     public bool Passed => Faults.Count == 0;
 
     public override string ToString()
     {
         var head = $"{Start.Name} seed {Seed}: {FramesRun} frames, scenes {string.Join(" ", ScenesVisited)}, "
-            + $"heap {SettledBytes / 1048576.0:0.0} -> {EndBytes / 1048576.0:0.0} MB"
+            + $"objects {SettledObjects} -> {EndObjects}, heap {SettledBytes / 1048576.0:0.0} -> {EndBytes / 1048576.0:0.0} MB"
             + (Restarts > 0 ? $", quit and started again {Restarts}x" : "");
         return Faults.Count == 0 ? head + ", ok" : head + "\n  " + string.Join("\n  ", Faults);
     }
