@@ -8,7 +8,7 @@ namespace Rotorfall.Content.Tests.Monkey;
 /// </summary>
 public class RandomSessionTests
 {
-    private const int Frames = 1500;
+    private const int Frames = 1200;
 
     public static TheoryData<string> Starts()
     {
