@@ -313,7 +313,9 @@ public sealed class StoreSystemTests : IDisposable
         store.SetInt("Level", 1);
         store.Save();
         store.WaitForSaves();
-        Directory.CreateDirectory(StorePath + ".tmp"); // the temporary file cannot be created
+        // No temporary file can be created: folders stand on every name it could take.
+        var blocked = Enumerable.Range(1, SafeFile.SpareTemporaryNames).Select(n => $"{StorePath}.tmp-{n}").Prepend(StorePath + ".tmp").ToList();
+        foreach (var name in blocked) Directory.CreateDirectory(name);
         store.SetInt("Level", 2);
         store.Save();
         store.WaitForSaves();
@@ -322,7 +324,7 @@ public sealed class StoreSystemTests : IDisposable
         Assert.Equal(2, store.GetInt("Level"));
         Assert.Equal(1, new StoreSystem(StorePath, new Log()).GetInt("Level"));
 
-        Directory.Delete(StorePath + ".tmp");
+        foreach (var name in blocked) Directory.Delete(name);
         store.Flush();
         Assert.Equal(2, Open().GetInt("Level"));
     }
