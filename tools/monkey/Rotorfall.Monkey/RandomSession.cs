@@ -2,6 +2,7 @@ using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Vocabulary;
@@ -22,6 +23,7 @@ public sealed class RandomSession
     private const long HeapSlack = 48L << 20;
     // Objects may grow by this many (or by as many as there were) before they are said to pile up.
     private const int ObjectSlack = 1000;
+    private const float FallenDepth = -200f;
 
     private readonly SessionStart _start;
     private readonly SceneList _scenes;
@@ -232,6 +234,9 @@ public sealed class RandomSession
         var p = o.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z) > 1e6f)
             Fault($"{o.Path} is at {p} in {World.ActiveSceneName}");
+        // Nothing of any scene lies this deep: a loose body down there is falling for ever.
+        else if (p.Y < FallenDepth && o.GetComponent<Rigidbody>() is { IsKinematic: false })
+            Fault($"{o.Path} fell out of {World.ActiveSceneName}, below {FallenDepth} m");
         foreach (var child in o.Children) CheckPositions(child);
     }
 
