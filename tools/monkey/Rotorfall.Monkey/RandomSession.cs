@@ -66,7 +66,8 @@ public sealed class RandomSession
         if (_start.TowerLevel is { } level)
             File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(new Dictionary<string, int> { [StoreKeys.Level] = level }));
         var noise = new RandomInput(_result.Seed, Width, Height);
-        var settleAt = Math.Min(frames / 4, 600);
+        // Late enough for a level to fill up (players joined, their weapons and pools made).
+        var settleAt = Math.Min(frames / 4, 3000);
         var done = 0;
         // A game the noise quits is started again on the same folder, at the menu, until the frames are used up.
         for (var run = 0; done < frames; run++)
