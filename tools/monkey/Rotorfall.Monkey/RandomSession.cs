@@ -23,7 +23,8 @@ public sealed class RandomSession
     private const long HeapSlack = 48L << 20;
     // Objects may grow by this many (or by as many as there were) before they are said to pile up.
     private const int ObjectSlack = 1000;
-    private const float FallenDepth = -200f;
+    // Half a minute of free fall: deeper than any effect thrown off a floor gets before its timer ends it.
+    private const float FallenDepth = -5000f;
 
     private readonly SessionStart _start;
     private readonly SceneList _scenes;
@@ -235,7 +236,7 @@ public sealed class RandomSession
         var p = o.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z) > 1e6f)
             Fault($"{o.Path} is at {p} in {World.ActiveSceneName}");
-        // Nothing of any scene lies this deep: a loose body down there is falling for ever.
+        // A loose body this deep is falling for ever.
         else if (p.Y < FallenDepth && o.GetComponent<Rigidbody>() is { IsKinematic: false })
             Fault($"{o.Path} fell out of {World.ActiveSceneName}, below {FallenDepth} m");
         foreach (var child in o.Children) CheckPositions(child);
