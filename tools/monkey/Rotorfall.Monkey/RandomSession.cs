@@ -64,8 +64,7 @@ public sealed class RandomSession
     private void Play(string dir, int frames)
     {
         Directory.CreateDirectory(dir);
-        if (_start.TowerLevel is { } level)
-            File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(new Dictionary<string, int> { [StoreKeys.Level] = level }));
+        if (_start.Progress is { } progress) File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(progress));
         var noise = new RandomInput(_result.Seed, Width, Height);
         // Late enough for a level to fill up (players joined, their weapons and pools made).
         var settleAt = Math.Min(frames / 4, 3000);

@@ -3,10 +3,11 @@ using Rotorfall.Game.Vocabulary;
 namespace Rotorfall.Monkey;
 
 /// <summary>
-/// Where a random session begins: a scene of the build, the tower at a stored level, or a top-down mode reached the
-/// way a player reaches it, through its entry on the title (and the selection, for the modes that have one).
+/// Where a random session begins: a scene of the build, a scene over given progress (the tower at a stored level), or
+/// a top-down mode reached the way a player reaches it, through its entry on the title (and the selection, for the
+/// modes that have one).
 /// </summary>
-public sealed record SessionStart(string Name, string Scene, int? TowerLevel = null, int? TitleEntry = null)
+public sealed record SessionStart(string Name, string Scene, IReadOnlyDictionary<string, int>? Progress = null, int? TitleEntry = null)
 {
     /// <summary>The title's entries that start a mode: the five of the selection, then team death match.</summary>
     public const int TitleModes = 6;
@@ -16,7 +17,14 @@ public sealed record SessionStart(string Name, string Scene, int? TowerLevel = n
 
     public static SessionStart OfScene(string scene) => new(scene, scene);
 
-    public static SessionStart Tower(int level) => new($"{SceneNames.Game}@{level}", SceneNames.Game, TowerLevel: level);
+    public static SessionStart Tower(int level) => new($"{SceneNames.Game}@{level}", SceneNames.Game, new Dictionary<string, int> { [StoreKeys.Level] = level });
+
+    /// <summary>The menu over progress no game writes: numbers at the ends of their range, indices that point nowhere.</summary>
+    public static SessionStart OutOfRange() => new($"{SceneNames.Menu}@extremes", SceneNames.Menu, new Dictionary<string, int>
+    {
+        [StoreKeys.Level] = int.MaxValue, [StoreKeys.Coins] = int.MaxValue, [StoreKeys.Player] = -3,
+        [StoreKeys.CurrentCharacter] = 999, [StoreKeys.Mic] = 7, [StoreKeys.MutePreference] = int.MinValue,
+    });
 
     public static SessionStart TitleMode(int entry) => new($"{SceneNames.TopDownTitle}#{entry}", SceneNames.TopDownTitle, TitleEntry: entry);
 
@@ -27,6 +35,7 @@ public sealed record SessionStart(string Name, string Scene, int? TowerLevel = n
         foreach (var s in scenes) all.Add(OfScene(s));
         all.Add(Tower(0));
         all.Add(Tower(9));
+        all.Add(OutOfRange());
         for (var i = 0; i < TitleModes; i++) all.Add(TitleMode(i));
         return all;
     }
