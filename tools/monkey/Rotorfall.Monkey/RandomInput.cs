@@ -31,7 +31,9 @@ public sealed class RandomInput
     private readonly List<(int Pad, PadButton Button)> _padButtons = new();
 
     /// <param name="escapeWeight">How often Escape is pressed, against 1 for each other game key: low keeps a session in its scene.</param>
-    public RandomInput(int seed, int width, int height, double escapeWeight = 0.3)
+    public const double DefaultEscapeWeight = 0.3;
+
+    public RandomInput(int seed, int width, int height, double escapeWeight = DefaultEscapeWeight)
     {
         _rng = new Random(seed);
         _width = width;

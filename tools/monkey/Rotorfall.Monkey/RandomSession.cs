@@ -36,9 +36,12 @@ public sealed class RandomSession
 
     private readonly bool _watchHeap;
 
-    private RandomSession(SessionStart start, int seed, SceneList scenes, bool watchHeap)
+    private readonly double _escapeWeight;
+
+    private RandomSession(SessionStart start, int seed, SceneList scenes, bool watchHeap, double escapeWeight)
     {
         _watchHeap = watchHeap;
+        _escapeWeight = escapeWeight;
         _start = start;
         _scenes = scenes;
         _result = new SessionResult(start, seed);
@@ -48,10 +51,11 @@ public sealed class RandomSession
 
     /// <summary>Runs one session; <paramref name="scenes"/> is the build's list (built afresh when null).</summary>
     /// <param name="watchHeap">Whether the heap's growth counts: only meaningful when nothing else runs in the process.</param>
-    public static SessionResult Run(SessionStart start, int seed, int frames, SceneList? scenes = null, bool watchHeap = true)
+    public static SessionResult Run(SessionStart start, int seed, int frames, SceneList? scenes = null, bool watchHeap = true,
+        double escapeWeight = RandomInput.DefaultEscapeWeight)
     {
         var dir = Path.Combine(Path.GetTempPath(), "rotorfall-monkey-" + Guid.NewGuid().ToString("N"));
-        var session = new RandomSession(start, seed, scenes ?? Content.GameScenes.Build(), watchHeap);
+        var session = new RandomSession(start, seed, scenes ?? Content.GameScenes.Build(), watchHeap, escapeWeight);
         try { session.Play(dir, frames); }
         finally
         {
@@ -65,7 +69,7 @@ public sealed class RandomSession
     {
         Directory.CreateDirectory(dir);
         if (_start.Progress is { } progress) File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(progress));
-        var noise = new RandomInput(_result.Seed, Width, Height);
+        var noise = new RandomInput(_result.Seed, Width, Height, _escapeWeight);
         // Late enough for a level to fill up (players joined, their weapons and pools made).
         var settleAt = Math.Min(frames / 4, 3000);
         var done = 0;
