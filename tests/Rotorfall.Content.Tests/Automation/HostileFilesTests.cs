@@ -85,7 +85,7 @@ public class HostileFilesTests : IDisposable
         Assert.Equal(ExitCodes.Ok, Play(SceneNames.Game));
         Assert.True(Errors.Length == 0, Errors);
 
-        if (bytes == null) { Assert.True(Directory.Exists(path), "a folder in the file's place is left alone"); return; }
+        if (bytes == null) { Assert.True(Directory.Exists(path + ".corrupt-1"), "a folder in the file's place is moved aside whole"); return; }
         // Whatever the file held is still on disk: in place, or under the first free corrupt-N name.
         var aside = path + ".corrupt-1";
         var kept = File.Exists(aside) ? File.ReadAllBytes(aside) : File.Exists(path) ? File.ReadAllBytes(path) : [];
@@ -108,6 +108,28 @@ public class HostileFilesTests : IDisposable
         foreach (var file in Files) Assert.Equal(0, MakeFifo(Path.Combine(_dir, file), 0b110_110_110));
         Assert.Equal(ExitCodes.Ok, Play(SceneNames.Menu));
         Assert.True(Errors.Length == 0, Errors);
+    }
+
+    [Theory]
+    [InlineData("directory")]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public void SomethingPlantedAsTheLockIsMovedAsideAndProgressIsStillSaved(string kind)
+    {
+        var lockPath = Path.Combine(_dir, StoreSystem.LockFileName);
+        switch (kind)
+        {
+            case "directory": Directory.CreateDirectory(lockPath); break;
+            case "fifo": Assert.Equal(0, MakeFifo(lockPath, 0b110_110_110)); break;
+            default: File.CreateSymbolicLink(lockPath, Path.Combine(_dir, "elsewhere")); break;
+        }
+        // A bad entry makes the run save the good ones at its end.
+        File.WriteAllText(Path.Combine(_dir, StoreSystem.FileName), "{\"COINS\": 40, \"Level\": \"x\"}");
+        Assert.Equal(ExitCodes.Ok, Play(SceneNames.Menu));
+        Assert.True(Errors.Length == 0, Errors);
+        Assert.True(SafeFile.NameTaken(lockPath + ".corrupt-1"));
+        Assert.False(File.Exists(Path.Combine(_dir, "elsewhere")));
+        Assert.Equal("{\n  \"COINS\": 40\n}\n", File.ReadAllText(Path.Combine(_dir, StoreSystem.FileName)).Replace("\r", ""));
     }
 
     [Theory]

@@ -182,23 +182,24 @@ public sealed class StoreSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_directory_in_the_files_place_is_reported_once_and_the_run_plays_from_memory()
+    public void A_directory_in_the_files_place_is_moved_aside_whole_and_the_run_saves_again()
     {
         Directory.CreateDirectory(StorePath);
         File.WriteAllText(Path.Combine(StorePath, "someone's"), "x");
         var store = Open();
         Assert.Equal(1, Warnings);
         Assert.Contains("directory", _sink.Lines.Single().Message);
-        Assert.False(store.WritesToDisk);
+        Assert.True(store.WritesToDisk);
+        Assert.Equal(StorePath + ".corrupt-1", store.SetAsidePath);
         for (var kill = 1; kill <= 180; kill++)
         {
             store.SetInt("COINS", kill * 10);
             store.Save();
         }
         store.Dispose();
-        Assert.Equal(1800, store.GetInt("COINS"));
         Assert.Equal(1, Warnings);
-        Assert.Equal("x", File.ReadAllText(Path.Combine(StorePath, "someone's")));
+        Assert.Equal(1800, Open().GetInt("COINS"));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(StorePath + ".corrupt-1", "someone's")));
     }
 
     [Fact]
