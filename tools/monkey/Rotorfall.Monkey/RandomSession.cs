@@ -25,6 +25,7 @@ public sealed class RandomSession
     private const int ObjectSlack = 1000;
     // Half a minute of free fall: deeper than any effect thrown off a floor gets before its timer ends it.
     private const float FallenDepth = -5000f;
+    private const double DeepFor = 10;
 
     private readonly SessionStart _start;
     private readonly SceneList _scenes;
@@ -228,6 +229,8 @@ public sealed class RandomSession
         return index >= 0 && (firstDemo < 0 || index < firstDemo);
     }
 
+    private readonly Dictionary<SceneObject, double> _deep = new();
+
     private void CheckPositions()
     {
         foreach (var root in World.Roots) CheckPositions(root);
@@ -239,9 +242,13 @@ public sealed class RandomSession
         var p = o.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z) > 1e6f)
             Fault($"{o.Path} is at {p} in {World.ActiveSceneName}");
-        // A loose body this deep is falling for ever.
+        // A loose body still this deep a while after it was first seen there is falling for ever (a light one a blast
+        // threw hard may pass through on its way out).
         else if (p.Y < FallenDepth && o.GetComponent<Rigidbody>() is { IsKinematic: false })
-            Fault($"{o.Path} fell out of {World.ActiveSceneName}, below {FallenDepth} m");
+        {
+            if (!_deep.TryGetValue(o, out var since)) _deep[o] = World.Clock.TimeD;
+            else if (World.Clock.TimeD - since > DeepFor) Fault($"{o.Path} fell out of {World.ActiveSceneName}, below {FallenDepth} m");
+        }
         foreach (var child in o.Children) CheckPositions(child);
     }
 
