@@ -5,7 +5,8 @@ namespace Rotorfall.Monkey;
 /// <summary>
 /// Seeded device noise for one frame at a time: keys, the mouse, fingers and up to four pads that come and go. It keeps
 /// what it holds down, so presses last a while, several fingers can be down at once and some are never lifted.
-/// Positions now and then fall outside the window, as a dragged mouse's do.
+/// Positions now and then fall outside the window, as a dragged mouse's do, and once in a while an event carries
+/// numbers no device gives but a replay file can.
 /// </summary>
 public sealed class RandomInput
 {
@@ -86,8 +87,9 @@ public sealed class RandomInput
         else if (roll < 0.52) into.Add(InputEvent.Wheel(_rng.Next(-3, 4)));
         else if (roll < 0.68) Touch(into);
         else if (roll < 0.80) PadButtonEvent(into);
-        else if (roll < 0.96) PadAxisEvent(into);
-        else HotPlug(into);
+        else if (roll < 0.955) PadAxisEvent(into);
+        else if (roll < 0.99) HotPlug(into);
+        else Extreme(into);
     }
 
     private void Keyboard(List<InputEvent> into)
@@ -164,6 +166,23 @@ public sealed class RandomInput
             _ => trigger ? (float)_rng.NextDouble() : (float)(_rng.NextDouble() * 2 - 1),
         };
         into.Add(InputEvent.PadAxisValue(pad, axis, value));
+    }
+
+    // What no device sends but a replay file may: numbers far out of any range, finger ids at the end of theirs.
+    private void Extreme(List<InputEvent> into)
+    {
+        var big = _rng.Next(2) == 0 ? 1e30f : -1e30f;
+        switch (_rng.Next(5))
+        {
+            case 0: into.Add(InputEvent.MouseMove(big, -big)); break;
+            case 1: into.Add(InputEvent.Wheel(big)); break;
+            case 2: into.Add(InputEvent.PadAxisValue(_rng.Next(1, 5), Axes[_rng.Next(Axes.Length)], big)); break;
+            case 3:
+                into.Add(InputEvent.TouchDown(int.MaxValue, big, big));
+                into.Add(InputEvent.TouchUp(int.MaxValue, big, big));
+                break;
+            default: into.Add(InputEvent.MouseMove(X(), Y())); break;
+        }
     }
 
     private void HotPlug(List<InputEvent> into)
