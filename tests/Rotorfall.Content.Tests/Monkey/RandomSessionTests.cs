@@ -24,7 +24,7 @@ public class RandomSessionTests
         var scenes = GameScenes.Build();
         var from = SessionStart.All(scenes.All.Select(d => d.Name)).Single(s => s.Name == start);
         // Other tests share the process, so the heap is left to the tool's runs.
-        var result = RandomSession.Run(from, 11, Frames, scenes, watchHeap: false);
+        var result = RandomSession.Run(from, 11, new SessionOptions(Frames, WatchHeap: false), scenes);
         Assert.True(result.Passed, result.ToString());
     }
 }

@@ -16,7 +16,6 @@ namespace Rotorfall.Monkey;
 /// </summary>
 public sealed class RandomSession
 {
-    public const int Width = 1280, Height = 720;
     private const float FrameTime = 1f / 60f;
     private const int CheckEvery = 30;
     // Above this much growth between the settled heap and the end, the session is said to leak.
@@ -35,14 +34,12 @@ public sealed class RandomSession
     private GameRunner _runner = null!;
     private int _loads, _settledLoads = -1;
 
-    private readonly bool _watchHeap;
 
-    private readonly double _escapeWeight;
+    private readonly SessionOptions _options;
 
-    private RandomSession(SessionStart start, int seed, SceneList scenes, bool watchHeap, double escapeWeight)
+    private RandomSession(SessionStart start, int seed, SceneList scenes, SessionOptions options)
     {
-        _watchHeap = watchHeap;
-        _escapeWeight = escapeWeight;
+        _options = options;
         _start = start;
         _scenes = scenes;
         _result = new SessionResult(start, seed);
@@ -51,13 +48,11 @@ public sealed class RandomSession
     private World World => _runner.World;
 
     /// <summary>Runs one session; <paramref name="scenes"/> is the build's list (built afresh when null).</summary>
-    /// <param name="watchHeap">Whether the heap's growth counts: only meaningful when nothing else runs in the process.</param>
-    public static SessionResult Run(SessionStart start, int seed, int frames, SceneList? scenes = null, bool watchHeap = true,
-        double escapeWeight = RandomInput.DefaultEscapeWeight)
+    public static SessionResult Run(SessionStart start, int seed, SessionOptions options, SceneList? scenes = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "rotorfall-monkey-" + Guid.NewGuid().ToString("N"));
-        var session = new RandomSession(start, seed, scenes ?? Content.GameScenes.Build(), watchHeap, escapeWeight);
-        try { session.Play(dir, frames); }
+        var session = new RandomSession(start, seed, scenes ?? Content.GameScenes.Build(), options);
+        try { session.Play(dir, options.Frames); }
         finally
         {
             try { Directory.Delete(dir, recursive: true); }
@@ -70,14 +65,14 @@ public sealed class RandomSession
     {
         Directory.CreateDirectory(dir);
         if (_start.Progress is { } progress) File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(progress));
-        var noise = new RandomInput(_result.Seed, Width, Height, _escapeWeight);
+        var noise = new RandomInput(_result.Seed, _options.Width, _options.Height, _options.EscapeWeight);
         // Late enough for a level to fill up (players joined, their weapons and pools made).
         var settleAt = Math.Min(frames / 4, 3000);
         var done = 0;
         // A game the noise quits is started again on the same folder, at the menu, until the frames are used up.
         for (var run = 0; done < frames; run++)
         {
-            var options = new CommandLineOptions { Headless = true, Scene = run == 0 ? _start.Scene : null, Seed = _result.Seed + run, Width = Width, Height = Height };
+            var options = new CommandLineOptions { Headless = true, Scene = run == 0 ? _start.Scene : null, Seed = _result.Seed + run, Width = _options.Width, Height = _options.Height };
             using (_runner = new GameRunner(options, _scenes, new Log(_sink), dir))
             {
                 World.ComponentFailed += (line, _) => Fault("a component threw: " + line);
@@ -92,12 +87,12 @@ public sealed class RandomSession
                     {
                         _result.SettledObjects = CountObjects();
                         _settledLoads = _loads;
-                        if (_watchHeap) _result.SettledBytes = Heap();
+                        if (_options.WatchHeap) _result.SettledBytes = Heap();
                     }
                 }
                 if (!_runner.StopRequested)
                 {
-                    if (_watchHeap) _result.EndBytes = Heap();
+                    if (_options.WatchHeap) _result.EndBytes = Heap();
                     _result.EndObjects = CountObjects();
                     // Only within one scene: another one simply holds more.
                     if (_loads == _settledLoads && _result.SettledObjects > 0 && _result.EndObjects - _result.SettledObjects > Math.Max(ObjectSlack, _result.SettledObjects))
