@@ -79,6 +79,7 @@ public sealed class RandomSession
                 World.SceneLoaded += _ => _loads++;
                 if (_runner.Start() != ExitCodes.Ok) { Fault("the start failed"); break; }
                 if (run == 0 && _start.TitleEntry is { } entry && !ThroughTheTitle(entry)) break;
+                if (run == 0 && _start.Opens is { } button && !Open(button)) break;
                 for (; done < frames && !_runner.StopRequested; done++)
                 {
                     noise.Frame(_events);
@@ -167,6 +168,25 @@ public sealed class RandomSession
         SceneNames.TopDownTitle, SceneNames.TopDownSelection, SceneNames.TopDownAttract,
     ];
 
+    // Clicks the named button once the scene has settled; a fault when there is none to click.
+    private bool Open(string button)
+    {
+        Run(20);
+        if (World.Screen.FindControl(button) is not { Active: true } c) { Fault($"{World.ActiveSceneName} shows no {button}"); return false; }
+        Click(c.WindowRect.X + c.WindowRect.Width / 2, c.WindowRect.Y + c.WindowRect.Height / 2);
+        Run(30);
+        return true;
+    }
+
+    private void Click(float x, float y)
+    {
+        _events.Add(InputEvent.MouseMove(x, y));
+        Run(2);
+        _events.Add(InputEvent.MouseDown(MouseButton.Left));
+        Run(2);
+        _events.Add(InputEvent.MouseUp(MouseButton.Left));
+    }
+
     // With the noise over, Escape and the buttons on screen must lead on: to another scene, out of the game, or in a
     // level back into play.
     private void FindAWayOn()
@@ -186,11 +206,7 @@ public sealed class RandomSession
                 var buttons = Buttons();
                 if (buttons.Count == 0) continue;
                 var (x, y) = buttons[buttons.Count - 1 - attempt / 2 % buttons.Count];
-                _events.Add(InputEvent.MouseMove(x, y));
-                Run(2);
-                _events.Add(InputEvent.MouseDown(MouseButton.Left));
-                Run(2);
-                _events.Add(InputEvent.MouseUp(MouseButton.Left));
+                Click(x, y);
             }
             if (Moved() || Run(90, Moved)) return;
         }

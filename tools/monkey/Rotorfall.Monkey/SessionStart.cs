@@ -5,10 +5,14 @@ namespace Rotorfall.Monkey;
 /// <summary>
 /// Where a random session begins: a scene of the build, a scene over given progress (the tower at a stored level), or
 /// a top-down mode reached the way a player reaches it, through its entry on the title (and the selection, for the
-/// modes that have one).
+/// modes that have one), or a screen a button opens over a scene.
 /// </summary>
-public sealed record SessionStart(string Name, string Scene, IReadOnlyDictionary<string, int>? Progress = null, int? TitleEntry = null)
+public sealed record SessionStart(string Name, string Scene, IReadOnlyDictionary<string, int>? Progress = null, int? TitleEntry = null,
+    string? Opens = null)
 {
+    /// <summary>The menu's buttons that open a screen over it rather than another scene.</summary>
+    public static readonly string[] MenuOverlays = ["SettingsButton", "PrivacyButton", "AgeRatingButton", "MoreGamesButton", "RateButton"];
+
     /// <summary>The title's entries that start a mode: the five of the selection, then team death match.</summary>
     public const int TitleModes = 6;
 
@@ -26,6 +30,9 @@ public sealed record SessionStart(string Name, string Scene, IReadOnlyDictionary
         [StoreKeys.CurrentCharacter] = 999, [StoreKeys.Mic] = 7, [StoreKeys.MutePreference] = int.MinValue,
     });
 
+    /// <summary>A scene with one of its buttons clicked first: the screen it opens is where the noise begins.</summary>
+    public static SessionStart Opening(string scene, string button) => new($"{scene}>{button}", scene, Opens: button);
+
     public static SessionStart TitleMode(int entry) => new($"{SceneNames.TopDownTitle}#{entry}", SceneNames.TopDownTitle, TitleEntry: entry);
 
     /// <summary>Every scene of the list, the first and the tenth tower level, and each mode through the title.</summary>
@@ -37,6 +44,7 @@ public sealed record SessionStart(string Name, string Scene, IReadOnlyDictionary
         all.Add(Tower(9));
         all.Add(OutOfRange());
         for (var i = 0; i < TitleModes; i++) all.Add(TitleMode(i));
+        foreach (var button in MenuOverlays) all.Add(Opening(SceneNames.Menu, button));
         return all;
     }
 }
