@@ -2,7 +2,6 @@ using Rotorfall.App.Options;
 using Rotorfall.App.Running;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
-using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Vocabulary;
@@ -11,10 +10,10 @@ namespace Rotorfall.Monkey;
 
 /// <summary>
 /// One headless session from a fresh data folder: the start is reached, then seeded random input plays for the given
-/// frames. It fails on a logged error or a component that threw, a position that is not finite, a heap that keeps
-/// growing, and a screen with no way on once the noise stops.
+/// frames. It fails on a logged error or a component that threw, a position that is not finite, a body falling out of
+/// the scene, a heap or an object count that keeps growing, and a screen with no way on once the noise stops.
 /// </summary>
-public sealed class RandomSession
+public sealed partial class RandomSession
 {
     private const float FrameTime = 1f / 60f;
     private const int CheckEvery = 30;
@@ -22,9 +21,6 @@ public sealed class RandomSession
     private const long HeapSlack = 48L << 20;
     // Objects may grow by this many (or by as many as there were) before they are said to pile up.
     private const int ObjectSlack = 1000;
-    // Half a minute of free fall: deeper than any effect thrown off a floor gets before its timer ends it.
-    private const float FallenDepth = -5000f;
-    private const double DeepFor = 10;
 
     private readonly SessionStart _start;
     private readonly SceneList _scenes;
@@ -33,8 +29,6 @@ public sealed class RandomSession
     private readonly List<InputEvent> _events = new();
     private GameRunner _runner = null!;
     private int _loads, _settledLoads = -1;
-
-
     private readonly SessionOptions _options;
 
     private RandomSession(SessionStart start, int seed, SceneList scenes, SessionOptions options)
@@ -161,13 +155,6 @@ public sealed class RandomSession
         return reached;
     }
 
-    // Screens whose way on is another scene; in a level, play going on is a way on too.
-    private static readonly HashSet<string> Screens =
-    [
-        SceneNames.Menu, SceneNames.Shop, SceneNames.GameWin, SceneNames.GameOver,
-        SceneNames.TopDownTitle, SceneNames.TopDownSelection, SceneNames.TopDownAttract,
-    ];
-
     // Clicks the named button once the scene has settled; a fault when there is none to click.
     private bool Open(string button)
     {
@@ -185,112 +172,6 @@ public sealed class RandomSession
         _events.Add(InputEvent.MouseDown(MouseButton.Left));
         Run(2);
         _events.Add(InputEvent.MouseUp(MouseButton.Left));
-    }
-
-    // With the noise over, Escape and the buttons on screen must lead on: to another scene, out of the game, or in a
-    // level back into play.
-    private void FindAWayOn()
-    {
-        if (!Run(30) || !IsPlayerScene(World.ActiveSceneName)) return;
-        var from = World.ActiveSceneName;
-        var level = !Screens.Contains(from);
-        var loads = 0;
-        World.SceneLoaded += _ => loads++;
-        bool Moved() => _runner.StopRequested || loads > 0 || World.SceneChangePending || (level && !World.Clock.Stopped);
-        // As a player would: back, then the topmost button, back, the next one down, and so on.
-        for (var attempt = 0; attempt < 24; attempt++)
-        {
-            if (attempt % 2 == 0) Tap(Key.Escape);
-            else
-            {
-                var buttons = Buttons();
-                if (buttons.Count == 0) continue;
-                var (x, y) = buttons[buttons.Count - 1 - attempt / 2 % buttons.Count];
-                Click(x, y);
-            }
-            if (Moved() || Run(90, Moved)) return;
-        }
-        Fault($"no way on from {from}: neither Escape nor any button on screen leads anywhere (time scale {World.Clock.TimeScale}, held {World.Clock.Held}; {Shown()})");
-    }
-
-    // The centres of the buttons shown now, in draw order.
-    private List<(float X, float Y)> Buttons()
-    {
-        var list = new List<(float, float)>();
-        foreach (var c in World.Screen.DescribeControls())
-            if (c.Active && c.Kind is "Button" or "Toggle" && c.WindowRect.Width > 0)
-                list.Add((c.WindowRect.X + c.WindowRect.Width / 2, c.WindowRect.Y + c.WindowRect.Height / 2));
-        return list;
-    }
-
-    // The active buttons and labels, for the report of a screen with no way on.
-    private string Shown()
-    {
-        var shown = new List<string>();
-        foreach (var c in World.Screen.DescribeControls())
-            if (c.Active && c.Kind is "Button" or "Toggle" or "Label" && !string.IsNullOrEmpty(c.Text)) shown.Add($"{c.Kind} '{c.Text}'");
-        return shown.Count == 0 ? "nothing shown" : string.Join(", ", shown.Take(12));
-    }
-
-    // The demos and test yards are reached only from the command line and need no way on.
-    private bool IsPlayerScene(string scene)
-    {
-        var index = _scenes.IndexOf(scene);
-        var firstDemo = _scenes.IndexOf(SceneNames.FoundationDemo);
-        return index >= 0 && (firstDemo < 0 || index < firstDemo);
-    }
-
-    private readonly Dictionary<SceneObject, double> _deep = new();
-
-    private void CheckPositions()
-    {
-        foreach (var root in World.Roots) CheckPositions(root);
-    }
-
-    private void CheckPositions(SceneObject o)
-    {
-        if (o.IsDestroyed) return;
-        var p = o.Position;
-        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z) > 1e6f)
-            Fault($"{o.Path} is at {p} in {World.ActiveSceneName}");
-        // A loose body still this deep a while after it was first seen there is falling for ever (a light one a blast
-        // threw hard may pass through on its way out).
-        else if (p.Y < FallenDepth && o.GetComponent<Rigidbody>() is { IsKinematic: false })
-        {
-            if (!_deep.TryGetValue(o, out var since)) _deep[o] = World.Clock.TimeD;
-            else if (World.Clock.TimeD - since > DeepFor) Fault($"{o.Path} fell out of {World.ActiveSceneName}, below {FallenDepth} m");
-        }
-        foreach (var child in o.Children) CheckPositions(child);
-    }
-
-    private int CountObjects()
-    {
-        var n = 0;
-        void Walk(SceneObject o) { n++; foreach (var c in o.Children) Walk(c); }
-        foreach (var root in World.Roots) Walk(root);
-        return n;
-    }
-
-    // The commonest object names (digits dropped, hidden ones marked), for a report of objects that pile up.
-    private string Census()
-    {
-        var names = new Dictionary<string, int>(StringComparer.Ordinal);
-        void Walk(SceneObject o)
-        {
-            var key = o.Name.TrimEnd("0123456789_".ToCharArray()) + (o.ActiveInHierarchy ? "" : " (hidden)");
-            names[key] = names.GetValueOrDefault(key) + 1;
-            foreach (var c in o.Children) Walk(c);
-        }
-        foreach (var root in World.Roots) Walk(root);
-        return string.Join(", ", names.OrderByDescending(p => p.Value).Take(5).Select(p => $"{p.Key} x{p.Value}"));
-    }
-
-    private static long Heap()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     private void Fault(string what)
