@@ -5,7 +5,7 @@ namespace Rotorfall.Monkey;
 
 /// <summary>
 /// Long random sessions from the command line:
-/// <c>dotnet run -c Release --project tools/monkey/Rotorfall.Monkey -- [--seeds FIRST COUNT] [--frames N] [--start NAME] [--escape WEIGHT] [--size W H]</c>.
+/// <c>dotnet run -c Release --project tools/monkey/Rotorfall.Monkey -- [--seeds FIRST COUNT] [--frames N] [--start NAME] [--escape WEIGHT] [--size W H] [--devices all|keyboardmouse|touch|pads]</c>.
 /// Every start (each scene, the tower at levels 0 and 9, each title mode: <c>Game@9</c>, <c>TopDownTitle#3</c>) plays
 /// each seed (Escape comes WEIGHT times as often as each other game key, 0.3 by default: lower stays deeper in a
 /// scene); the exit code is the number of failed sessions (at most 100).
@@ -20,6 +20,7 @@ public static class Program
         string? only = null;
         var escape = RandomInput.DefaultEscapeWeight;
         int width = 1280, height = 720;
+        var mix = DeviceMix.All;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,9 +29,10 @@ public static class Program
                 case "--frames" when i + 1 < args.Length && Int(args[i + 1], out frames) && frames > 0: i++; break;
                 case "--start" when i + 1 < args.Length: only = args[++i]; break;
                 case "--size" when i + 2 < args.Length && Int(args[i + 1], out width) && Int(args[i + 2], out height) && width > 0 && height > 0: i += 2; break;
+                case "--devices" when i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out mix): i++; break;
                 case "--escape" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out escape) && escape >= 0: i++; break;
                 default:
-                    Console.Error.WriteLine($"monkey: unexpected '{args[i]}'. Usage: [--seeds FIRST COUNT] [--frames N] [--start NAME] [--escape WEIGHT] [--size W H]");
+                    Console.Error.WriteLine($"monkey: unexpected '{args[i]}'. Usage: [--seeds FIRST COUNT] [--frames N] [--start NAME] [--escape WEIGHT] [--size W H] [--devices all|keyboardmouse|touch|pads]");
                     return 2;
             }
         }
@@ -42,7 +44,7 @@ public static class Program
         foreach (var start in starts)
             for (var seed = first; seed < first + count; seed++)
             {
-                var result = RandomSession.Run(start, seed, new SessionOptions(frames, EscapeWeight: escape, Width: width, Height: height), scenes);
+                var result = RandomSession.Run(start, seed, new SessionOptions(frames, EscapeWeight: escape, Width: width, Height: height, Mix: mix), scenes);
                 Console.WriteLine(result);
                 if (!result.Passed) failed++;
             }

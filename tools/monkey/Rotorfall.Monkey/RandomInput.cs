@@ -34,8 +34,9 @@ public sealed class RandomInput
     /// <param name="escapeWeight">How often Escape is pressed, against 1 for each other game key: low keeps a session in its scene.</param>
     public const double DefaultEscapeWeight = 0.3;
 
-    public RandomInput(int seed, int width, int height, double escapeWeight = DefaultEscapeWeight)
+    public RandomInput(int seed, int width, int height, double escapeWeight = DefaultEscapeWeight, DeviceMix mix = DeviceMix.All)
     {
+        Mix = mix;
         _rng = new Random(seed);
         _width = width;
         _height = height;
@@ -43,6 +44,9 @@ public sealed class RandomInput
     }
 
     public double EscapeWeight { get; }
+
+    /// <summary>Which devices most of the events come from.</summary>
+    public DeviceMix Mix { get; }
 
     /// <summary>Adds this frame's events to <paramref name="into"/>.</summary>
     public void Frame(List<InputEvent> into)
@@ -80,6 +84,17 @@ public sealed class RandomInput
 
     private void One(List<InputEvent> into)
     {
+        // A mix leans on its devices; the rest of the noise still comes now and then.
+        if (Mix != DeviceMix.All && Chance(0.85))
+        {
+            switch (Mix)
+            {
+                case DeviceMix.Touch: Touch(into); break;
+                case DeviceMix.Pads: if (Chance(0.5)) PadButtonEvent(into); else if (Chance(0.9)) PadAxisEvent(into); else HotPlug(into); break;
+                default: if (Chance(0.5)) Keyboard(into); else if (Chance(0.7)) into.Add(InputEvent.MouseMove(X(), Y())); else MouseButtonEvent(into); break;
+            }
+            return;
+        }
         var roll = _rng.NextDouble();
         if (roll < 0.25) Keyboard(into);
         else if (roll < 0.42) into.Add(InputEvent.MouseMove(X(), Y()));
@@ -205,3 +220,6 @@ public sealed class RandomInput
         return 0;
     }
 }
+
+/// <summary>Which devices a session's noise mostly comes from.</summary>
+public enum DeviceMix { All, KeyboardMouse, Touch, Pads }

@@ -59,7 +59,7 @@ public sealed partial class RandomSession
     {
         Directory.CreateDirectory(dir);
         if (_start.Progress is { } progress) File.WriteAllText(Path.Combine(dir, StoreSystem.FileName), StoreSystem.FileText(progress));
-        var noise = new RandomInput(_result.Seed, _options.Width, _options.Height, _options.EscapeWeight);
+        var noise = new RandomInput(_result.Seed, _options.Width, _options.Height, _options.EscapeWeight, _options.Mix);
         // Late enough for a level to fill up (players joined, their weapons and pools made).
         var settleAt = Math.Min(frames / 4, 3000);
         var done = 0;
