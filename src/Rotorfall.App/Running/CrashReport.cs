@@ -85,19 +85,40 @@ public static class CrashReport
         return sb.ToString();
     }
 
-    // Names are times, so their order is their age.
+    // Only the folders a report made count, oldest first by their time and then their -N; anything else a player
+    // keeps there is left alone.
     private static void DropOldest(string root)
     {
-        var reports = Directory.GetDirectories(root);
-        if (reports.Length <= Kept) return;
-        Array.Sort(reports, StringComparer.Ordinal);
-        for (var i = 0; i < reports.Length - Kept; i++) Directory.Delete(reports[i], recursive: true);
+        var reports = new List<(string Stamp, int N, string Path)>();
+        foreach (var path in Directory.GetDirectories(root))
+            if (ReportName(System.IO.Path.GetFileName(path)) is { } key) reports.Add((key.Stamp, key.N, path));
+        if (reports.Count <= Kept) return;
+        reports.Sort((a, b) => a.Stamp != b.Stamp ? string.CompareOrdinal(a.Stamp, b.Stamp) : a.N.CompareTo(b.N));
+        for (var i = 0; i < reports.Count - Kept; i++)
+        {
+            // A link is removed, never what it points at.
+            if (new DirectoryInfo(reports[i].Path).LinkTarget != null) Directory.Delete(reports[i].Path);
+            else Directory.Delete(reports[i].Path, recursive: true);
+        }
+    }
+
+    private const string StampFormat = "yyyy-MM-dd_HH-mm-ss";
+
+    // "2026-12-25_08-40-36" is (stamp, 1), "2026-12-25_08-40-36-3" is (stamp, 3); null for any other name.
+    private static (string Stamp, int N)? ReportName(string name)
+    {
+        if (name.Length < StampFormat.Length) return null;
+        var stamp = name[..StampFormat.Length];
+        if (!DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) return null;
+        if (name.Length == stamp.Length) return (stamp, 1);
+        return name[stamp.Length] == '-' && int.TryParse(name.AsSpan(stamp.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 2
+            ? (stamp, n) : null;
     }
 
     // crashes/2026-12-25_08-40-36, or with -2, -3 … when a report of the same second is there.
     private static string NewFolder(string root, DateTime now)
     {
-        var name = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        var name = now.ToString(StampFormat, CultureInfo.InvariantCulture);
         var dir = Path.Combine(root, name);
         for (var n = 2; Directory.Exists(dir) || File.Exists(dir); n++) dir = Path.Combine(root, $"{name}-{n}");
         Directory.CreateDirectory(dir);

@@ -31,7 +31,7 @@ public static class TowerLevels
             if (!Later.TryGetValue(level, out var template))
             {
                 var plan = TowerPlans.For(level);
-                Later[level] = template = new Template($"Tower{level + 1:00}", root => TowerBuilder.Build(root, plan));
+                Later[level] = template = new Template($"Tower{level + 1L:00}", root => TowerBuilder.Build(root, plan));
             }
             return template;
         }

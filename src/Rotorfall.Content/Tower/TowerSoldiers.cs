@@ -97,7 +97,8 @@ public static class TowerSoldiers
     {
         var world = floor.World;
         var count = SoldiersOn(plan.Level, floorPlan.Index);
-        var start = (plan.Level * 3 + floorPlan.Index * 5) % RoutePoints;
+        // In long arithmetic: a stored level near the top of the int range would turn the start negative.
+        var start = (int)(((long)plan.Level * 3 + floorPlan.Index * 5) % RoutePoints);
         var soldiersBefore = 0;
         for (var f = 0; f < floorPlan.Index; f++) soldiersBefore += SoldiersOn(plan.Level, f);
 

@@ -24,7 +24,7 @@ public sealed class WindowSettings
 
     public static WindowSettings? Load(string path, Log log) =>
         SettingsFile.Load<WindowSettings>(path, log, s => s.Width >= MinWidth && s.Height >= MinHeight && s.Width <= 16384 && s.Height <= 16384,
-            $"holds no usable window size; {DefaultSize}", DefaultSize);
+            "holds no usable window size", DefaultSize, setAside: true);
 
     public void Save(string path, Log log) => SettingsFile.Save(path, this, log, "The window's settings");
 

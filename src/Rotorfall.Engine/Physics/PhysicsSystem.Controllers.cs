@@ -33,7 +33,7 @@ public sealed partial class PhysicsSystem
         SetFilter(null, QueryTriggers.Ignore);
         _querySkip = cc;
         _queryFor = cc;
-        var found = _jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        var found = TreeRayCast(origin.ToJ(), direction.ToJ(), distance, out var proxy, out var normal, out var lambda);
         _queryFor = null;
         _querySkip = null;
         if (!found || proxy is not IColliderPart cp) return false;

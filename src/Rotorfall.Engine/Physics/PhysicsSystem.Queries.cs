@@ -24,11 +24,12 @@ public sealed partial class PhysicsSystem
     private bool _queryTriggers;
     private Collider? _querySkip;
     private CharacterController? _queryFor;
+    private JVector _rayOrigin, _rayDirection;
 
     private void InitQueries()
     {
         _rayPre = p => p is IColliderPart cp && Accepts(cp.Owner);
-        _rayPost = static r => r.Lambda > 0f;
+        _rayPost = r => r.Lambda > 0f && r.Entity is { } e && OnBounds(e, _rayOrigin, _rayDirection, r.Lambda);
         _sweepPre = p => p is IColliderPart cp && Accepts(cp.Owner);
         _sweepPost = static r => r.Lambda > 0f;
     }
@@ -39,15 +40,7 @@ public sealed partial class PhysicsSystem
     {
         hit = default;
         if (!BeginQuery(ref direction, maxDistance, layerMask, triggers)) return false;
-        var tree = _jitter!.DynamicTree;
-        var o = origin.ToJ();
-        var d = direction.ToJ();
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
-            : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        var found = TreeRayCast(origin.ToJ(), direction.ToJ(), maxDistance, out var proxy, out var normal, out var lambda);
         if (!found || proxy is not IColliderPart cp) return false;
         hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToN(), Distance = lambda, Collider = cp.Owner };
         return true;
@@ -56,6 +49,29 @@ public sealed partial class PhysicsSystem
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         LayerMask? layerMask = null, QueryTriggers triggers = QueryTriggers.Default) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    // The nearest accepted proxy along a ray, through the query's filters.
+    private bool TreeRayCast(JVector origin, JVector direction, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        _rayOrigin = origin;
+        _rayDirection = direction;
+        var tree = _jitter!.DynamicTree;
+        return float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin, direction, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : tree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+    }
+
+    // The iterative ray test of an offset shape can report a hit far past a ray that grazes it (a point thousands of
+    // metres out); a true hit lies on the shape's bounds.
+    private static bool OnBounds(IDynamicTreeProxy proxy, in JVector origin, in JVector direction, float lambda)
+    {
+        var p = origin + direction * lambda;
+        var box = proxy.WorldBoundingBox;
+        var slack = 0.01f + 1e-4f * lambda;
+        return p.X >= box.Min.X - slack && p.X <= box.Max.X + slack
+            && p.Y >= box.Min.Y - slack && p.Y <= box.Max.Y + slack
+            && p.Z >= box.Min.Z - slack && p.Z <= box.Max.Z + slack;
+    }
 
     /// <summary>The nearest collider along a ray (a camera's screen ray, say).</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -80,7 +96,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _proxies.Count; i++)
         {
             if (!AcceptedPart(i, out var shape, out var owner)) continue;
-            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda <= 0f || lambda > maxDistance) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda <= 0f || lambda > maxDistance || !OnBounds(shape, o, d, lambda)) continue;
             Insert(results, ref count, new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToN(), Distance = lambda, Collider = owner });
         }
         _proxies.Clear();

@@ -20,8 +20,13 @@ internal static class FolderLock
         {
             var folder = Path.GetDirectoryName(lockPath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            // Something planted under the name (a link, a folder, a pipe) is not ours to open or to create files through.
-            if (new FileInfo(lockPath).LinkTarget != null || FileKind.Of(lockPath) is FileKind.Kind.Directory or FileKind.Kind.Special) return null;
+            // Something planted under the name (a link, a folder, a pipe) is not ours to open or to create files through:
+            // it is moved aside, and without the lock when it cannot be.
+            if (new FileInfo(lockPath).LinkTarget != null || FileKind.Of(lockPath) is FileKind.Kind.Directory or FileKind.Kind.Special)
+            {
+                var problem = "";
+                if (SetAside.Keep(lockPath, move: true, ref problem) == null) return null;
+            }
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException ex) when (HeldElsewhere(ex))

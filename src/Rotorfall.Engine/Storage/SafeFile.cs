@@ -83,11 +83,10 @@ public static class SafeFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        var temp = full + ".tmp";
         // A rename replaces whatever bears the name: a device, a pipe or a folder there is refused, not swapped.
         if (ReplaceTarget.Problem(full) is { } problem) throw new IOException(problem);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        DeleteQuietly(temp);
+        var temp = FreeTemporaryName(full);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -104,6 +103,22 @@ public static class SafeFile
             throw new IOException(ex.Message, ex);
         }
         if (!string.IsNullOrEmpty(folder)) FolderFlush.Flush(folder);
+    }
+
+    internal const int SpareTemporaryNames = 16;
+
+    // "NAME.tmp", stale copies removed; when something that is not a file holds it (a folder), "NAME.tmp-N", so a
+    // folder left in the way does not stop every save from then on.
+    private static string FreeTemporaryName(string full)
+    {
+        var temp = full + ".tmp";
+        DeleteQuietly(temp);
+        for (var n = 1; n <= SpareTemporaryNames && NameTaken(temp); n++)
+        {
+            temp = $"{full}.tmp-{n}";
+            DeleteQuietly(temp);
+        }
+        return temp;
     }
 
     /// <summary>True when anything has the name: a file, a folder, a link (even a dangling one).</summary>

@@ -1,6 +1,6 @@
 namespace Rotorfall.Engine.Storage;
 
-/// <summary>Keeps an unusable file for whoever wants to look at it, under the first free "NAME.corrupt-N".</summary>
+/// <summary>Keeps an unusable file (or whatever stands under its name) for whoever wants to look at it, under the first free "NAME.corrupt-N".</summary>
 internal static class SetAside
 {
     private const int MaxNames = 100_000;
@@ -19,8 +19,10 @@ internal static class SetAside
                 if (SafeFile.NameTaken(candidate)) continue;
                 try
                 {
-                    if (move) File.Move(path, candidate, overwrite: false);
-                    else File.Copy(path, candidate, overwrite: false);
+                    if (!move) File.Copy(path, candidate, overwrite: false);
+                    // A folder under the file's name moves whole; a link moves, not what it points at.
+                    else if (new FileInfo(path).LinkTarget == null && Directory.Exists(path)) Directory.Move(path, candidate);
+                    else File.Move(path, candidate, overwrite: false);
                     return candidate;
                 }
                 catch (IOException) when (SafeFile.NameTaken(candidate))

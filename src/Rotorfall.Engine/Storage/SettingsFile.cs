@@ -25,7 +25,7 @@ public static class SettingsFile
     {
         if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            if (problem.Length > 0) log.Warning($"{path} cannot be read ({problem}){Aside(path, setAside && FileKind.Of(path) == FileKind.Kind.Regular)}; {fallback}.");
+            if (problem.Length > 0) log.Warning($"{path} cannot be read ({problem}){Aside(path, setAside && FileKind.Of(path) != FileKind.Kind.Missing)}; {fallback}.");
             return null;
         }
         try

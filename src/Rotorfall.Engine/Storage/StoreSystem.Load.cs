@@ -20,8 +20,11 @@ public sealed partial class StoreSystem
 
         if (FileKind.Of(path) == FileKind.Kind.Directory)
         {
-            WritesToDisk = false;
-            _log.Warning($"Progress file '{path}' is a directory; this run's progress is kept in memory only and not saved.");
+            var why = "";
+            var moved = KeepAside(path, move: true, ref why);
+            _log.Warning(moved != null
+                ? $"Progress file '{path}' is a directory; it was moved to '{moved}' whole, and play goes on from defaults."
+                : $"Progress file '{path}' is a directory{why}; this run's progress is kept in memory only and not saved.");
             return;
         }
         if (!SafeFile.TryReadText(path, MaxFileBytes, out var text, out var problem))

@@ -60,6 +60,9 @@ public sealed class PlayerSettings
         CameraShake = Percent(CameraShake);
         DamageFlash = Percent(DamageFlash);
         Bindings ??= new();
+        // A group the file names without its bindings is as good as not named.
+        foreach (var (group, saved) in Bindings)
+            if (saved == null) Bindings.Remove(group);
         return this;
     }
 

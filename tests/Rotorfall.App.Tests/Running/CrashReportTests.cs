@@ -218,6 +218,34 @@ public class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void PruningTakesTheOldestReportsAndLeavesEverythingElseThere()
+    {
+        var dir = DataDir("kept", 0);
+        var root = Path.Combine(dir, CrashReport.FolderName);
+        var outside = Path.Combine(_dir.PathName, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "precious"), "x");
+        // A player's notes sort before the reports, a link points out of the folder; -10 is younger than -2.
+        foreach (var name in new[] { "0-my-notes", "2020-01-01_00-00-00-10", "2020-01-01_00-00-00-2", "2020-13-45_99-99-99" })
+            Directory.CreateDirectory(Path.Combine(root, name));
+        File.WriteAllText(Path.Combine(root, "0-my-notes", "note.txt"), "mine");
+        Directory.CreateSymbolicLink(Path.Combine(root, "2020-01-01_00-00-00"), outside);
+        for (var i = 1; i < CrashReport.Kept - 1; i++) Directory.CreateDirectory(Path.Combine(root, $"2020-01-01_00-00-{i:00}"));
+
+        Assert.Equal(ExitCodes.Ok, Run(dir, FailingFrame, "--frames", "45"));
+        var left = Directory.GetDirectories(root).Select(Path.GetFileName).ToList();
+        Assert.Contains("0-my-notes", left);
+        Assert.Contains("2020-13-45_99-99-99", left);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(root, "0-my-notes", "note.txt")));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(outside, "precious")));
+        // The link (the oldest) and -2 went; -10 stays.
+        Assert.DoesNotContain("2020-01-01_00-00-00", left);
+        Assert.DoesNotContain("2020-01-01_00-00-00-2", left);
+        Assert.Contains("2020-01-01_00-00-00-10", left);
+        Assert.Equal(CrashReport.Kept + 2, left.Count);
+    }
+
+    [Fact]
     public void NoDataFolderNoReport()
     {
         var parse = CommandLine.Parse(["--headless", "--frames", "45"]);

@@ -56,6 +56,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void An_unbounded_ray_passing_over_a_long_thin_box_misses_it()
+    {
+        // A shot rising past a turned wall: the ray clears its top long before it reaches the far end.
+        var world = PhysicsScene.NewWorld();
+        var wall = world.StaticBox("Wall", new Vector3(29.689537f, 0, -37.41986f), new Vector3(0.6f, 4, 80), new Quaternion(0, 0.38268346f, 0, 0.9238795f));
+        wall.Center = new Vector3(0, 2, 0);
+        var origin = new Vector3(-1.2141714f, 1.3804421f, -2.64947f);
+        var direction = new Vector3(0.5183376f, 0.11035504f, -0.848026f);
+        Assert.False(world.Physics.Raycast(origin, direction, out var hit), $"hit {hit.Collider?.Name} at {hit.Point}");
+        // Lowered to pass through the wall, the same ray hits it where it stands.
+        Assert.True(world.Physics.Raycast(origin - Vector3.UnitY * 4f, direction, out hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.True(hit.Distance < 100, $"hit at {hit.Point}");
+    }
+
+    [Fact]
     public void Max_distance_layer_masks_and_trigger_switch_filter_hits()
     {
         var world = Row(3);

@@ -95,6 +95,19 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_temporary_files_place_does_not_stop_the_save()
+    {
+        var path = _dir.File("progress.json");
+        Directory.CreateDirectory(path + ".tmp");
+        File.WriteAllText(Path.Combine(path + ".tmp", "inside"), "someone's");
+        SafeFile.WriteReplacing(path, "saved");
+        SafeFile.WriteReplacing(path, "saved again");
+        Assert.Equal("saved again", File.ReadAllText(path));
+        Assert.Equal("someone's", File.ReadAllText(Path.Combine(path + ".tmp", "inside")));
+        Assert.Equal([path], Directory.GetFiles(_dir.Path));
+    }
+
+    [Fact]
     public void A_planted_temporary_link_is_removed_not_followed()
     {
         var outside = new TempFolder();

@@ -182,23 +182,24 @@ public sealed class StoreSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_directory_in_the_files_place_is_reported_once_and_the_run_plays_from_memory()
+    public void A_directory_in_the_files_place_is_moved_aside_whole_and_the_run_saves_again()
     {
         Directory.CreateDirectory(StorePath);
         File.WriteAllText(Path.Combine(StorePath, "someone's"), "x");
         var store = Open();
         Assert.Equal(1, Warnings);
         Assert.Contains("directory", _sink.Lines.Single().Message);
-        Assert.False(store.WritesToDisk);
+        Assert.True(store.WritesToDisk);
+        Assert.Equal(StorePath + ".corrupt-1", store.SetAsidePath);
         for (var kill = 1; kill <= 180; kill++)
         {
             store.SetInt("COINS", kill * 10);
             store.Save();
         }
         store.Dispose();
-        Assert.Equal(1800, store.GetInt("COINS"));
         Assert.Equal(1, Warnings);
-        Assert.Equal("x", File.ReadAllText(Path.Combine(StorePath, "someone's")));
+        Assert.Equal(1800, Open().GetInt("COINS"));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(StorePath + ".corrupt-1", "someone's")));
     }
 
     [Fact]
@@ -313,7 +314,9 @@ public sealed class StoreSystemTests : IDisposable
         store.SetInt("Level", 1);
         store.Save();
         store.WaitForSaves();
-        Directory.CreateDirectory(StorePath + ".tmp"); // the temporary file cannot be created
+        // No temporary file can be created: folders stand on every name it could take.
+        var blocked = Enumerable.Range(1, SafeFile.SpareTemporaryNames).Select(n => $"{StorePath}.tmp-{n}").Prepend(StorePath + ".tmp").ToList();
+        foreach (var name in blocked) Directory.CreateDirectory(name);
         store.SetInt("Level", 2);
         store.Save();
         store.WaitForSaves();
@@ -322,7 +325,7 @@ public sealed class StoreSystemTests : IDisposable
         Assert.Equal(2, store.GetInt("Level"));
         Assert.Equal(1, new StoreSystem(StorePath, new Log()).GetInt("Level"));
 
-        Directory.Delete(StorePath + ".tmp");
+        foreach (var name in blocked) Directory.Delete(name);
         store.Flush();
         Assert.Equal(2, Open().GetInt("Level"));
     }

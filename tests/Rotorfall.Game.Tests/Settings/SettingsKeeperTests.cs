@@ -108,6 +108,18 @@ public sealed class SettingsKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_group_named_without_bindings_keeps_its_defaults_and_the_others_still_load()
+    {
+        File.WriteAllText(SettingsPath, """{ "musicVolume": 40, "bindings": { "tower": null, "topdown1": null } }""");
+        var (world, keeper) = Start();
+        Assert.Equal(40, keeper.Settings.MusicVolume);
+        Assert.Equal(AxisBinding.Key(Key.R), BindingGroup.Get(world.Input.FindAxis(TowerControls.Reload)!, BindingSlot.KeyboardMouse));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        keeper.Commit();
+        Assert.DoesNotContain("null", File.ReadAllText(SettingsPath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Restoring_the_defaults_puts_every_binding_and_value_back()
     {
         var (world, keeper) = Start();

@@ -50,8 +50,8 @@ public sealed class AdHostSettings
 
     public static AdHostSettings? Load(string path, Log log) =>
         SettingsFile.Load<AdHostSettings>(path, log, Canonicalise,
-            $"names no known ad channel ({string.Join(", ", Channels)}); playing with {DefaultChannel}",
-            $"playing with the ad channel {DefaultChannel}");
+            $"names no known ad channel ({string.Join(", ", Channels)})",
+            $"playing with the ad channel {DefaultChannel}", setAside: true);
 
     public void Save(string path, Log log) => SettingsFile.Save(path, this, log, "The ad settings");
 

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Scene;
 using Rotorfall.Engine.Screen;
 using Rotorfall.Game.Combat.Characters;
 using Rotorfall.Game.Combat.Ragdoll;
+using Rotorfall.Game.Combat.Shared;
 using Rotorfall.Game.Combat.Weapons;
 using Rotorfall.Game.Vocabulary;
 
@@ -160,7 +161,11 @@ public sealed partial class VxEnemyAI : Component
         UpdateDebugText();
     }
 
-    protected override void OnDestroyed() => ForgetTargets();
+    protected override void OnDestroyed()
+    {
+        ForgetTargets();
+        BodyEffects.DropHidden(actualDeathVFX, actualExplosiveDeathVFX);
+    }
 
     protected override void OnAfterFrame()
     {

@@ -79,6 +79,8 @@ public sealed partial class VxTopDownCharInventory : Component
 
     protected override void OnCreated() => PrepareSlots();
 
+    protected override void OnDestroyed() => BodyEffects.DropHidden(actualDeathVFX, actualExplosiveDeathVFX);
+
     protected override void OnFirstEnabled()
     {
         ActualHealth = Health;

@@ -91,6 +91,8 @@ public sealed class VxCharacterRagdoll : Component
         body.IsKinematic = false;
         var collider = weaponObject.GetComponent<Collider>();
         if (collider != null) collider.Enabled = true;
+        // The dropped weapon goes after a while, pushed or not (a soldier's weapon has no collider and would fall for ever).
+        if (weaponObject.GetComponent<VxDestroyTimer>() == null) weaponObject.AddComponent<VxDestroyTimer>();
     }
 
     public void DeactivateRagdoll()
@@ -133,7 +135,6 @@ public sealed class VxCharacterRagdoll : Component
 
         if (!weaponObject.Exists()) return;
         weaponObject.GetComponent<Rigidbody>()?.AddForceAtPosition(force * 0.1f, position, ForceMode.Impulse);
-        if (weaponObject.GetComponent<VxDestroyTimer>() == null) weaponObject.AddComponent<VxDestroyTimer>();
     }
 
     /// <summary>Throws every piece away from <paramref name="position"/> (the receiver of "SetExplosiveForce").</summary>

@@ -21,6 +21,16 @@ public static class BodyEffects
         return copy;
     }
 
+    /// <summary>
+    /// Ends the body's prepared effects that were never shown: they wait under the blood parent, not under the body,
+    /// so a body that goes without using them would otherwise leave them there for the rest of the scene.
+    /// </summary>
+    public static void DropHidden(SceneObject? death, SceneObject? broken)
+    {
+        if (death.Exists() && !death.ActiveSelf) death.World.Destroy(death);
+        if (broken.Exists() && !broken.ActiveSelf) broken.World.Destroy(broken);
+    }
+
     /// <summary>A frost or fire effect on the body, under its effects parent when it has one, hidden till needed.</summary>
     public static SceneObject? Overlay(Component body, Template? template, SceneObject? effectsParent)
     {

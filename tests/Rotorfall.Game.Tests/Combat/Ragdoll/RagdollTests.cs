@@ -103,13 +103,16 @@ public class RagdollTests
         Assert.True(hips.Velocity.Z > 0.1f);
     }
 
-    [Fact]
-    public void The_weapon_drops_with_a_tenth_of_the_push_and_a_timer_to_remove_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a frozen or burnt soldier falls loose without a push
+    public void The_weapon_drops_with_a_tenth_of_the_push_and_a_timer_to_remove_it(bool pushed)
     {
         var (f, body, ragdoll) = Soldier(weapon: true);
         var gun = ragdoll.weaponObject!;
         Assert.Equal(Layers.Weapon, gun.Layer);
-        ragdoll.SetForceToRagdoll(new Vector3(0, 1.4f, -0.3f), new Vector3(0, 0, 4), null);
+        if (pushed) ragdoll.SetForceToRagdoll(new Vector3(0, 1.4f, -0.3f), new Vector3(0, 0, 4), null);
+        else ragdoll.ActivateRagdoll();
         Assert.Null(gun.Parent);
         Assert.NotNull(gun.GetComponent<Rigidbody>());
         Assert.NotNull(gun.GetComponent<VxDestroyTimer>());
