@@ -69,9 +69,10 @@ public sealed partial class RandomSession
             var options = new CommandLineOptions { Headless = true, Scene = run == 0 ? _start.Scene : null, Seed = _result.Seed + run, Width = _options.Width, Height = _options.Height };
             using (_runner = new GameRunner(options, _scenes, new Log(_sink), dir))
             {
+                // The world exists once the run has started; a failure on the way fails the start.
+                if (_runner.Start() != ExitCodes.Ok) { Fault("the start failed"); break; }
                 World.ComponentFailed += (line, _) => Fault("a component threw: " + line);
                 World.SceneLoaded += _ => _loads++;
-                if (_runner.Start() != ExitCodes.Ok) { Fault("the start failed"); break; }
                 if (run == 0 && _start.TitleEntry is { } entry && !ThroughTheTitle(entry)) break;
                 if (run == 0 && _start.Opens is { } button && !Open(button)) break;
                 for (; done < frames && !_runner.StopRequested; done++)
