@@ -14,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // As the game does: one seed plays the same session in every process.
+        Rotorfall.Engine.Host.RepeatableHashing.Pin();
         var first = 1;
         var count = 3;
         var frames = 20000;
