@@ -97,21 +97,34 @@ public sealed partial class Animator
 
     // ---- Calls into this object's components --------------------------------------------
 
+    // The components here that take a pose callback, in the object's order; gathered again when its components change,
+    // so a frame looks only at them and not at every component.
+    private Component[] _poseTakers = [];
+    private int _poseTakersVersion = -1;
+
+    private Component[] PoseTakers()
+    {
+        var obj = Object;
+        if (_poseTakersVersion == obj.ComponentsVersion) return _poseTakers;
+        _poseTakersVersion = obj.ComponentsVersion;
+        var takers = new List<Component>();
+        foreach (var c in obj.ComponentList)
+            if (c.Callbacks.InverseKinematics || c.Callbacks.AfterAnimation) takers.Add(c);
+        // A new array: a loop still walking the old one is left as it was.
+        return _poseTakers = takers.ToArray();
+    }
+
     private bool HasAfterAnimationReceivers()
     {
-        var list = Object.ComponentList;
-        for (var i = 0; i < list.Count; i++)
-            if (list[i].Callbacks.AfterAnimation && Runs(list[i])) return true;
+        foreach (var c in PoseTakers())
+            if (c.Callbacks.AfterAnimation && Runs(c)) return true;
         return false;
     }
 
     private void CallInverseKinematics(int layer)
     {
-        var list = Object.ComponentList;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        foreach (var c in PoseTakers())
         {
-            var c = list[i];
             if (!c.Callbacks.InverseKinematics || !Runs(c)) continue;
             try { c.OnInverseKinematics(layer); }
             catch (Exception ex) { World.ReportException(c, "inverse kinematics", ex); }
@@ -120,11 +133,8 @@ public sealed partial class Animator
 
     private void CallAfterAnimation()
     {
-        var list = Object.ComponentList;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        foreach (var c in PoseTakers())
         {
-            var c = list[i];
             if (!c.Callbacks.AfterAnimation || !Runs(c)) continue;
             try { c.OnAfterAnimation(); }
             catch (Exception ex) { World.ReportException(c, "after animation", ex); }
