@@ -36,19 +36,19 @@ public sealed partial class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkTransformDirty(); }
+        set { _localPosition = value; TransformWritten(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkTransformDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); TransformWritten(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkTransformDirty(); }
+        set { _localScale = value; TransformWritten(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in 0 ≤ a &lt; 360.</summary>
@@ -122,7 +122,7 @@ public sealed partial class SceneObject
     {
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
-        MarkTransformDirty();
+        TransformWritten();
     }
 
     /// <summary>Moves by a vector in world space.</summary>
@@ -152,7 +152,7 @@ public sealed partial class SceneObject
         Rotation = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
-    internal void MarkTransformDirty()
+    internal void TransformWritten()
     {
         _ownVersion++;
         World.TransformEpoch++;

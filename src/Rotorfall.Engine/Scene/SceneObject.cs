@@ -196,7 +196,7 @@ public sealed partial class SceneObject
             var ps = parent?.LossyScale ?? System.Numerics.Vector3.One;
             _localScale = new System.Numerics.Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        MarkTransformDirty();
+        TransformWritten();
         World.RefreshActive(this);
     }
 
