@@ -97,10 +97,37 @@ public sealed partial class Animator
 
     // ---- Calls into this object's components --------------------------------------------
 
+    // Which places in the object's component list hold a component that takes a pose callback, worked out again when
+    // its components change, so a frame looks only at those and not at every component. Past 64 places every
+    // component is looked at.
+    private ulong _poseTakers;
+    private int _poseTakersVersion = -1;
+
+    private ulong PoseTakers()
+    {
+        var obj = Object;
+        if (_poseTakersVersion == obj.ComponentsVersion) return _poseTakers;
+        _poseTakersVersion = obj.ComponentsVersion;
+        var list = obj.ComponentList;
+        var mask = list.Count > 64 ? ulong.MaxValue : 0UL;
+        for (var i = 0; i < list.Count && i < 64; i++)
+            if (list[i].Callbacks.InverseKinematics || list[i].Callbacks.AfterAnimation) mask |= 1UL << i;
+        return _poseTakers = mask;
+    }
+
+    // The next place at or after i that may hold a taker, or -1; a callback may change the list as it is walked.
+    private static int NextTaker(ulong takers, int i, List<Component> list)
+    {
+        for (; i < list.Count; i++)
+            if (i >= 64 || (takers & 1UL << i) != 0) return i;
+        return -1;
+    }
+
     private bool HasAfterAnimationReceivers()
     {
         var list = Object.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        var takers = PoseTakers();
+        for (var i = NextTaker(takers, 0, list); i >= 0; i = NextTaker(takers, i + 1, list))
             if (list[i].Callbacks.AfterAnimation && Runs(list[i])) return true;
         return false;
     }
@@ -109,7 +136,8 @@ public sealed partial class Animator
     {
         var list = Object.ComponentList;
         var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var takers = PoseTakers();
+        for (var i = NextTaker(takers, 0, list); i >= 0 && i < count; i = NextTaker(takers, i + 1, list))
         {
             var c = list[i];
             if (!c.Callbacks.InverseKinematics || !Runs(c)) continue;
@@ -122,7 +150,8 @@ public sealed partial class Animator
     {
         var list = Object.ComponentList;
         var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var takers = PoseTakers();
+        for (var i = NextTaker(takers, 0, list); i >= 0 && i < count; i = NextTaker(takers, i + 1, list))
         {
             var c = list[i];
             if (!c.Callbacks.AfterAnimation || !Runs(c)) continue;

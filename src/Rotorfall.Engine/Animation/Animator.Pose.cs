@@ -9,13 +9,9 @@ public sealed partial class Animator
     private SceneObject?[] _bones = [];
     private int[][] _trackBones = [];          // per controller clip: bone index of each track, -1 when missing
     private bool[] _hasScale = [];
-    private Vector3[] _bindPos = [], _bindScale = [];
-    private Quaternion[] _bindRot = [];
-    private Vector3[] _pos = [], _scale = [];
-    private Quaternion[] _rot = [];
-    private Vector3[] _accPos = [], _accScale = [];
-    private Vector4[] _accRot = [];
-    private float[] _wPos = [], _wRot = [], _wScale = [];
+    // Per bone, side by side: its rest pose, the pose being blended, and one layer's weighted sums.
+    private BonePose[] _bind = [], _pose = [];
+    private BoneSum[] _sum = [];
     private readonly Dictionary<SceneObject, (Vector3 Pos, Quaternion Rot, Vector3 Scale)> _restPoses = new();
 
     /// <summary>The bones the controller animates, in binding order (missing ones are null).</summary>
@@ -57,18 +53,17 @@ public sealed partial class Animator
             for (var t = 0; t < tracks.Count; t++)
                 if (tracks[t].Scale != null && _trackBones[c][t] >= 0) _hasScale[_trackBones[c][t]] = true;
         }
-        _bindPos = new Vector3[n]; _bindRot = new Quaternion[n]; _bindScale = new Vector3[n];
-        _pos = new Vector3[n]; _rot = new Quaternion[n]; _scale = new Vector3[n];
-        _accPos = new Vector3[n]; _accRot = new Vector4[n]; _accScale = new Vector3[n];
-        _wPos = new float[n]; _wRot = new float[n]; _wScale = new float[n];
+        _bind = new BonePose[n];
+        _pose = new BonePose[n];
+        _sum = new BoneSum[n];
         for (var b = 0; b < n; b++)
         {
             var bone = _bones[b];
-            if (bone == null) { _bindRot[b] = Quaternion.Identity; _bindScale[b] = Vector3.One; continue; }
+            if (bone == null) { _bind[b] = new BonePose(default, Quaternion.Identity, Vector3.One); continue; }
             // The first pose a bone is seen in is its rest pose, so binding again after playing keeps it.
             if (!_restPoses.TryGetValue(bone, out var rest))
                 _restPoses[bone] = rest = (bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
-            (_bindPos[b], _bindRot[b], _bindScale[b]) = rest;
+            _bind[b] = new BonePose(rest.Pos, rest.Rot, rest.Scale);
         }
         BindMasks(index);
         BindIK();
@@ -96,9 +91,7 @@ public sealed partial class Animator
     private void EvaluatePose()
     {
         var n = _bones.Length;
-        Array.Copy(_bindPos, _pos, n);
-        Array.Copy(_bindRot, _rot, n);
-        Array.Copy(_bindScale, _scale, n);
+        Array.Copy(_bind, _pose, n);
         for (var li = 0; li < _layers.Length; li++)
         {
             var L = _layers[li];
@@ -106,8 +99,7 @@ public sealed partial class Animator
             if (weight <= 0 || L.Current < 0) continue;
             BuildSamples(li, L);
             if (L.SampleCount == 0) continue;
-            Array.Clear(_accPos, 0, n); Array.Clear(_accRot, 0, n); Array.Clear(_accScale, 0, n);
-            Array.Clear(_wPos, 0, n); Array.Clear(_wRot, 0, n); Array.Clear(_wScale, 0, n);
+            Array.Clear(_sum, 0, n);
             for (var s = 0; s < L.SampleCount; s++) Accumulate(L.Samples[s], L.Mask);
             Composite(weight);
         }
@@ -156,23 +148,24 @@ public sealed partial class Animator
             var p = track.Position?.Evaluate(t) ?? default;
             var q = track.Rotation?.Evaluate(t) ?? Quaternion.Identity;
             if (i == clip.RootTrack) clip.StripRoot(t, ref p, ref q, track.Rotation != null);
+            ref var sum = ref _sum[b];
             if (track.Position != null)
             {
-                _accPos[b] += w * p;
-                _wPos[b] += w;
+                sum.Position += w * p;
+                sum.PositionWeight += w;
             }
             if (track.Rotation != null)
             {
                 var v = new Vector4(q.X, q.Y, q.Z, q.W);
-                var reference = _rot[b];
+                var reference = _pose[b].Rotation;
                 if (Vector4.Dot(v, new Vector4(reference.X, reference.Y, reference.Z, reference.W)) < 0) v = -v;
-                _accRot[b] += w * v;
-                _wRot[b] += w;
+                sum.Rotation += w * v;
+                sum.RotationWeight += w;
             }
             if (track.Scale != null)
             {
-                _accScale[b] += w * track.Scale.Evaluate(t);
-                _wScale[b] += w;
+                sum.Scale += w * track.Scale.Evaluate(t);
+                sum.ScaleWeight += w;
             }
         }
     }
@@ -182,32 +175,34 @@ public sealed partial class Animator
     {
         for (var b = 0; b < _bones.Length; b++)
         {
-            var wp = _wPos[b];
+            ref readonly var sum = ref _sum[b];
+            ref var pose = ref _pose[b];
+            var wp = sum.PositionWeight;
             if (wp > 0)
             {
                 var f = MathF.Min(1, wp) * weight;
-                _pos[b] = Vector3.Lerp(_pos[b], _accPos[b] / wp, f);
+                pose.Position = Vector3.Lerp(pose.Position, sum.Position / wp, f);
             }
-            var wr = _wRot[b];
+            var wr = sum.RotationWeight;
             if (wr > 0)
             {
                 var f = MathF.Min(1, wr) * weight;
-                var a = _accRot[b];
+                var a = sum.Rotation;
                 var len = a.Length();
                 if (len > 1e-8f)
                 {
                     a /= len;
-                    var below = _rot[b];
+                    var below = pose.Rotation;
                     var v = Vector4.Lerp(new Vector4(below.X, below.Y, below.Z, below.W), a, f);
                     v = Vector4.Normalize(v);
-                    _rot[b] = new Quaternion(v.X, v.Y, v.Z, v.W);
+                    pose.Rotation = new Quaternion(v.X, v.Y, v.Z, v.W);
                 }
             }
-            var ws = _wScale[b];
+            var ws = sum.ScaleWeight;
             if (ws > 0)
             {
                 var f = MathF.Min(1, ws) * weight;
-                _scale[b] = Vector3.Lerp(_scale[b], _accScale[b] / ws, f);
+                pose.Scale = Vector3.Lerp(pose.Scale, sum.Scale / ws, f);
             }
         }
     }
@@ -218,8 +213,21 @@ public sealed partial class Animator
         {
             var bone = _bones[b];
             if (bone == null || bone.IsDestroyed) continue;
-            bone.SetLocalPose(_pos[b], _rot[b]);
-            if (_hasScale[b]) bone.LocalScale = _scale[b];
+            ref readonly var pose = ref _pose[b];
+            bone.SetLocalPose(pose.Position, pose.Rotation);
+            if (_hasScale[b]) bone.LocalScale = pose.Scale;
         }
+    }
+
+    private record struct BonePose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+    private struct BoneSum
+    {
+        public Vector3 Position;
+        public float PositionWeight;
+        public Vector4 Rotation;
+        public float RotationWeight;
+        public Vector3 Scale;
+        public float ScaleWeight;
     }
 }

@@ -18,13 +18,11 @@ public sealed partial class PhysicsSystem
         _foundTriggers.Clear();
         if (_triggers.Count == 0 && _triggerPairs.Count == 0) return;
         MarkMovedColliders();
+        // A pair whose sides stayed put is not looked up again: no moved collider's search can meet it.
         foreach (var kv in _triggerPairs)
         {
             var s = kv.Value;
-            if (s.A.TriggerMoved || s.B.TriggerMoved || !s.A.Registered || !s.B.Registered) continue;
-            _foundTriggers.Add(kv.Key);
-            CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, kv.Key).Seen = _stepIndex;
-            if (StayHeard(s.A, s.B)) Queue(kv.Key, s.A, s.B, EventKind.Stay, contact: false, -1);
+            if (StayedPut(s) && StayHeard(s.A, s.B)) Queue(kv.Key, s.A, s.B, EventKind.Stay, contact: false, -1);
         }
         var tree = _jitter!.DynamicTree;
         for (var i = 0; i < _colliders.Count; i++)
@@ -59,8 +57,10 @@ public sealed partial class PhysicsSystem
         }
         _proxies.Clear();
         foreach (var kv in _triggerPairs)
-            if (kv.Value.Seen != _stepIndex) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
+            if (kv.Value.Seen != _stepIndex && !StayedPut(kv.Value)) Queue(kv.Key, kv.Value.A, kv.Value.B, EventKind.Exit, contact: false, -1);
     }
+
+    private static bool StayedPut(in PairState s) => !s.A.TriggerMoved && !s.B.TriggerMoved && s.A.Registered && s.B.Registered;
 
     private static bool StayHeard(Collider a, Collider b) => SideHearsStay(a) || SideHearsStay(b);
 

@@ -28,6 +28,9 @@ public sealed partial class SceneObject
     private int _componentsVersion, _triggerStayVersion = -1;
     private bool _hearsTriggerStay;
 
+    /// <summary>Moves on whenever a component is added to or removed from this object.</summary>
+    internal int ComponentsVersion => _componentsVersion;
+
     // Called whenever a component is added to or removed from this object.
     internal void ComponentsChanged()
     {

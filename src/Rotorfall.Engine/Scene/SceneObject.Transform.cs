@@ -4,6 +4,10 @@ using Rotorfall.Engine.Mathematics;
 namespace Rotorfall.Engine.Scene;
 
 // Transform: local position, rotation and scale relative to the parent; world values derived and cached.
+// A write touches only the object itself: what lies below finds out when it is read, by comparing the versions it
+// was made from with its parent's, so a rig whose root moves costs nothing until one of its bones is asked where
+// it is. Any write anywhere ends every check made before it (the world's transform epoch), so between two
+// writes each object checks its chain once.
 public sealed partial class SceneObject
 {
     private Vector3 _localPosition;
@@ -11,27 +15,40 @@ public sealed partial class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _worldDirty = true;
+    // Bumped by each write to this object's own transform.
+    private int _ownVersion;
+    // This object's world version: moves on whenever its own or an ancestor's transform changed.
+    private int _worldVersion;
+    // What the world version was last worked out from, and in which epoch.
+    private int _seenOwn, _seenParentWorld;
+    private long _checkedEpoch = -1;
+    // The world version the cached matrix and rotation belong to.
+    private int _matrixVersion = -1;
+    // Tracked objects below this one, which a move here carries along.
+    private int _trackedBelow;
 
-    /// <summary>Bumped whenever this object's world transform may have changed (renderers and physics read it).</summary>
-    public int TransformVersion { get; private set; }
+    /// <summary>Changes whenever this object's world transform may have changed (renderers and physics read it).</summary>
+    public int TransformVersion
+    {
+        get { CheckChain(); return _worldVersion; }
+    }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkTransformDirty(); }
+        set { _localPosition = value; TransformWritten(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkTransformDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); TransformWritten(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkTransformDirty(); }
+        set { _localScale = value; TransformWritten(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in 0 ≤ a &lt; 360.</summary>
@@ -105,7 +122,7 @@ public sealed partial class SceneObject
     {
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
-        MarkTransformDirty();
+        TransformWritten();
     }
 
     /// <summary>Moves by a vector in world space.</summary>
@@ -135,18 +152,55 @@ public sealed partial class SceneObject
         Rotation = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
-    internal void MarkTransformDirty()
+    internal void TransformWritten()
     {
-        if (_worldDirty) { TransformVersion++; return; }
-        _worldDirty = true;
-        TransformVersion++;
+        _ownVersion++;
+        World.TransformEpoch++;
         if (Proximity != null) ProximitySystem.Moved(this);
-        foreach (var c in ChildList) c.MarkTransformDirty();
+        if (_trackedBelow > 0) CarryToTracked();
+    }
+
+    // Proximity grids file what they track by its world place, so they hear of a move above it at once.
+    private void CarryToTracked()
+    {
+        foreach (var c in ChildList)
+        {
+            if (c.Proximity != null) ProximitySystem.Moved(c);
+            if (c._trackedBelow > 0) c.CarryToTracked();
+        }
+    }
+
+    /// <summary>Tracked objects at this object and below it.</summary>
+    private int TrackedHere => (Proximity != null ? 1 : 0) + _trackedBelow;
+
+    private void CountTrackedAbove(int change)
+    {
+        for (var p = Parent; p != null; p = p.Parent) p._trackedBelow += change;
+    }
+
+    private void CheckChain()
+    {
+        var epoch = World.TransformEpoch;
+        if (_checkedEpoch == epoch) return;
+        var parentWorld = 0;
+        if (Parent != null)
+        {
+            Parent.CheckChain();
+            parentWorld = Parent._worldVersion;
+        }
+        if (_seenOwn != _ownVersion || _seenParentWorld != parentWorld)
+        {
+            _seenOwn = _ownVersion;
+            _seenParentWorld = parentWorld;
+            _worldVersion++;
+        }
+        _checkedEpoch = epoch;
     }
 
     private void UpdateWorld()
     {
-        if (!_worldDirty) return;
+        CheckChain();
+        if (_matrixVersion == _worldVersion) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (Parent == null)
         {
@@ -158,6 +212,6 @@ public sealed partial class SceneObject
             _worldMatrix = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
-        _worldDirty = false;
+        _matrixVersion = _worldVersion;
     }
 }

@@ -22,8 +22,19 @@ public sealed partial class SceneObject
     internal bool Releasing;
     internal bool KeptForRun;
     internal int BuildDepthAtCreation;
+    private ProximityEntry? _proximity;
+
     // Where the proximity grids that track this object file it (a chain, one entry per grid).
-    internal ProximityEntry? Proximity;
+    internal ProximityEntry? Proximity
+    {
+        get => _proximity;
+        set
+        {
+            var was = _proximity != null;
+            _proximity = value;
+            if (was != (value != null)) CountTrackedAbove(value != null ? 1 : -1);
+        }
+    }
 
     internal SceneObject(World world, string name)
     {
@@ -168,6 +179,8 @@ public sealed partial class SceneObject
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
+        var tracked = TrackedHere;
+        CountTrackedAbove(-tracked);
         if (Parent != null) Parent.ChildList.Remove(this);
         else World.RootList.Remove(this);
 
@@ -175,6 +188,7 @@ public sealed partial class SceneObject
         World.HierarchyVersion++;
         if (parent != null) parent.ChildList.Add(this);
         else World.RootList.Add(this);
+        CountTrackedAbove(tracked);
 
         if (keepWorldPosition)
         {
@@ -182,7 +196,7 @@ public sealed partial class SceneObject
             var ps = parent?.LossyScale ?? System.Numerics.Vector3.One;
             _localScale = new System.Numerics.Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        MarkTransformDirty();
+        TransformWritten();
         World.RefreshActive(this);
     }
 

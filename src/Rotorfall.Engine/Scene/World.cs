@@ -24,6 +24,8 @@ public sealed partial class World
 
     /// <summary>Bumped whenever an object changes parent, so depth caches know when to look again.</summary>
     internal int HierarchyVersion;
+    // Bumped by every transform write: an object checked in the current epoch needs no second look.
+    internal long TransformEpoch;
 
     public World(WorldOptions? options = null)
     {

@@ -110,4 +110,20 @@ public class InverseKinematicsTests
         rig.Run(1);
         Assert.True(Vector3.Distance(new Vector3(-0.2f, 0.8f, 0), rig.Hand.Position) < 1e-5f);
     }
+
+    [Fact]
+    public void Components_that_come_and_go_in_play_get_the_pass_only_while_they_are_there()
+    {
+        var rig = new Rig();
+        rig.Run(2);
+        var late = rig.Root.AddComponent<Goals>();
+        rig.Run(2);
+        Assert.Equal([0, 0, 0, 0], rig.Goals.Layers);
+        Assert.Equal([0, 0], late.Layers);
+        // Gone at the end of the frame it is destroyed in.
+        rig.World.Destroy(rig.Goals);
+        rig.Run(3);
+        Assert.Equal(5, rig.Goals.Layers.Count);
+        Assert.Equal(5, late.Layers.Count);
+    }
 }

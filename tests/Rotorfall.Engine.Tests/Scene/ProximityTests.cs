@@ -149,6 +149,32 @@ public class ProximityTests
     }
 
     [Fact]
+    public void An_object_tracked_below_a_moving_parent_is_found_where_it_went_also_after_a_new_parent()
+    {
+        var first = _f.World.CreateObject("First");
+        var second = _f.World.CreateObject("Second", new Vector3(100, 0, 0));
+        var holder = first.AddChild("Holder");
+        var carried = holder.AddChild("Carried");
+        _grid.Track(carried);
+        var ranks = new Dictionary<SceneObject, int> { [carried] = 0 };
+        SceneObject? Near(Vector3 at)
+        {
+            var search = new Nearest(ranks, at, 5f);
+            _grid.VisitNearest(at, 5f, ref search);
+            return search.Found;
+        }
+
+        first.Position = new Vector3(-40, 0, 0);
+        Assert.Same(carried, Near(new Vector3(-40, 0, 0)));
+        holder.SetParent(second, keepWorldPosition: false);
+        Assert.Same(carried, Near(new Vector3(100, 0, 0)));
+        first.Position = new Vector3(40, 0, 0);
+        second.Position = new Vector3(0, 0, 60);
+        Assert.Same(carried, Near(new Vector3(0, 0, 60)));
+        Assert.Null(Near(new Vector3(40, 0, 0)));
+    }
+
+    [Fact]
     public void Grids_of_other_names_keep_their_own_objects()
     {
         var other = _f.World.Proximity.Grid("Far");

@@ -117,4 +117,48 @@ public class TransformTests
         parent.Position += Vector3.One;
         Assert.NotEqual(before, child.TransformVersion);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_chain_below_a_moved_root_reads_where_the_root_went_read_or_not_in_between(int depth)
+    {
+        var root = _f.World.CreateObject("Root");
+        var leaf = root;
+        for (var i = 0; i < depth; i++)
+        {
+            leaf = leaf.AddChild("Bone" + i);
+            leaf.LocalPosition = new Vector3(0, 1, 0);
+            leaf.LocalRotation = MathUtil.AngleAxis(10, Vector3.UnitZ);
+        }
+        var versions = new HashSet<int> { leaf.TransformVersion };
+        _ = leaf.Position;
+        // Two moves of the root with no read below it: each one is a change the leaf reports.
+        root.Position = new Vector3(5, 0, 0);
+        Assert.True(versions.Add(leaf.TransformVersion));
+        root.Position = new Vector3(7, 0, 0);
+        Assert.True(versions.Add(leaf.TransformVersion));
+        root.Rotation = MathUtil.AngleAxis(90, Vector3.UnitY);
+
+        var expected = Matrix4x4.Identity;
+        for (var o = leaf; o != null; o = o.Parent)
+            expected *= Matrix4x4.CreateFromQuaternion(o.LocalRotation) * Matrix4x4.CreateTranslation(o.LocalPosition);
+        Near(expected.Translation, leaf.Position);
+        Assert.True(versions.Add(leaf.TransformVersion));
+    }
+
+    [Fact]
+    public void A_version_stays_while_only_other_objects_move()
+    {
+        var (parent, child) = Pair();
+        var sibling = parent.AddChild("Sibling");
+        var other = _f.World.CreateObject("Other");
+        var before = child.TransformVersion;
+        sibling.LocalPosition = Vector3.One;
+        other.Position = new Vector3(3, 0, 0);
+        _ = sibling.Position;
+        Assert.Equal(before, child.TransformVersion);
+        child.LocalScale = new Vector3(3, 3, 3);
+        Assert.NotEqual(before, child.TransformVersion);
+    }
 }

@@ -157,10 +157,24 @@ public sealed partial class VxEnemyAI
         Rotation = MathUtil.Slerp(Rotation, MathUtil.LookRotation(dir), t);
     }
 
+    // The last rotation found upright: while the body keeps it, writing it back stores the same bits, with no need
+    // to take it apart into angles again.
+    private Quaternion _upright;
+
+    // Keeps the body upright: only the turn about the vertical stays. The write happens either way, as its marks
+    // on the transform are what the rest of the frame goes by.
     private void ApplyRotation()
     {
-        var e = Object.LocalEulerAngles;
-        Object.LocalEulerAngles = new Vector3(0, e.Y, 0);
+        var q = Object.LocalRotation;
+        if (!Bits.Same(q, _upright))
+        {
+            var upright = Euler.ToQuaternion(new Vector3(0, Euler.FromQuaternion(q).Y, 0));
+            var stored = Quaternion.Normalize(upright);
+            // Kept only where storing it again is exact (a stored rotation is normalised once more).
+            if (Bits.Same(stored, q) && Bits.Same(Quaternion.Normalize(stored), stored)) _upright = q;
+            q = upright;
+        }
+        Object.LocalRotation = q;
         if (agent.Exists()) agent.UpdateRotation = !(useTemperature && temperature < 0.05f);
     }
 

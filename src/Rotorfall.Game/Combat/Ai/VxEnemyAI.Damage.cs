@@ -65,6 +65,9 @@ public sealed partial class VxEnemyAI : IHittable
 
     private bool _deathReported;
     private int _blowFrame = -1;
+    // The temperature mixes the renderers were last given, and over how many renderers.
+    private float _shownFrozen = float.NaN, _shownBurning = float.NaN;
+    private int _shownRenderers = -1;
 
     private bool HasDied => dead || actualState == AIState.Dead || _deathReported;
 
@@ -176,8 +179,15 @@ public sealed partial class VxEnemyAI : IHittable
     {
         if (!useTemperature || dead) return;
         if (TemperatureModel.DamageDue(temperature, ref tempTimer, Clock.DeltaTime)) ApplyDamagePassive(temperatureDamage);
-        SetOnRenderers(FrozenProperty, TemperatureModel.FrozenMix(temperature));
-        SetOnRenderers(BurningProperty, TemperatureModel.BurningMix(temperature));
+        var frozen = TemperatureModel.FrozenMix(temperature);
+        var burning = TemperatureModel.BurningMix(temperature);
+        // Nothing else writes these two on the body's renderers: while the mixes stay, the walk over every part is skipped.
+        if (frozen != _shownFrozen || burning != _shownBurning || MeshRenderers.Count != _shownRenderers)
+        {
+            SetOnRenderers(FrozenProperty, frozen);
+            SetOnRenderers(BurningProperty, burning);
+            (_shownFrozen, _shownBurning, _shownRenderers) = (frozen, burning, MeshRenderers.Count);
+        }
         TemperatureModel.Show(actualFrozenVFX, temperature < 1f);
         TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }

@@ -104,6 +104,29 @@ public class DamageTests
     }
 
     [Fact]
+    public void Cold_and_fire_tints_follow_the_temperature_and_reach_a_part_added_later()
+    {
+        var f = new AiFixture();
+        var shared = new Material(ShaderKind.Lit, Color.White, "Skin");
+        MeshRenderer Part(VxEnemyAI ai) => ai.Object.AddChild("Look").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        var ai = f.AddAi(Vector3.Zero, a => { a.standInPlace = true; a.Health = 10_000; a.MeshRenderers.Add(Part(a)); });
+        f.Frames(2);
+        ai.ApplyTempMod(-0.6f);
+        f.Frames(2);
+        var later = Part(ai);
+        ai.MeshRenderers.Add(later);
+        f.Frames(1);
+        foreach (var r in ai.MeshRenderers) Assert.Equal(0.6f, r.DrawMaterial(0).GetFloat(VxEnemyAI.FrozenProperty), 3);
+        ai.ApplyTempMod(1.2f);
+        f.Frames(1);
+        foreach (var r in ai.MeshRenderers)
+        {
+            Assert.Equal(0f, r.DrawMaterial(0).GetFloat(VxEnemyAI.FrozenProperty));
+            Assert.Equal(0.6f, r.DrawMaterial(0).GetFloat(VxEnemyAI.BurningProperty), 3);
+        }
+    }
+
+    [Fact]
     public void Two_killing_hits_in_one_frame_make_one_death_one_report_and_one_payment()
     {
         var f = new AiFixture();
