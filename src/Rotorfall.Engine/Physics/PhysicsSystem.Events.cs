@@ -67,7 +67,7 @@ public sealed partial class PhysicsSystem
     private readonly Dictionary<long, int> _foundContacts = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<ContactSnapshot> _snapshots = new();
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<IDynamicTreeProxy> _proxies = new(256);
     private readonly Stack<Contact> _contactPool = new();
     private int _stepIndex;
 

@@ -57,6 +57,7 @@ public sealed partial class ParticleEmitter
             p.Rotation += p.AngularVelocity * dt;
             i++;
         }
+        if (_count == 0) ReturnParticles();
     }
 
     // Bursts whose time lies in (from, to].
@@ -94,8 +95,8 @@ public sealed partial class ParticleEmitter
         _lastPosition = pos;
     }
 
-    // Particle arrays come from a shared pool and go back to it when the emitter goes, so short-lived effects
-    // (impacts, bursts) reuse the arrays of the ones before them.
+    // Particle arrays come from a shared pool and go back to it when the emitter empties or goes, so the arrays
+    // in use follow the emitters that show particles now, not every emitter that ever did.
     private void Grow(int capacity)
     {
         var next = ArrayPool<Particle>.Shared.Rent(capacity);

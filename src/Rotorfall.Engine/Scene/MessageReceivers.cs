@@ -1,9 +1,10 @@
 namespace Rotorfall.Engine.Scene;
 
 /// <summary>
-/// The receivers one object has for each message name, worked out on the first message of that name and kept
-/// until its components change. A delivery walks the array it was given: a receiver that adds or removes
-/// components meanwhile only clears the cache, so the message goes on to the receivers it started with.
+/// The receivers one object has for each message name its components answer, worked out all at once (on the first
+/// message, or when a template copy is built) and kept until its components change, so a message never grows the
+/// table. A delivery walks the array it was given: a receiver that adds or removes components meanwhile only clears
+/// the table, so the message goes on to the receivers it started with.
 /// </summary>
 internal sealed class MessageReceivers
 {
@@ -13,42 +14,45 @@ internal sealed class MessageReceivers
         public readonly MessageTable.Entry Entry = entry;
     }
 
-    // Names built at run time could grow the table without end: past this many it starts over.
-    private const int MaxNames = 64;
-
-    // Made on the second name: most objects that get messages get only one kind.
-    private Dictionary<string, Receiver[]>? _byName;
+    private readonly Dictionary<string, Receiver[]> _byName = new(StringComparer.Ordinal);
+    private bool _built;
     private string? _lastName;
     private Receiver[] _last = [];
+
+    public bool Built => _built;
 
     public Receiver[] For(List<Component> components, string name)
     {
         // Names are nearly always literals, so the same instance arrives again and again.
         if (ReferenceEquals(name, _lastName) || _lastName != null && string.Equals(name, _lastName, StringComparison.Ordinal)) return _last;
-        if (_lastName != null) (_byName ??= new(StringComparer.Ordinal))[_lastName] = _last;
-        if (_byName == null || !_byName.TryGetValue(name, out var receivers))
-        {
-            if (_byName is { Count: >= MaxNames }) _byName.Clear();
-            receivers = Build(components, name);
-        }
+        if (!_built) Build(components);
+        _last = _byName.TryGetValue(name, out var receivers) ? receivers : [];
         _lastName = name;
-        _last = receivers;
-        return receivers;
+        return _last;
     }
 
     public void Clear()
     {
-        _byName?.Clear();
+        _byName.Clear();
+        _built = false;
         _lastName = null;
         _last = [];
     }
 
-    private static Receiver[] Build(List<Component> components, string name)
+    /// <summary>Every name a component here answers, each with its receivers in component order.</summary>
+    public void Build(List<Component> components)
+    {
+        _built = true;
+        foreach (var c in components)
+            foreach (var name in c.Messages.Names)
+                if (!_byName.ContainsKey(name)) _byName[name] = Collect(components, name);
+    }
+
+    private static Receiver[] Collect(List<Component> components, string name)
     {
         var n = 0;
         foreach (var c in components)
             if (c.Messages.TryGet(name, out _)) n++;
-        if (n == 0) return [];
         var receivers = new Receiver[n];
         n = 0;
         foreach (var c in components)

@@ -21,6 +21,8 @@ public sealed partial class SceneObject
     public void SendMessageUpwards(string name, string value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
 
     private MessageReceivers? _receivers;
+    // A template copy keeps its message table built, so no message in play is the first of its kind here.
+    private bool _keepsMessageTable, _messageTableQueued;
 
     internal MessageReceivers.Receiver[] MessageReceiversFor(string name) =>
         ComponentList.Count == 0 ? [] : (_receivers ??= new MessageReceivers()).For(ComponentList, name);
@@ -33,6 +35,27 @@ public sealed partial class SceneObject
     {
         _receivers?.Clear();
         _componentsVersion++;
+        if (_keepsMessageTable && !_messageTableQueued)
+        {
+            _messageTableQueued = true;
+            World.QueueMessageTable(this);
+        }
+    }
+
+    /// <summary>Builds the message tables of this object and everything below it now, and again whenever their components change.</summary>
+    internal void KeepMessageTables()
+    {
+        _keepsMessageTable = true;
+        BuildMessageTable();
+        for (var i = 0; i < ChildList.Count; i++) ChildList[i].KeepMessageTables();
+    }
+
+    internal void BuildMessageTable()
+    {
+        _messageTableQueued = false;
+        if (Destroyed || ComponentList.Count == 0) return;
+        var receivers = _receivers ??= new MessageReceivers();
+        if (!receivers.Built) receivers.Build(ComponentList);
     }
 
     /// <summary>Whether a component here overrides the trigger-stay callback (looked up again after the components change).</summary>

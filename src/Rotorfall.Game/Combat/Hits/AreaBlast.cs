@@ -15,8 +15,9 @@ namespace Rotorfall.Game.Combat.Hits;
 /// </summary>
 public sealed class AreaBlast
 {
-    private readonly List<Collider> _inBlast = new();
-    private readonly HashSet<SceneObject> _blasted = new();
+    // Sized for a crowded blast up front, so the first ones in play grow nothing.
+    private readonly List<Collider> _inBlast = new(64);
+    private readonly HashSet<SceneObject> _blasted = new(64);
 
     /// <summary>What a blast spares and tells. <paramref name="AnyTeam"/>: a prop's burst hurts every side, its own too.</summary>
     public readonly record struct Rules(bool FriendlyFireOnPlayers, bool TeamToDestroyables, bool SparesGlass, bool AnyTeam = false);
