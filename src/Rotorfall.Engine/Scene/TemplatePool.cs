@@ -22,6 +22,26 @@ public sealed class TemplatePool
     /// <summary>Released copies waiting to be taken (some may have gone with their scene).</summary>
     public int FreeCount => _free.Count;
 
+    /// <summary>Copies built so far, out or waiting.</summary>
+    public int CopyCount { get; private set; }
+
+    /// <summary>
+    /// Builds copies switched off until <paramref name="count"/> exist, so play takes them without building: a level
+    /// fills the pools of what it will spawn most at its start. None of a spare's calls run before it is first taken,
+    /// when it starts as a new copy would.
+    /// </summary>
+    public void Fill(int count)
+    {
+        while (CopyCount < count)
+        {
+            var spare = _world.Spawn(Template, Template.Position, Template.Rotation, parent: null, active: false)!;
+            spare.Pool = this;
+            spare.PoolSpare = true;
+            CopyCount++;
+            _free.Push(spare);
+        }
+    }
+
     /// <summary>
     /// A copy at a world pose, optionally under a parent. A new copy is built as <see cref="World.Spawn(Template?, Vector3, Quaternion, SceneObject?)"/>
     /// builds one; a reused copy has its enable calls and then <see cref="IPooled.OnReused"/> run when this returns.
@@ -33,12 +53,15 @@ public sealed class TemplatePool
             if (copy.Destroyed) continue;
             copy.SetParent(parent, keepWorldPosition: false);
             copy.SetWorldPose(position, rotation);
+            var spare = copy.PoolSpare;
+            copy.PoolSpare = false;
             copy.SetActive(true);
-            Reuse(copy);
+            if (!spare) Reuse(copy);
             return copy;
         }
         var fresh = _world.Spawn(Template, position, rotation, parent)!;
         fresh.Pool = this;
+        CopyCount++;
         return fresh;
     }
 
