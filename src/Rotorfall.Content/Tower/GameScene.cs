@@ -73,5 +73,6 @@ public static class GameScene
         hud.Restart.OnClick.AddListener(manager.RestartGame);
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
         hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
+        Fps.Impacts.Stock(world);
     }
 }

@@ -22,22 +22,18 @@ public sealed class TemplatePool
     /// <summary>Released copies waiting to be taken (some may have gone with their scene).</summary>
     public int FreeCount => _free.Count;
 
-    /// <summary>Copies built so far, out or waiting.</summary>
-    public int CopyCount { get; private set; }
-
     /// <summary>
-    /// Builds copies switched off until <paramref name="count"/> exist, so play takes them without building: a level
-    /// fills the pools of what it will spawn most at its start. None of a spare's calls run before it is first taken,
-    /// when it starts as a new copy would.
+    /// Builds copies switched off until <paramref name="count"/> wait in the pool, so play takes them without
+    /// building: a level fills the pools of what it spawns most as it is built. None of a spare's calls run before it
+    /// is first taken, when it starts as a new copy would.
     /// </summary>
     public void Fill(int count)
     {
-        while (CopyCount < count)
+        while (_free.Count < count)
         {
             var spare = _world.Spawn(Template, Template.Position, Template.Rotation, parent: null, active: false)!;
             spare.Pool = this;
             spare.PoolSpare = true;
-            CopyCount++;
             _free.Push(spare);
         }
     }
@@ -61,7 +57,6 @@ public sealed class TemplatePool
         }
         var fresh = _world.Spawn(Template, position, rotation, parent)!;
         fresh.Pool = this;
-        CopyCount++;
         return fresh;
     }
 
