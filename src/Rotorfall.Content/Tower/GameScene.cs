@@ -74,5 +74,6 @@ public static class GameScene
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
         hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
         Fps.Impacts.Stock(world);
+        Combat.Weapons.ArmsEffects.Stock(world);
     }
 }

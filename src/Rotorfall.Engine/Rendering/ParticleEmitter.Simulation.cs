@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Rotorfall.Engine.Rendering;
@@ -95,11 +94,10 @@ public sealed partial class ParticleEmitter
         _lastPosition = pos;
     }
 
-    // Particle arrays come from a shared pool and go back to it when the emitter empties or goes, so the arrays
-    // in use follow the emitters that show particles now, not every emitter that ever did.
+    // Particle arrays come from the world's spares and go back when the emitter empties or goes.
     private void Grow(int capacity)
     {
-        var next = ArrayPool<Particle>.Shared.Rent(capacity);
+        var next = World.Rendering.ParticleArrays.Take(capacity);
         Array.Copy(_particles, next, _count);
         ReturnParticles();
         _particles = next;
@@ -107,7 +105,7 @@ public sealed partial class ParticleEmitter
 
     private void ReturnParticles()
     {
-        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        if (_particles.Length > 0) World.Rendering.ParticleArrays.Give(_particles);
         _particles = [];
     }
 

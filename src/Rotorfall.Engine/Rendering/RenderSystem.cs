@@ -106,6 +106,8 @@ public sealed partial class RenderSystem
         }
     }
 
+    internal ParticleArrays ParticleArrays { get; } = new();
+
     internal uint NextEmitterSeed()
     {
         _emitterSeeds = _emitterSeeds * 1664525u + 1013904223u;

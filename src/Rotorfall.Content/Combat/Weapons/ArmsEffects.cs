@@ -130,8 +130,8 @@ public static class ArmsEffects
     public static Template BulletHole { get; } = Mark("CombatBulletHole", HoleLook, new Vector2(0.12f, 0.12f));
 
     /// <summary>
-    /// Fills the pools of what the shots of a four-player match leave most (holes, sparks, scorch marks), as its level
-    /// is built, so the fight takes them rather than building them.
+    /// Fills the pools of what soldiers' and players' shots leave most (holes, sparks, scorch marks), as a level is
+    /// built, so the fight takes them rather than building them.
     /// </summary>
     public static void Stock(World world)
     {
