@@ -14,7 +14,8 @@ public sealed partial class RenderSystem
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<Renderer> _meshes = new(), _quads = new(), _lines = new(), _emitters = new();
+    // Room from the start for a busy level's effects, so their first showing grows nothing.
+    private readonly List<Renderer> _meshes = new(4096), _quads = new(256), _lines = new(256), _emitters = new(1024);
     // Oldest first; an entry counts while its decal is shown under the serial it was queued with (a decal switched
     // off and on again, as a pooled copy is, is queued anew and its old entry lapses).
     private readonly Queue<(Decal Decal, int Serial)> _decals = new();
