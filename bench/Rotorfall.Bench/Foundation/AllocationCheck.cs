@@ -7,11 +7,9 @@ namespace Rotorfall.Bench.Foundation;
 /// <summary>
 /// Headless check that steady frames allocate nothing: each scenario builds a world, warms it up, then counts
 /// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit when a scenario
-/// allocates. Shots, casings, impacts, blasts, marks, rounds, reloads and their bodies are all reused, so what the
-/// game scenarios still allocate is first use spread over the level: a soldier's own material copy the first time
-/// it is hit, an object's message table on its first message, an emitter's particles growing to their peak,
-/// Jitter's own sets growing, a barrel's wreck. Their ceilings hold today's bytes a frame, so they fail when that
-/// grows. <see cref="AllocationSampler"/> shows which types a scenario allocates.
+/// allocates. Shots, casings, impacts, blasts, marks, rounds, reloads and their bodies are all reused, pools are
+/// filled as levels are built, message tables and material copies are made when a copy is built, so the arena and
+/// the four-player match allocate nothing. <see cref="AllocationSampler"/> shows which types a scenario allocates.
 /// </summary>
 public static class AllocationCheck
 {
@@ -85,7 +83,10 @@ public static class AllocationCheck
         }),
     ];
 
-    private const double TowerCeiling = 10, ArenaCeiling = 1, MatchCeiling = 8;
+    // What the tower still allocates is the physics library's own: its islands make a new body set whenever resting
+    // bodies (casings, wrecks, knocked-down props) touch and part, and its swept-contact and contact tables grow to
+    // new peaks now and then (0.1 to 2.9 bytes a frame by character).
+    private const double TowerCeiling = 3, ArenaCeiling = 0, MatchCeiling = 0;
 
     // Bytes a frame the game scenarios may allocate at most (warm-up inside the build), and how a frame of each is run.
     private static readonly (string Name, Func<World> Build, Action<World> Frame, double Ceiling)[] GameScenarios = BuildGameScenarios();
