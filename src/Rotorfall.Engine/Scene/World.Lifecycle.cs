@@ -7,7 +7,6 @@ public sealed partial class World
     private readonly List<Component> _deferred = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<SceneObject> _messageTableQueue = new();
 
     /// <summary>Raised for each object about to be destroyed, before its components hear of it (physics ends its trigger stays here).</summary>
     public event Action<SceneObject>? ObjectDestroying;
@@ -128,15 +127,6 @@ public sealed partial class World
         for (var i = 0; i < obj.ChildList.Count; i++) Propagate(obj.ChildList[i], now);
     }
 
-    internal void QueueMessageTable(SceneObject obj) => _messageTableQueue.Add(obj);
-
-    // Tables of template copies whose components changed (most often in their first-enabled calls), built again.
-    private void BuildQueuedMessageTables()
-    {
-        for (var i = 0; i < _messageTableQueue.Count; i++) _messageTableQueue[i].BuildMessageTable();
-        _messageTableQueue.Clear();
-    }
-
     /// <summary>Runs queued first-enabled calls; no frame or physics callback reaches a component before this.</summary>
     internal void FlushStarts()
     {
@@ -149,7 +139,6 @@ public sealed partial class World
             Guard(c, "first enabled", static x => x.OnFirstEnabled());
         }
         _startQueue.Clear();
-        BuildQueuedMessageTables();
     }
 
     /// <summary>Marks an object (and its children) for destruction at the end of this frame.</summary>
@@ -268,7 +257,6 @@ public sealed partial class World
             else DestroyNow(obj);
         }
         _destroyQueue.Clear();
-        BuildQueuedMessageTables();
     }
 
     // True when the component walked at index i is no longer there (an earlier one was removed at once).

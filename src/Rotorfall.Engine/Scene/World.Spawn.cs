@@ -30,7 +30,7 @@ public sealed partial class World
             try { template.Build(root); }
             catch (Exception ex) { Log.Error($"Template '{template.Name}' failed to build: {ex.GetType().Name}: {ex.Message}", ex); }
         }
-        root.KeepMessageTables();
+        root.PrepareMessages();
         return root;
     }
 
