@@ -85,8 +85,8 @@ public static class AllocationCheck
 
     // What the tower still allocates is the physics library's own: its islands make a new body set whenever resting
     // bodies (casings, wrecks, knocked-down props) touch and part, and its swept-contact and contact tables grow to
-    // new peaks now and then (0.1 to 2.9 bytes a frame by character).
-    private const double TowerCeiling = 3, ArenaCeiling = 0, MatchCeiling = 0;
+    // new peaks now and then (0.1 to 2.1 bytes a frame by character).
+    private const double TowerCeiling = 2.5, ArenaCeiling = 0, MatchCeiling = 0;
 
     // Bytes a frame the game scenarios may allocate at most (warm-up inside the build), and how a frame of each is run.
     private static readonly (string Name, Func<World> Build, Action<World> Frame, double Ceiling)[] GameScenarios = BuildGameScenarios();
@@ -124,7 +124,7 @@ public static class AllocationCheck
             for (var i = 0; i < GameWarmup; i++) frame(world);
             var perFrame = BytesPerFrame(world, frame);
             var over = perFrame > ceiling;
-            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0}{(over ? ", OVER" : "")})");
+            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0.#}{(over ? ", OVER" : "")})");
             if (over) failed++;
         }
         Console.WriteLine(failed == 0 ? "steady frames stay within their allocation" : $"{failed} scenario(s) allocate more than they may in steady state");

@@ -75,5 +75,9 @@ public static class GameScene
         hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
         Fps.Impacts.Stock(world);
         Combat.Weapons.ArmsEffects.Stock(world);
+        // Room for every effect showing at once in the busiest fight.
+        world.Rendering.ReserveParticleArrays(64, 16);
+        world.Rendering.ReserveParticleArrays(16, 32);
+        world.Rendering.ReserveParticleArrays(8, 64);
     }
 }

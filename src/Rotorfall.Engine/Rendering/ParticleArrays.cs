@@ -20,6 +20,14 @@ internal sealed class ParticleArrays
         return spares is { Count: > 0 } ? spares.Pop() : new Particle[size];
     }
 
+    /// <summary>Makes spares until <paramref name="count"/> of at least <paramref name="length"/> particles wait.</summary>
+    public void Reserve(int count, int length)
+    {
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Smallest, length));
+        var spares = _spares[BitOperations.Log2((uint)size)] ??= new Stack<Particle[]>();
+        while (spares.Count < count) spares.Push(new Particle[size]);
+    }
+
     public void Give(Particle[] array)
     {
         if (array.Length < Smallest || !BitOperations.IsPow2(array.Length)) return;

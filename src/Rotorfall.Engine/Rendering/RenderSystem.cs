@@ -109,6 +109,12 @@ public sealed partial class RenderSystem
 
     internal ParticleArrays ParticleArrays { get; } = new();
 
+    /// <summary>
+    /// Makes particle arrays ahead, <paramref name="count"/> of room for <paramref name="particles"/> each, so the
+    /// busiest moments of a level's effects take them instead of building them.
+    /// </summary>
+    public void ReserveParticleArrays(int count, int particles) => ParticleArrays.Reserve(count, particles);
+
     internal uint NextEmitterSeed()
     {
         _emitterSeeds = _emitterSeeds * 1664525u + 1013904223u;
