@@ -15,8 +15,7 @@ namespace Rotorfall.Bench.Combat;
 /// <summary>
 /// The combat arena at full strength: two squads of 50 soldiers each (every weapon kind) fighting across the
 /// yard with their pooled bullets and beams, the player, companion and walker among them. Nobody dies, so the
-/// fight stays in steady play. Reports the cost of a frame and the bytes it allocates (the goal is what the
-/// hits themselves spawn: impact effects, decals, blood bursts).
+/// fight stays in steady play. Reports the cost of a frame and the bytes it allocates (none in steady play).
 /// </summary>
 [MemoryDiagnoser]
 public class ArenaBattleBenchmarks

@@ -7,11 +7,9 @@ namespace Rotorfall.Bench.Foundation;
 /// <summary>
 /// Headless check that steady frames allocate nothing: each scenario builds a world, warms it up, then counts
 /// the bytes this thread allocates over 1,000 frames. Prints one line per scenario; non-zero exit when a scenario
-/// allocates. Shots, casings, impacts, blasts, marks, rounds, reloads and their bodies are all reused, so what the
-/// game scenarios still allocate is first use spread over the level: a soldier's own material copy the first time
-/// it is hit, an object's message table on its first message, an emitter's particles growing to their peak,
-/// Jitter's own sets growing, a barrel's wreck. Their ceilings hold today's bytes a frame, so they fail when that
-/// grows. <see cref="AllocationSampler"/> shows which types a scenario allocates.
+/// allocates. Shots, casings, impacts, blasts, marks, rounds, reloads and their bodies are all reused, pools are
+/// filled as levels are built, message tables and material copies are made when a copy is built, so the arena and
+/// the four-player match allocate nothing. <see cref="AllocationSampler"/> shows which types a scenario allocates.
 /// </summary>
 public static class AllocationCheck
 {
@@ -85,21 +83,25 @@ public static class AllocationCheck
         }),
     ];
 
-    // Bytes a frame the game scenarios may allocate at most (warm-up inside the build).
-    private static readonly (string Name, Func<World> Build, double Ceiling)[] GameScenarios = BuildGameScenarios();
+    // What the tower still allocates is the physics library's own: its islands make a new body set whenever resting
+    // bodies (casings, wrecks, knocked-down props) touch and part, and its swept-contact and contact tables grow to
+    // new peaks now and then (0.1 to 2.1 bytes a frame by character).
+    private const double TowerCeiling = 2.5, ArenaCeiling = 0, MatchCeiling = 0;
 
-    private static (string, Func<World>, double)[] BuildGameScenarios()
+    // Bytes a frame the game scenarios may allocate at most (warm-up inside the build), and how a frame of each is run.
+    private static readonly (string Name, Func<World> Build, Action<World> Frame, double Ceiling)[] GameScenarios = BuildGameScenarios();
+
+    private static (string, Func<World>, Action<World>, double)[] BuildGameScenarios()
     {
-        // Ceilings: the highest of several runs, plus about a seventh for the spread.
-        double[] towerCeilings = [16, 20, 27, 10, 24, 25, 40];
-        var list = new List<(string, Func<World>, double)>();
+        Action<World> frame = w => w.RunFrame(1f / 60f);
+        var list = new List<(string, Func<World>, Action<World>, double)>();
         for (var i = 0; i < Rotorfall.Content.Fps.PlayerRigs.Characters.Count; i++)
         {
             var player = i;
-            var ceiling = player < towerCeilings.Length ? towerCeilings[player] : towerCeilings[^1];
-            list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), ceiling));
+            list.Add(($"busiest tower, character {player} firing throughout", () => Tower.TowerBench.StartBusiestLevel(true, player), frame, TowerCeiling));
         }
-        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), 48));
+        list.Add(("arena, 100 soldiers fighting", () => Combat.ArenaBattle.Build(100), frame, ArenaCeiling));
+        list.Add(("top-down death match, four players firing", TopDown.FourPlayerMatch.Build, TopDown.FourPlayerMatch.Frame, MatchCeiling));
         return list.ToArray();
     }
 
@@ -110,29 +112,29 @@ public static class AllocationCheck
         {
             var world = build();
             for (var i = 0; i < Warmup; i++) world.RunFrame(1f / 60f);
-            var perFrame = BytesPerFrame(world);
+            var perFrame = BytesPerFrame(world, static w => w.RunFrame(1f / 60f));
             Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name}");
             if (perFrame != 0) failed++;
         }
-        foreach (var (name, build, ceiling) in GameScenarios)
+        foreach (var (name, build, frame, ceiling) in GameScenarios)
         {
             var world = build();
             // A minute of play: past the first hit on each kind of surface (its sound is made on first use) and
             // the pools' growth to what the fight keeps in use.
-            for (var i = 0; i < GameWarmup; i++) world.RunFrame(1f / 60f);
-            var perFrame = BytesPerFrame(world);
+            for (var i = 0; i < GameWarmup; i++) frame(world);
+            var perFrame = BytesPerFrame(world, frame);
             var over = perFrame > ceiling;
-            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0}{(over ? ", OVER" : "")})");
+            Console.WriteLine($"{perFrame,10:0.##} bytes/frame  {name} (ceiling {ceiling:0.#}{(over ? ", OVER" : "")})");
             if (over) failed++;
         }
         Console.WriteLine(failed == 0 ? "steady frames stay within their allocation" : $"{failed} scenario(s) allocate more than they may in steady state");
         return failed == 0 ? 0 : 1;
     }
 
-    private static double BytesPerFrame(World world)
+    private static double BytesPerFrame(World world, Action<World> frame)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++) world.RunFrame(1f / 60f);
+        for (var i = 0; i < Frames; i++) frame(world);
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
     }
 

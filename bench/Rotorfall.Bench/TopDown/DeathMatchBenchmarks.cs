@@ -13,7 +13,7 @@ namespace Rotorfall.Bench.TopDown;
 /// <summary>
 /// A four-player death match in split screen with everyone on a pad holding the trigger, standing on the corners
 /// of a square in the open and each aiming at the next player round it; nobody dies, so the fight stays in steady play. Reports the simulation's cost of
-/// a frame and the bytes it allocates (what is left is what the shots themselves spawn).
+/// a frame and the bytes it allocates (none once the level's pools are in use).
 /// </summary>
 [MemoryDiagnoser]
 public class DeathMatchBenchmarks

@@ -63,7 +63,8 @@ public static class TowerBench
         // ending it, however long the run: the checks still run every frame but the scene never changes.
         world.CreateObject("Unreachable", new System.Numerics.Vector3(0, -500, 0)).Tag = Tags.Enemy;
         world.RunFrame(FrameTime);
-        if (GameManager.Instance(world) is { } manager) manager.life = 1_000_000;
+        if (GameManager.Instance(world) is { } manager)
+            world.CreateObject("Lives to spare").AddComponent<LifeKeeper>(k => k.Manager = manager);
         // Past the floors' release and the start delay, into steady play.
         for (var i = 0; i < 240; i++) world.RunFrame(FrameTime);
         MakeEveryoneStay(world);
@@ -82,6 +83,14 @@ public static class TowerBench
         foreach (var figure in world.FindComponents<TargetEnemy>()) figure.Enabled = false;
         foreach (var ai in world.FindComponents<VxEnemyAI>()) ai.Health = int.MaxValue / 2;
         foreach (var body in world.FindComponents<VxTopDownCharInventory>()) body.SetHealth(int.MaxValue / 2);
+    }
+
+    // Lives topped up every frame, and kept below a thousand, where the lives label's texts are made ahead as in play.
+    private sealed class LifeKeeper : Component
+    {
+        public GameManager Manager = null!;
+
+        protected internal override void OnFrame() => Manager.life = 999;
     }
 
     private sealed class TriggerFinger : Component

@@ -16,6 +16,18 @@ public static class Impacts
     public static Template Concrete { get; } = new("ConcreteImpact", root => Build(root, Tags.Concrete));
     public static Template Blood { get; } = new("BloodImpact", root => Build(root, Tags.Blood));
 
+    // More than a long fight on the busiest tower keeps in use at once.
+    private const int Stocked = 32;
+
+    /// <summary>Fills the impacts' pools as the level is built, so no hit in play builds one.</summary>
+    public static void Stock(World world)
+    {
+        world.Pools.For(Metal).Fill(Stocked);
+        world.Pools.For(Dirt).Fill(Stocked);
+        world.Pools.For(Concrete).Fill(Stocked);
+        world.Pools.For(Blood).Fill(Stocked);
+    }
+
     private static void Build(SceneObject root, string surface)
     {
         // The impact's forward points out of the surface.

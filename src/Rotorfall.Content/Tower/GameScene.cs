@@ -74,5 +74,11 @@ public static class GameScene
         hud.Restart.OnClick.AddListener(manager.RestartGame);
         hud.PanelRestart.OnClick.AddListener(manager.RestartGame);
         hud.Settings.OnClick.AddListener(() => Settings.SettingsScreen.Open(world));
+        Fps.Impacts.Stock(world);
+        Combat.Weapons.ArmsEffects.Stock(world);
+        // Room for every effect showing at once in the busiest fight.
+        world.Rendering.ReserveParticleArrays(64, 16);
+        world.Rendering.ReserveParticleArrays(16, 32);
+        world.Rendering.ReserveParticleArrays(8, 64);
     }
 }

@@ -67,7 +67,8 @@ public sealed partial class PhysicsSystem
     private readonly Dictionary<long, int> _foundContacts = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<ContactSnapshot> _snapshots = new();
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    // Room for the largest blasts' queries from the start.
+    private readonly List<IDynamicTreeProxy> _proxies = new(1024);
     private readonly Stack<Contact> _contactPool = new();
     private int _stepIndex;
 

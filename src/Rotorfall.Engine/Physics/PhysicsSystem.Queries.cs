@@ -19,7 +19,8 @@ public sealed partial class PhysicsSystem
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
-    private readonly HashSet<Collider> _scratchSet = new();
+    // Sized for a crowded query up front: the first large ones in play grow nothing.
+    private readonly HashSet<Collider> _scratchSet = new(256);
     private LayerMask _queryMask;
     private bool _queryTriggers;
     private Collider? _querySkip;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Rotorfall.Engine.Rendering;
@@ -57,6 +56,7 @@ public sealed partial class ParticleEmitter
             p.Rotation += p.AngularVelocity * dt;
             i++;
         }
+        if (_count == 0) ReturnParticles();
     }
 
     // Bursts whose time lies in (from, to].
@@ -94,11 +94,10 @@ public sealed partial class ParticleEmitter
         _lastPosition = pos;
     }
 
-    // Particle arrays come from a shared pool and go back to it when the emitter goes, so short-lived effects
-    // (impacts, bursts) reuse the arrays of the ones before them.
+    // Particle arrays come from the world's spares and go back when the emitter empties or goes.
     private void Grow(int capacity)
     {
-        var next = ArrayPool<Particle>.Shared.Rent(capacity);
+        var next = World.Rendering.ParticleArrays.Take(capacity);
         Array.Copy(_particles, next, _count);
         ReturnParticles();
         _particles = next;
@@ -106,7 +105,7 @@ public sealed partial class ParticleEmitter
 
     private void ReturnParticles()
     {
-        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        if (_particles.Length > 0) World.Rendering.ParticleArrays.Give(_particles);
         _particles = [];
     }
 

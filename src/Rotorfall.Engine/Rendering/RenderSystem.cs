@@ -14,7 +14,8 @@ public sealed partial class RenderSystem
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<Renderer> _meshes = new(), _quads = new(), _lines = new(), _emitters = new();
+    // Room from the start for a busy level's effects, so their first showing grows nothing.
+    private readonly List<Renderer> _meshes = new(4096), _quads = new(256), _lines = new(256), _emitters = new(1024);
     // Oldest first; an entry counts while its decal is shown under the serial it was queued with (a decal switched
     // off and on again, as a pooled copy is, is queued anew and its old entry lapses).
     private readonly Queue<(Decal Decal, int Serial)> _decals = new();
@@ -105,6 +106,14 @@ public sealed partial class RenderSystem
             into[j + 1] = c;
         }
     }
+
+    internal ParticleArrays ParticleArrays { get; } = new();
+
+    /// <summary>
+    /// Makes particle arrays ahead, <paramref name="count"/> of room for <paramref name="particles"/> each, so the
+    /// busiest moments of a level's effects take them instead of building them.
+    /// </summary>
+    public void ReserveParticleArrays(int count, int particles) => ParticleArrays.Reserve(count, particles);
 
     internal uint NextEmitterSeed()
     {

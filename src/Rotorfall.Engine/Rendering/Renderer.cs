@@ -11,6 +11,8 @@ public abstract class Renderer : Component
 {
     private Material?[] _shared = new Material?[1];
     private bool[] _own = new bool[1];
+    // Copies made ahead of first use, each with the shared material and version it copied.
+    private Spare[]? _spares;
     internal int RenderSlot = -1;
 
     /// <summary>Shown or hidden (same as <see cref="Component.Enabled"/>).</summary>
@@ -38,6 +40,7 @@ public abstract class Renderer : Component
             var n = Math.Max(1, value.Length);
             _shared = new Material?[n];
             _own = new bool[n];
+            _spares = null;
             Array.Copy(value, _shared, value.Length);
         }
     }
@@ -87,16 +90,35 @@ public abstract class Renderer : Component
     /// <summary>What a fresh renderer of this kind draws with when it has no material.</summary>
     protected virtual Material DefaultMaterial => World.Rendering.DefaultMaterial;
 
+    /// <summary>
+    /// Makes now the copy that first use of <see cref="GetMaterial"/> would make, and keeps it aside: the slot still
+    /// draws with its shared material, and first use (while that material is unchanged) takes the copy without
+    /// allocating.
+    /// </summary>
+    public void PrepareOwnMaterial(int slot)
+    {
+        if ((uint)slot >= (uint)_shared.Length || _own[slot]) return;
+        var source = _shared[slot] ?? DefaultMaterial;
+        _spares ??= new Spare[_shared.Length];
+        _spares[slot] = new Spare(source, source.Version, Copy(source));
+    }
+
     private Material Own(int slot)
     {
         if (!_own[slot] || _shared[slot] == null)
         {
             var source = _shared[slot] ?? DefaultMaterial;
-            _shared[slot] = source.Clone(source.Name + " (Instance)");
+            var spare = _spares?[slot];
+            _shared[slot] = spare is { } s && ReferenceEquals(s.Source, source) && s.Version == source.Version ? s.Copy : Copy(source);
             _own[slot] = true;
+            if (_spares != null) _spares[slot] = default;
         }
         return _shared[slot]!;
     }
+
+    private static Material Copy(Material source) => source.Clone(source.Name + " (Instance)");
+
+    private readonly record struct Spare(Material Source, int Version, Material Copy);
 
     protected internal override void OnEnabled() => World.Rendering.Add(this);
     protected internal override void OnDisabled() => World.Rendering.Remove(this);

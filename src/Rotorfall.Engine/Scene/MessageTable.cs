@@ -28,6 +28,9 @@ internal sealed class MessageTable
 
     public bool TryGet(string name, out Entry entry) => _entries.TryGetValue(name, out entry!);
 
+    /// <summary>The names this type answers.</summary>
+    public Dictionary<string, Entry>.KeyCollection Names => _entries.Keys;
+
     private MessageTable(Type type)
     {
         // Most-derived declarations win: walk from the type down to the base.

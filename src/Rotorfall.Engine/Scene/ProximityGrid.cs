@@ -212,7 +212,8 @@ public sealed class ProximityGrid
     {
         if (!_cells.TryGetValue(key, out var list))
         {
-            list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<ProximityItem>();
+            // A crowd's worth of room, so a cell filling up grows nothing in play.
+            list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<ProximityItem>(16);
             _cells.Add(key, list);
         }
         e.Cell = list;

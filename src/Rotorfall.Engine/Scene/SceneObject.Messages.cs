@@ -20,10 +20,19 @@ public sealed partial class SceneObject
     public void SendMessageUpwards(string name, Vector3 value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
     public void SendMessageUpwards(string name, string value, MissingReceiver mode = MissingReceiver.Ignore) => Deliver(name, MessageArg.Of(value), true, mode);
 
-    private MessageReceivers? _receivers;
+    // Shared with every object whose components are of the same types; looked up again after they change.
+    private MessageLayout? _layout;
 
-    internal MessageReceivers.Receiver[] MessageReceiversFor(string name) =>
-        ComponentList.Count == 0 ? [] : (_receivers ??= new MessageReceivers()).For(ComponentList, name);
+    internal MessageLayout MessageLayout
+    {
+        get
+        {
+            if (_layout != null) return _layout;
+            var layout = World.Messages.EmptyLayout;
+            for (var i = 0; i < ComponentList.Count; i++) layout = layout.With(ComponentList[i].GetType());
+            return _layout = layout;
+        }
+    }
 
     private int _componentsVersion, _triggerStayVersion = -1;
     private bool _hearsTriggerStay;
@@ -34,8 +43,15 @@ public sealed partial class SceneObject
     // Called whenever a component is added to or removed from this object.
     internal void ComponentsChanged()
     {
-        _receivers?.Clear();
+        _layout = null;
         _componentsVersion++;
+    }
+
+    /// <summary>Builds the message tables of this object and everything below it now (a template copy as it is built).</summary>
+    internal void PrepareMessages()
+    {
+        if (ComponentList.Count > 0) MessageLayout.Prepare();
+        for (var i = 0; i < ChildList.Count; i++) ChildList[i].PrepareMessages();
     }
 
     /// <summary>Whether a component here overrides the trigger-stay callback (looked up again after the components change).</summary>

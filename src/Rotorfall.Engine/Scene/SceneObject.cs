@@ -19,6 +19,8 @@ public sealed partial class SceneObject
     internal bool DestroyQueued;
     // The pool this copy came from, and whether the queued end-of-frame removal hands it back there.
     internal TemplatePool? Pool;
+    // Built switched off by its pool and never taken yet: its first take starts it as a new copy.
+    internal bool PoolSpare;
     internal bool Releasing;
     internal bool KeptForRun;
     internal int BuildDepthAtCreation;

@@ -23,6 +23,22 @@ public sealed class TemplatePool
     public int FreeCount => _free.Count;
 
     /// <summary>
+    /// Builds copies switched off until <paramref name="count"/> wait in the pool, so play takes them without
+    /// building: a level fills the pools of what it spawns most as it is built. None of a spare's calls run before it
+    /// is first taken, when it starts as a new copy would.
+    /// </summary>
+    public void Fill(int count)
+    {
+        while (_free.Count < count)
+        {
+            var spare = _world.Spawn(Template, Template.Position, Template.Rotation, parent: null, active: false)!;
+            spare.Pool = this;
+            spare.PoolSpare = true;
+            _free.Push(spare);
+        }
+    }
+
+    /// <summary>
     /// A copy at a world pose, optionally under a parent. A new copy is built as <see cref="World.Spawn(Template?, Vector3, Quaternion, SceneObject?)"/>
     /// builds one; a reused copy has its enable calls and then <see cref="IPooled.OnReused"/> run when this returns.
     /// </summary>
@@ -33,8 +49,10 @@ public sealed class TemplatePool
             if (copy.Destroyed) continue;
             copy.SetParent(parent, keepWorldPosition: false);
             copy.SetWorldPose(position, rotation);
+            var spare = copy.PoolSpare;
+            copy.PoolSpare = false;
             copy.SetActive(true);
-            Reuse(copy);
+            if (!spare) Reuse(copy);
             return copy;
         }
         var fresh = _world.Spawn(Template, position, rotation, parent)!;

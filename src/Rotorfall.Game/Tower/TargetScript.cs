@@ -31,6 +31,9 @@ public sealed class TargetScript : Component, IHittable
         isHit = true;
     }
 
+    // Kept so that going down again builds nothing.
+    private Action? _rise;
+
     protected override void OnFirstEnabled()
     {
         _clips = GetComponent<ClipPlayer>();
@@ -41,13 +44,12 @@ public sealed class TargetScript : Component, IHittable
         randomTime = World.Random.Range(minTime, maxTime);
         if (!isHit || routineStarted) return;
         Play(DownClip, downSound);
-        StartRoutine(Rise(randomTime));
+        World.Routines.After(this, randomTime, _rise ??= Rise);
         routineStarted = true;
     }
 
-    private IEnumerator<RoutineWait> Rise(float downTime)
+    private void Rise()
     {
-        yield return RoutineWait.Seconds(downTime);
         Play(UpClip, upSound);
         isHit = false;
         routineStarted = false;

@@ -76,6 +76,30 @@ public class MaterialTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_is_taken_on_first_use_without_building_and_a_changed_shared_material_is_copied_afresh()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });
+        var shared = new Material(ShaderKind.Lit, Color.White, "Body");
+        var ahead = world.CreateObject("Ahead").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        var stale = world.CreateObject("Stale").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        ahead.PrepareOwnMaterial(0);
+        stale.PrepareOwnMaterial(0);
+        Assert.Same(shared, ahead.DrawMaterial(0));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var own = ahead.GetMaterial(0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(shared, own);
+        Assert.Same(own, ahead.DrawMaterial(0));
+        Assert.Equal("Body (Instance)", own.Name);
+
+        // The shared material changed after the copy was made: first use copies it as it is now.
+        shared.Color = Color.Black;
+        Assert.Equal(Color.Black, stale.GetMaterial(0).Color);
+        Assert.Equal(Color.White, own.Color);
+    }
+
+    [Fact]
     public void A_renderer_copies_its_shared_material_on_first_use_of_its_own()
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });

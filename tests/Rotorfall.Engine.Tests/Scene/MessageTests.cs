@@ -170,4 +170,56 @@ public class MessageTests
         obj.SendMessage("ApplyDamage", 5);
         Assert.Equal(["a damage 1", "a damage 2", "b damage 2", "b damage 3", "b damage 4", "b damage 5", "c damage 5"], _got);
     }
+
+    private sealed class Counter : Component
+    {
+        public int Damage, Hits;
+        public Vector3 Aim;
+        public void ApplyDamage(int v) => Damage += v;
+        public void Hit() => Hits++;
+        public void AimAt(Vector3 v) => Aim = v;
+    }
+
+    // Its first-enabled call adds a component, as soldiers do.
+    private sealed class AddsCounterAtStart : Component
+    {
+        protected internal override void OnFirstEnabled() => Object.AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void A_template_copy_answers_the_first_message_of_every_name_without_building_anything()
+    {
+        var template = new Template("Soldier", root =>
+        {
+            root.AddComponent<Counter>();
+            root.AddComponent<AddsCounterAtStart>();
+            root.AddChild("Hand").AddComponent<Counter>();
+        });
+        // The same kinds of delivery once elsewhere first, so only the copy's own tables are measured.
+        var warm = _f.World.Spawn(template)!;
+        _f.Run(1);
+        Send(warm, warm.FindChild("Hand")!);
+
+        var copy = _f.World.Spawn(template)!;
+        _f.Run(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Send(copy, copy.FindChild("Hand")!);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The component added at start hears them too.
+        var counters = copy.GetComponents<Counter>();
+        Assert.Equal(2, counters.Length);
+        Assert.All(counters, c => Assert.Equal((5, 2, Vector3.UnitY), (c.Damage, c.Hits, c.Aim)));
+        Assert.Equal(4, copy.FindChild("Hand")!.GetComponent<Counter>()!.Damage);
+
+        static void Send(SceneObject root, SceneObject hand)
+        {
+            root.SendMessage("ApplyDamage", 1);
+            root.SendMessage("Hit");
+            root.SendMessage("AimAt", Vector3.UnitY);
+            root.SendMessage("NoSuchOperation", 1);
+            hand.SendMessageUpwards("ApplyDamage", 4);
+            hand.SendMessageUpwards("Hit");
+        }
+    }
 }

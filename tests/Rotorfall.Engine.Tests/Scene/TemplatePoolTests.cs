@@ -14,11 +14,16 @@ public class TemplatePoolTests
         public void OnReused() { Lives++; Calls.Add($"{Id}.reused"); }
     }
 
-    private Template Shot() => new("Shot", root =>
+    private Template Shot() => Shot(_calls);
+
+    private static Template Shot(List<string> calls) => new("Shot", root =>
     {
-        root.AddComponent<Reusable>(r => { r.Calls = _calls; r.Id = "root"; });
-        root.AddChild("Spark").AddComponent<Reusable>(r => { r.Calls = _calls; r.Id = "spark"; });
+        root.AddComponent<Reusable>(r => { r.Calls = calls; r.Id = "root"; });
+        root.AddChild("Spark").AddComponent<Reusable>(r => { r.Calls = calls; r.Id = "spark"; });
     });
+
+    // Physics steps a frame follow the clock's remainder, not the copy.
+    private static string[] WithoutSteps(string[] calls) => calls.Where(c => !c.EndsWith(".physics", StringComparison.Ordinal)).ToArray();
 
     private string[] Take()
     {
@@ -103,5 +108,38 @@ public class TemplatePoolTests
         var fresh = pool.Take(Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(copy, fresh);
         Assert.True(fresh.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_filled_spare_stays_silent_until_taken_and_then_starts_as_a_new_copy_would()
+    {
+        var pool = _f.World.Pools.For(Shot());
+        pool.Fill(2);
+        _f.Run(2);
+        Assert.Empty(Take());
+        Assert.Equal(2, pool.FreeCount);
+        pool.Fill(1); // already enough waiting
+        Assert.Equal(2, pool.FreeCount);
+
+        var spare = pool.Take(new Vector3(3, 0, 0), Quaternion.Identity);
+        Assert.True(spare.ActiveInHierarchy);
+        Assert.Equal(new Vector3(3, 0, 0), spare.Position);
+        _f.Run(1);
+        var spareCalls = WithoutSteps(Take());
+
+        var freshCalls = new List<string>();
+        var fresh = _f.World.Pools.For(Shot(freshCalls)).Take(new Vector3(3, 0, 0), Quaternion.Identity);
+        _f.Run(1);
+        Assert.Equal(WithoutSteps(freshCalls.ToArray()), spareCalls);
+        Assert.Equal(["root.created", "root.enabled", "spark.created", "spark.enabled", "root.first", "spark.first", "root.frame", "spark.frame", "root.after", "spark.after"], spareCalls);
+        Assert.Equal(1, spare.GetComponent<Reusable>()!.Lives);
+        Assert.Equal(1, fresh.GetComponent<Reusable>()!.Lives);
+
+        // Once released it is an ordinary reused copy.
+        _f.World.Release(spare);
+        _f.Run(1);
+        Take();
+        pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.Contains("root.reused", Take());
     }
 }

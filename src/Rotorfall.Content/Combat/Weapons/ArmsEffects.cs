@@ -129,6 +129,17 @@ public static class ArmsEffects
 
     public static Template BulletHole { get; } = Mark("CombatBulletHole", HoleLook, new Vector2(0.12f, 0.12f));
 
+    /// <summary>
+    /// Fills the pools of what soldiers' and players' shots leave most (holes, sparks, scorch marks), as a level is
+    /// built, so the fight takes them rather than building them.
+    /// </summary>
+    public static void Stock(World world)
+    {
+        world.Pools.For(BulletHole).Fill(64);
+        world.Pools.For(Sparks).Fill(64);
+        world.Pools.For(Scorch).Fill(8);
+    }
+
     /// <summary>A muzzle flash.</summary>
     public static Template Flash(string name, Color color) => Burst(name, 0f, color, 6, 0.08f, 0.18f, 4f, lifetime: 0.07f);
 

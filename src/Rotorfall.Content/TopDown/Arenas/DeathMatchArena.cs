@@ -25,6 +25,7 @@ public static class DeathMatchArena
     public static void Build(World world)
     {
         world.Clock.TimeScale = 1;
+        Combat.Weapons.ArmsEffects.Stock(world);
         Light(world, 0.8f);
         var level = world.CreateObject("Yard");
         Floor(level, "Ground", Vector3.Zero, new Vector2(Half * 2 + 2, Half * 2 + 2), Asphalt);

@@ -82,6 +82,7 @@ public sealed partial class VxEnemyAI : IHittable
 
     private void PrepareDeathEffects()
     {
+        BodyLook.Prepare(MeshRenderers);
         if (useExplosiveDeath && explosiveDeathVFX != null) actualExplosiveDeathVFX = BodyEffects.SpawnHidden(this, explosiveDeathVFX, BloodParent());
         if (damageSplatVFX != null) actualSplatVFX = BodyEffects.Splatter(this, damageSplatVFX);
         actualFrozenVFX = BodyEffects.Overlay(this, frozenVFX, BurnAndFrozenVFXParent);
@@ -192,7 +193,8 @@ public sealed partial class VxEnemyAI : IHittable
         TemperatureModel.Show(actualBurningVFX, temperature > 1f);
     }
 
-    // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt.
+    // Writes only what changes: a renderer keeps sharing its material until the body is hit, frozen or burnt
+    // (then it takes the copy made at start).
     private void SetOnRenderers(string property, float value)
     {
         for (var i = 0; i < MeshRenderers.Count; i++)

@@ -10,13 +10,15 @@ namespace Rotorfall.Game.Combat.Hits;
 
 /// <summary>
 /// A top-down explosion: everything of another team in the sphere is pushed and hit once. Bullets with a blast,
-/// grenades and exploding props all go through here. Each caller keeps its own scratch lists, so a blast set off
-/// inside another's hits (a chain of barrels) does not disturb the outer one.
+/// grenades and exploding props all go through here. A blast set off inside another's hits (a chain of barrels)
+/// works in scratch lists of its own, so it does not disturb the outer one.
 /// </summary>
-public sealed class AreaBlast
+public static class AreaBlast
 {
-    private readonly List<Collider> _inBlast = new();
-    private readonly HashSet<SceneObject> _blasted = new();
+    // Scratch lists by depth of blasts inside blasts, shared by every blast on this thread and sized for a crowded
+    // one, so blasts in play grow nothing.
+    [ThreadStatic] private static List<(List<Collider> InBlast, HashSet<SceneObject> Blasted)>? _scratch;
+    [ThreadStatic] private static int _depth;
 
     /// <summary>What a blast spares and tells. <paramref name="AnyTeam"/>: a prop's burst hurts every side, its own too.</summary>
     public readonly record struct Rules(bool FriendlyFireOnPlayers, bool TeamToDestroyables, bool SparesGlass, bool AnyTeam = false);
@@ -26,18 +28,31 @@ public sealed class AreaBlast
     /// teams (players of the own team too with friendly fire), destroyables of other teams and glass. Triggers are
     /// not in the blast.
     /// </summary>
-    public void Strike(World world, Vector3 center, float radius, int damage, int team, float temperatureMod, float force, in Rules rules)
+    public static void Strike(World world, Vector3 center, float radius, int damage, int team, float temperatureMod, float force, in Rules rules)
     {
-        _inBlast.Clear();
-        _blasted.Clear();
-        world.Physics.OverlapSphere(center, radius, _inBlast, null, QueryTriggers.Ignore);
-        for (var i = 0; i < _inBlast.Count; i++)
+        var scratch = _scratch ??= new();
+        if (scratch.Count <= _depth) scratch.Add((new List<Collider>(64), new HashSet<SceneObject>(64)));
+        var (inBlast, blasted) = scratch[_depth++];
+        try { Strike(world, center, radius, damage, team, temperatureMod, force, rules, inBlast, blasted); }
+        finally
         {
-            var c = _inBlast[i];
+            _depth--;
+            inBlast.Clear();
+            blasted.Clear();
+        }
+    }
+
+    private static void Strike(World world, Vector3 center, float radius, int damage, int team, float temperatureMod, float force, in Rules rules,
+        List<Collider> inBlast, HashSet<SceneObject> blasted)
+    {
+        world.Physics.OverlapSphere(center, radius, inBlast, null, QueryTriggers.Ignore);
+        for (var i = 0; i < inBlast.Count; i++)
+        {
+            var c = inBlast[i];
             if (!c.Exists()) continue;
             var obj = c.Object;
             // A body with several colliders takes the blast once.
-            if (!_blasted.Add(obj)) continue;
+            if (!blasted.Add(obj)) continue;
             var tag = obj.Tag;
             IHittable? target;
             bool hurts, sendTeam;
@@ -77,7 +92,5 @@ public sealed class AreaBlast
             if (target != null)
                 HitRoute.Deliver(target, new Hit(HitKind.Blast, damage, center, team, temperatureMod, sendTeam ? HitFlags.TellsTeam : HitFlags.None));
         }
-        _inBlast.Clear();
-        _blasted.Clear();
     }
 }

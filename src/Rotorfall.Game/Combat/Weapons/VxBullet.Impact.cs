@@ -15,7 +15,6 @@ public sealed partial class VxBullet
 {
     public const float DetachedLife = 10f;
 
-    private readonly AreaBlast _blast = new();
 
     /// <summary>The impact: direct or radial damage, the impact effect and decal, then the end of the flight.</summary>
     public void DestroyBullet(Vector3 HitNormal, Vector3 HitPos, SceneObject? HitTransform, SceneObject? Target, string HitTag)
@@ -105,7 +104,7 @@ public sealed partial class VxBullet
 
     /// <summary>Everything in the blast of another team (players of the own team too with friendly fire) is pushed and hurt once.</summary>
     private void RadialHit(bool friendlyFireOnPlayers, bool playerTeamToDestroyables) =>
-        _blast.Strike(World, Position, DamageRadius, Damage, team, temperatureMod, RadialForce,
+        AreaBlast.Strike(World, Position, DamageRadius, Damage, team, temperatureMod, RadialForce,
             new AreaBlast.Rules(friendlyFireOnPlayers, playerTeamToDestroyables, SparesGlass: isGrenade));
 
     private void PushBody(SceneObject? target, Vector3 normal, Vector3 point)

@@ -249,7 +249,7 @@ public sealed partial class VxWeapon
 
     private Hit BeamHitAt(Vector3 point, HitFlags flags) => new(HitKind.Beam, BulletDamage, point, team, tempModFactor, flags);
 
-    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<ParticleEmitter> _emitters = new(16);
 
     /// <summary>Starts every emitter on the object and below it (without the enumerators a general walk makes).</summary>
     private void PlayParticles(SceneObject obj)

@@ -26,7 +26,10 @@ public sealed class VxWeaponLaserBeam : Component
     public void InitializeLine()
     {
         actualLine ??= GetComponentInChildren<LineRenderer>(includeInactive: true);
-        if (actualLine.Exists() && actualLine.PositionCount < 2) actualLine.PositionCount = 2;
+        if (!actualLine.Exists()) return;
+        if (actualLine.PositionCount < 2) actualLine.PositionCount = 2;
+        // The beam's length tiles its own material: copied now rather than on the first shot.
+        actualLine.PrepareOwnMaterial(0);
     }
 
     public void InitializeLine(float widthFactor, SceneObject? initialPos)

@@ -50,7 +50,6 @@ public sealed class VxDestroyableActor : Component, ICombatActor
     /// <summary>The surfaces that flash, freeze and burn (all below the actor when none are given).</summary>
     public List<Renderer> Renderers = new();
 
-    private readonly AreaBlast _blast = new();
 
     /// <summary>The health it started with, which the bar measures against (heat and cold lower <see cref="Health"/>).</summary>
     public int StartHealth { get; private set; }
@@ -139,7 +138,7 @@ public sealed class VxDestroyableActor : Component, ICombatActor
         // Out of the physics at once, so the blast neither hits nor pushes the actor itself.
         while (GetComponent<Collider>() is { } c) World.DestroyNow(c);
         if (GetComponent<Rigidbody>() is { } body) World.DestroyNow(body);
-        _blast.Strike(World, at, DamageRadius, Damage, team, 0f, 0f, new AreaBlast.Rules(false, false, SparesGlass: false, AnyTeam: true));
+        AreaBlast.Strike(World, at, DamageRadius, Damage, team, 0f, 0f, new AreaBlast.Rules(false, false, SparesGlass: false, AnyTeam: true));
     }
 
     public void ActivateHealthBar(bool active)
