@@ -154,10 +154,13 @@ public sealed unsafe class WorldRenderer
         LastCulled += v.RenderersCulled;
     }
 
-    private static void Clear(RenderView v)
+    private void Clear(RenderView v)
     {
         switch (v.Clear)
         {
+            // The sky pass covers every pixel the surfaces leave, so its colour would only be cleared to be drawn over.
+            case CameraClear.Sky when v.Sky != null && _sky.Valid:
+                goto case CameraClear.DepthOnly;
             case CameraClear.Sky:
             case CameraClear.Color:
                 var c = v.Clear == CameraClear.Sky && v.Sky != null ? v.Sky.SkyHorizonColor : v.Background;
