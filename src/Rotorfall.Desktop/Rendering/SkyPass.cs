@@ -65,7 +65,7 @@ internal sealed unsafe class SkyPass
         Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 12, 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
-        // One channel: the software renderer filters one value per sample instead of four.
+        // The clouds are one value per texel, and so is their texture.
         fixed (byte* p = CloudTexture(CloudSize)) _clouds = Rlgl.LoadTexture(p, CloudSize, CloudSize, PixelFormat.UncompressedGrayscale, 1);
         Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
