@@ -23,6 +23,10 @@ internal sealed unsafe class GlProgram
     /// <summary>Which view's uniforms this program holds (set by the renderer).</summary>
     public int Stamp = -1;
 
+    /// <summary>Which view and light set (<see cref="Rotorfall.Engine.Rendering.MeshBatch.Lights"/>) its light uniforms hold.</summary>
+    public int LightStamp = -1;
+    public byte LightSet;
+
     /// <summary>Raylib falls back to its default shader when compiling fails.</summary>
     public bool Valid => Id != 0 && Id != Rlgl.GetShaderIdDefault();
 

@@ -28,7 +28,7 @@ internal sealed unsafe class InstanceStream
         }
     }
 
-    /// <summary>Points the instance attributes (4..13) of the bound vertex array at instance <paramref name="first"/>.</summary>
+    /// <summary>Points the instance attributes (4..12) of the bound vertex array at instance <paramref name="first"/>.</summary>
     public void Bind(int first)
     {
         Rlgl.EnableVertexBuffer(Vbo);
@@ -39,7 +39,7 @@ internal sealed unsafe class InstanceStream
             Rlgl.EnableVertexAttribute(4 + c);
             Rlgl.SetVertexAttributeDivisor(4 + c, 1);
         }
-        for (uint k = 0; k < 6; k++)
+        for (uint k = 0; k < 5; k++)
         {
             Rlgl.SetVertexAttribute(8 + k, 4, Rlgl.FLOAT, false, Stride, baseOffset + 64 + (int)k * 16);
             Rlgl.EnableVertexAttribute(8 + k);

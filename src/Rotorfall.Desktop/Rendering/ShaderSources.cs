@@ -20,7 +20,6 @@ internal static class ShaderSources
         layout(location = 10) in vec4 iCustom;
         layout(location = 11) in vec4 iMasked;
         layout(location = 12) in vec4 iUv;
-        layout(location = 13) in vec4 iLights;
         uniform mat4 uViewProj;
         out vec3 vPos;
         out vec3 vNormal;
@@ -37,9 +36,6 @@ internal static class ShaderSources
         #endif
         #ifdef EFFECTS
         flat out vec4 vMasked;
-        #endif
-        #ifdef LIT
-        flat out vec2 vLights;
         #endif
         void main() {
             vec4 world = iModel * vec4(aPos, 1.0);
@@ -61,9 +57,6 @@ internal static class ShaderSources
         #endif
         #ifdef EFFECTS
             vMasked = iMasked;
-        #endif
-        #ifdef LIT
-            vLights = iLights.xy;
         #endif
             gl_Position = uViewProj * world;
         }
@@ -87,9 +80,6 @@ internal static class ShaderSources
         #endif
         #ifdef EFFECTS
         flat in vec4 vMasked;
-        #endif
-        #ifdef LIT
-        flat in vec2 vLights;
         #endif
         uniform sampler2D uTex;
         uniform vec3 uEye;
@@ -152,20 +142,23 @@ internal static class ShaderSources
             float nh = max(dot(n, normalize(l + v)), 0.0);
             float highlight = nh / (shininess - shininess * nh + nh);
             vec3 spec = uSunColor * (highlight * step(0.0, ndl) * mix(0.18, 0.9, frozen));
-            // Local lights: only those that reach this object; diffuse only (the sun gives the highlight); w holds 1 / range².
-            int count = int(vLights.x);
-            int lightBits = int(vLights.y);
-            for (int k = 0; k < count; k++) {
-                int i = (lightBits >> (3 * k)) & 7;
+            // Local lights: those that reach the batch, a fixed number per variant, so the loop unrolls and every light is
+            // read straight from its uniform (a per-pixel index would gather lane by lane); diffuse only (the sun gives
+            // the highlight); w holds 1 / range².
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++) {
                 vec3 toL = uLightPos[i].xyz - vPos;
                 float d2 = dot(toL, toL);
                 float r2 = min(d2 * uLightPos[i].w, 1.0);
-                toL *= inversesqrt(max(d2, 1e-8));
                 float window = 1.0 - r2 * r2;
-                float att = window * window / (1.0 + 25.0 * r2);
-                if (uLightSpot[i].w > -1.5) att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, dot(-toL, uLightSpot[i].xyz));
+                // The direction is left unnormalised: its length is divided out of the products that use it.
+                float att = window * window * inversesqrt(max(d2, 1e-8)) / (1.0 + 25.0 * r2);
+        #ifdef SPOTS
+                if (uLightSpot[i].w > -1.5) att *= smoothstep(uLightSpot[i].w, uLightColor[i].w, dot(-toL, uLightSpot[i].xyz) * inversesqrt(max(d2, 1e-8)));
+        #endif
                 light += uLightColor[i].rgb * (max(dot(n, toL), 0.0) * att);
             }
+        #endif
             vec3 color = albedo.rgb * light + spec;
         #ifdef EFFECTS
             // A frosty rim.
@@ -230,12 +223,16 @@ internal static class ShaderSources
         return f;
     }
 
-    /// <summary>The surface vertex and fragment shaders with only the parts a batch needs.</summary>
-    public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, SurfaceParts parts)
+    /// <summary>
+    /// The surface vertex and fragment shaders with only the parts a batch needs; a lit one adds <paramref name="lights"/>
+    /// local lights, with the spot cone only when <paramref name="spots"/> (some of them are spots).
+    /// </summary>
+    public static (string Vertex, string Fragment) Surface(bool lit, bool blended, bool fog, bool textured, SurfaceParts parts, int lights, bool spots)
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
         if (textured) defines.Append("#define TEXTURED\n");
-        if (lit) defines.Append("#define LIT\n");
+        if (lit) defines.Append("#define LIT\n").Append("#define LIGHTS ").Append(lights).Append('\n');
+        if (lit && lights > 0 && spots) defines.Append("#define SPOTS\n");
         if (blended) defines.Append("#define BLENDED\n");
         if (fog) defines.Append("#define FOG\n");
         if ((parts & SurfaceParts.Effects) != 0) defines.Append("#define EFFECTS\n");

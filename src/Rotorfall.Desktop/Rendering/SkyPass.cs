@@ -10,12 +10,12 @@ namespace Rotorfall.Desktop.Rendering;
 internal sealed unsafe class SkyPass
 {
     private readonly GlProgram _program = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-    private readonly Texture _clouds = CloudTexture(256);
-    private uint _vao, _vbo;
+    private const int CloudSize = 256;
+    private uint _vao, _vbo, _clouds;
 
     public bool Valid => _program.Valid;
 
-    public void Draw(RenderView view, Material sky, GpuTextures textures)
+    public void Draw(RenderView view, Material sky)
     {
         if (_vao == 0) Create();
         Matrix4x4.Invert(view.ViewProjection, out var inv);
@@ -40,7 +40,7 @@ internal sealed unsafe class SkyPass
         _program.Set("uCloudColor", Rgb(sky.CloudColor));
         _program.Set("uExposure", sky.Exposure);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.Get(_clouds));
+        Rlgl.EnableTexture(_clouds);
         _program.Set("uClouds", 0);
         // At the far plane, depth-tested but not written: covered pixels are skipped.
         Rlgl.EnableDepthTest();
@@ -65,12 +65,18 @@ internal sealed unsafe class SkyPass
         Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 12, 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
+        // The clouds are one value per texel, and so is their texture.
+        fixed (byte* p = CloudTexture(CloudSize)) _clouds = Rlgl.LoadTexture(p, CloudSize, CloudSize, PixelFormat.UncompressedGrayscale, 1);
+        Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
+        Rlgl.TextureParameters(_clouds, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
     }
 
     // Tiling value-noise clouds: a few octaves of smoothly blended lattice values that wrap at the edges.
-    private static Texture CloudTexture(int size)
+    private static byte[] CloudTexture(int size)
     {
-        var t = new Texture(size, size, "Clouds");
+        var t = new byte[size * size];
         var rng = new Random(7);
         var field = new float[5][];
         for (var o = 0; o < field.Length; o++)
@@ -99,8 +105,7 @@ internal sealed unsafe class SkyPass
                     total += amp;
                     amp *= 0.5f;
                 }
-                var b8 = (byte)Math.Clamp((int)(v / total * 255), 0, 255);
-                t.Pixels[y * size + x] = new Color32(b8, b8, b8, 255);
+                t[y * size + x] = (byte)Math.Clamp((int)(v / total * 255), 0, 255);
             }
         return t;
     }
@@ -109,6 +114,7 @@ internal sealed unsafe class SkyPass
     {
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_clouds != 0) Rlgl.UnloadTexture(_clouds);
         _program.Unload();
     }
 }

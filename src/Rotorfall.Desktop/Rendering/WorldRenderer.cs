@@ -17,6 +17,7 @@ public sealed unsafe class WorldRenderer
     private readonly SurfacePrograms _surfaces;
     private GlProgram? _current;
     private int _viewStamp;
+    private int _spotLights;
     private readonly GlProgram _quad = new(ShaderSources.QuadVertex, ShaderSources.QuadFragment);
     private readonly SkyPass _sky = new();
     private readonly GpuMeshes _meshes = new();
@@ -127,6 +128,9 @@ public sealed unsafe class WorldRenderer
         Rlgl.EnableDepthMask();
         _viewStamp++;
         _current = null;
+        _spotLights = 0;
+        for (var i = 0; i < v.LightCount; i++)
+            if (v.Lights[i].Kind == LightKind.Spot) _spotLights |= 1 << i;
         if (v.InstanceCount > 0)
         {
             _instances.Upload(v.Instances);
@@ -134,7 +138,7 @@ public sealed unsafe class WorldRenderer
             DrawBatches(v, v.Opaque, blended: false);
         }
         // The sky goes behind what is already there: drawn after opaque surfaces, it shades only the pixels left.
-        if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky, _textures);
+        if (v.Clear == CameraClear.Sky && v.Sky != null) _sky.Draw(v, v.Sky);
         if (v.Blended.Count > 0)
         {
             Rlgl.EnableColorBlend();
@@ -150,10 +154,13 @@ public sealed unsafe class WorldRenderer
         LastCulled += v.RenderersCulled;
     }
 
-    private static void Clear(RenderView v)
+    private void Clear(RenderView v)
     {
         switch (v.Clear)
         {
+            // The sky pass covers every pixel the surfaces leave, so its colour would only be cleared to be drawn over.
+            case CameraClear.Sky when v.Sky != null && _sky.Valid:
+                goto case CameraClear.DepthOnly;
             case CameraClear.Sky:
             case CameraClear.Color:
                 var c = v.Clear == CameraClear.Sky && v.Sky != null ? v.Sky.SkyHorizonColor : v.Background;
@@ -176,23 +183,30 @@ public sealed unsafe class WorldRenderer
         p.Set("uAmbientGround", new Vector3(v.AmbientGround.R, v.AmbientGround.G, v.AmbientGround.B));
         p.Set("uSunDir", v.HasSun ? v.Sun.Direction : -Vector3.UnitY);
         p.Set("uSunColor", v.HasSun ? v.Sun.Color : Vector3.Zero);
-        var n = Math.Min(v.LightCount, ShaderSources.MaxLights);
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var l = ref v.Lights[i];
-            _lightPos[i] = new Vector4(l.Position, l.Range > 0 ? 1f / (l.Range * l.Range) : 1e9f);
-            _lightColor[i] = new Vector4(l.Color, l.CosInner);
-            _lightSpot[i] = new Vector4(l.Direction, l.CosOuter);
-        }
-        if (n > 0)
-        {
-            p.Set("uLightPos", _lightPos.AsSpan(0, n));
-            p.Set("uLightColor", _lightColor.AsSpan(0, n));
-            p.Set("uLightSpot", _lightSpot.AsSpan(0, n));
-        }
         p.Set("uFog", new Vector4(v.FogColor.R, v.FogColor.G, v.FogColor.B, v.FogDensity));
         p.Set("uTime", v.Time);
         p.Set("uTex", 0);
+    }
+
+    // The view's lights in a batch's set, in index order, as the program's first uniforms.
+    private void SetLights(GlProgram p, RenderView v, byte set)
+    {
+        if (set == 0 || (p.LightStamp == _viewStamp && p.LightSet == set)) return;
+        p.LightStamp = _viewStamp;
+        p.LightSet = set;
+        var n = 0;
+        for (var i = 0; i < v.LightCount && n < ShaderSources.MaxLights; i++)
+        {
+            if ((set & (1 << i)) == 0) continue;
+            ref readonly var l = ref v.Lights[i];
+            _lightPos[n] = new Vector4(l.Position, l.Range > 0 ? 1f / (l.Range * l.Range) : 1e9f);
+            _lightColor[n] = new Vector4(l.Color, l.CosInner);
+            _lightSpot[n] = new Vector4(l.Direction, l.CosOuter);
+            n++;
+        }
+        p.Set("uLightPos", _lightPos.AsSpan(0, n));
+        p.Set("uLightColor", _lightColor.AsSpan(0, n));
+        p.Set("uLightSpot", _lightSpot.AsSpan(0, n));
     }
 
     private void DrawBatches(RenderView v, List<MeshBatch> batches, bool blended)
@@ -211,13 +225,14 @@ public sealed unsafe class WorldRenderer
                 // Changing the blend mode flushes Raylib's batch, which drops the bound program.
                 if (mode != lastBlend) { Rlgl.SetBlendMode(mode); lastBlend = mode; _current = null; }
             }
-            var program = _surfaces.Get(b.Shader == ShaderKind.Lit, blended, fog, b.Texture != null, b.Features);
+            var program = _surfaces.Get(b.Shader == ShaderKind.Lit, blended, fog, b.Texture != null, b.Features, BitOperations.PopCount(b.Lights), (b.Lights & _spotLights) != 0);
             if (program != _current)
             {
                 program.Use();
                 if (program.Stamp != _viewStamp) { SetSurfaceUniforms(program, v); program.Stamp = _viewStamp; }
                 _current = program;
             }
+            SetLights(program, v, b.Lights);
             var tex = _textures.Get(b.Texture);
             if (tex != lastTex) { Rlgl.EnableTexture(tex); lastTex = tex; }
             var dbl = b.DoubleSided ? 1 : 0;

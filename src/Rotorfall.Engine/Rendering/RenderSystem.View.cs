@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Rotorfall.Engine.Rendering;
 
-// Turning a camera's view into a draw list: culling, light choice, grouping into instance batches, sorting blended
-// surfaces back to front, and building camera-facing rectangles. Reuses every buffer between frames.
+// Turning a camera's view into a draw list: culling, light choice, grouping into instance batches (a batch's instances
+// share the local lights that reach them, so a shader loops over a fixed set), sorting blended surfaces back to front,
+// and building camera-facing rectangles. Reuses every buffer between frames.
 public sealed partial class RenderSystem
 {
     private struct MeshItem
@@ -16,6 +17,7 @@ public sealed partial class RenderSystem
         public SurfaceFeatures Program;
         public Material Material;
         public int Sub;
+        public byte Lights;
     }
 
     private MeshItem[] _opaque = new MeshItem[256], _blend = new MeshItem[64];
@@ -155,10 +157,11 @@ public sealed partial class RenderSystem
                 if (m.Shader == ShaderKind.Sky) continue;
                 var features = FeaturesOf(m);
                 var program = ProgramFeatures?.Invoke(features) ?? features;
+                var lights = m.Shader == ShaderKind.Lit ? LightsReaching(view, bounds) : (byte)0;
                 if (m.IsBlended)
                 {
                     Grow(ref _blend, ref _blendKeys, nBlend);
-                    _blend[nBlend] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s };
+                    _blend[nBlend] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Material = m, Sub = s, Lights = lights };
                     // Far first: sort ascending on the negated distance.
                     _blendKeys[nBlend] = -Vector3.DistanceSquared(bounds.Center, view.Eye) - r.SortingOrder * 1e-3f;
                     nBlend++;
@@ -168,8 +171,8 @@ public sealed partial class RenderSystem
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
                     if (_opaqueOrder.Length < _opaque.Length) Array.Resize(ref _opaqueOrder, _opaque.Length);
                     _opaqueOrder[nOpaque] = nOpaque;
-                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Program = program, Material = m, Sub = s };
-                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, program, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
+                    _opaque[nOpaque] = new MeshItem { Renderer = r, Mesh = mesh, Bounds = bounds, Features = features, Program = program, Material = m, Sub = s, Lights = lights };
+                    _opaqueKeys[nOpaque] = OpaqueKey(mesh, s, m, program, lights, bounds, Vector3.DistanceSquared(bounds.Center, view.Eye));
                     nOpaque++;
                 }
             }
@@ -193,15 +196,15 @@ public sealed partial class RenderSystem
     }
 
     // Groups by pipeline, then size (large surfaces such as floors after the things standing on them, which hide
-    // much of them), then mesh, then near to far inside a batch, so hidden pixels fail the depth test before shading.
-    // Ties in the key only cost batching, never correctness: batches compare the real fields.
-    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, SurfaceFeatures features, in Aabb bounds, float distanceSquared)
+    // much of them), then the lights that reach, then mesh, then near to far inside a batch, so hidden pixels fail the
+    // depth test before shading. Ties in the key only cost batching, never correctness: batches compare the real fields.
+    private static ulong OpaqueKey(Mesh mesh, int sub, Material m, SurfaceFeatures features, byte lights, in Aabb bounds, float distanceSquared)
     {
         var tex = (ulong)(uint)(m.MainTexture?.Id ?? 0) & 0x3F;
         var large = bounds.Extents.X > LargeSurface || bounds.Extents.Z > LargeSurface ? 1UL : 0UL;
         var pipe = ((ulong)m.Shader << 13) | ((ulong)features << 8) | ((m.DoubleSided ? 1UL : 0UL) << 7) | (tex << 1) | large;
         var depth = (ulong)Math.Min(0xFFFF, (int)MathF.Sqrt(distanceSquared) * 16);
-        return (pipe << 48) | (((ulong)(uint)mesh.Id & 0xFFFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
+        return (pipe << 48) | ((ulong)lights << 40) | (((ulong)(uint)mesh.Id & 0xFFFF) << 24) | ((ulong)(sub & 0xFF) << 16) | depth;
     }
 
     /// <summary>Half-width in world units beyond which a surface counts as large (drawn after smaller ones).</summary>
@@ -222,13 +225,13 @@ public sealed partial class RenderSystem
             var mesh = it.Mesh;
             var tex = it.Material.MainTexture;
             if (!open || batch.Mesh != mesh || batch.SubMesh != it.Sub || batch.Shader != it.Material.Shader || batch.Texture != tex
-                || batch.DoubleSided != it.Material.DoubleSided || program != it.Program)
+                || batch.DoubleSided != it.Material.DoubleSided || program != it.Program || batch.Lights != it.Lights)
             {
                 if (open) view.Opaque.Add(batch);
                 batch = new MeshBatch
                 {
                     Mesh = mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = tex, DoubleSided = it.Material.DoubleSided,
-                    Features = it.Features, First = view.InstanceCount,
+                    Features = it.Features, First = view.InstanceCount, Lights = it.Lights,
                 };
                 program = it.Program;
                 open = true;
@@ -254,7 +257,7 @@ public sealed partial class RenderSystem
             view.Blended.Add(new MeshBatch
             {
                 Mesh = it.Mesh, SubMesh = it.Sub, Shader = it.Material.Shader, Texture = it.Material.MainTexture, Features = it.Features,
-                DoubleSided = it.Material.DoubleSided, First = first, Count = 1,
+                DoubleSided = it.Material.DoubleSided, First = first, Count = 1, Lights = it.Lights,
             });
         }
         Array.Clear(_blend, 0, n);
@@ -286,23 +289,19 @@ public sealed partial class RenderSystem
         var ts = m.TextureScale;
         var to = m.TextureOffset;
         d.UvTransform = new Vector4(ts.X * m.Tile, ts.Y, to.X, to.Y);
-        d.Lights = LightsReaching(view, it.Bounds);
     }
 
     // Which of the view's local lights reach a box: the shader loops over these only.
-    private static Vector4 LightsReaching(RenderView view, in Aabb box)
+    private static byte LightsReaching(RenderView view, in Aabb box)
     {
-        var count = 0;
-        var packed = 0;
+        var mask = 0;
         for (var i = 0; i < view.LightCount; i++)
         {
             ref readonly var l = ref view.Lights[i];
             var nearest = Vector3.Clamp(l.Position, box.Min, box.Max);
-            if (Vector3.DistanceSquared(nearest, l.Position) >= l.Range * l.Range) continue;
-            packed |= i << (3 * count);
-            count++;
+            if (Vector3.DistanceSquared(nearest, l.Position) < l.Range * l.Range) mask |= 1 << i;
         }
-        return new Vector4(count, packed, 0, 0);
+        return (byte)mask;
     }
 
     private static void EnsureInstances(RenderView view, int n)

@@ -19,8 +19,6 @@ public struct InstanceData
     public Vector4 Masked;
     /// <summary>Texture scale (x × "_Tile", y) and offset (z, w).</summary>
     public Vector4 UvTransform;
-    /// <summary>The view's local lights that reach this instance: x how many, y their indices into <see cref="RenderView.Lights"/>, 3 bits each.</summary>
-    public Vector4 Lights;
 }
 
 /// <summary>What a batch's surfaces need beyond plain lighting, so the renderer can pick a lighter shader when they need nothing.</summary>
@@ -49,6 +47,8 @@ public struct MeshBatch
     public bool DoubleSided;
     public int First;
     public int Count;
+    /// <summary>The view's local lights that reach every instance of the batch: bit i for <see cref="RenderView.Lights"/>[i].</summary>
+    public byte Lights;
 }
 
 /// <summary>One corner of a camera-facing rectangle (particles, sprites, billboards, decals, line segments).</summary>

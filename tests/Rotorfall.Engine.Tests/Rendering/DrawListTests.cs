@@ -140,6 +140,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_batch_holds_only_copies_that_the_same_local_lights_reach()
+    {
+        // Two lamps with a reach of 2, four apart: the cubes beside each lamp, between them (out of both reaches) and
+        // one unlit cube beside the first lamp, which takes no light at all.
+        _world.CreateObject("LampA", new Vector3(-4, 0, 0)).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Range = 2; });
+        _world.CreateObject("LampB", new Vector3(4, 0, 0)).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Range = 2; });
+        var lit = new Material(ShaderKind.Lit);
+        Cube(new Vector3(-4.5f, 0, 0), lit);
+        Cube(new Vector3(-3.5f, 0, 1), lit);
+        Cube(new Vector3(4, 0, 0), lit);
+        Cube(new Vector3(0, 0, 0), lit);
+        Cube(new Vector3(-4, 1, 0), new Material(ShaderKind.Unlit));
+        _world.Rendering.BuildView(_cam, _view);
+
+        byte Bit(string lamp) => (byte)(1 << Array.FindIndex(_view.Lights, 0, _view.LightCount, l => l.Position.X == (lamp == "A" ? -4 : 4)));
+        var litBatches = _view.Opaque.Where(b => b.Shader == ShaderKind.Lit).OrderBy(b => b.Lights).ToList();
+        Assert.Equal(new (byte, int)[] { (0, 1), (Bit("A"), 2), (Bit("B"), 1) }.OrderBy(x => x.Item1),
+            litBatches.Select(b => (b.Lights, b.Count)));
+        Assert.Equal(0, _view.Opaque.Single(b => b.Shader == ShaderKind.Unlit).Lights);
+    }
+
+    [Fact]
     public void Particles_lines_and_billboards_become_camera_facing_rectangles()
     {
         var e = _world.CreateObject("Sparks", new Vector3(0, 0, 5)).AddComponent<ParticleEmitter>(p => { p.RateOverTime = 0; p.Bursts.Add(new ParticleBurst(0, 25)); });
