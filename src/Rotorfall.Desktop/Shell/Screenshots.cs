@@ -58,10 +58,14 @@ public static class Screenshots
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>A new file name in the data folder's screenshots folder, named by the wall clock.</summary>
+    /// <summary>
+    /// A new file name in the data folder's screenshots folder, named by the wall clock. Where something other than
+    /// a folder has that name, the next free "screenshots-N" is used and the player's file is left alone.
+    /// </summary>
     public static string NextInDataFolder(string dataDir)
     {
         var dir = Path.Combine(dataDir, "screenshots");
+        for (var n = 2; File.Exists(dir); n++) dir = Path.Combine(dataDir, "screenshots-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var stem = "rotorfall-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(dir, stem + ".png");
         for (var i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}-{i}.png");
