@@ -34,6 +34,22 @@ public class MusicTests
     }
 
     [Fact]
+    public void Muting_the_sound_kit_mutes_the_music_too_and_a_stored_mute_holds_from_the_start()
+    {
+        using var run = new MixRun(SceneNames.Menu);
+        run.Step(10);
+        var kit = SoundManager.Instance(run.World)!;
+        kit.ToggleMute();
+        Assert.True(Music(run).Mute);
+        kit.ToggleMute();
+        Assert.False(Music(run).Mute);
+
+        using var muted = new MixRun(SceneNames.Menu, $"{{\"{StoreKeys.MutePreference}\": {SoundManager.MUTED}}}");
+        muted.Step(10);
+        Assert.True(Music(muted).Mute);
+    }
+
+    [Fact]
     public void The_music_goes_on_across_scene_changes_without_starting_again()
     {
         using var run = new MixRun(SceneNames.Menu);

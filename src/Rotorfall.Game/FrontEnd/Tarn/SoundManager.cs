@@ -40,7 +40,7 @@ public sealed class SoundManager : Component
 
     protected override void OnFirstEnabled()
     {
-        if (audioSource.Exists() && IsMuted()) audioSource.Mute = true;
+        if (IsMuted()) SetMute(true);
     }
 
     public void PlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
@@ -126,8 +126,10 @@ public sealed class SoundManager : Component
         World.Store.Save();
     }
 
+    /// <summary>Mutes or unmutes the short sounds and the music alike (the music has its own source).</summary>
     public void SetMute(bool isMuted)
     {
         if (audioSource.Exists()) audioSource.Mute = isMuted;
+        if (musicSource.Exists()) musicSource.Mute = isMuted;
     }
 }
