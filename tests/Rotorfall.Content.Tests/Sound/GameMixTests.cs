@@ -71,7 +71,8 @@ public class GameMixTests
     {
         using var run = new MixRun(SceneNames.Menu);
         run.Step(30);
-        SoundManager.Instance(run.World)!.SetMute(!clicks);
+        // Only the short sounds' source: the music plays on in both runs.
+        SoundManager.Instance(run.World)!.audioSource!.Mute = !clicks;
         run.Click(run.World.FindObject("ShopButton")!);
         var releasedAt = run.Frame - 1;
         run.Step(10);
