@@ -138,9 +138,16 @@ public class CrashReportTests : IDisposable
             }
         }
         Frames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // A frame that allocates does so in every window; the runtime's own first-call work (a method compiled
+        // again when it is hot) lands in one window at most, so the quietest of three must be empty.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(300);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]
