@@ -73,6 +73,20 @@ public sealed class ScreenRect : Component
         return this;
     }
 
+    /// <summary>
+    /// Spans the parent between two anchors: the size is the span plus <paramref name="sizeDelta"/> (negative for a
+    /// margin), shared out about <paramref name="pivot"/> (the middle when none is given).
+    /// </summary>
+    public ScreenRect Span(Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta, Vector2? pivot = null)
+    {
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _sizeDelta = sizeDelta;
+        AnchoredPosition = position;
+        return this;
+    }
+
     /// <summary>The rectangle's size in canvas units as of the last layout (before its own scale).</summary>
     public Vector2 Size { get; internal set; }
 

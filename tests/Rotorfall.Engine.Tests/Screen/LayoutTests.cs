@@ -105,6 +105,20 @@ public class LayoutTests
         Assert.Equal(new Rect(110, 720 - 310, 360, 240), r.WindowBounds);
     }
 
+    [Theory]
+    [InlineData(0f, 112f)] // a quarter of 400 less 24, the margin shared about the middle
+    [InlineData(0.5f, 312f)]
+    public void A_span_between_anchors_is_the_span_plus_its_delta_about_its_pivot(float from, float x)
+    {
+        var s = new ScreenWorld();
+        var c = s.Canvas();
+        var parent = ScreenWorld.Box(c.Object, "Parent", Vector2.Zero, new Vector2(100, 50), new Vector2(400, 300));
+        var child = ScreenWorld.Box(parent.Object, "Child", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var r = ScreenRect.Of(child.Object).Span(new Vector2(from, 0), new Vector2(from + 0.25f, 0), new Vector2(0, 10), new Vector2(-24, 40), new Vector2(0.5f, 0));
+        s.World.Screen.UpdateLayout();
+        Assert.Equal(new Rect(x, 60, 76, 40), r.ScreenBounds);
+    }
+
     [Fact]
     public void Setting_one_corner_offset_keeps_the_other_corner()
     {

@@ -60,13 +60,11 @@ public static class SelectionScene
         for (var i = 0; i < VxPlayerSelection.Slots; i++)
         {
             // A quarter of the screen's width each, with a gap, so narrow screens keep the four apart.
-            var column = UiKit.Rect(canvas, "Slot" + (i + 1), new Vector2(0.125f + i * 0.25f, 0), new Vector2(0, 118), new Vector2(262, 110));
-            SpanQuarter(column, i, -24);
+            var column = canvas.AddChild("Slot" + (i + 1));
+            ScreenRect.Of(column).Span(new Vector2(i * 0.25f, 0), new Vector2((i + 1) * 0.25f, 0), new Vector2(0, 118), new Vector2(-24, 110), new Vector2(0.5f, 0));
             UiKit.Image(column, new Color(0.05f, 0.07f, 0.12f, 0.7f), HudIcons.RoundPanel);
-            var stripe = UiKit.Rect(column, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(220, 6));
-            ScreenRect.Of(stripe).AnchorMin = new Vector2(0.08f, 1);
-            ScreenRect.Of(stripe).AnchorMax = new Vector2(0.92f, 1);
-            ScreenRect.Of(stripe).SizeDelta = new Vector2(0, 6);
+            var stripe = column.AddChild("Stripe");
+            ScreenRect.Of(stripe).Span(new Vector2(0.08f, 1), new Vector2(0.92f, 1), new Vector2(0, -6), new Vector2(0, 6), new Vector2(0.5f, 1));
             UiKit.Image(stripe, players.playerColor[i]);
             var label = UiKit.Label(UiKit.Stretched(column, "Caption"), "Player " + (i + 1) + "\n按 Start 加入", 32, players.UnselectedTextColor, TextAnchor.MiddleCenter);
             label.Wrap = true;
@@ -124,14 +122,5 @@ public static class SelectionScene
         var light = plinth.AddChild("Light");
         light.LocalPosition = new Vector3(0, 3.2f, -1.2f);
         light.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = colour; l.Range = 5f; l.Intensity = 1.4f; });
-    }
-
-    private static void SpanQuarter(SceneObject column, int quarter, float gap)
-    {
-        var rect = ScreenRect.Of(column);
-        var height = rect.SizeDelta.Y;
-        rect.AnchorMin = new Vector2(quarter * 0.25f, 0);
-        rect.AnchorMax = new Vector2((quarter + 1) * 0.25f, 0);
-        rect.SizeDelta = new Vector2(gap, height);
     }
 }
