@@ -4,13 +4,9 @@ namespace Rotorfall.Desktop.Tests.Shell;
 
 public sealed class ScreenshotNameTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("rotorfall-shots-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData(0, "screenshots")]
@@ -19,9 +15,9 @@ public sealed class ScreenshotNameTests : IDisposable
     public void Screenshots_go_to_the_first_name_no_file_stands_on(int filesInTheWay, string folder)
     {
         var blockers = new[] { "screenshots", "screenshots-2" }.Take(filesInTheWay).ToList();
-        foreach (var b in blockers) File.WriteAllText(Path.Combine(_dir, b), "mine");
-        var path = Screenshots.NextInDataFolder(_dir);
-        Assert.Equal(Path.Combine(_dir, folder), Path.GetDirectoryName(path));
-        Assert.All(blockers, b => Assert.Equal("mine", File.ReadAllText(Path.Combine(_dir, b))));
+        foreach (var b in blockers) File.WriteAllText(Path.Combine(_temp.Path, b), "mine");
+        var path = Screenshots.NextInDataFolder(_temp.Path);
+        Assert.Equal(Path.Combine(_temp.Path, folder), Path.GetDirectoryName(path));
+        Assert.All(blockers, b => Assert.Equal("mine", File.ReadAllText(Path.Combine(_temp.Path, b))));
     }
 }

@@ -9,13 +9,9 @@ namespace Rotorfall.Desktop.Tests.Shell;
 /// </summary>
 public sealed class SeparateProcessReplayTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("rotorfall-processes-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
@@ -35,7 +31,7 @@ public sealed class SeparateProcessReplayTests : IDisposable
 
     private (Process Process, string Dump) Start(int run)
     {
-        var data = Directory.CreateDirectory(Path.Combine(_dir, "run" + run)).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(_temp.Path, "run" + run)).FullName;
         File.WriteAllText(Path.Combine(data, "progress.json"), "{\"Level\": 10}");
         var dump = Path.Combine(data, "state.json");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

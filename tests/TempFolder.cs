@@ -1,4 +1,4 @@
-namespace Rotorfall.Engine.Tests.Storage;
+namespace Rotorfall.Tests;
 
 /// <summary>A fresh folder under the system's temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable
